@@ -1,0 +1,69 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A component with per-frame code. Override the hooks you need; the runtime calls only the
+/// per-frame, physics-step and late hooks that a class overrides.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+    internal bool awoken;
+    internal bool enableCalled;
+    internal bool started;
+    internal bool queuedForStart;
+    internal bool awakeDeferred;
+    internal int runningRoutines;
+
+    /// <summary>A disabled behaviour gets no per-frame calls; its routines go on.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            GameObject.runtime.Lifecycle.OnEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.activeInHierarchy;
+
+    /// <summary>Creation: once, when the object is first active.</summary>
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Before the first frame: once, before the first <see cref="Update"/>, after every creation hook of the same load.</summary>
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void FixedUpdate() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Starts a timed routine. Its first step runs inside this call; the handle tests as finished
+    /// when the routine ended there.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => GameObject.runtime.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => GameObject.runtime.Coroutines.StopAll(this);
+
+    /// <summary>Calls the parameterless method of this name after a delay in scaled game seconds.</summary>
+    public void Invoke(string methodName, float delaySeconds) => GameObject.runtime.DelayedCalls.Add(this, methodName, delaySeconds);
+
+    public void CancelInvoke(string methodName) => GameObject.runtime.DelayedCalls.Cancel(this, methodName);
+
+    public void CancelInvoke() => GameObject.runtime.DelayedCalls.Cancel(this, null);
+
+    public bool IsInvoking(string methodName) => GameObject.runtime.DelayedCalls.IsPending(this, methodName);
+}

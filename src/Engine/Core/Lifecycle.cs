@@ -1,0 +1,204 @@
+namespace Engine;
+
+/// <summary>
+/// Runs the behaviour hooks: creation and enable as objects appear or wake, before-first-frame,
+/// the per-frame, physics-step and late passes, and disable before destruction. A hook that throws
+/// is logged and the frame goes on.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime runtime;
+    private int deferDepth;
+    private readonly List<Behaviour> deferred = new();
+    private readonly List<Behaviour> creationOrder = new();
+    private readonly HashSet<Transform> deferredRoots = new();
+    private readonly List<Transform> deferredRootOrder = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour> updates = new();
+    private readonly List<Behaviour> fixedUpdates = new();
+    private readonly List<Behaviour> lateUpdates = new();
+    private bool listsHoldDestroyed;
+
+    public Lifecycle(Runtime runtime) => this.runtime = runtime;
+
+    public bool IsDeferring => deferDepth > 0;
+
+    /// <summary>Holds back creation hooks while a template or scene builder runs.</summary>
+    public void BeginDeferredCreation() => deferDepth++;
+
+    public void EndDeferredCreation()
+    {
+        if (--deferDepth > 0 || deferred.Count == 0) return;
+        // Walk each new tree from its top so parents wake before children, whatever order the builder used.
+        for (int i = 0; i < deferred.Count; i++)
+        {
+            var root = deferred[i].IsDestroyed ? null : deferred[i].Transform.Root;
+            if (root is not null && deferredRoots.Add(root)) deferredRootOrder.Add(root);
+        }
+        deferred.Clear();
+        for (int i = 0; i < deferredRootOrder.Count; i++) CollectDeferred(deferredRootOrder[i]);
+        deferredRoots.Clear();
+        deferredRootOrder.Clear();
+        // The snapshot matters: a root's creation hook may detach its children before they wake.
+        for (int i = 0; i < creationOrder.Count; i++)
+        {
+            var b = creationOrder[i];
+            b.awakeDeferred = false;
+            if (!b.IsDestroyed && !b.awoken && b.GameObject.activeInHierarchy) Awaken(b);
+        }
+        creationOrder.Clear();
+    }
+
+    private void CollectDeferred(Transform t)
+    {
+        var components = t.GameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { awakeDeferred: true } b) creationOrder.Add(b);
+        for (int i = 0; i < t.children.Count; i++) CollectDeferred(t.children[i]);
+    }
+
+    public void OnAdded(Behaviour b)
+    {
+        if (deferDepth > 0)
+        {
+            b.awakeDeferred = true;
+            deferred.Add(b);
+            return;
+        }
+        if (b.GameObject.activeInHierarchy) Awaken(b);
+    }
+
+    public void OnActivated(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (!b.awoken)
+        {
+            if (!b.awakeDeferred) Awaken(b);
+        }
+        else if (b.Enabled) Enable(b);
+    }
+
+    public void OnDeactivated(Behaviour b)
+    {
+        Disable(b);
+        runtime.Coroutines.StopAll(b);
+    }
+
+    public void OnEnabledChanged(Behaviour b)
+    {
+        if (!b.awoken || b.IsDestroyed || !b.GameObject.activeInHierarchy) return;
+        if (b.Enabled) Enable(b);
+        else Disable(b);
+    }
+
+    private void Awaken(Behaviour b)
+    {
+        b.awoken = true;
+        try { b.Awake(); }
+        catch (Exception ex) { runtime.Log.Exception(ex, b); }
+        if (b.IsDestroyed) return;
+        if (b.Enabled && b.GameObject.activeInHierarchy) Enable(b);
+        if (!b.queuedForStart)
+        {
+            b.queuedForStart = true;
+            startQueue.Add(b);
+        }
+    }
+
+    private void Enable(Behaviour b)
+    {
+        if (b.enableCalled || b.IsDestroyed) return;
+        b.enableCalled = true;
+        try { b.OnEnable(); }
+        catch (Exception ex) { runtime.Log.Exception(ex, b); }
+    }
+
+    /// <summary>Runs the disable hook if the behaviour is enabled; also used before destruction.</summary>
+    public void Disable(Behaviour b)
+    {
+        if (!b.enableCalled) return;
+        b.enableCalled = false;
+        try { b.OnDisable(); }
+        catch (Exception ex) { runtime.Log.Exception(ex, b); }
+    }
+
+    public void Destroyed(Behaviour b)
+    {
+        Disable(b);
+        listsHoldDestroyed = true;
+        if (!b.awoken) return;
+        try { b.OnDestroy(); }
+        catch (Exception ex) { runtime.Log.Exception(ex, b); }
+    }
+
+    /// <summary>Before-first-frame hooks of behaviours that are now active and enabled; the rest wait.</summary>
+    public void RunStarts()
+    {
+        // Behaviours made by a start hook start in the same pass: the count is read each step.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            b.started = true;
+            try { b.Start(); }
+            catch (Exception ex) { runtime.Log.Exception(ex, b); }
+            if (b.IsDestroyed) continue;
+            var info = ComponentTypeInfo.Of(b.GetType());
+            if (info.HasFixedUpdate) fixedUpdates.Add(b);
+            if (info.HasUpdate) updates.Add(b);
+            if (info.HasLateUpdate) lateUpdates.Add(b);
+        }
+        int kept = 0;
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (!b.started && !b.IsDestroyed) startQueue[kept++] = b;
+        }
+        startQueue.RemoveRange(kept, startQueue.Count - kept);
+    }
+
+    public void RunFixedUpdates() => Run(fixedUpdates, Hook.FixedUpdate);
+
+    public void RunUpdates() => Run(updates, Hook.Update);
+
+    public void RunLateUpdates() => Run(lateUpdates, Hook.LateUpdate);
+
+    private enum Hook { Update, FixedUpdate, LateUpdate }
+
+    private void Run(List<Behaviour> list, Hook hook)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.Update: b.Update(); break;
+                    case Hook.FixedUpdate: b.FixedUpdate(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex) { runtime.Log.Exception(ex, b); }
+        }
+    }
+
+    /// <summary>Drops destroyed behaviours from the passes, once a frame at most.</summary>
+    public void Compact()
+    {
+        if (!listsHoldDestroyed) return;
+        listsHoldDestroyed = false;
+        RemoveDestroyed(updates);
+        RemoveDestroyed(fixedUpdates);
+        RemoveDestroyed(lateUpdates);
+    }
+
+    private static void RemoveDestroyed(List<Behaviour> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDestroyed) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the game without a window or audio device, at a fixed frame time, with input written by a
+/// script. The tests and the --headless option use it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private float frameTime = DefaultFrameTime;
+
+    public HeadlessHost(RuntimeOptions options) => Runtime = new Runtime(options with { Headless = true });
+
+    /// <summary>A host on a fresh data folder of its own whose log is kept in memory; for tests.</summary>
+    public static HeadlessHost ForTests(int seed = 1, string? dataPath = null)
+    {
+        var host = new HeadlessHost(new RuntimeOptions
+        {
+            DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N")),
+            Seed = seed,
+            LogConsole = null,
+        });
+        host.Runtime.Log.StartCapture();
+        return host;
+    }
+
+    public Runtime Runtime { get; }
+
+    public InputState Input => Runtime.Input;
+
+    /// <summary>Seconds each frame takes; 1/60 unless a test asks for another.</summary>
+    public float FrameTime
+    {
+        get => frameTime;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A frame must take a positive time.");
+            frameTime = value;
+        }
+    }
+
+    public void Boot(params Assembly[] startupAssemblies) => Runtime.Boot(startupAssemblies);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.RunFrame(frameTime);
+    }
+
+    /// <summary>Steps until the condition holds, at most <paramref name="maxFrames"/> frames; answers whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Runtime.RunFrame(frameTime);
+        }
+        return condition();
+    }
+
+    public void TouchDown(int fingerId, Vector2 position) => Input.SetFinger(fingerId, true, position);
+
+    public void TouchMove(int fingerId, Vector2 position) => Input.SetFinger(fingerId, true, position);
+
+    public void TouchUp(int fingerId) => Input.SetFinger(fingerId, false, default);
+
+    public void KeyDown(Key key) => Input.SetKey(key, true);
+
+    public void KeyUp(Key key) => Input.SetKey(key, false);
+
+    public void Dispose() => Runtime.Dispose();
+}

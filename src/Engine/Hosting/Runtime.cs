@@ -1,0 +1,145 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// One run of the game: every object, clock and service. A host makes it, boots it and drives its
+/// frames; disposing it destroys everything. The static facades (<see cref="Time"/>, <see cref="Input"/> …)
+/// reach the current runtime.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? current;
+
+    internal readonly Lifecycle Lifecycle;
+    internal readonly ObjectRegistry Objects;
+    internal readonly CoroutineRunner Coroutines;
+    internal readonly DelayedCalls DelayedCalls;
+
+    public Runtime(RuntimeOptions options)
+    {
+        if (current is not null) throw new InvalidOperationException("A runtime is already running; dispose it before making another.");
+        Directory.CreateDirectory(options.DataPath);
+        Log = new LogSink(options.LogConsole, options.WriteLogFile ? Path.Combine(options.DataPath, "log.txt") : null);
+        App = new AppInfo(options.Version, options.DataPath, options.Headless);
+        Prefs = new PrefsStore(Path.Combine(options.DataPath, "prefs.json"), Log);
+        Random = new GameRandom(options.Seed);
+        Resources = new ResourceRegistry(Log);
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Haptics = new Haptics(Prefs);
+        Clock = new Clock();
+        Input = new InputState();
+        Lifecycle = new Lifecycle(this);
+        Objects = new ObjectRegistry(this);
+        Coroutines = new CoroutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneLoader(this);
+        current = this;
+    }
+
+    public static Runtime Current => current ?? throw new InvalidOperationException("No runtime is running: make a host (HeadlessHost or the window host) first.");
+
+    public static bool IsRunning => current is not null;
+
+    public LogSink Log { get; }
+    public AppInfo App { get; }
+    public PrefsStore Prefs { get; }
+    public GameRandom Random { get; }
+    public ResourceRegistry Resources { get; }
+    public ScreenInfo Screen { get; }
+    public Haptics Haptics { get; }
+    public Clock Clock { get; }
+    public InputState Input { get; }
+    public SceneLoader Scenes { get; }
+
+    public bool IsBooted { get; private set; }
+
+    /// <summary>Top-level objects of every loaded scene, in sibling order (for renderers and tools).</summary>
+    public int RootCount => Objects.RootCount;
+
+    public GameObject RootAt(int index) => Objects.RootAt(index);
+
+    /// <summary>
+    /// Start-up: the before-first-scene hooks, the first scene of the build list (its creation hooks
+    /// and the active-scene-changed notification), then the after-first-scene hooks.
+    /// </summary>
+    public void Boot(params Assembly[] startupAssemblies)
+    {
+        if (IsBooted) throw new InvalidOperationException("The runtime has already booted.");
+        IsBooted = true;
+        var hooks = FindStartupHooks(startupAssemblies);
+        RunStartupHooks(hooks, StartupPhase.BeforeFirstScene);
+        if (Scenes.Count == 0) Log.Error("The build list has no scenes; nothing to load.");
+        else Scenes.LoadNow(0);
+        Objects.ProcessDestroyQueue();
+        RunStartupHooks(hooks, StartupPhase.AfterFirstScene);
+    }
+
+    /// <summary>
+    /// One frame: clocks; input; physics steps; before-first-frame hooks; per-frame hooks; timed
+    /// routines and delayed calls; late hooks; drawing; end-of-frame destruction and scene load.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds, Action? render = null)
+    {
+        if (!(realDeltaSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(realDeltaSeconds), realDeltaSeconds, "A frame must take a positive time.");
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        for (int steps = 0; Clock.BeginFixedStep(steps); steps++)
+        {
+            Lifecycle.RunFixedUpdates();
+            Clock.EndFixedStep();
+        }
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Coroutines.Tick();
+        DelayedCalls.Tick();
+        Lifecycle.RunLateUpdates();
+        render?.Invoke();
+        Objects.ProcessDestroyQueue();
+        Scenes.ProcessPendingLoad();
+        Lifecycle.Compact();
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delaySeconds) => DelayedCalls.ScheduleDestroy(obj, delaySeconds);
+
+    public void Dispose()
+    {
+        if (current != this) return;
+        Objects.DestroyEverything();
+        Log.Dispose();
+        current = null;
+    }
+
+    private static List<(MethodInfo Method, StartupPhase Phase)> FindStartupHooks(Assembly[] assemblies)
+    {
+        var hooks = new List<(MethodInfo, StartupPhase)>();
+        foreach (var assembly in assemblies)
+        {
+            var found = new List<(string Key, MethodInfo Method, StartupPhase Phase)>();
+            foreach (var type in assembly.GetTypes())
+            {
+                foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    var attribute = method.GetCustomAttribute<RuntimeStartupAttribute>();
+                    if (attribute is null) continue;
+                    if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
+                        throw new InvalidOperationException($"Start-up hook {type.FullName}.{method.Name} must be static and take no parameters.");
+                    found.Add((type.FullName + "." + method.Name, method, attribute.Phase));
+                }
+            }
+            found.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+            foreach (var f in found) hooks.Add((f.Method, f.Phase));
+        }
+        return hooks;
+    }
+
+    private void RunStartupHooks(List<(MethodInfo Method, StartupPhase Phase)> hooks, StartupPhase phase)
+    {
+        foreach (var (method, hookPhase) in hooks)
+        {
+            if (hookPhase != phase) continue;
+            try { method.Invoke(null, null); }
+            catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex); }
+        }
+    }
+}

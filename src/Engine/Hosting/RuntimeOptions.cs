@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>What a host tells a new runtime about the run.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>The persistent data folder (saves, preferences, log); created when missing.</summary>
+    public required string DataPath { get; init; }
+
+    public string Version { get; init; } = "1.0";
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public bool Headless { get; init; } = true;
+
+    /// <summary>Where log lines go besides the log file; null for none (tests read the captured log instead).</summary>
+    public TextWriter? LogConsole { get; init; } = Console.Error;
+
+    public bool WriteLogFile { get; init; } = true;
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+}

@@ -1,0 +1,19 @@
+namespace Engine;
+
+public static class Application
+{
+    public static string Version => Runtime.Current.App.Version;
+
+    /// <summary>The persistent data folder.</summary>
+    public static string DataPath => Runtime.Current.App.DataPath;
+
+    public static bool IsHeadless => Runtime.Current.App.IsHeadless;
+
+    public static int TargetFrameRate
+    {
+        get => Runtime.Current.Clock.TargetFrameRate;
+        set => Runtime.Current.Clock.TargetFrameRate = value;
+    }
+
+    public static void Quit() => Runtime.Current.App.Quit();
+}

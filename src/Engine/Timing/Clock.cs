@@ -1,0 +1,83 @@
+namespace Engine;
+
+/// <summary>
+/// The game clock (scaled) and the real clock (unscaled). Both advance once per frame by the
+/// host's frame time, so a headless run with a fixed frame time is deterministic.
+/// </summary>
+public sealed class Clock
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+    /// <summary>More physics steps than this in one frame are dropped, so a stall cannot snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private float timeScale = 1f;
+    private float fixedDeltaTime = DefaultFixedDeltaTime;
+    private double fixedAccumulator;
+
+    /// <summary>Game seconds since start: the sum of scaled frame times.</summary>
+    public double GameTime { get; private set; }
+
+    /// <summary>Real seconds since start, unaffected by the time scale.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>This frame's scaled duration; inside a physics step, the step's duration.</summary>
+    public float DeltaTime => InFixedStep ? fixedDeltaTime : ScaledFrameTime;
+
+    public float ScaledFrameTime { get; private set; }
+
+    /// <summary>This frame's real duration; hosts never report 0.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public bool InFixedStep { get; private set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of 0 or more.");
+            timeScale = value;
+        }
+    }
+
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be a positive number of seconds.");
+            fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>Frames per second the window host aims for; -1 lets it run as fast as the display allows.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    internal void BeginFrame(float realDelta)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = realDelta;
+        RealTime += realDelta;
+        ScaledFrameTime = realDelta * timeScale;
+        GameTime += ScaledFrameTime;
+        fixedAccumulator += ScaledFrameTime;
+    }
+
+    internal bool BeginFixedStep(int stepsSoFar)
+    {
+        // A hair of tolerance keeps a frame of exactly one step from rounding down to none.
+        if (fixedAccumulator + 1e-9 < fixedDeltaTime) return false;
+        if (stepsSoFar >= MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator = 0;
+            return false;
+        }
+        fixedAccumulator -= fixedDeltaTime;
+        InFixedStep = true;
+        return true;
+    }
+
+    internal void EndFixedStep() => InFixedStep = false;
+}

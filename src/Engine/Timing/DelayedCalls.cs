@@ -1,0 +1,85 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Calls of a behaviour's parameterless method by name after a delay in game seconds.</summary>
+internal sealed class DelayedCalls
+{
+    private struct Pending
+    {
+        public Behaviour Owner;
+        public string Method;
+        public Action Call;
+        public double Due;
+    }
+
+    private readonly Runtime runtime;
+    private readonly List<Pending> pending = new();
+    private readonly List<(EngineObject Target, double Due)> destroys = new();
+    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+
+    public DelayedCalls(Runtime runtime) => this.runtime = runtime;
+
+    public void Add(Behaviour owner, string methodName, float delaySeconds)
+    {
+        var method = Find(owner.GetType(), methodName);
+        if (method is null)
+        {
+            runtime.Log.Error($"Cannot invoke '{methodName}' on {owner.GetType().Name}: there is no parameterless method of that name.", owner);
+            return;
+        }
+        pending.Add(new Pending
+        {
+            Owner = owner,
+            Method = methodName,
+            Call = method.CreateDelegate<Action>(owner),
+            Due = runtime.Clock.GameTime + Math.Max(0f, delaySeconds),
+        });
+    }
+
+    public void Cancel(Behaviour owner, string? methodName)
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+            if (pending[i].Owner == owner && (methodName is null || pending[i].Method == methodName)) pending.RemoveAt(i);
+    }
+
+    public bool IsPending(Behaviour owner, string methodName)
+    {
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].Owner == owner && pending[i].Method == methodName) return true;
+        return false;
+    }
+
+    public void ScheduleDestroy(EngineObject target, float delaySeconds) => destroys.Add((target, runtime.Clock.GameTime + delaySeconds));
+
+    public void Tick()
+    {
+        double now = runtime.Clock.GameTime + 1e-6;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var call = pending[i];
+            if (call.Due > now) continue;
+            pending.RemoveAt(i--);
+            if (call.Owner.IsDestroyed || !call.Owner.GameObject.activeInHierarchy) continue;
+            try { call.Call(); }
+            catch (Exception ex) { runtime.Log.Exception(ex, call.Owner); }
+        }
+        for (int i = 0; i < destroys.Count; i++)
+        {
+            if (destroys[i].Due > now) continue;
+            var target = destroys[i].Target;
+            destroys.RemoveAt(i--);
+            EngineObject.Destroy(target);
+        }
+    }
+
+    private static MethodInfo? Find(Type type, string name)
+    {
+        if (methods.TryGetValue((type, name), out var method)) return method;
+        for (var t = type; t is not null && method is null; t = t.BaseType)
+            method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        if (method is not null && method.ReturnType != typeof(void)) method = null;
+        methods[(type, name)] = method;
+        return method;
+    }
+}
