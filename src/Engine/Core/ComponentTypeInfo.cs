@@ -18,9 +18,9 @@ internal sealed class ComponentTypeInfo
         info = new ComponentTypeInfo
         {
             SingleInstance = type.IsDefined(typeof(SingleInstancePerObjectAttribute), inherit: true),
-            HasUpdate = Overrides(type, nameof(Behaviour.Update)),
-            HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
-            HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+            HasUpdate = Overrides(type, "Update"),
+            HasFixedUpdate = Overrides(type, "FixedUpdate"),
+            HasLateUpdate = Overrides(type, "LateUpdate"),
         };
         cache[type] = info;
         return info;

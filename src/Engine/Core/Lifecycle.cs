@@ -94,7 +94,7 @@ internal sealed class Lifecycle
     private void Awaken(Behaviour b)
     {
         b.awoken = true;
-        try { b.Awake(); }
+        try { b.CallAwake(); }
         catch (Exception ex) { runtime.Log.Exception(ex, b); }
         if (b.IsDestroyed) return;
         if (b.Enabled && b.GameObject.activeInHierarchy) Enable(b);
@@ -109,7 +109,7 @@ internal sealed class Lifecycle
     {
         if (b.enableCalled || b.IsDestroyed) return;
         b.enableCalled = true;
-        try { b.OnEnable(); }
+        try { b.CallOnEnable(); }
         catch (Exception ex) { runtime.Log.Exception(ex, b); }
     }
 
@@ -118,7 +118,7 @@ internal sealed class Lifecycle
     {
         if (!b.enableCalled) return;
         b.enableCalled = false;
-        try { b.OnDisable(); }
+        try { b.CallOnDisable(); }
         catch (Exception ex) { runtime.Log.Exception(ex, b); }
     }
 
@@ -127,7 +127,7 @@ internal sealed class Lifecycle
         Disable(b);
         listsHoldDestroyed = true;
         if (!b.awoken) return;
-        try { b.OnDestroy(); }
+        try { b.CallOnDestroy(); }
         catch (Exception ex) { runtime.Log.Exception(ex, b); }
     }
 
@@ -140,7 +140,7 @@ internal sealed class Lifecycle
             var b = startQueue[i];
             if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
             b.started = true;
-            try { b.Start(); }
+            try { b.CallStart(); }
             catch (Exception ex) { runtime.Log.Exception(ex, b); }
             if (b.IsDestroyed) continue;
             var info = ComponentTypeInfo.Of(b.GetType());
@@ -175,9 +175,9 @@ internal sealed class Lifecycle
             {
                 switch (hook)
                 {
-                    case Hook.Update: b.Update(); break;
-                    case Hook.FixedUpdate: b.FixedUpdate(); break;
-                    default: b.LateUpdate(); break;
+                    case Hook.Update: b.CallUpdate(); break;
+                    case Hook.FixedUpdate: b.CallFixedUpdate(); break;
+                    default: b.CallLateUpdate(); break;
                 }
             }
             catch (Exception ex) { runtime.Log.Exception(ex, b); }

@@ -1,0 +1,174 @@
+using System.Globalization;
+
+namespace RailShooter;
+
+/// <summary>Parses the executable's options and turns them into an exit code.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: RailShooter [options]
+          --headless          run without a window or audio device, at a fixed 1/60 s frame time
+          --frames N          stop after N frames
+          --screenshot FILE   save the last frame as a PNG (window only)
+          --data-dir DIR      folder for saves, preferences and the log
+          --seed N            seed of the shared random generator
+          --help              show this help
+          --version           show the version
+        """;
+
+    /// <summary>Exit code for a command line the game cannot act on, as most Unix tools use.</summary>
+    public const int UsageExitCode = 2;
+
+    public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+
+        // A failed parse leaves the defaults behind, never half of the arguments.
+        options = new GameOptions();
+        var result = options;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith('-'))
+            {
+                error = $"unexpected argument '{arg}'";
+                return false;
+            }
+
+            var name = arg;
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=');
+            if (equals >= 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            if (!IsKnown(name))
+            {
+                error = $"unknown option '{name}'";
+                return false;
+            }
+
+            if (!seen.Add(name))
+            {
+                error = $"option '{name}' was given twice";
+                return false;
+            }
+
+            if (!TakesValue(name))
+            {
+                if (inlineValue is not null)
+                {
+                    error = $"option '{name}' takes no value";
+                    return false;
+                }
+
+                result = name switch
+                {
+                    "--headless" => result with { Headless = true },
+                    "--help" => result with { ShowHelp = true },
+                    _ => result with { ShowVersion = true },
+                };
+                continue;
+            }
+
+            var value = inlineValue;
+            // A following option is never taken as a value, so "--frames --headless" reports the
+            // missing number instead of a confusing "not '--headless'". "--seed -5" still works.
+            if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = $"option '{name}' needs a value";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"option '{name}' takes a positive whole number, not '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"option '{name}' takes a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Seed = seed };
+                    break;
+                case "--screenshot":
+                    result = result with { ScreenshotPath = value };
+                    break;
+                default:
+                    result = result with { DataDir = value };
+                    break;
+            }
+        }
+
+        if (result.Headless && result.ScreenshotPath is not null)
+        {
+            error = "option '--screenshot' needs the window; it cannot be used with '--headless'";
+            return false;
+        }
+
+        options = result;
+        error = "";
+        return true;
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>, answers --help and --version itself and hands everything
+    /// else to <paramref name="play"/>, whose result becomes the exit code.
+    /// </summary>
+    public static int Run(
+        IReadOnlyList<string> args,
+        TextWriter stdout,
+        TextWriter stderr,
+        string version,
+        Func<GameOptions, int> play)
+    {
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        ArgumentNullException.ThrowIfNull(play);
+
+        if (!TryParse(args, out var options, out var error))
+        {
+            stderr.WriteLine($"error: {error}");
+            stderr.WriteLine(Usage);
+            return UsageExitCode;
+        }
+
+        if (options.ShowHelp)
+        {
+            stdout.WriteLine(Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine($"Rail Shooter {version}");
+            return 0;
+        }
+
+        return play(options);
+    }
+
+    private static bool IsKnown(string name) => name is
+        "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--help" or "--version";
+
+    private static bool TakesValue(string name) => name is
+        "--frames" or "--screenshot" or "--data-dir" or "--seed";
+}
