@@ -1,0 +1,189 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// Writes log lines to the console and to a log file. Logging never throws: a log that fails
+/// must not take the game down with it, so I/O problems degrade to console-only output.
+/// </summary>
+public sealed class LogSink : IDisposable
+{
+    private const int LevelCount = (int)LogLevel.Exception + 1;
+
+    // Writes are rare and short; one lock keeps lines whole when an unhandled-exception
+    // handler logs from another thread.
+    private readonly object gate = new();
+    private readonly TextWriter? console;
+    private readonly int[] counts = new int[LevelCount];
+    private StreamWriter? file;
+    private List<LogEntry>? captured;
+    private bool capturing;
+
+    /// <param name="console">Normally <see cref="Console.Error"/>; null for no console output.</param>
+    /// <param name="filePath">Log file, appended to; its folder is created. Null for no file.</param>
+    public LogSink(TextWriter? console, string? filePath)
+    {
+        this.console = console;
+        if (filePath is null) return;
+
+        try
+        {
+            string fullPath = Path.GetFullPath(filePath);
+            string? folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // AutoFlush: the last lines before a crash are the ones that matter.
+            file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        }
+        catch (Exception ex)
+        {
+            file = null;
+            Warning($"Log file '{filePath}' could not be opened, logging to the console only: {ex.Message}");
+        }
+    }
+
+    /// <summary>Entries kept since the last <see cref="StartCapture"/> (a snapshot).</summary>
+    public IReadOnlyList<LogEntry> Captured
+    {
+        get
+        {
+            lock (gate) return captured is null ? Array.Empty<LogEntry>() : captured.ToArray();
+        }
+    }
+
+    public void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
+
+    public void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
+
+    public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
+
+    /// <summary>Logs the exception's type, message and stack trace, then its inner exceptions.</summary>
+    public void Exception(Exception ex, object? context = null) => Write(LogLevel.Exception, Describe(ex), context);
+
+    public void Write(LogLevel level, string message, object? context = null)
+    {
+        message ??= string.Empty;
+        string line = FormatLine(level, message, context);
+
+        lock (gate)
+        {
+            if ((uint)level < LevelCount) counts[(int)level]++;
+            if (capturing) captured!.Add(new LogEntry(level, message, context));
+
+            if (console is not null)
+            {
+                try { console.WriteLine(line); }
+                catch (Exception) { /* A closed console has nowhere to report to. */ }
+            }
+
+            if (file is not null)
+            {
+                try
+                {
+                    file.WriteLine(line);
+                }
+                catch (Exception ex)
+                {
+                    // Disk full or file gone: stop trying, say so once on the console.
+                    CloseFile();
+                    try { console?.WriteLine($"[Warning] Log file write failed, logging to the console only: {ex.Message}"); }
+                    catch (Exception) { }
+                }
+            }
+        }
+    }
+
+    /// <summary>Starts keeping entries in memory, discarding any kept before. Outputs still receive them.</summary>
+    public void StartCapture()
+    {
+        lock (gate)
+        {
+            captured ??= new List<LogEntry>();
+            captured.Clear();
+            capturing = true;
+        }
+    }
+
+    /// <summary>Stops keeping new entries; what was kept stays readable.</summary>
+    public void StopCapture()
+    {
+        lock (gate) capturing = false;
+    }
+
+    public void ClearCaptured()
+    {
+        lock (gate) captured?.Clear();
+    }
+
+    /// <summary>Number of entries of <paramref name="level"/> written since this sink was created.</summary>
+    public int Count(LogLevel level)
+    {
+        if ((uint)level >= LevelCount) return 0;
+        lock (gate) return counts[(int)level];
+    }
+
+    public void Dispose()
+    {
+        lock (gate) CloseFile();
+    }
+
+    private void CloseFile()
+    {
+        try { file?.Dispose(); }
+        catch (Exception) { }
+        file = null;
+    }
+
+    private static string FormatLine(LogLevel level, string message, object? context)
+    {
+        if (context is null) return $"[{level}] {message}";
+
+        // The context goes on the first line so that it stays next to an exception's header
+        // rather than after its stack trace.
+        string suffix = $" (context: {DescribeContext(context)})";
+        int lineEnd = message.AsSpan().IndexOfAny('\r', '\n');
+        return lineEnd < 0
+            ? $"[{level}] {message}{suffix}"
+            : $"[{level}] {message.AsSpan(0, lineEnd)}{suffix}{message.AsSpan(lineEnd)}";
+    }
+
+    private static string DescribeContext(object context)
+    {
+        try
+        {
+            return context.ToString() ?? context.GetType().Name;
+        }
+        catch (Exception)
+        {
+            // A broken ToString must not lose the message it accompanies.
+            return context.GetType().Name;
+        }
+    }
+
+    private static string Describe(Exception? ex)
+    {
+        if (ex is null) return "(null exception)";
+
+        var text = new StringBuilder();
+        AppendHeader(text, ex);
+        for (Exception? inner = ex.InnerException; inner is not null; inner = inner.InnerException)
+        {
+            text.AppendLine();
+            text.Append(" ---> ");
+            AppendHeader(text, inner);
+        }
+
+        if (!string.IsNullOrEmpty(ex.StackTrace))
+        {
+            text.AppendLine();
+            text.Append(ex.StackTrace);
+        }
+
+        return text.ToString();
+    }
+
+    private static void AppendHeader(StringBuilder text, Exception ex)
+    {
+        text.Append(ex.GetType().FullName).Append(": ").Append(ex.Message);
+    }
+}

@@ -1,0 +1,68 @@
+using Engine;
+
+namespace Engine.Tests.Hosting;
+
+/// <summary>Start-up hooks of this test assembly; they only record when they ran.</summary>
+public static class StartupProbe
+{
+    public static readonly List<string> Calls = new();
+
+    [RuntimeStartup(StartupPhase.BeforeFirstScene)]
+    private static void Before() => Calls.Add($"before: scene valid={Scenes.Active.IsValid}");
+
+    [RuntimeStartup(StartupPhase.AfterFirstScene)]
+    public static void After() => Calls.Add($"after: {Scenes.Active.Name}, objects={Runtime.Current.RootCount}");
+}
+
+public class StartupTests
+{
+    private sealed class Wakes : Behaviour
+    {
+        protected override void Awake() => StartupProbe.Calls.Add("scene object awake");
+        protected override void Start() => StartupProbe.Calls.Add("scene object start");
+    }
+
+    [Fact]
+    public void Hooks_run_around_the_first_scene_before_any_first_frame()
+    {
+        StartupProbe.Calls.Clear();
+        using var host = HeadlessHost.ForTests();
+        host.Runtime.Scenes.Add(new SceneDefinition("Boot", () => new GameObject("thing").AddComponent<Wakes>()));
+        host.Boot(typeof(StartupTests).Assembly);
+        host.Step();
+        Assert.Equal(new[] { "before: scene valid=False", "scene object awake", "after: Boot, objects=1", "scene object start" }, StartupProbe.Calls);
+        Assert.Throws<InvalidOperationException>(() => host.Boot());
+    }
+
+    [Fact]
+    public void Named_resources_answer_by_name_and_kind_and_are_shared()
+    {
+        using var host = HeadlessHost.ForTests();
+        var loads = 0;
+        host.Runtime.Resources.Register("Config", () => { loads++; return new TestAsset(); });
+        host.Runtime.Resources.Register("Broken", () => throw new IOException("disk"));
+        Assert.Same(Resources.Load<TestAsset>("Config"), Resources.Load<Asset>("Config"));
+        Assert.Equal("Config", Resources.Load<TestAsset>("Config")!.Name);
+        Assert.Equal(1, loads);
+        Assert.Null(Resources.Load<Prefab>("Config"));
+        Assert.Null(Resources.Load<TestAsset>("Missing"));
+        Assert.Null(Resources.Load<TestAsset>("Broken"));
+        Assert.Equal(1, host.Runtime.Log.Count(LogLevel.Exception));
+    }
+
+    private sealed class TestAsset : Asset;
+
+    [Fact]
+    public void Only_one_runtime_at_a_time_and_disposal_destroys_everything()
+    {
+        var log = new EventLog();
+        var host = HeadlessHost.ForTests();
+        var go = new GameObject("Last");
+        go.AddComponent<Recorder>().Log = log;
+        Assert.Throws<InvalidOperationException>(() => HeadlessHost.ForTests());
+        host.Dispose();
+        Assert.False(go.Exists());
+        Assert.Contains("Last.OnDestroy", log.Events);
+        Assert.False(Runtime.IsRunning);
+    }
+}

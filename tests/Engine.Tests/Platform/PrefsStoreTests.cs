@@ -1,0 +1,326 @@
+using System.Text.Json;
+
+namespace Engine.Tests.Platform;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly LogSink log = new(null, null);
+    private readonly string path;
+
+    public PrefsStoreTests()
+    {
+        path = temp.File("prefs.json");
+        log.StartCapture();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        temp.Dispose();
+    }
+
+    private PrefsStore Open() => new(path, log);
+
+    [Fact]
+    public void EachType_SurvivesASaveAndANewStore()
+    {
+        PrefsStore prefs = Open();
+        prefs.SetInt("AudioEnabled", 1);
+        prefs.SetInt("Lowest", int.MinValue);
+        prefs.SetFloat("Volume", 0.8f);
+        prefs.SetString("Vantor_GameVersion", "1.0");
+        prefs.SetString("Name", "Zoë \"Ace\"\n\u2603");
+        prefs.SetString("Empty", "");
+        prefs.Save();
+
+        PrefsStore reloaded = Open();
+
+        Assert.Equal(1, reloaded.GetInt("AudioEnabled"));
+        Assert.Equal(int.MinValue, reloaded.GetInt("Lowest"));
+        Assert.Equal(0.8f, reloaded.GetFloat("Volume"));
+        Assert.Equal("1.0", reloaded.GetString("Vantor_GameVersion"));
+        Assert.Equal("Zoë \"Ace\"\n\u2603", reloaded.GetString("Name"));
+        Assert.True(reloaded.HasKey("Empty"));
+        Assert.Equal("", reloaded.GetString("Empty", "default"));
+        Assert.Equal(0, log.Count(LogLevel.Error) + log.Count(LogLevel.Exception));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(-0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.MinValue)]
+    [InlineData(16777217f)]
+    [InlineData(1.17549435E-38f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Floats_RoundTripBitForBit(float value)
+    {
+        PrefsStore prefs = Open();
+        prefs.SetFloat("F", value);
+        prefs.Save();
+
+        float reloaded = Open().GetFloat("F", 42f);
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reloaded));
+    }
+
+    [Fact]
+    public void Floats_AreWrittenIndependentlyOfTheCurrentCulture()
+    {
+        var previous = Thread.CurrentThread.CurrentCulture;
+        try
+        {
+            Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            PrefsStore prefs = Open();
+            prefs.SetFloat("F", 1.5f);
+            prefs.Save();
+        }
+        finally
+        {
+            Thread.CurrentThread.CurrentCulture = previous;
+        }
+
+        Assert.Equal(1.5f, Open().GetFloat("F"));
+    }
+
+    [Fact]
+    public void TypeMismatch_ReturnsTheDefault_InMemoryAndAfterReload()
+    {
+        PrefsStore prefs = Open();
+        prefs.SetInt("I", 5);
+        prefs.SetFloat("F", 2.5f);
+        prefs.SetString("S", "7");
+        AssertMismatches(prefs);
+
+        prefs.Save();
+        AssertMismatches(Open());
+
+        static void AssertMismatches(PrefsStore p)
+        {
+            Assert.Equal(-1f, p.GetFloat("I", -1f));
+            Assert.Equal("d", p.GetString("I", "d"));
+            Assert.Equal(-1, p.GetInt("F", -1));
+            Assert.Equal("d", p.GetString("F", "d"));
+            Assert.Equal(-1, p.GetInt("S", -1));
+            Assert.Equal(-1f, p.GetFloat("S", -1f));
+        }
+    }
+
+    [Fact]
+    public void SettingAnotherType_ReplacesTheValue()
+    {
+        PrefsStore prefs = Open();
+        prefs.SetInt("K", 3);
+        prefs.SetString("K", "three");
+
+        Assert.Equal(0, prefs.GetInt("K"));
+        Assert.Equal("three", prefs.GetString("K"));
+    }
+
+    [Fact]
+    public void Keys_AreCaseSensitive_AndCanBeDeleted()
+    {
+        PrefsStore prefs = Open();
+        prefs.SetInt("Score", 1);
+        prefs.SetInt("score", 2);
+        prefs.SetInt("Other", 3);
+
+        Assert.Equal(1, prefs.GetInt("Score"));
+        Assert.Equal(2, prefs.GetInt("score"));
+        Assert.False(prefs.HasKey("SCORE"));
+
+        prefs.DeleteKey("score");
+        Assert.False(prefs.HasKey("score"));
+        Assert.True(prefs.HasKey("Score"));
+
+        prefs.DeleteAll();
+        Assert.False(prefs.HasKey("Score"));
+        Assert.False(prefs.HasKey("Other"));
+    }
+
+    [Fact]
+    public void Deletions_ArePersistedBySave()
+    {
+        PrefsStore prefs = Open();
+        prefs.SetInt("Keep", 1);
+        prefs.SetInt("Drop", 2);
+        prefs.Save();
+
+        PrefsStore second = Open();
+        second.DeleteKey("Drop");
+        second.Save();
+
+        PrefsStore third = Open();
+        Assert.True(third.HasKey("Keep"));
+        Assert.False(third.HasKey("Drop"));
+    }
+
+    [Fact]
+    public void MissingFile_GivesEmptyDefaultsSilently()
+    {
+        PrefsStore prefs = Open();
+
+        Assert.False(prefs.HasKey("AudioEnabled"));
+        Assert.Equal(1, prefs.GetInt("AudioEnabled", 1));
+        Assert.Empty(log.Captured);
+        Assert.False(File.Exists(path), "reading must not create the file");
+    }
+
+    [Fact]
+    public void Setters_DoNotTouchTheFileUntilSave()
+    {
+        PrefsStore prefs = Open();
+        prefs.SetInt("A", 1);
+        Assert.False(File.Exists(path));
+
+        prefs.Save();
+        prefs.SetInt("A", 2);
+
+        Assert.Equal(1, Open().GetInt("A"));
+    }
+
+    [Fact]
+    public void Save_WritesTypedJson()
+    {
+        PrefsStore prefs = Open();
+        prefs.SetInt("AudioEnabled", 1);
+        prefs.SetFloat("Volume", 0.25f);
+        prefs.SetString("Vantor_GameVersion", "1.0");
+        prefs.Save();
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        JsonElement root = doc.RootElement;
+        JsonElement values = root.GetProperty("values");
+        Assert.Equal(1, root.GetProperty("version").GetInt32());
+        Assert.Equal(1, values.GetProperty("AudioEnabled").GetProperty("int").GetInt32());
+        Assert.Equal(0.25, values.GetProperty("Volume").GetProperty("float").GetDouble());
+        Assert.Equal("1.0", values.GetProperty("Vantor_GameVersion").GetProperty("string").GetString());
+    }
+
+    [Fact]
+    public void Save_CreatesAMissingFolder_AndLeavesNoTemporaryFile()
+    {
+        string nested = Path.Combine(temp.Path, "a", "b", "prefs.json");
+        var prefs = new PrefsStore(nested, log);
+        prefs.SetInt("A", 1);
+
+        prefs.Save();
+        prefs.SetInt("A", 2);
+        prefs.Save();
+
+        Assert.Equal(new[] { nested }, Directory.GetFiles(Path.GetDirectoryName(nested)!));
+        Assert.Equal(2, new PrefsStore(nested, log).GetInt("A"));
+        Assert.Empty(log.Captured);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{\"version\":1,\"values\":{")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"values\":{}}")]
+    [InlineData("{\"version\":2,\"values\":{}}")]
+    [InlineData("{\"version\":1}")]
+    [InlineData("{\"version\":1,\"values\":[]}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":5}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"int\":\"5\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"int\":1.5}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"int\":3000000000}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"float\":\"fast\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"string\":7}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"bool\":true}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"int\":1,\"float\":2}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Good\":{\"int\":1},\"Bad\":{\"int\":null}}}")]
+    public void CorruptFile_GivesDefaults_LogsOneError_AndStaysUntilSave(string content)
+    {
+        File.WriteAllText(path, content);
+
+        PrefsStore prefs = Open();
+
+        Assert.False(prefs.HasKey("A"));
+        Assert.False(prefs.HasKey("Good"), "a partly valid file is ignored as a whole");
+        LogEntry error = Assert.Single(log.Captured);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith($"Preferences file '{path}' is unreadable and was ignored: ", error.Message);
+
+        prefs.SetInt("A", 9);
+        Assert.Equal(content, File.ReadAllText(path));
+
+        prefs.Save();
+        Assert.Equal(9, Open().GetInt("A"));
+        Assert.Single(log.Captured);
+    }
+
+    [Fact]
+    public void UnreadableFile_GivesDefaultsAndLogsOneError()
+    {
+        PrefsStore first = Open();
+        first.SetInt("A", 1);
+        first.Save();
+
+        // An exclusive lock stands in for an I/O error; it holds for root, unlike permissions.
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            PrefsStore prefs = Open();
+            Assert.False(prefs.HasKey("A"));
+        }
+
+        LogEntry error = Assert.Single(log.Captured);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith($"Preferences file '{path}' is unreadable", error.Message);
+    }
+
+    [Fact]
+    public void FailedSave_KeepsThePreviousFile_AndLogsTheException()
+    {
+        PrefsStore prefs = Open();
+        prefs.SetInt("A", 1);
+        prefs.Save();
+        byte[] before = File.ReadAllBytes(path);
+
+        // A folder where the temporary file must go makes the save fail, even for root.
+        Directory.CreateDirectory(path + ".tmp");
+        prefs.SetInt("A", 2);
+        prefs.Save();
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(1, Open().GetInt("A"));
+        Assert.Equal(2, prefs.GetInt("A"));
+        LogEntry failure = Assert.Single(log.Captured);
+        Assert.Equal(LogLevel.Exception, failure.Level);
+    }
+
+    [Fact]
+    public void FailedSave_WhenTheTargetIsAFolder_LogsAndCleansUpTheTemporaryFile()
+    {
+        Directory.CreateDirectory(path);
+        PrefsStore prefs = Open();
+        prefs.SetInt("A", 1);
+
+        prefs.Save();
+
+        Assert.True(Directory.Exists(path));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(LogLevel.Exception, Assert.Single(log.Captured).Level);
+    }
+
+    [Fact]
+    public void FailedSave_WhenTheFolderPathIsAFile_LogsWithoutThrowing()
+    {
+        string blocker = temp.File("blocker");
+        File.WriteAllText(blocker, "keep me");
+        var prefs = new PrefsStore(Path.Combine(blocker, "prefs.json"), log);
+        prefs.SetInt("A", 1);
+
+        prefs.Save();
+
+        Assert.Equal("keep me", File.ReadAllText(blocker));
+        Assert.Equal(LogLevel.Exception, Assert.Single(log.Captured).Level);
+    }
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests.Timing;
+
+public class CoroutineTests
+{
+    private sealed class Host : Behaviour
+    {
+        public void Ping() => Pings++;
+        public int Pings;
+    }
+
+    private sealed class CountingWait(int polls) : CustomYieldInstruction
+    {
+        public int Polls;
+        public override bool keepWaiting => ++Polls < polls;
+    }
+
+    private static (HeadlessHost host, Host owner) Make()
+    {
+        var host = HeadlessHost.ForTests();
+        host.FrameTime = 0.25f;
+        return (host, new GameObject("Owner").AddComponent<Host>());
+    }
+
+    [Fact]
+    public void The_first_step_runs_inside_the_start_and_null_waits_one_frame()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var steps = new List<int>();
+        IEnumerator Routine()
+        {
+            steps.Add(Time.FrameCount);
+            yield return null;
+            steps.Add(Time.FrameCount);
+            yield return null;
+            steps.Add(Time.FrameCount);
+        }
+        var handle = owner.StartCoroutine(Routine());
+        Assert.Equal(new[] { 0 }, steps);
+        host.Step(3);
+        Assert.Equal(new[] { 0, 1, 2 }, steps);
+        Assert.True(handle.IsFinished);
+
+        static IEnumerator Instant() { yield break; }
+        Assert.True(owner.StartCoroutine(Instant()).IsFinished);
+    }
+
+    [Fact]
+    public void Game_time_waits_stand_still_at_time_scale_zero_while_real_time_waits_go_on()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var scaled = owner.StartCoroutine(Wait(new WaitForSeconds(0.5f)));
+        var real = owner.StartCoroutine(Wait(new WaitForSecondsRealtime(0.5f)));
+        host.Step();
+        Assert.True(scaled.IsRunning);
+        host.Step();
+        // Two frames of 0.25 s: both clocks moved on by 0.5.
+        Assert.True(scaled.IsFinished);
+        Assert.True(real.IsFinished);
+
+        Time.TimeScale = 0f;
+        scaled = owner.StartCoroutine(Wait(new WaitForSeconds(0.5f)));
+        real = owner.StartCoroutine(Wait(new WaitForSecondsRealtime(0.5f)));
+        host.Step(4);
+        Assert.True(scaled.IsRunning);
+        Assert.True(real.IsFinished);
+        Assert.Equal(0.5f, Time.GameTime);
+        Assert.Equal(1.5f, Time.RealTime);
+    }
+
+    private static IEnumerator Wait(object wait)
+    {
+        yield return wait;
+    }
+
+    [Fact]
+    public void A_wait_object_is_first_polled_the_next_frame_and_never_after_it_let_go()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var wait = new CountingWait(3);
+        var handle = owner.StartCoroutine(Wait(wait));
+        Assert.Equal(0, wait.Polls);
+        host.Step(2);
+        Assert.Equal(2, wait.Polls);
+        host.Step(5);
+        Assert.Equal(3, wait.Polls);
+        Assert.True(handle.IsFinished);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_another_and_nested_iterators_run_as_routines()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var order = new List<string>();
+        IEnumerator Inner()
+        {
+            yield return null;
+            yield return null;
+            order.Add("inner done");
+        }
+        IEnumerator Outer(Coroutine other)
+        {
+            yield return other;
+            order.Add("after handle");
+            yield return Inner();
+            order.Add("after nested");
+        }
+        var first = owner.StartCoroutine(Inner());
+        owner.StartCoroutine(Outer(first));
+        host.Step(8);
+        Assert.Equal(new[] { "inner done", "after handle", "inner done", "after nested" }, order);
+    }
+
+    [Fact]
+    public void Stopping_by_handle_deactivating_and_destroying_end_routines_but_disabling_does_not()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        IEnumerator Forever() { while (true) yield return null; }
+
+        var stopped = owner.StartCoroutine(Forever());
+        owner.StopCoroutine(stopped);
+        owner.StopCoroutine(stopped);
+        Assert.True(stopped.IsFinished);
+
+        var survivesDisable = owner.StartCoroutine(Forever());
+        owner.Enabled = false;
+        host.Step();
+        Assert.True(survivesDisable.IsRunning);
+
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        Assert.True(survivesDisable.IsFinished);
+
+        var endsWithObject = owner.StartCoroutine(Forever());
+        EngineObject.Destroy(owner.GameObject);
+        Assert.True(endsWithObject.IsFinished);
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_is_refused_with_an_error()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        owner.GameObject.SetActive(false);
+        Assert.True(owner.StartCoroutine(Wait(null!)).IsFinished);
+        Assert.Equal(1, host.Runtime.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_routine_that_throws_is_logged_and_ends()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+        var handle = owner.StartCoroutine(Throws());
+        host.Step();
+        Assert.True(handle.IsFinished);
+        Assert.Equal(1, host.Runtime.Log.Count(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void Delayed_calls_and_delayed_destruction_use_game_time()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        owner.Invoke(nameof(Host.Ping), 0.5f);
+        owner.Invoke("NoSuchMethod", 0.1f);
+        Assert.Equal(1, host.Runtime.Log.Count(LogLevel.Error));
+        Assert.True(owner.IsInvoking(nameof(Host.Ping)));
+        var doomed = new GameObject("Doomed");
+        EngineObject.Destroy(doomed, 0.75f);
+
+        host.Step();
+        Assert.Equal(0, owner.Pings);
+        host.Step();
+        Assert.Equal(1, owner.Pings);
+        Assert.True(doomed.Exists());
+        host.Step();
+        Assert.False(doomed.Exists());
+
+        owner.Invoke(nameof(Host.Ping), 0.25f);
+        owner.CancelInvoke(nameof(Host.Ping));
+        host.Step(2);
+        Assert.Equal(1, owner.Pings);
+    }
+}
