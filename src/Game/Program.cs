@@ -1,6 +1,38 @@
+using System.Reflection;
+using Engine;
+using Engine.RaylibHost;
+
 namespace RailShooter;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error, GameVersion.Current, Play);
+
+    private static int Play(GameOptions options)
+    {
+        var runtimeOptions = new RuntimeOptions
+        {
+            DataPath = DataFolder.Resolve(options.DataDir),
+            Version = GameVersion.Current,
+            Seed = options.Seed ?? Environment.TickCount,
+            Headless = options.Headless,
+        };
+        Assembly[] startup = [typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly];
+        if (options.Headless)
+        {
+            using var host = new HeadlessHost(runtimeOptions);
+            GameContent.Register(host.Runtime);
+            host.Boot(startup);
+            for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
+            {
+                if (host.Runtime.App.QuitRequested) break;
+                host.Step();
+            }
+            return 0;
+        }
+        using var window = new WindowHost(runtimeOptions);
+        GameContent.Register(window.Runtime);
+        window.Boot(startup);
+        return window.Run(options.Frames, options.ScreenshotPath);
+    }
 }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine;
+
+namespace RailShooter;
+
+/// <summary>The first scene: a sunny ground with a gold box turning on it, until the menus and levels arrive.</summary>
+internal static class BootScene
+{
+    public const string Name = "Boot";
+
+    public static void Build()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 60f;
+        camera.Transform.Position = new Vector3(0f, 3f, -7f);
+        camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>().Intensity = 1.1f;
+        sun.Transform.Rotation = QuaternionUtil.Euler(50f, -30f, 0f);
+
+        Solid("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 0f), new Vector3(4f, 1f, 4f), Color.FromBytes(120, 200, 110));
+        Solid("Road", PrimitiveShape.Box, new Vector3(0f, 0.01f, 10f), new Vector3(3f, 0.02f, 60f), Color.FromBytes(90, 96, 110));
+        var box = Solid("Gold Box", PrimitiveShape.Box, new Vector3(0f, 1f, 0f), new Vector3(1.4f, 1.4f, 1.4f), Color.FromBytes(255, 196, 46));
+        box.AddComponent<Spinner>();
+        Solid("Crate Left", PrimitiveShape.Box, new Vector3(-3f, 0.5f, 3f), Vector3.One, Color.FromBytes(230, 90, 80));
+        Solid("Crate Right", PrimitiveShape.Box, new Vector3(3f, 0.5f, 4f), Vector3.One, Color.FromBytes(80, 150, 230));
+        Solid("Ball", PrimitiveShape.Sphere, new Vector3(-1.8f, 0.5f, -1.5f), Vector3.One, Color.FromBytes(250, 250, 250));
+    }
+
+    private static GameObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
+    {
+        var go = new GameObject(name);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+        return go;
+    }
+}

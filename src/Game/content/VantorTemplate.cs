@@ -1,0 +1,35 @@
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter;
+
+/// <summary>
+/// The template object "Vantor": the root with the <see cref="Vantor"/> component and one child
+/// object per module that the game configures. The root makes the analytics, animation and audio
+/// modules itself at start-up.
+/// </summary>
+internal static class VantorTemplate
+{
+    public const string NAME = "Vantor";
+
+    public static Prefab Create() => new(NAME, Build);
+
+    private static GameObject Build()
+    {
+        var root = new GameObject(NAME);
+        var vantor = root.AddComponent<Vantor>();
+        vantor.AssignModules(
+            ui: AddModule<UIModule>(root, "UI"),
+            gallery: AddModule<GalleryModule>(root, "Gallery"),
+            shop: AddModule<ShopModule>(root, "Shop"),
+            ads: AddModule<AdsModule>(root, "Ads"));
+        return root;
+    }
+
+    private static T AddModule<T>(GameObject root, string name) where T : Behaviour, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        return go.AddComponent<T>();
+    }
+}
