@@ -12,18 +12,24 @@ public sealed class HeadlessHost : IDisposable
     public const float DefaultFrameTime = 1f / 60f;
 
     private float frameTime = DefaultFrameTime;
+    private string? ownedDataPath;
 
     public HeadlessHost(RuntimeOptions options) => Runtime = new Runtime(options with { Headless = true });
 
-    /// <summary>A host on a fresh data folder of its own whose log is kept in memory; for tests.</summary>
+    /// <summary>
+    /// A host whose log is kept in memory, for tests. Without a data folder it makes a fresh one of
+    /// its own and deletes it on disposal; a given folder is left in place (to test what survives a run).
+    /// </summary>
     public static HeadlessHost ForTests(int seed = 1, string? dataPath = null)
     {
+        var owned = dataPath is null ? Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N")) : null;
         var host = new HeadlessHost(new RuntimeOptions
         {
-            DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N")),
+            DataPath = dataPath ?? owned!,
             Seed = seed,
             LogConsole = null,
         });
+        host.ownedDataPath = owned;
         host.Runtime.Log.StartCapture();
         return host;
     }
@@ -71,5 +77,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void KeyUp(Key key) => Input.SetKey(key, false);
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (ownedDataPath is null) return;
+        try { Directory.Delete(ownedDataPath, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        ownedDataPath = null;
+    }
 }
