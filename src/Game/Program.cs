@@ -30,7 +30,14 @@ public static class Program
             }
             return 0;
         }
-        using var window = new WindowHost(runtimeOptions);
+        WindowHost window;
+        try { window = new WindowHost(runtimeOptions); }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"error: {ex.Message}");
+            return 1;
+        }
+        using var _ = window;
         GameContent.Register(window.Runtime);
         window.Boot(startup);
         return window.Run(options.Frames, options.ScreenshotPath);

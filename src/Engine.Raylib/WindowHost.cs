@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Reflection;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Runs the game in a resizable desktop window through raylib: real frame times, mouse and
+/// keyboard input, and the scene drawn with flat shading. The window opens when the host is made,
+/// so boot-time code already has a GL context.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string Title = "Rail Shooter";
+    /// <summary>A stall longer than this (a debugger pause, a dragged window) counts as this long.</summary>
+    public const float MaxFrameTime = 0.25f;
+    private const float FallbackFrameRate = 60f;
+
+    private readonly SceneRenderer renderer;
+    private readonly InputReader input = new();
+    private readonly Action renderFrame;
+    private int appliedFrameRate;
+    private bool frameRateApplied;
+    private string? screenshotPath;
+    private bool lastCountedFrame;
+    private Image capturedFrame;
+    private bool hasCapturedFrame;
+    private bool disposed;
+
+    public WindowHost(RuntimeOptions options)
+    {
+        Runtime = new Runtime(options with { Headless = false });
+        try
+        {
+            if (DisplayProbe.WhyNoDisplay() is { } reason)
+                throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
+            // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            renderer = new SceneRenderer(Runtime);
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Runtime.Dispose();
+            throw;
+        }
+        renderFrame = RenderFrame;
+    }
+
+    public Runtime Runtime { get; }
+
+    public void Boot(params Assembly[] startupAssemblies) => Runtime.Boot(startupAssemblies);
+
+    /// <summary>
+    /// Plays until the window closes, the game quits, or <paramref name="maxFrames"/> frames have run.
+    /// With a screenshot path, the last frame (the frame count reached, or the frame that asked to
+    /// quit) is saved there as PNG. Answers the process exit code.
+    /// </summary>
+    public int Run(int? maxFrames, string? screenshotPath)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (maxFrames < 0) throw new ArgumentOutOfRangeException(nameof(maxFrames), maxFrames, "The number of frames cannot be negative.");
+
+        this.screenshotPath = screenshotPath;
+        ApplyTargetFrameRate();
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested && (maxFrames is null || frames < maxFrames))
+        {
+            float frameTime = SanitizeFrameTime(Raylib.GetFrameTime(), Runtime.Clock.TargetFrameRate);
+            UpdateScreenSize();
+            input.Write(Runtime.Input, Runtime.Screen.Height);
+            lastCountedFrame = frames + 1 == maxFrames;
+            Runtime.RunFrame(frameTime, renderFrame);
+            if (++frames == 1) LogFirstFrame();
+            ApplyTargetFrameRate();
+        }
+
+        if (screenshotPath is null) return 0;
+        return SaveScreenshot(screenshotPath) ? 0 : 1;
+    }
+
+    /// <summary>raylib's frame time made safe for the clocks: never 0 (the first frame reads 0) and never a long stall.</summary>
+    private static float SanitizeFrameTime(float measured, int targetFrameRate)
+    {
+        if (!(measured > 0f)) return 1f / (targetFrameRate > 0 ? targetFrameRate : FallbackFrameRate);
+        return MathF.Min(measured, MaxFrameTime);
+    }
+
+    private void RenderFrame()
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw();
+        // A quit request is known by now (the per-frame hooks have run), so this frame is the last one too.
+        if (screenshotPath is not null && (lastCountedFrame || Runtime.App.QuitRequested)) Capture();
+        Raylib.EndDrawing();
+    }
+
+    private void Capture()
+    {
+        if (hasCapturedFrame) Raylib.UnloadImage(capturedFrame);
+        capturedFrame = ScreenCapture.Grab();
+        hasCapturedFrame = true;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        if (!hasCapturedFrame)
+        {
+            Runtime.Log.Warning($"No screenshot was saved to '{path}': the run ended without a last frame to keep (the window was closed, or no frame ran).");
+            return false;
+        }
+        try
+        {
+            ScreenCapture.SavePng(capturedFrame, path);
+            Runtime.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}.");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Runtime.Log.Error($"The screenshot could not be saved to '{path}': {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(capturedFrame);
+            hasCapturedFrame = false;
+        }
+    }
+
+    private void UpdateScreenSize()
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        // A minimised window reports no size; keep the last one.
+        if (width <= 0 || height <= 0) return;
+        var screen = Runtime.Screen;
+        if (width != screen.Width || height != screen.Height) screen.Resize(width, height);
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        int target = Runtime.Clock.TargetFrameRate;
+        if (frameRateApplied && target == appliedFrameRate) return;
+        // raylib reads 0 as "unlimited"; so do we for -1.
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+        appliedFrameRate = target;
+        frameRateApplied = true;
+    }
+
+    private void LogFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        double milliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        Runtime.Log.Info($"First frame presented {milliseconds:F0} ms after process start.");
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // Objects go first so that their destruction hooks still find a live window.
+        Runtime.Dispose();
+        if (hasCapturedFrame) Raylib.UnloadImage(capturedFrame);
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
