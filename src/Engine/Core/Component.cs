@@ -29,6 +29,8 @@ public abstract class Component : EngineObject
 
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
+    internal bool IsAttached => gameObject is not null;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     internal void MarkDestroyed() => IsDestroyed = true;

@@ -25,6 +25,7 @@ public sealed class GameObject : EngineObject
     public GameObject(string name, Transform transform) : base(name)
     {
         runtime = Runtime.Current;
+        if (transform.IsAttached) throw new ArgumentException("That transform already belongs to another object.", nameof(transform));
         Transform = transform;
         transform.Attach(this);
         components.Add(transform);
@@ -83,6 +84,7 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>() where T : Component, new()
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to the destroyed object '{Name}'.");
+        if (typeof(Transform).IsAssignableFrom(typeof(T))) throw new InvalidOperationException($"'{Name}' already has its transform; an object has exactly one, given when it is made.");
         if (ComponentTypeInfo.Of(typeof(T)).SingleInstance && GetComponent<T>() is { } existing)
         {
             runtime.Log.Warning($"'{Name}' already has a {typeof(T).Name}; only one is allowed per object.", this);
