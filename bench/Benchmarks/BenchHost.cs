@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Benchmarks;
+
+/// <summary>
+/// A booted headless runtime on a throwaway data folder with no console or file log, so a frame
+/// measures game code rather than I/O. Only one runtime may run at a time: each benchmark class
+/// makes its own in its setup and disposes it in its cleanup.
+/// </summary>
+internal sealed class BenchHost : IDisposable
+{
+    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", Guid.NewGuid().ToString("N"));
+
+    /// <param name="buildScene">Makes the objects of the one scene in the build list; it runs during boot.</param>
+    public BenchHost(Action buildScene)
+    {
+        Host = new HeadlessHost(new RuntimeOptions
+        {
+            DataPath = dataPath,
+            Seed = 1,
+            LogConsole = null,
+            WriteLogFile = false,
+        });
+        Host.Runtime.Scenes.Add(new SceneDefinition("Bench", buildScene));
+        Host.Boot();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    /// <summary>
+    /// Throws when anything was logged: a hook or routine that fails is logged and dropped, and the
+    /// benchmark would then time a frame that no longer does the work it claims to.
+    /// </summary>
+    public void ThrowIfAnythingLogged()
+    {
+        var log = Runtime.Log;
+        int problems = log.Count(LogLevel.Warning) + log.Count(LogLevel.Error) + log.Count(LogLevel.Exception);
+        if (problems > 0) throw new InvalidOperationException($"The benchmark scene logged {problems} warnings or errors during set-up.");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(dataPath, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
