@@ -9,6 +9,10 @@ namespace Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    public const string LogFileName = "log.txt";
+    public const string PreviousLogFileName = "log-previous.txt";
+    public const string PrefsFileName = "prefs.json";
+
     private static Runtime? current;
 
     internal readonly Lifecycle Lifecycle;
@@ -20,9 +24,9 @@ public sealed class Runtime : IDisposable
     {
         if (current is not null) throw new InvalidOperationException("A runtime is already running; dispose it before making another.");
         Directory.CreateDirectory(options.DataPath);
-        Log = new LogSink(options.LogConsole, options.WriteLogFile ? Path.Combine(options.DataPath, "log.txt") : null);
+        Log = new LogSink(options.LogConsole, options.WriteLogFile ? StartLogFile(options.DataPath) : null);
         App = new AppInfo(options.Version, options.DataPath, options.Headless);
-        Prefs = new PrefsStore(Path.Combine(options.DataPath, "prefs.json"), Log);
+        Prefs = new PrefsStore(Path.Combine(options.DataPath, PrefsFileName), Log);
         Random = new GameRandom(options.Seed);
         Resources = new ResourceRegistry(Log);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
@@ -108,6 +112,25 @@ public sealed class Runtime : IDisposable
         Objects.DestroyEverything();
         Log.Dispose();
         current = null;
+    }
+
+    /// <summary>
+    /// Each run writes a fresh log.txt; the previous run's log stays as log-previous.txt, so the
+    /// log of a run that crashed survives one restart and the folder never grows without bound.
+    /// </summary>
+    private static string StartLogFile(string dataPath)
+    {
+        string current = Path.Combine(dataPath, LogFileName);
+        try
+        {
+            if (File.Exists(current)) File.Move(current, Path.Combine(dataPath, PreviousLogFileName), overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Another instance may hold the log open; appending to it is better than losing this run's lines.
+            Console.Error.WriteLine($"[Warning] Could not set the previous log aside: {ex.Message}");
+        }
+        return current;
     }
 
     private static List<(MethodInfo Method, StartupPhase Phase)> FindStartupHooks(Assembly[] assemblies)

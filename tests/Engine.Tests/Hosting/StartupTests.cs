@@ -66,3 +66,26 @@ public class StartupTests
         Assert.False(Runtime.IsRunning);
     }
 }
+
+public class DataFolderUseTests
+{
+    [Fact]
+    public void Each_run_starts_a_fresh_log_and_keeps_the_previous_one()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int run = 1; run <= 3; run++)
+            {
+                using var host = HeadlessHost.ForTests(dataPath: data);
+                Log.Info($"run {run}");
+            }
+            Assert.Equal("[Info] run 3", File.ReadAllText(Path.Combine(data, Runtime.LogFileName)).Trim());
+            Assert.Equal("[Info] run 2", File.ReadAllText(Path.Combine(data, Runtime.PreviousLogFileName)).Trim());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
