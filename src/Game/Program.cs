@@ -6,7 +6,15 @@ namespace RailShooter;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error, GameVersion.Current, Play);
+    public static int Main(string[] args)
+    {
+        // A crash outside the hooks (which log their own exceptions) still reaches the log file.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (Runtime.IsRunning && e.ExceptionObject is Exception ex) Runtime.Current.Log.Exception(ex);
+        };
+        return CommandLine.Run(args, Console.Out, Console.Error, GameVersion.Current, Play);
+    }
 
     private static int Play(GameOptions options)
     {
