@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Engine.RaylibHost;
 
@@ -55,7 +56,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     }
 
     /// <param name="transform">The object's transform in raylib's space and layout.</param>
-    public void Draw(PrimitiveShape shape, Material material, in Matrix4x4 transform)
+    public void Draw(PrimitiveShape shape, RlMaterial material, in Matrix4x4 transform)
     {
         if ((uint)shape >= (uint)parts.Length) return;
         var shapeParts = parts[(int)shape];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 using DrawColor = Raylib_cs.Color;
 
 namespace Engine.RaylibHost;
@@ -24,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Runtime runtime;
     private readonly FlatShader shader;
     private readonly PrimitiveMeshes meshes;
-    private Material material;
+    private RlMaterial material;
     private readonly List<MeshRenderer> renderersOnObject = new(2);
     private readonly List<Light> lightsOnObject = new(1);
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace Engine.RaylibHost;
 
@@ -16,7 +17,7 @@ internal static unsafe partial class ScreenCapture
     /// The back buffer as an opaque image; call after the frame is drawn and before EndDrawing, since
     /// the buffer swap leaves the back buffer undefined. Unload the image when done.
     /// </summary>
-    public static Image Grab()
+    public static RlImage Grab()
     {
         // Queued 2D batches reach the framebuffer only when flushed.
         Rlgl.DrawRenderBatchActive();
@@ -41,7 +42,7 @@ internal static unsafe partial class ScreenCapture
     }
 
     /// <summary>Writes the image as PNG whatever the file is named; creates its folder. Throws on failure.</summary>
-    public static void SavePng(Image image, string path)
+    public static void SavePng(RlImage image, string path)
     {
         string fullPath = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(fullPath);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace Engine.RaylibHost;
 
@@ -23,7 +24,7 @@ public sealed class WindowHost : IDisposable
     private bool frameRateApplied;
     private string? screenshotPath;
     private bool lastCountedFrame;
-    private Image capturedFrame;
+    private RlImage capturedFrame;
     private bool hasCapturedFrame;
     private bool disposed;
 

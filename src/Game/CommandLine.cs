@@ -12,6 +12,8 @@ public static class CommandLine
           --screenshot FILE   save the last frame as a PNG (window only)
           --data-dir DIR      folder for saves, preferences and the log
           --seed N            seed of the shared random generator
+          --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo)
+          --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
           --help              show this help
           --version           show the version
         """;
@@ -112,6 +114,18 @@ public static class CommandLine
                 case "--screenshot":
                     result = result with { ScreenshotPath = value };
                     break;
+                case "--scene":
+                    result = result with { Scene = value };
+                    break;
+                case "--safe-area":
+                    if (!TryParseInsets(value, out var top, out var bottom))
+                    {
+                        error = $"option '{name}' takes two whole numbers of pixels, top and bottom, as in '88,34', not '{value}'";
+                        return false;
+                    }
+
+                    result = result with { SafeAreaTop = top, SafeAreaBottom = bottom };
+                    break;
                 default:
                     result = result with { DataDir = value };
                     break;
@@ -166,9 +180,19 @@ public static class CommandLine
         return play(options);
     }
 
+    private static bool TryParseInsets(string value, out int top, out int bottom)
+    {
+        top = 0;
+        bottom = 0;
+        int comma = value.IndexOf(',');
+        return comma > 0
+            && int.TryParse(value.AsSpan(0, comma), NumberStyles.None, CultureInfo.InvariantCulture, out top)
+            && int.TryParse(value.AsSpan(comma + 1), NumberStyles.None, CultureInfo.InvariantCulture, out bottom);
+    }
+
     private static bool IsKnown(string name) => name is
-        "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--help" or "--version";
+        "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--safe-area" or "--help" or "--version";
 
     private static bool TakesValue(string name) => name is
-        "--frames" or "--screenshot" or "--data-dir" or "--seed";
+        "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--safe-area";
 }

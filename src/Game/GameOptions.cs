@@ -13,6 +13,13 @@ public sealed record GameOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>The scene to start in instead of the first of the build list.</summary>
+    public string? Scene { get; init; }
+
+    public int SafeAreaTop { get; init; }
+
+    public int SafeAreaBottom { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

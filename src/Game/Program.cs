@@ -24,12 +24,16 @@ public static class Program
             Version = GameVersion.Current,
             Seed = options.Seed ?? Environment.TickCount,
             Headless = options.Headless,
+            FirstScene = options.Scene,
+            SafeAreaTop = options.SafeAreaTop,
+            SafeAreaBottom = options.SafeAreaBottom,
         };
         Assembly[] startup = [typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly];
         if (options.Headless)
         {
             using var host = new HeadlessHost(runtimeOptions);
             GameContent.Register(host.Runtime);
+            if (!KnowsScene(host.Runtime, options.Scene)) return CommandLine.UsageExitCode;
             host.Boot(startup);
             for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
             {
@@ -47,7 +51,17 @@ public static class Program
         }
         using var _ = window;
         GameContent.Register(window.Runtime);
+        if (!KnowsScene(window.Runtime, options.Scene)) return CommandLine.UsageExitCode;
         window.Boot(startup);
         return window.Run(options.Frames, options.ScreenshotPath);
+    }
+
+    private static bool KnowsScene(Runtime runtime, string? scene)
+    {
+        if (scene is null || runtime.Scenes.IndexOf(scene) >= 0) return true;
+        var names = new string[runtime.Scenes.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = runtime.Scenes.NameAt(i);
+        Console.Error.WriteLine($"error: there is no scene named '{scene}'; the scenes are: {string.Join(", ", names)}");
+        return false;
     }
 }

@@ -21,6 +21,9 @@ public class CommandLineTests
         { ["--screenshot=a=b.png"], new GameOptions { ScreenshotPath = "a=b.png" } },
         { ["--screenshot", "-shot.png"], new GameOptions { ScreenshotPath = "-shot.png" } },
         { ["--data-dir", "/tmp/rail data"], new GameOptions { DataDir = "/tmp/rail data" } },
+        { ["--scene", "PhysicsDemo"], new GameOptions { Scene = "PhysicsDemo" } },
+        { ["--safe-area", "88,34"], new GameOptions { SafeAreaTop = 88, SafeAreaBottom = 34 } },
+        { ["--safe-area=0,0"], new GameOptions() },
         { ["--help"], new GameOptions { ShowHelp = true } },
         { ["--version"], new GameOptions { ShowVersion = true } },
         {
@@ -65,6 +68,11 @@ public class CommandLineTests
     [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not 'x'", "--seed", "x")]
     [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not '2147483648'", "--seed", "2147483648")]
     [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not '-2147483649'", "--seed", "-2147483649")]
+    [InlineData("option '--scene' needs a value", "--scene")]
+    [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not '88'", "--safe-area", "88")]
+    [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not '88,-1'", "--safe-area=88,-1")]
+    [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not ',34'", "--safe-area", ",34")]
+    [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not '1,2,3'", "--safe-area", "1,2,3")]
     [InlineData("option '--headless' takes no value", "--headless=yes")]
     [InlineData("option '--help' takes no value", "--help=")]
     [InlineData("option '--seed' was given twice", "--seed", "1", "--seed=2")]
@@ -92,13 +100,13 @@ public class CommandLineTests
                 continue;
             }
 
-            // An upper-case word after the name is its value, as in "--frames N".
-            string[] args = words[1].ToUpperInvariant() == words[1] ? [words[0], "1"] : [words[0]];
+            // An upper-case word after the name is its value, as in "--frames N" or "--safe-area T,B"; each letter group stands for a number.
+            string[] args = words[1].ToUpperInvariant() == words[1] ? [words[0], System.Text.RegularExpressions.Regex.Replace(words[1], "[A-Z]+", "1")] : [words[0]];
             Assert.True(CommandLine.TryParse(args, out _, out var error), error);
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--safe-area", "--help", "--version" }, listed);
     }
 
     [Theory]

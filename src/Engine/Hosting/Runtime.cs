@@ -14,6 +14,7 @@ public sealed class Runtime : IDisposable
     public const string PrefsFileName = "prefs.json";
 
     private static Runtime? current;
+    private readonly string? firstScene;
 
     internal readonly Lifecycle Lifecycle;
     internal readonly ObjectRegistry Objects;
@@ -30,6 +31,8 @@ public sealed class Runtime : IDisposable
         Random = new GameRandom(options.Seed);
         Resources = new ResourceRegistry(Log);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Screen.SetInsets(options.SafeAreaTop, options.SafeAreaBottom);
+        firstScene = options.FirstScene;
         Haptics = new Haptics(Prefs);
         Clock = new Clock();
         Input = new InputState();
@@ -64,17 +67,21 @@ public sealed class Runtime : IDisposable
     public GameObject RootAt(int index) => Objects.RootAt(index);
 
     /// <summary>
-    /// Start-up: the before-first-scene hooks, the first scene of the build list (its creation hooks
-    /// and the active-scene-changed notification), then the after-first-scene hooks.
+    /// Start-up: the before-first-scene hooks, the first scene (the one the options name, else the
+    /// first of the build list: its creation hooks and the active-scene-changed notification), then
+    /// the after-first-scene hooks.
     /// </summary>
     public void Boot(params Assembly[] startupAssemblies)
     {
         if (IsBooted) throw new InvalidOperationException("The runtime has already booted.");
+        int first = 0;
+        if (firstScene is not null && (first = Scenes.IndexOf(firstScene)) < 0)
+            throw new InvalidOperationException($"There is no scene named '{firstScene}' in the build list.");
         IsBooted = true;
         var hooks = FindStartupHooks(startupAssemblies);
         RunStartupHooks(hooks, StartupPhase.BeforeFirstScene);
         if (Scenes.Count == 0) Log.Error("The build list has no scenes; nothing to load.");
-        else Scenes.LoadNow(0);
+        else Scenes.LoadNow(first);
         Objects.ProcessDestroyQueue();
         RunStartupHooks(hooks, StartupPhase.AfterFirstScene);
     }

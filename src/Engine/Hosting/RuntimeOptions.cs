@@ -20,4 +20,12 @@ public sealed record RuntimeOptions
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Pixels of a simulated notch (top) and home bar (bottom), kept out of the safe area.</summary>
+    public int SafeAreaTop { get; init; }
+
+    public int SafeAreaBottom { get; init; }
+
+    /// <summary>The scene to boot into; null for the first of the build list.</summary>
+    public string? FirstScene { get; init; }
 }

@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>
+/// Fades and gates everything under its object: the alpha multiplies their opacity, and the two
+/// flags switch off input for the whole subtree. Nested groups combine.
+/// </summary>
+public sealed class CanvasGroup : Behaviour
+{
+    private float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Off: the controls under the group refuse input.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Off: pointer rays pass through the group's graphics.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>On: groups above this one do not affect it.</summary>
+    public bool IgnoreParentGroups { get; set; }
+}
