@@ -13,6 +13,7 @@ public static class CommandLine
           --data-dir DIR      folder for saves, preferences and the log
           --seed N            seed of the shared random generator
           --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo)
+          --size WxH          window size in pixels (default 540x960)
           --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
           --help              show this help
           --version           show the version
@@ -117,8 +118,17 @@ public static class CommandLine
                 case "--scene":
                     result = result with { Scene = value };
                     break;
+                case "--size":
+                    if (!TryParsePair(value, 'x', out var width, out var height) || width < 1 || height < 1)
+                    {
+                        error = $"option '{name}' takes a width and a height in pixels, as in '540x960', not '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Width = width, Height = height };
+                    break;
                 case "--safe-area":
-                    if (!TryParseInsets(value, out var top, out var bottom))
+                    if (!TryParsePair(value, ',', out var top, out var bottom))
                     {
                         error = $"option '{name}' takes two whole numbers of pixels, top and bottom, as in '88,34', not '{value}'";
                         return false;
@@ -180,19 +190,19 @@ public static class CommandLine
         return play(options);
     }
 
-    private static bool TryParseInsets(string value, out int top, out int bottom)
+    private static bool TryParsePair(string value, char separator, out int first, out int second)
     {
-        top = 0;
-        bottom = 0;
-        int comma = value.IndexOf(',');
-        return comma > 0
-            && int.TryParse(value.AsSpan(0, comma), NumberStyles.None, CultureInfo.InvariantCulture, out top)
-            && int.TryParse(value.AsSpan(comma + 1), NumberStyles.None, CultureInfo.InvariantCulture, out bottom);
+        first = 0;
+        second = 0;
+        int at = value.IndexOf(separator);
+        return at > 0
+            && int.TryParse(value.AsSpan(0, at), NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out second);
     }
 
     private static bool IsKnown(string name) => name is
-        "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--safe-area" or "--help" or "--version";
+        "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--size" or "--safe-area" or "--help" or "--version";
 
     private static bool TakesValue(string name) => name is
-        "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--safe-area";
+        "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--size" or "--safe-area";
 }

@@ -16,6 +16,11 @@ public sealed record GameOptions
     /// <summary>The scene to start in instead of the first of the build list.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Window size in pixels.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
     public int SafeAreaTop { get; init; }
 
     public int SafeAreaBottom { get; init; }

@@ -25,6 +25,8 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             Headless = options.Headless,
             FirstScene = options.Scene,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
             SafeAreaBottom = options.SafeAreaBottom,
         };

@@ -22,6 +22,7 @@ public class CommandLineTests
         { ["--screenshot", "-shot.png"], new GameOptions { ScreenshotPath = "-shot.png" } },
         { ["--data-dir", "/tmp/rail data"], new GameOptions { DataDir = "/tmp/rail data" } },
         { ["--scene", "PhysicsDemo"], new GameOptions { Scene = "PhysicsDemo" } },
+        { ["--size", "1080x1920"], new GameOptions { Width = 1080, Height = 1920 } },
         { ["--safe-area", "88,34"], new GameOptions { SafeAreaTop = 88, SafeAreaBottom = 34 } },
         { ["--safe-area=0,0"], new GameOptions() },
         { ["--help"], new GameOptions { ShowHelp = true } },
@@ -69,6 +70,8 @@ public class CommandLineTests
     [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not '2147483648'", "--seed", "2147483648")]
     [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not '-2147483649'", "--seed", "-2147483649")]
     [InlineData("option '--scene' needs a value", "--scene")]
+    [InlineData("option '--size' takes a width and a height in pixels, as in '540x960', not '0x960'", "--size", "0x960")]
+    [InlineData("option '--size' takes a width and a height in pixels, as in '540x960', not '540'", "--size=540")]
     [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not '88'", "--safe-area", "88")]
     [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not '88,-1'", "--safe-area=88,-1")]
     [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not ',34'", "--safe-area", ",34")]
@@ -101,12 +104,12 @@ public class CommandLineTests
             }
 
             // An upper-case word after the name is its value, as in "--frames N" or "--safe-area T,B"; each letter group stands for a number.
-            string[] args = words[1].ToUpperInvariant() == words[1] ? [words[0], System.Text.RegularExpressions.Regex.Replace(words[1], "[A-Z]+", "1")] : [words[0]];
+            string[] args = char.IsUpper(words[1][0]) ? [words[0], System.Text.RegularExpressions.Regex.Replace(words[1], "[A-Z]+", "1")] : [words[0]];
             Assert.True(CommandLine.TryParse(args, out _, out var error), error);
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--safe-area", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--size", "--safe-area", "--help", "--version" }, listed);
     }
 
     [Theory]
