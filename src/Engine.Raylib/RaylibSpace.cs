@@ -12,6 +12,12 @@ internal static class RaylibSpace
     public static Vector3 FromWorld(Vector3 value) => new(value.X, value.Y, -value.Z);
 
     /// <summary>
+    /// The corners of a front face in GL's order. Our left-handed convention winds front faces
+    /// clockwise on screen; GL's right-handed one counter-clockwise, so two corners swap.
+    /// </summary>
+    public static (int First, int Second, int Third) FrontFace(int a, int b, int c) => (a, c, b);
+
+    /// <summary>
     /// A world transform as raylib wants it: F·M·F with F = diag(1, 1, −1), which keeps the
     /// determinant (so mesh winding survives), transposed because System.Numerics keeps the
     /// translation in the last row and raylib in the last column.

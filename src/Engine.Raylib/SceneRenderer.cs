@@ -1,13 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
-using DrawColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Draws the 3D scene as the main camera sees it: every active, enabled mesh renderer as its
-/// primitive, flat-shaded by the first active directional light. Allocates nothing per frame.
+/// Draws the 3D scene as the main camera sees it. Opaque meshes first, in tree order; then the
+/// transparent things (meshes with a see-through material, line renderers and particle systems)
+/// from the farthest to the nearest, blended, without writing depth. Meshes are flat-shaded by the
+/// first active directional light, with the camera's fog. Allocates nothing per frame once the
+/// meshes and textures are uploaded and the transparent list has grown to the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,39 +25,70 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
     private static readonly Vector3 FallbackAmbient = new(0.45f, 0.5f, 0.58f);
 
-    private readonly Runtime runtime;
-    private readonly FlatShader shader;
-    private readonly PrimitiveMeshes meshes;
-    private RlMaterial material;
-    private readonly List<MeshRenderer> renderersOnObject = new(2);
-    private readonly List<Light> lightsOnObject = new(1);
+    private enum Kind : byte { Mesh, Line, Particles }
 
-    public SceneRenderer(Runtime runtime)
+    private struct TransparentItem
+    {
+        public Kind Kind;
+        public Component Source;
+        public int SubMesh;
+        public Matrix4x4 Transform;
+        public bool Mirrored;
+        public float Distance;
+    }
+
+    private readonly Runtime runtime;
+    private readonly LitShader shader;
+    private readonly MeshCache meshes = new();
+    /// <summary>Shared with the interface pass; the window host owns it.</summary>
+    private readonly TextureCache textures;
+    private readonly ParticleDrawer particles;
+    private RlMaterial material;
+    private readonly Texture2D whiteTexture;
+    private readonly List<Light> lightsOnObject = new(1);
+    private TransparentItem[] transparent = new TransparentItem[64];
+    private int transparentCount;
+    private Vector3 viewPosition;
+
+    public SceneRenderer(Runtime runtime, TextureCache textures)
     {
         this.runtime = runtime;
-        shader = new FlatShader();
-        meshes = new PrimitiveMeshes();
+        this.textures = textures;
+        shader = new LitShader();
+        particles = new ParticleDrawer();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>Clears and draws the 3D pass; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
+        meshes.ReleaseDestroyed();
+        textures.ReleaseDestroyed();
         var camera = Camera.Main;
         if (camera is null || !camera.IsActiveAndEnabled)
         {
-            Raylib.ClearBackground(ToDrawColor(NoCameraBackground));
+            Raylib.ClearBackground(DrawColors.ToDraw(NoCameraBackground));
             return;
         }
-        Raylib.ClearBackground(ToDrawColor(camera.BackgroundColor));
+        Raylib.ClearBackground(DrawColors.ToDraw(camera.BackgroundColor));
 
+        var cameraTransform = camera.Transform;
+        viewPosition = cameraTransform.Position;
         ApplyLight(FindLight());
+        var fogColor = camera.FogColor;
+        shader.SetView(RaylibSpace.FromWorld(viewPosition), camera.FogEnabled, new Vector3(fogColor.R, fogColor.G, fogColor.B), camera.FogStart, camera.FogEnd);
+
         // A zero near plane or an empty depth range would make the projection singular.
         float near = MathF.Max(camera.NearClip, MinNearClip);
         Rlgl.SetClipPlanes(near, MathF.Max(camera.FarClip, near * 2f));
         Raylib.BeginMode3D(ToCamera3D(camera));
+
+        transparentCount = 0;
         for (int i = 0; i < runtime.RootCount; i++) DrawTree(runtime.RootAt(i));
+        DrawTransparent(new DistanceFog(camera, viewPosition), cameraTransform.Right, cameraTransform.Up);
+
         Raylib.EndMode3D();
     }
 
@@ -109,43 +143,140 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambient = light.Ambient;
         shader.SetLight(
             RaylibSpace.FromWorld(Vector3.Normalize(light.Transform.Forward)),
-            FlatShader.ToLinear(light.Color) * light.Intensity,
+            LitShader.ToLinear(light.Color) * light.Intensity,
             new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
+    /// <summary>Draws the opaque meshes of a tree and queues its transparent things.</summary>
     private void DrawTree(GameObject go)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        renderersOnObject.Clear();
-        go.GetComponents(renderersOnObject);
-        if (renderersOnObject.Count > 0)
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            var transform = RaylibSpace.FromWorld(go.Transform.LocalToWorldMatrix);
-            // A mirrored transform turns the winding inside out; cull the other side for it.
-            bool mirrored = transform.GetDeterminant() < 0f;
-            if (mirrored) Rlgl.SetCullFace(CullFront);
-            for (int i = 0; i < renderersOnObject.Count; i++)
+            switch (components[i])
             {
-                var renderer = renderersOnObject[i];
-                if (!renderer.Enabled) continue;
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToDrawColor(renderer.Color);
-                meshes.Draw(renderer.Shape, material, transform);
+                case MeshRenderer { IsDestroyed: false, Enabled: true } renderer:
+                    DrawMeshRenderer(renderer);
+                    break;
+                case LineRenderer { IsDestroyed: false, Enabled: true } line when line.PositionCount >= 2:
+                    Queue(Kind.Line, line, 0, default, false, line.Transform.Position);
+                    break;
+                case ParticleSystem { IsDestroyed: false, Enabled: true } system when system.ParticleCount > 0:
+                    Queue(Kind.Particles, system, 0, default, false, system.Transform.Position);
+                    break;
             }
-            if (mirrored) Rlgl.SetCullFace(CullBack);
         }
         var node = go.Transform;
         for (int i = 0; i < node.ChildCount; i++) DrawTree(node.GetChild(i).GameObject);
     }
 
-    private static DrawColor ToDrawColor(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    private void DrawMeshRenderer(MeshRenderer renderer)
+    {
+        var mesh = renderer.DrawnMesh;
+        // A destroyed mesh would be uploaded again on every frame only to be freed at the next.
+        if (mesh.IsDestroyed) return;
+        var parts = meshes.Get(mesh);
+        int slots = Math.Min(parts.Length, renderer.MaterialCount);
+        if (slots == 0) return;
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var transform = RaylibSpace.FromWorld(world);
+        // A mirrored transform turns the winding inside out; cull the other side for it.
+        bool mirrored = transform.GetDeterminant() < 0f;
+        for (int slot = 0; slot < slots; slot++)
+        {
+            if (parts[slot].VertexCount == 0) continue;
+            var surface = renderer.SharedMaterialAt(slot);
+            if (surface.IsTransparent) Queue(Kind.Mesh, renderer, slot, transform, mirrored, world.Translation);
+            else DrawPart(parts[slot], surface, transform, mirrored);
+        }
+    }
 
-    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+    private void DrawPart(RlMesh part, Material surface, in Matrix4x4 transform, bool mirrored)
+    {
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = DrawColors.ToDraw(surface.Color);
+        var texture = surface.MainTexture;
+        map->Texture = texture is null || texture.IsDestroyed ? whiteTexture : textures.Get(texture);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        Raylib.DrawMesh(part, material, transform);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+    }
+
+    private void Queue(Kind kind, Component source, int subMesh, in Matrix4x4 transform, bool mirrored, Vector3 worldPosition)
+    {
+        if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+        transparent[transparentCount++] = new TransparentItem
+        {
+            Kind = kind,
+            Source = source,
+            SubMesh = subMesh,
+            Transform = transform,
+            Mirrored = mirrored,
+            Distance = Vector3.DistanceSquared(worldPosition, viewPosition),
+        };
+    }
+
+    private void DrawTransparent(in DistanceFog fog, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        if (transparentCount == 0) return;
+        var items = transparent.AsSpan(0, transparentCount);
+        SortFarthestFirst(items);
+        // Meshes draw at once and the batch later: flush it before anything else reaches the framebuffer.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref var item = ref items[i];
+            switch (item.Kind)
+            {
+                case Kind.Mesh:
+                    var renderer = (MeshRenderer)item.Source;
+                    DrawPart(meshes.Get(renderer.DrawnMesh)[item.SubMesh], renderer.SharedMaterialAt(item.SubMesh), item.Transform, item.Mirrored);
+                    break;
+                case Kind.Line:
+                    Rlgl.DisableBackfaceCulling();
+                    LineDrawer.Draw((LineRenderer)item.Source, viewPosition, fog);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableBackfaceCulling();
+                    break;
+                case Kind.Particles:
+                    Rlgl.DisableBackfaceCulling();
+                    particles.Draw((ParticleSystem)item.Source, cameraRight, cameraUp, fog);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableBackfaceCulling();
+                    break;
+            }
+            item.Source = null!;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Insertion sort: the list is short, and the library's span sort
+    /// boxes its comparer and makes a delegate on every call.
+    /// </summary>
+    private static void SortFarthestFirst(Span<TransparentItem> items)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].Distance < item.Distance)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
 
     public void Dispose()
     {
         // The material's maps are raylib's to free; its shader is ours, so UnloadMaterial (which would unload it too) is not used.
         Raylib.MemFree(material.Maps);
         material = default;
+        particles.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

@@ -18,10 +18,10 @@ public sealed class WindowHost : IDisposable
     private const float FallbackFrameRate = 60f;
 
     private readonly SceneRenderer renderer;
+    private readonly TextureCache textures = new();
+    private readonly UiRenderer ui;
     private readonly InputReader input = new();
     private readonly Action renderFrame;
-    private int appliedFrameRate;
-    private bool frameRateApplied;
     private string? screenshotPath;
     private bool lastCountedFrame;
     private RlImage capturedFrame;
@@ -41,7 +41,11 @@ public sealed class WindowHost : IDisposable
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
-            renderer = new SceneRenderer(Runtime);
+            // The runtime owns the device from here and closes it when it is disposed.
+            if (RaylibAudioDevice.TryOpen(Runtime.Log) is { } audio) Runtime.Audio.UseDevice(audio);
+            Runtime.Haptics.Motor = GamepadRumble.Pulse;
+            renderer = new SceneRenderer(Runtime, textures);
+            ui = new UiRenderer(Runtime, textures);
         }
         catch
         {
@@ -67,18 +71,22 @@ public sealed class WindowHost : IDisposable
         if (maxFrames < 0) throw new ArgumentOutOfRangeException(nameof(maxFrames), maxFrames, "The number of frames cannot be negative.");
 
         this.screenshotPath = screenshotPath;
-        ApplyTargetFrameRate();
+        var timer = new FrameTimer(maxFrames ?? FrameTimer.DefaultCapacity);
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
+            timer.BeginFrame();
             float frameTime = SanitizeFrameTime(Raylib.GetFrameTime(), Runtime.Clock.TargetFrameRate);
             UpdateScreenSize();
             input.Write(Runtime.Input, Runtime.Screen.Height);
             lastCountedFrame = frames + 1 == maxFrames;
             Runtime.RunFrame(frameTime, renderFrame);
             if (++frames == 1) LogFirstFrame();
-            ApplyTargetFrameRate();
+            timer.EndFrame();
+            // The host keeps the frame rate itself (raylib's own wait is never switched on), so the work can be timed apart from the wait.
+            timer.WaitForFrameRate(Runtime.Clock.TargetFrameRate);
         }
+        if (timer.Summary() is { } frameTimes) Runtime.Log.Info(frameTimes);
 
         if (screenshotPath is null) return 0;
         return SaveScreenshot(screenshotPath) ? 0 : 1;
@@ -95,6 +103,7 @@ public sealed class WindowHost : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Draw();
+        ui.Draw(Runtime.Screen.Width, Runtime.Screen.Height);
         // A quit request is known by now (the per-frame hooks have run), so this frame is the last one too.
         if (screenshotPath is not null && (lastCountedFrame || Runtime.App.QuitRequested)) Capture();
         Raylib.EndDrawing();
@@ -142,16 +151,6 @@ public sealed class WindowHost : IDisposable
         if (width != screen.Width || height != screen.Height) screen.Resize(width, height);
     }
 
-    private void ApplyTargetFrameRate()
-    {
-        int target = Runtime.Clock.TargetFrameRate;
-        if (frameRateApplied && target == appliedFrameRate) return;
-        // raylib reads 0 as "unlimited"; so do we for -1.
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
-        appliedFrameRate = target;
-        frameRateApplied = true;
-    }
-
     private void LogFirstFrame()
     {
         using var process = Process.GetCurrentProcess();
@@ -167,6 +166,8 @@ public sealed class WindowHost : IDisposable
         Runtime.Dispose();
         if (hasCapturedFrame) Raylib.UnloadImage(capturedFrame);
         renderer.Dispose();
+        ui.Dispose();
+        textures.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -40,8 +40,8 @@ public class GameStartupTests
         var named = new GalleryConfiguration();
         using var host = BootGame(runtime =>
         {
-            runtime.Resources.Register("GalleryConfiguration", named);
-            runtime.Resources.Register("AdsConfiguration", new ShopConfiguration());
+            runtime.Resources.Replace("GalleryConfiguration", named);
+            runtime.Resources.Replace("AdsConfiguration", new ShopConfiguration());
         });
         var defaultGallery = Resources.Load<GalleryConfiguration>(VantorSetup.DEFAULT_GALLERY_CONFIG_NAME);
         Assert.Same(defaultGallery, Vantor.Gallery.Configuration);

@@ -48,6 +48,12 @@ public abstract class Behaviour : Component
 
     protected virtual void OnDestroy() { }
 
+    /// <summary>After a physics step, once when another collider starts to touch a trigger: on both objects, each told of the other collider.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>After a physics step, once when two solid colliders start to touch: on both objects, each told of the other side.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
     // The runtime calls the protected hooks through these, so every subclass overrides them as plain protected.
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -57,6 +63,8 @@ public abstract class Behaviour : Component
     internal void CallFixedUpdate() => FixedUpdate();
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
     /// <summary>
     /// Starts a timed routine. Its first step runs inside this call; the handle tests as finished

@@ -57,6 +57,7 @@ public sealed class GameObject : EngineObject
         activeSelf = value;
         var parent = Transform.Parent;
         UpdateActiveInHierarchy(value && (parent is null || parent.GameObject.activeInHierarchy));
+        Transform.ActiveSelfChanged();
     }
 
     internal void UpdateActiveInHierarchy(bool value)

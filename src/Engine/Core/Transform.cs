@@ -36,7 +36,7 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkStale(); }
+        set { localPosition = value; MarkStale(); LocalPositionChanged(); }
     }
 
     public Quaternion LocalRotation
@@ -167,6 +167,7 @@ public class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
+        var previousParent = parent;
         var go = GameObject;
         if (newParent is not null && newParent.IsInSubtreeOf(this))
         {
@@ -198,6 +199,7 @@ public class Transform : Component
             LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
         go.UpdateActiveInHierarchy(go.ActiveSelf && (newParent is null || newParent.GameObject.activeInHierarchy));
+        ParentChanged(previousParent);
     }
 
     /// <summary>Detaches every child to the top level, keeping their world placement.</summary>
@@ -248,6 +250,15 @@ public class Transform : Component
 
     /// <summary>Called after this object's place among its siblings changed (layouts re-place).</summary>
     private protected virtual void SiblingOrderChanged() { }
+
+    /// <summary>Called after the local position was written, directly or through the world position (rect transforms re-derive their anchored position).</summary>
+    private protected virtual void LocalPositionChanged() { }
+
+    /// <summary>Called at the end of a reparenting, with the parent it had before (rect transforms re-anchor, layouts re-place).</summary>
+    private protected virtual void ParentChanged(Transform? previousParent) { }
+
+    /// <summary>Called after the object was switched on or off (layouts skip inactive children, so they re-place).</summary>
+    internal virtual void ActiveSelfChanged() { }
 
     private bool IsInSubtreeOf(Transform ancestor)
     {

@@ -20,6 +20,8 @@ public sealed class Runtime : IDisposable
     internal readonly ObjectRegistry Objects;
     internal readonly CoroutineRunner Coroutines;
     internal readonly DelayedCalls DelayedCalls;
+    internal readonly TweenRunner Tweens;
+    internal readonly AnimationRunner Animations;
 
     public Runtime(RuntimeOptions options)
     {
@@ -34,13 +36,17 @@ public sealed class Runtime : IDisposable
         Screen.SetInsets(options.SafeAreaTop, options.SafeAreaBottom);
         firstScene = options.FirstScene;
         Haptics = new Haptics(Prefs);
+        Audio = new AudioSystem();
         Clock = new Clock();
         Input = new InputState();
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry(this);
         Coroutines = new CoroutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
+        Tweens = new TweenRunner(this);
+        Animations = new AnimationRunner(this);
         Scenes = new SceneLoader(this);
+        Physics = new PhysicsWorld(this);
         current = this;
     }
 
@@ -55,9 +61,11 @@ public sealed class Runtime : IDisposable
     public ResourceRegistry Resources { get; }
     public ScreenInfo Screen { get; }
     public Haptics Haptics { get; }
+    public AudioSystem Audio { get; }
     public Clock Clock { get; }
     public InputState Input { get; }
     public SceneLoader Scenes { get; }
+    public PhysicsWorld Physics { get; }
 
     public bool IsBooted { get; private set; }
 
@@ -98,13 +106,18 @@ public sealed class Runtime : IDisposable
         for (int steps = 0; Clock.BeginFixedStep(steps); steps++)
         {
             Lifecycle.RunFixedUpdates();
+            Physics.Step(Clock.FixedDeltaTime);
+            Physics.DeliverNotifications();
             Clock.EndFixedStep();
         }
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Coroutines.Tick();
         DelayedCalls.Tick();
+        Tweens.Tick();
+        Animations.Tick();
         Lifecycle.RunLateUpdates();
+        Audio.Update(realDeltaSeconds);
         render?.Invoke();
         Objects.ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
@@ -117,6 +130,8 @@ public sealed class Runtime : IDisposable
     {
         if (current != this) return;
         Objects.DestroyEverything();
+        Physics.Dispose();
+        Audio.Dispose();
         Log.Dispose();
         current = null;
     }

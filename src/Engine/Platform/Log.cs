@@ -5,6 +5,8 @@ public static class Log
 {
     private static LogSink Sink => Runtime.Current.Log;
 
+    public static void Debug(string message, object? context = null) => Sink.Write(LogLevel.Debug, message, context);
+
     public static void Info(string message, object? context = null) => Sink.Write(LogLevel.Info, message, context);
 
     public static void Warning(string message, object? context = null) => Sink.Write(LogLevel.Warning, message, context);

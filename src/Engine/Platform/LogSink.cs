@@ -51,6 +51,8 @@ public sealed class LogSink : IDisposable
         }
     }
 
+    public void Debug(string message, object? context = null) => Write(LogLevel.Debug, message, context);
+
     public void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
 
     public void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);

@@ -26,6 +26,15 @@ public sealed class ResourceRegistry
         Register(name, () => resource);
     }
 
+    /// <summary>Puts a resource in place of an earlier one of the same name (a test fixture, a mod's asset); a copy already loaded is forgotten.</summary>
+    public void Replace(string name, object resource)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(resource);
+        loaders[name] = () => resource;
+        loaded.Remove(name);
+    }
+
     public bool Contains(string name) => loaders.ContainsKey(name);
 
     /// <summary>The resource of that name if it is a T; null when it is missing or of another kind, with no message.</summary>

@@ -22,4 +22,23 @@ public sealed class CanvasGroup : Behaviour
 
     /// <summary>On: groups above this one do not affect it.</summary>
     public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>What the enabled groups on this object and above it do to it, together.</summary>
+    public static CanvasGroupEffect Combine(Transform transform)
+    {
+        var effect = CanvasGroupEffect.None;
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.components;
+            bool stop = false;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup { Enabled: true, IsDestroyed: false } group) continue;
+                effect = new CanvasGroupEffect(effect.Alpha * group.alpha, effect.Interactable && group.Interactable, effect.BlocksRaycasts && group.BlocksRaycasts);
+                stop |= group.IgnoreParentGroups;
+            }
+            if (stop) break;
+        }
+        return effect;
+    }
 }

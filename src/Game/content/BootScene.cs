@@ -1,9 +1,15 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
+using VantorNamespace;
 
 namespace RailShooter;
 
-/// <summary>The first scene: a sunny ground with a gold box turning on it, until the menus and levels arrive.</summary>
+/// <summary>
+/// The first scene: a sunny ground with a gold box turning on it, and the template's interface
+/// driven end to end: the main menu waits, start shows the level label, and a moment later the
+/// scene fades into itself again. The menus and levels of the game will take its place.
+/// </summary>
 internal static class BootScene
 {
     public const string Name = "Boot";
@@ -26,6 +32,8 @@ internal static class BootScene
         Solid("Crate Left", PrimitiveShape.Box, new Vector3(-3f, 0.5f, 3f), Vector3.One, Color.FromBytes(230, 90, 80));
         Solid("Crate Right", PrimitiveShape.Box, new Vector3(3f, 0.5f, 4f), Vector3.One, Color.FromBytes(80, 150, 230));
         Solid("Ball", PrimitiveShape.Sphere, new Vector3(-1.8f, 0.5f, -1.5f), Vector3.One, Color.FromBytes(250, 250, 250));
+
+        new GameObject("Boot Flow").AddComponent<BootFlow>();
     }
 
     private static GameObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
@@ -37,5 +45,39 @@ internal static class BootScene
         go.Transform.Position = position;
         go.Transform.LocalScale = scale;
         return go;
+    }
+
+    /// <summary>
+    /// Stands in for the level flow: sets up the interface at scene start the way a level does and
+    /// answers the start button. All its waits are real time, so it runs at any time scale.
+    /// </summary>
+    internal sealed class BootFlow : Behaviour
+    {
+        /// <summary>How long the level label shows before the scene fades into itself again.</summary>
+        public const float PlaySeconds = 1.5f;
+
+        protected override void Start()
+        {
+            var ui = Vantor.UI;
+            if (!ui.Exists()) return;
+            ui.HideAllUIElements(0f);
+            ui.Show(UIElementType.MainMenu);
+            ui.StartLevelButtonClicked = StartLevelClicked;
+        }
+
+        private bool StartLevelClicked()
+        {
+            var ui = Vantor.UI;
+            ui.HideAllUIElements();
+            ui.Show(UIElementType.TopCurrentLevelText);
+            StartCoroutine(ReloadAfterPlay());
+            return true;
+        }
+
+        private static IEnumerator ReloadAfterPlay()
+        {
+            yield return BetterWaitForSeconds.WaitRealtime(PlaySeconds);
+            Vantor.UI.FadeToScene(BootScene.Name);
+        }
     }
 }

@@ -5,8 +5,8 @@ namespace RailShooter;
 
 /// <summary>
 /// The template object "Vantor": the root with the <see cref="Vantor"/> component and one child
-/// object per module that the game configures. The root makes the analytics, animation and audio
-/// modules itself at start-up.
+/// object per module that the game configures, the UI module carrying the whole interface. The root
+/// makes the analytics, animation and audio modules itself at start-up.
 /// </summary>
 internal static class VantorTemplate
 {
@@ -18,8 +18,10 @@ internal static class VantorTemplate
     {
         var root = new GameObject(NAME);
         var vantor = root.AddComponent<Vantor>();
+        var ui = AddModule<UIModule>(root, "UI");
+        BootInterface.Build(ui);
         vantor.AssignModules(
-            ui: AddModule<UIModule>(root, "UI"),
+            ui: ui,
             gallery: AddModule<GalleryModule>(root, "Gallery"),
             shop: AddModule<ShopModule>(root, "Shop"),
             ads: AddModule<AdsModule>(root, "Ads"));

@@ -2,18 +2,68 @@ using Engine;
 
 namespace VantorNamespace;
 
-/// <summary>Runs the template's small pooled animation jobs every frame. Reached through <c>Vantor.Animation</c>.</summary>
-public class AnimationModule : Behaviour
+/// <summary>
+/// Ticks every animation job runner each frame with the real frame time, so the template's small
+/// animations go on while the game's time scale is 0. Reached through <c>Vantor.Animation</c>.
+/// At a scene change the runners drop the jobs whose objects went with the old scene.
+/// </summary>
+public sealed class AnimationModule : Behaviour
 {
-    /// <summary>How often <see cref="Clear"/> ran with each argument, so the level-close wiring can be checked before jobs exist.</summary>
-    internal int FullClearCount { get; private set; }
+    private const bool POOL_INVALID_ANIMATIONS_ON_SCENE_CHANGE = true;
 
-    internal int InvalidOnlyClearCount { get; private set; }
+    private readonly List<IAnimationSystem> animationSystems = new(8);
+    private readonly Action<Scene, Scene> onActiveSceneChanged;
 
-    /// <summary>Finishes every running job at once, or with <paramref name="invalidAnimationsOnly"/> drops only those whose objects are gone.</summary>
+    public AnimationModule() => onActiveSceneChanged = OnActiveSceneChanged;
+
+    /// <summary>The registered runners, in order of registration.</summary>
+    internal IReadOnlyList<IAnimationSystem> AnimationSystems => animationSystems;
+
+    public void RegisterAnimationSystem(IAnimationSystem? animationSystem)
+    {
+        if (animationSystem is null) return;
+        animationSystems.Add(animationSystem);
+    }
+
+    public void UnregisterAnimationSystem(IAnimationSystem? animationSystem)
+    {
+        if (animationSystem is null) return;
+        animationSystems.Remove(animationSystem);
+    }
+
+    /// <summary>
+    /// Finishes every running job whose objects still exist and returns all of them to their pools,
+    /// or with <paramref name="invalidAnimationsOnly"/> returns only the jobs whose objects are gone,
+    /// unfinished, and lets the rest run on.
+    /// </summary>
     public void Clear(bool invalidAnimationsOnly = false)
     {
-        if (invalidAnimationsOnly) InvalidOnlyClearCount++;
-        else FullClearCount++;
+        for (int i = animationSystems.Count - 1; i >= 0; i--)
+        {
+            if (i >= animationSystems.Count) continue;
+            animationSystems[i].Clear(invalidAnimationsOnly, completeAnimations: true);
+        }
     }
+
+    protected override void OnEnable() => Scenes.ActiveSceneChanged += onActiveSceneChanged;
+
+    protected override void OnDisable() => Scenes.ActiveSceneChanged -= onActiveSceneChanged;
+
+    protected override void Update() => Tick(Time.UnscaledDeltaTime);
+
+    /// <summary>
+    /// One frame of every runner, the last registered first: a job that a later runner's job starts
+    /// in an earlier runner runs in this frame, the other way round from the next one.
+    /// </summary>
+    internal void Tick(float unscaledDeltaTime)
+    {
+        if (unscaledDeltaTime <= 0f) return;
+        for (int i = animationSystems.Count - 1; i >= 0; i--)
+        {
+            if (i >= animationSystems.Count) continue;
+            animationSystems[i].Execute(unscaledDeltaTime);
+        }
+    }
+
+    private void OnActiveSceneChanged(Scene previous, Scene next) => Clear(POOL_INVALID_ANIMATIONS_ON_SCENE_CHANGE);
 }

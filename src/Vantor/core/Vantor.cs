@@ -128,7 +128,8 @@ public sealed partial class Vantor : SingletonBehaviour<Vantor>
     {
         if (UI.Exists()) UI.ClearCelebrationParticles();
         if (animationModule.Exists()) animationModule.Clear(false);
-        // Running tweens are killed here, left where they stand, once the runtime has tweening.
+        // Killed where they stand: a level's tweens must not land their end values in the next scene.
+        Tween.KillAll(complete: false);
     }
 
     private static T CreateModule<T>(string name, Transform parent) where T : Behaviour, new()

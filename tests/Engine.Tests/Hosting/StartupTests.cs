@@ -48,6 +48,11 @@ public class StartupTests
         Assert.Null(Resources.Load<TestAsset>("Missing"));
         Assert.Null(Resources.Load<TestAsset>("Broken"));
         Assert.Equal(1, host.Runtime.Log.Count(LogLevel.Exception));
+
+        var replacement = new TestAsset();
+        host.Runtime.Resources.Replace("Config", replacement);
+        Assert.Same(replacement, Resources.Load<TestAsset>("Config"));
+        Assert.Throws<ArgumentException>(() => host.Runtime.Resources.Register("Config", new TestAsset()));
     }
 
     private sealed class TestAsset : Asset;

@@ -1,3 +1,5 @@
+using Vantor.Tests.Animation;
+
 namespace Vantor.Tests.Core;
 
 public class VantorStartupTests
@@ -164,18 +166,42 @@ public class VantorStartupTests
     }
 
     [Fact]
-    public void Closing_a_level_finishes_every_animation_job_and_clears_the_celebration_particles()
+    public void Closing_a_level_finishes_every_animation_job_kills_the_tweens_where_they_stand_and_clears_the_celebration_particles()
     {
         using var host = HeadlessHost.ForTests();
         new TemplateBuilder().RegisterIn(host);
         AddScenes(host);
         host.Boot(TemplateAssembly);
         host.Step();
+        var journal = new List<string>();
+        var survivor = new GameObject("Survivor");
+        var doomed = new GameObject("Doomed");
+        var jobs = new RecordingJob[]
+        {
+            AnimationSystem<JobA>.NewAnimation(), AnimationSystem<JobB>.NewAnimation(),
+            AnimationSystem<JobC>.NewAnimation(), AnimationSystem<JobA>.NewAnimation(),
+        };
+        string[] names = ["a", "b", "c", "a-doomed"];
+        for (int i = 0; i < jobs.Length; i++) jobs[i].Initialize(journal, names[i], i == 3 ? doomed : survivor, 100f);
+        var moved = new GameObject("Moved").Transform;
+        moved.TweenPosition(new System.Numerics.Vector3(10, 0, 0), 1f);
+        host.Step(30);
+        var halfway = moved.Position;
+        EngineObject.Destroy(doomed);
+        journal.Clear();
 
         VantorBehaviour.TriggerLevelClosed();
 
         Assert.Equal(1, VantorRoot.UI.CelebrationClearCount);
-        Assert.Equal(1, VantorRoot.Animation.FullClearCount);
-        Assert.Equal(0, VantorRoot.Animation.InvalidOnlyClearCount);
+        // Each job whose object still exists jumped to its end once; the one whose object is gone did not.
+        Assert.Equal(new[] { "c finished", "b finished", "a finished" }, journal);
+        Assert.Equal(0, AnimationSystem<JobA>.Instance!.RunningCount + AnimationSystem<JobB>.Instance!.RunningCount + AnimationSystem<JobC>.Instance!.RunningCount);
+        Assert.All(jobs, job => Assert.True(job.IsCleared, job.Name));
+        Assert.Equal(0, Tween.RunningCount);
+        Assert.InRange(halfway.X, 1f, 9f);
+        journal.Clear();
+        host.Step(60);
+        Assert.Equal(halfway, moved.Position);
+        Assert.Empty(journal);
     }
 }

@@ -1,0 +1,22 @@
+namespace Engine;
+
+/// <summary>What an <see cref="AnimationClip"/> curve drives on the object it is bound to.</summary>
+public enum AnimatedProperty
+{
+    LocalPositionX,
+    LocalPositionY,
+    LocalPositionZ,
+    /// <summary>Local rotation as Euler degrees (roll Z, then pitch X, then yaw Y).</summary>
+    LocalRotationX,
+    LocalRotationY,
+    LocalRotationZ,
+    LocalScaleX,
+    LocalScaleY,
+    LocalScaleZ,
+    /// <summary>The object's own active flag: on while the curve reads 0.5 or more.</summary>
+    Active,
+    /// <summary>The alpha of the object's <see cref="CanvasGroup"/>.</summary>
+    CanvasGroupAlpha,
+    /// <summary>The alpha of the colour of the object's <see cref="Graphic"/> (an image's opacity).</summary>
+    GraphicAlpha,
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A clip's tracks resolved against one object tree, so sampling finds its targets without
+/// searching. It binds again when the clip's curves change or when a player asks (on each play),
+/// which picks up children made after the first binding.
+/// </summary>
+internal sealed class ClipBinding
+{
+    private readonly GameObject root;
+    private Transform?[] transforms = [];
+    private CanvasGroup?[] groups = [];
+    private Graphic?[] graphics = [];
+    private int boundVersion = -1;
+
+    public ClipBinding(AnimationClip clip, GameObject root)
+    {
+        Clip = clip;
+        this.root = root;
+    }
+
+    public AnimationClip Clip { get; }
+
+    public void Invalidate() => boundVersion = -1;
+
+    /// <summary>Poses the tree at a time inside the clip (already wrapped).</summary>
+    public void Sample(float time)
+    {
+        if (boundVersion != Clip.Version) Bind();
+        var tracks = Clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var target = transforms[i];
+            if (target is null || target.IsDestroyed) continue;
+            var track = tracks[i];
+            var axes = track.Axes;
+            switch (track.Channel)
+            {
+                case AnimationClip.Channel.Position:
+                    target.LocalPosition = Apply(axes, target.LocalPosition, time);
+                    break;
+                case AnimationClip.Channel.Rotation:
+                    target.LocalRotation = QuaternionUtil.Euler(Apply(axes, QuaternionUtil.ToEuler(target.LocalRotation), time));
+                    break;
+                case AnimationClip.Channel.Scale:
+                    target.LocalScale = Apply(axes, target.LocalScale, time);
+                    break;
+                case AnimationClip.Channel.Active:
+                    if (axes[0] is { } active) target.GameObject.SetActive(active.Evaluate(time) >= 0.5f);
+                    break;
+                case AnimationClip.Channel.CanvasGroupAlpha:
+                    if (axes[0] is { } alpha && groups[i] is { IsDestroyed: false } group) group.Alpha = alpha.Evaluate(time);
+                    break;
+                case AnimationClip.Channel.GraphicAlpha:
+                    if (axes[0] is { } opacity && graphics[i] is { IsDestroyed: false } graphic) graphic.Color = graphic.Color.WithAlpha(opacity.Evaluate(time));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Axes without a curve keep the current value, so a clip can drive only the Z turn of a needle.</summary>
+    private static Vector3 Apply(AnimationCurve?[] axes, Vector3 current, float time) => new(
+        axes[0]?.Evaluate(time) ?? current.X,
+        axes[1]?.Evaluate(time) ?? current.Y,
+        axes[2]?.Evaluate(time) ?? current.Z);
+
+    private void Bind()
+    {
+        var tracks = Clip.Tracks;
+        if (transforms.Length != tracks.Count)
+        {
+            transforms = new Transform?[tracks.Count];
+            groups = new CanvasGroup?[tracks.Count];
+            graphics = new Graphic?[tracks.Count];
+        }
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var track = tracks[i];
+            var target = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
+            transforms[i] = target;
+            groups[i] = track.Channel == AnimationClip.Channel.CanvasGroupAlpha ? target?.GetComponent<CanvasGroup>() : null;
+            graphics[i] = track.Channel == AnimationClip.Channel.GraphicAlpha ? target?.GetComponent<Graphic>() : null;
+        }
+        boundVersion = Clip.Version;
+    }
+}

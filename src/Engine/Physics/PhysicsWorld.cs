@@ -1,0 +1,385 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine;
+
+/// <summary>
+/// The runtime's physics: Jitter's world, the colliders and bodies in it, and the bridge between
+/// transforms and simulated poses. Transform-driven things (static colliders, kinematic bodies, any
+/// transform moved by game code) are placed again before each step and each query when their world
+/// matrix changed; dynamic bodies write their pose back to their transforms after each step.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    internal const float MinimumExtent = 1e-4f;
+    internal const float MinimumMass = 1e-6f;
+    /// <summary>Friction coefficient of every surface: ragdolls and dropped guns come to rest instead of sliding on.</summary>
+    private const float Friction = 0.6f;
+    /// <summary>Share of angular velocity lost per step, so a tumbling body settles.</summary>
+    private const float AngularDamping = 0.005f;
+
+    private readonly World world = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly Dictionary<ulong, ColliderShape> shapesById = new();
+    private readonly List<Collider> scratch = new();
+    private int nextColliderId = 1;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        world.BroadPhaseFilter = new TriggerFilter();
+        Contacts = new ContactTracker(runtime, world, shapesById);
+        Queries = new PhysicsQueries(this, world);
+    }
+
+    /// <summary>Acceleration of every body that uses gravity, in m/s².</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Colliders now in the world (enabled, on active objects).</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Rigid bodies now in the world.</summary>
+    public int BodyCount => bodies.Count;
+
+    internal LayerTable Layers { get; } = new();
+
+    internal ContactTracker Contacts { get; }
+
+    internal PhysicsQueries Queries { get; }
+
+    /// <summary>One physics step: place what game code moved, simulate, move the dynamic bodies' transforms, find new contacts.</summary>
+    internal void Step(float dt)
+    {
+        Sync(checkHierarchy: true);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var jb = rb.jbody!;
+            if (rb.pendingAcceleration != Vector3.Zero)
+            {
+                if (!rb.IsKinematic) jb.Velocity = (jb.Velocity.ToNumerics() + rb.pendingAcceleration * dt).ToJitter();
+                rb.pendingAcceleration = Vector3.Zero;
+            }
+            // A body that falls asleep during the step still moved in it.
+            rb.awakeBeforeStep = jb.IsActive;
+        }
+        world.Gravity = Gravity.ToJitter();
+        Contacts.BeginStep();
+        // On the calling thread: runs stay deterministic and the contact callbacks come on the main thread.
+        world.Step(dt, multiThread: false);
+        WriteBack();
+        Contacts.FindTriggerContacts(colliders);
+    }
+
+    /// <summary>Calls the enter hooks of the contacts the last step found.</summary>
+    internal void DeliverNotifications() => Contacts.Deliver();
+
+    // ---- Membership -------------------------------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (c.world is not null) return;
+        c.world = this;
+        if (c.id == 0) c.id = nextColliderId++;
+        colliders.Add(c);
+        Attach(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.world != this) return;
+        Detach(c);
+        colliders.Remove(c);
+        c.world = null;
+    }
+
+    internal void Reshape(Collider c)
+    {
+        Detach(c);
+        Attach(c);
+    }
+
+    internal void Add(Rigidbody rb)
+    {
+        if (rb.world is not null) return;
+        var t = rb.Transform;
+        var jb = world.CreateRigidBody();
+        jb.BeginCollide += Contacts.OnBeginCollide;
+        jb.Position = t.Position.ToJitter();
+        jb.Orientation = t.Rotation.ToJitter();
+        jb.MotionType = rb.Motion;
+        jb.AffectedByGravity = rb.UseGravity;
+        jb.Friction = Friction;
+        // Without linear damping a flying body keeps its speed, and an impulse reads back exactly.
+        jb.Damping = (0f, AngularDamping);
+        jb.SetMassInertia(rb.Mass);
+        if (!rb.IsKinematic)
+        {
+            jb.Velocity = rb.StoredVelocity.ToJitter();
+            jb.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+        }
+        rb.jbody = jb;
+        rb.world = this;
+        rb.placedAt = t.LocalToWorldMatrix;
+        bodies.Add(rb);
+        // Colliders below that were static, or on a farther body, now belong to this one.
+        scratch.Clear();
+        rb.GameObject.GetComponentsInChildren(scratch);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var c = scratch[i];
+            if (c.world == this && c.body != rb && FindBody(c.Transform) == rb) Reshape(c);
+        }
+        scratch.Clear();
+    }
+
+    internal void Remove(Rigidbody rb)
+    {
+        if (rb.world != this) return;
+        rb.StoreVelocities();
+        rb.world = null;
+        bodies.Remove(rb);
+        scratch.Clear();
+        scratch.AddRange(rb.colliders);
+        for (int i = 0; i < scratch.Count; i++) Detach(scratch[i]);
+        world.Remove(rb.jbody!);
+        rb.jbody = null;
+        // Its colliders stay: they join the next body up, or stand static.
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            // A collider going away with the body (its object destroyed or switched off) leaves now instead.
+            var c = scratch[i];
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) Remove(c);
+            else Attach(c);
+        }
+        scratch.Clear();
+    }
+
+    internal void RefreshMass(Rigidbody rb) => rb.jbody?.SetMassInertia(rb.Mass);
+
+    internal void SetMotion(Rigidbody rb)
+    {
+        var jb = rb.jbody!;
+        var t = rb.Transform;
+        jb.MotionType = rb.Motion;
+        // Whichever way it switches, the body starts from where its transform stands now, at rest.
+        jb.Position = t.Position.ToJitter();
+        jb.Orientation = t.Rotation.ToJitter();
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        rb.placedAt = t.LocalToWorldMatrix;
+        if (!rb.IsKinematic) jb.SetMassInertia(rb.Mass);
+        jb.SetActivationState(true);
+        UpdateProxies(rb);
+    }
+
+    /// <summary>The nearest rigid body in the world on this object or an ancestor.</summary>
+    internal static Rigidbody? FindBody(Transform from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { world: not null, IsDestroyed: false } rb) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var t = c.Transform;
+        var rb = FindBody(t);
+        c.body = rb;
+        c.onBodyObject = rb is not null && rb.GameObject == c.GameObject;
+        JBody owner;
+        if (rb is null)
+        {
+            owner = world.CreateRigidBody();
+            owner.BeginCollide += Contacts.OnBeginCollide;
+            owner.MotionType = MotionType.Static;
+            owner.Friction = Friction;
+            owner.Position = t.Position.ToJitter();
+            owner.Orientation = t.Rotation.ToJitter();
+            c.staticBody = owner;
+        }
+        else
+        {
+            owner = rb.jbody!;
+            rb.colliders.Add(c);
+        }
+        var scale = t.LossyScale;
+        var primitive = c.CreateShape(scale, out var axes);
+        c.axes = axes;
+        Offset(c, out var offset, out var turn);
+        var shape = new ColliderShape(c, primitive, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+        c.shape = shape;
+        owner.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapesById[shape.ShapeId] = shape;
+        if (rb is not null && !rb.IsKinematic) owner.SetMassInertia(rb.Mass);
+        c.placedAt = t.LocalToWorldMatrix;
+        c.placedScale = scale;
+    }
+
+    private void Detach(Collider c)
+    {
+        var shape = c.shape;
+        if (shape is null) return;
+        shapesById.Remove(shape.ShapeId);
+        c.shape = null;
+        var rb = c.body;
+        if (rb is not null)
+        {
+            rb.colliders.Remove(c);
+            rb.jbody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!rb.IsKinematic) rb.jbody.SetMassInertia(rb.Mass);
+            c.body = null;
+        }
+        else if (c.staticBody is not null)
+        {
+            world.Remove(c.staticBody);
+            c.staticBody = null;
+        }
+    }
+
+    /// <summary>Where the collider's shape sits in its owner's frame: the body's transform, or its own when static.</summary>
+    private static void Offset(Collider c, out Vector3 offset, out Quaternion turn)
+    {
+        var t = c.Transform;
+        var ownerT = c.body?.Transform ?? t;
+        var inverse = Quaternion.Inverse(ownerT.Rotation);
+        offset = Vector3.Transform(t.TransformPoint(c.Center) - ownerT.Position, inverse);
+        turn = Quaternion.Normalize(inverse * t.Rotation * c.axes);
+    }
+
+    // ---- Transforms and poses ---------------------------------------------------------------
+
+    /// <summary>
+    /// Brings the simulation up to date with the transforms: drops what was destroyed, re-places what
+    /// moved, and, before a step, moves colliders whose nearest body changed with the hierarchy.
+    /// </summary>
+    internal void Sync(bool checkHierarchy)
+    {
+        for (int i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (i >= bodies.Count) continue;
+            var rb = bodies[i];
+            if (rb.IsDestroyed) { Remove(rb); continue; }
+            var t = rb.Transform;
+            var m = t.LocalToWorldMatrix;
+            if (m == rb.placedAt) continue;
+            rb.placedAt = m;
+            var jb = rb.jbody!;
+            jb.Position = t.Position.ToJitter();
+            jb.Orientation = t.Rotation.ToJitter();
+            jb.SetActivationState(true);
+            // Colliders on the body's own object share its matrix, so they are placed here; the rest below.
+            var scale = t.LossyScale;
+            for (int k = rb.colliders.Count - 1; k >= 0; k--)
+            {
+                if (k >= rb.colliders.Count) continue;
+                var c = rb.colliders[k];
+                if (!c.onBodyObject || c.IsDestroyed) continue;
+                c.placedAt = m;
+                if (scale != c.placedScale) Reshape(c);
+                else world.DynamicTree.Update(c.shape!);
+            }
+        }
+        for (int i = colliders.Count - 1; i >= 0; i--)
+        {
+            if (i >= colliders.Count) continue;
+            var c = colliders[i];
+            if (c.IsDestroyed) { Remove(c); continue; }
+            if (c.onBodyObject) continue;
+            var t = c.Transform;
+            if (checkHierarchy && FindBody(t) != c.body) { Reshape(c); continue; }
+            var m = t.LocalToWorldMatrix;
+            if (m == c.placedAt) continue;
+            c.placedAt = m;
+            if (t.LossyScale != c.placedScale) { Reshape(c); continue; }
+            var shape = c.shape!;
+            if (c.staticBody is { } sb)
+            {
+                sb.Position = t.Position.ToJitter();
+                sb.Orientation = t.Rotation.ToJitter();
+            }
+            else
+            {
+                // A collider below its body moved relative to it (an animated limb, a turned part).
+                Offset(c, out var offset, out var turn);
+                shape.Translation = offset.ToJitter();
+                shape.Transformation = JMatrix.CreateFromQuaternion(turn.ToJitter());
+            }
+            world.DynamicTree.Update(shape);
+        }
+    }
+
+    private void UpdateProxies(Rigidbody rb)
+    {
+        for (int i = 0; i < rb.colliders.Count; i++)
+        {
+            var c = rb.colliders[i];
+            world.DynamicTree.Update(c.shape!);
+            c.placedAt = c.Transform.LocalToWorldMatrix;
+        }
+    }
+
+    /// <summary>Moves the transforms of awake dynamic bodies to their simulated poses, parents before children.</summary>
+    private void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            int depth = 0;
+            for (var p = bodies[i].Transform.Parent; p is not null; p = p.Parent) depth++;
+            bodies[i].depth = depth;
+        }
+        // Insertion sort: the order barely changes between steps, so this is close to one pass.
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            int j = i - 1;
+            while (j >= 0 && bodies[j].depth > rb.depth) { bodies[j + 1] = bodies[j]; j--; }
+            bodies[j + 1] = rb;
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var jb = rb.jbody!;
+            if (rb.IsKinematic || !(jb.IsActive || rb.awakeBeforeStep)) continue;
+            var t = rb.Transform;
+            t.Position = jb.Position.ToNumerics();
+            t.Rotation = jb.Orientation.ToNumerics();
+        }
+        // Read back only once every body is placed: a parent's move changes its children's matrices.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.IsKinematic || !(rb.jbody!.IsActive || rb.awakeBeforeStep)) continue;
+            rb.placedAt = rb.Transform.LocalToWorldMatrix;
+            for (int k = 0; k < rb.colliders.Count; k++)
+            {
+                var c = rb.colliders[k];
+                c.placedAt = c.Transform.LocalToWorldMatrix;
+            }
+        }
+    }
+
+    /// <summary>Frees Jitter's unmanaged buffers; the runtime calls it after destroying every object.</summary>
+    internal void Dispose()
+    {
+        colliders.Clear();
+        bodies.Clear();
+        shapesById.Clear();
+        world.Dispose();
+    }
+
+    /// <summary>Trigger shapes never reach the contact solver; trigger contacts are found separately.</summary>
+    private sealed class TriggerFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            !(proxyA is ColliderShape { Collider.IsTrigger: true } || proxyB is ColliderShape { Collider.IsTrigger: true });
+    }
+}

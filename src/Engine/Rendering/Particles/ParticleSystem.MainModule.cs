@@ -1,0 +1,56 @@
+namespace Engine;
+
+public sealed partial class ParticleSystem
+{
+    /// <summary>The system's timing, its particles' start values, gravity, space and clock.</summary>
+    public sealed class MainModule
+    {
+        private int maxParticles = 1000;
+
+        internal MainModule() { }
+
+        /// <summary>Seconds of one emission cycle.</summary>
+        public float Duration { get; set; } = 5f;
+
+        /// <summary>Start a new cycle when one ends, instead of stopping emission.</summary>
+        public bool Looping { get; set; } = true;
+
+        /// <summary>Play whenever the object is created or switched on.</summary>
+        public bool PlayOnAwake { get; set; } = true;
+
+        /// <summary>Seconds each particle lives.</summary>
+        public FloatRange StartLifetime { get; set; } = 5f;
+
+        /// <summary>Metres per second at birth, along the emitter shape's direction.</summary>
+        public FloatRange StartSpeed { get; set; } = 5f;
+
+        /// <summary>Side of a particle's square in metres.</summary>
+        public FloatRange StartSize { get; set; } = 1f;
+
+        public Color StartColor { get; set; } = Color.White;
+
+        /// <summary>How much of the world's gravity pulls the particles (0 floats, 1 falls), before <see cref="GravityModifierMultiplier"/>.</summary>
+        public float GravityModifier { get; set; }
+
+        /// <summary>Scales <see cref="GravityModifier"/>: the pull is gravity × modifier × multiplier. Code tunes an effect's fall through it.</summary>
+        public float GravityModifierMultiplier { get; set; } = 1f;
+
+        public ParticleSystemSimulationSpace SimulationSpace { get; set; } = ParticleSystemSimulationSpace.Local;
+
+        public ParticleSystemScalingMode ScalingMode { get; set; } = ParticleSystemScalingMode.Hierarchy;
+
+        /// <summary>Births beyond this many live particles are skipped.</summary>
+        public int MaxParticles
+        {
+            get => maxParticles;
+            set
+            {
+                if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "The particle limit cannot be negative.");
+                maxParticles = value;
+            }
+        }
+
+        /// <summary>Run on real time, so the effect plays out while the game's time scale is 0.</summary>
+        public bool UseUnscaledTime { get; set; }
+    }
+}

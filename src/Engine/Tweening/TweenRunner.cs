@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Keeps the running tweens in start order and a pool of ended ones. Ended tweens leave the list
+/// only at the end of a tick, so a completion callback can start or kill tweens in the middle of a pass.
+/// </summary>
+internal sealed class TweenRunner
+{
+    private readonly Runtime runtime;
+    private readonly List<Tween> tweens = new();
+    private readonly Stack<Tween> pool = new();
+
+    public TweenRunner(Runtime runtime) => this.runtime = runtime;
+
+    public int RunningCount { get; private set; }
+
+    /// <summary>Tween objects made so far (running, ended or pooled); stays flat after warm-up.</summary>
+    internal int Created { get; private set; }
+
+    public Tween Start(Tween.Kind kind, Vector4 to, float duration, object? target)
+    {
+        if (!pool.TryPop(out var tween))
+        {
+            tween = new Tween();
+            Created++;
+        }
+        tween.Reset(this, kind, to, duration, target);
+        tweens.Add(tween);
+        RunningCount++;
+        return tween;
+    }
+
+    internal void OnEnded() => RunningCount--;
+
+    public void Tick()
+    {
+        var clock = runtime.Clock;
+        float scaled = clock.ScaledFrameTime;
+        float real = clock.UnscaledDeltaTime;
+        // Tweens started by a callback during this pass take their first step next frame.
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsActive) continue;
+            Action? completed;
+            try { completed = tween.Advance(scaled, real); }
+            catch (Exception ex)
+            {
+                tween.Stop();
+                runtime.Log.Exception(ex, tween.Target);
+                continue;
+            }
+            RunCallback(completed, tween);
+        }
+        Compact();
+    }
+
+    public int KillTarget(object target, bool complete, bool runCallbacks)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        int killed = 0;
+        // Tweens a callback starts for the same target are new and stay.
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsActive || !ReferenceEquals(tween.Target, target)) continue;
+            killed++;
+            End(tween, complete, runCallbacks);
+        }
+        return killed;
+    }
+
+    public int KillAll(bool complete)
+    {
+        int killed = 0;
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsActive) continue;
+            killed++;
+            End(tween, complete, runCallbacks: complete);
+        }
+        return killed;
+    }
+
+    public bool IsTweening(object target)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+            if (tweens[i].IsActive && ReferenceEquals(tweens[i].Target, target)) return true;
+        return false;
+    }
+
+    public void RunCallback(Action? callback, Tween tween)
+    {
+        if (callback is null) return;
+        try { callback(); }
+        catch (Exception ex) { runtime.Log.Exception(ex, tween.Target); }
+    }
+
+    private void End(Tween tween, bool complete, bool runCallbacks)
+    {
+        if (!complete)
+        {
+            tween.Stop();
+            return;
+        }
+        Action? callback;
+        try { callback = tween.Finish(runCallbacks); }
+        catch (Exception ex)
+        {
+            tween.Stop();
+            runtime.Log.Exception(ex, tween.Target);
+            return;
+        }
+        RunCallback(callback, tween);
+    }
+
+    /// <summary>Moves the ended tweens to the pool, keeping the start order of the rest.</summary>
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive)
+            {
+                tweens[kept++] = tween;
+                continue;
+            }
+            tween.Clear();
+            pool.Push(tween);
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A screen-space overlay canvas: everything under it is drawn over the scene, without a camera. A
+/// root canvas sizes its rectangle to the screen in its own units (pixels divided by the scale
+/// factor), centred on the screen, so its children's world positions are screen pixels. Canvases
+/// draw in <see cref="SortingOrder"/>, then in order of creation; a nested canvas draws with its
+/// root unless it overrides the sorting.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private static readonly List<Canvas> enabledCanvases = new();
+    private static readonly List<Canvas> drawOrder = new();
+    private static long nextSequence;
+
+    private readonly long sequence = nextSequence++;
+    private int sortingOrder;
+    private bool overrideSorting;
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => sortingOrder = value;
+    }
+
+    /// <summary>For a nested canvas: draw and take pointer rays by its own order instead of its root's.</summary>
+    public bool OverrideSorting
+    {
+        get => overrideSorting;
+        set => overrideSorting = value;
+    }
+
+    /// <summary>The outermost canvas above this one, this one included.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { } c) root = c;
+            return root;
+        }
+    }
+
+    public bool IsRootCanvas => RootCanvas == this;
+
+    /// <summary>A root canvas, or a nested one that overrides the sorting: it starts a subtree of its own in the draw order.</summary>
+    public bool IsSortingRoot => overrideSorting || IsRootCanvas;
+
+    /// <summary>Screen pixels per canvas unit, set by the root canvas's scaler.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var root = RootCanvas;
+            var scaler = root.GetComponent<CanvasScaler>();
+            var screen = root.GameObject.runtime.Screen;
+            return scaler is { Enabled: true } ? scaler.ComputeScaleFactor(screen.Width, screen.Height) : 1f;
+        }
+    }
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"The canvas on '{Name}' needs a rect transform: make its object with new GameObject(name, new RectTransform()).");
+
+    /// <summary>The canvases to draw this frame, bottom first: the sorting roots that are on, by order and then by creation.</summary>
+    public static int DrawOrderCount => drawOrder.Count;
+
+    public static Canvas DrawOrderAt(int index) => drawOrder[index];
+
+    /// <summary>
+    /// Fits every root canvas to the screen and works out the draw order. The event system calls it
+    /// before it casts pointer rays, and a renderer before it draws.
+    /// </summary>
+    public static void UpdateCanvases()
+    {
+        drawOrder.Clear();
+        for (int i = 0; i < enabledCanvases.Count; i++)
+        {
+            var canvas = enabledCanvases[i];
+            if (canvas.IsRootCanvas) canvas.FitToScreen();
+            else if (!canvas.overrideSorting || !canvas.AncestorCanvasesEnabled()) continue;
+            InsertByOrder(canvas);
+        }
+    }
+
+    // Stable insertion by (order, creation): a handful of canvases, and no allocation.
+    private static void InsertByOrder(Canvas canvas)
+    {
+        int at = drawOrder.Count;
+        while (at > 0 && Compare(drawOrder[at - 1], canvas) > 0) at--;
+        drawOrder.Insert(at, canvas);
+    }
+
+    private static int Compare(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.sequence.CompareTo(b.sequence);
+
+    private bool AncestorCanvasesEnabled()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false }) return false;
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        if (Transform is not Engine.RectTransform) GameObject.runtime.Log.Error($"The canvas on '{Name}' needs a rect transform: make its object with new GameObject(name, new RectTransform()).", this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!enabledCanvases.Contains(this)) enabledCanvases.Add(this);
+        FitToScreen();
+    }
+
+    protected override void OnDisable() => enabledCanvases.Remove(this);
+
+    protected override void Update() => FitToScreen();
+
+    /// <summary>Sizes a root canvas to the screen; a nested canvas keeps the placement its parent gives it.</summary>
+    internal void FitToScreen()
+    {
+        if (Transform is not Engine.RectTransform rt || !IsRootCanvas) return;
+        var screen = GameObject.runtime.Screen;
+        float scale = ScaleFactor;
+        if (!(scale > 0f)) scale = 1f;
+        var size = new Vector2(screen.Width / scale, screen.Height / scale);
+        var centre = new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f);
+        var parentScale = rt.Parent?.LossyScale ?? Vector3.One;
+        var localScale = new Vector3(scale / parentScale.X, scale / parentScale.Y, 1f / parentScale.Z);
+        if (rt.SizeDelta == size && rt.AnchorMin == Vector2.Zero && rt.AnchorMax == Vector2.Zero && rt.LocalScale == localScale && rt.Position == centre) return;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.LocalRotation = Quaternion.Identity;
+        rt.LocalScale = localScale;
+        rt.SizeDelta = size;
+        rt.Position = centre;
+    }
+}

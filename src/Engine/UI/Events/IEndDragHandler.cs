@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Told when a dragging pointer lifts.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Told when a pointer comes over its object or one of its children.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine;
+
+namespace RailShooter;
+
+/// <summary>
+/// Paints anti-aliased shapes into an RGBA buffer (rows from the top, straight alpha) for the
+/// interface pictures made at start-up. Shapes are given as signed distances (negative inside) in
+/// the pixel space of one cell of the atlas, y down; a pixel's coverage is its distance turned
+/// into a one-pixel ramp, so edges stay smooth at any size. Fully transparent pixels take the colour
+/// of the first paint over them, so that filtering never pulls a dark fringe in from outside.
+/// </summary>
+internal sealed class SpritePainter
+{
+    private readonly byte[] pixels;
+    private readonly int width;
+
+    public SpritePainter(int width, int height)
+    {
+        this.width = width;
+        Height = height;
+        pixels = new byte[width * height * 4];
+        // White and transparent: tinted white pictures then blend without dark edges.
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = 255;
+            pixels[i + 1] = 255;
+            pixels[i + 2] = 255;
+        }
+    }
+
+    public int Width => width;
+
+    public int Height { get; }
+
+    public ReadOnlySpan<byte> Pixels => pixels;
+
+    /// <summary>
+    /// Paints the shape over the cell at (<paramref name="x0"/>, <paramref name="y0"/>) of the given
+    /// size; <paramref name="distance"/> takes a point relative to the cell's top-left corner.
+    /// <paramref name="softness"/> widens the edge ramp beyond one pixel (soft shadows).
+    /// </summary>
+    public void Fill(int x0, int y0, int cellWidth, int cellHeight, Func<Vector2, float> distance, Color color, float softness = 1f)
+    {
+        for (int y = 0; y < cellHeight; y++)
+        {
+            for (int x = 0; x < cellWidth; x++)
+            {
+                float d = distance(new Vector2(x + 0.5f, y + 0.5f));
+                float coverage = Math.Clamp(0.5f - d / softness, 0f, 1f);
+                if (coverage <= 0f) continue;
+                // A wide ramp eased at both ends reads as a soft shadow rather than a hard gradient band.
+                if (softness > 1f) coverage = coverage * coverage * (3f - 2f * coverage);
+                Blend(x0 + x, y0 + y, color, coverage * color.A);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies the cell's outermost pixels outwards by <paramref name="amount"/>, so that a picture
+    /// stretched wide (a gradient) samples its own edge there rather than the empty gap beside it.
+    /// </summary>
+    public void Extrude(int x0, int y0, int cellWidth, int cellHeight, int amount)
+    {
+        for (int y = y0 - amount; y < y0 + cellHeight + amount; y++)
+        {
+            if ((uint)y >= (uint)Height) continue;
+            int sy = Math.Clamp(y, y0, y0 + cellHeight - 1);
+            for (int x = x0 - amount; x < x0 + cellWidth + amount; x++)
+            {
+                if ((uint)x >= (uint)width) continue;
+                int sx = Math.Clamp(x, x0, x0 + cellWidth - 1);
+                if (sx == x && sy == y) continue;
+                Array.Copy(pixels, (sy * width + sx) * 4, pixels, (y * width + x) * 4, 4);
+            }
+        }
+    }
+
+    private void Blend(int x, int y, Color color, float alpha)
+    {
+        int i = (y * width + x) * 4;
+        float below = pixels[i + 3] / 255f;
+        float outAlpha = alpha + below * (1f - alpha);
+        if (outAlpha <= 0f) return;
+        float keep = below * (1f - alpha);
+        // Over an empty pixel the colour is the paint's own, whatever its coverage.
+        if (below <= 0f) keep = 0f;
+        pixels[i] = Mix(pixels[i], color.R, alpha, keep, outAlpha);
+        pixels[i + 1] = Mix(pixels[i + 1], color.G, alpha, keep, outAlpha);
+        pixels[i + 2] = Mix(pixels[i + 2], color.B, alpha, keep, outAlpha);
+        pixels[i + 3] = ToByte(outAlpha);
+    }
+
+    private static byte Mix(byte under, float over, float alpha, float keep, float outAlpha)
+    {
+        float value = keep <= 0f ? over : (over * alpha + under / 255f * keep) / outAlpha;
+        return ToByte(value);
+    }
+
+    private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+
+    // Signed distances, negative inside.
+
+    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+
+    public static float Ring(Vector2 p, Vector2 centre, float radius, float thickness) =>
+        MathF.Abs(Vector2.Distance(p, centre) - radius) - thickness * 0.5f;
+
+    /// <summary>A rectangle with rounded corners, from its top-left corner and size.</summary>
+    public static float RoundedBox(Vector2 p, Vector2 min, Vector2 size, float radius)
+    {
+        var half = size * 0.5f;
+        var q = Vector2.Abs(p - (min + half)) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>A stroke of the given thickness with round ends.</summary>
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float thickness)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t) - thickness * 0.5f;
+    }
+
+    /// <summary>A convex or concave polygon (points in order); exact distance to its outline.</summary>
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> points)
+    {
+        float best = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+        {
+            var a = points[j];
+            var b = points[i];
+            var ab = b - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X)) inside = !inside;
+        }
+        return inside ? -best : best;
+    }
+}

@@ -1,0 +1,9 @@
+namespace VantorNamespace;
+
+/// <summary>What <see cref="AnimationModule"/> ticks and clears without knowing a runner's job class.</summary>
+public interface IAnimationSystem
+{
+    void Execute(float deltaTime);
+
+    void Clear(bool invalidAnimationsOnly, bool completeAnimations = true);
+}

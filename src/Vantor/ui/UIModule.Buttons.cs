@@ -1,0 +1,54 @@
+using Engine;
+
+namespace VantorNamespace;
+
+public sealed partial class UIModule
+{
+    /// <summary>A button's call into the game: true when the game accepted the click and acted on it.</summary>
+    public delegate bool ButtonClickDelegate();
+
+    public delegate void UIElementDelegate(UIElementType type);
+
+    // The game's level flow puts its handlers here; assignment replaces the previous scene's.
+    public ButtonClickDelegate? StartLevelButtonClicked;
+    public ButtonClickDelegate? RestartLevelButtonClicked;
+    public ButtonClickDelegate? NextLevelButtonClicked;
+    public ButtonClickDelegate? SkipLevelButtonClicked;
+
+    /// <summary>Told after each immediate show of a registered kind.</summary>
+    public UIElementDelegate? OnUIElementShown;
+
+    private Button? startLevelButton;
+
+    /// <summary>For the builder of the template object: the main menu's buttons. Wired at the module's creation step.</summary>
+    public void AssignMainMenu(Button? startLevelButton)
+    {
+        this.startLevelButton = startLevelButton;
+    }
+
+    /// <summary>
+    /// Wires every assigned button, in this order: start; level-failed restart, rewarded restart and
+    /// continue; top restart and skip; level-completed restart and next; settings, vibration and
+    /// sound; gallery and shop; next-unlock equip; dialog no and yes; bonus-reward continue and video.
+    /// Only the start button exists so far.
+    /// </summary>
+    private void AttachButtonHandlers()
+    {
+        if (startLevelButton.Exists()) startLevelButton.OnClick.AddListener(StartLevelButtonClick);
+    }
+
+    private void StartLevelButtonClick()
+    {
+        if (!IsVisible(UIElementType.MainMenu) || startLevelButton is not { Interactable: true }) return;
+        if (StartLevelButtonClicked is not { } callback || !callback()) return;
+        // The game took the click: the menu stays locked until it is shown again.
+        startLevelButton.Interactable = false;
+        // PENDING-AUDIO: the positive click, Vantor.Audio.PlayButtonClickAudio(AudioModule.ButtonState.Positive).
+    }
+
+    /// <summary>The main menu's buttons take clicks again whenever it is shown.</summary>
+    private void UnlockMainMenu()
+    {
+        if (startLevelButton.Exists()) startLevelButton.Interactable = true;
+    }
+}
