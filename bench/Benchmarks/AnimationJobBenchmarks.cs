@@ -51,16 +51,14 @@ public class AnimationJobBenchmarks
 
         if (groups[0].Alpha == 1f || spun[0].LocalRotation == Quaternion.Identity) throw new InvalidOperationException("A job never ran during warm-up.");
         if (SwitchJob.Fired < SwitchCount) throw new InvalidOperationException($"Only {SwitchJob.Fired} switches fired during warm-up.");
-        int running = AnimationSystem<FadeJob>.Instance!.RunningCount + AnimationSystem<SpinJob>.Instance!.RunningCount + AnimationSystem<SwitchJob>.Instance!.RunningCount;
-        if (running != FadeCount + SpinCount + SwitchCount) throw new InvalidOperationException($"{running} jobs run after warm-up.");
-        var log = host.Runtime.Log;
-        int problems = log.Count(LogLevel.Warning) + log.Count(LogLevel.Error) + log.Count(LogLevel.Exception);
-        if (problems > 0) throw new InvalidOperationException($"The benchmark logged {problems} warnings or errors during set-up.");
+        ThrowIfJobsWereLost("set-up");
     }
 
     [GlobalCleanup]
     public void CleanUp()
     {
+        // Also after the measured ticks: a job that threw would have been logged and dropped, and the figure would time less work.
+        if (host is not null) ThrowIfJobsWereLost("the measured ticks");
         host?.Dispose();
         host = null;
         try { Directory.Delete(dataPath, recursive: true); }
@@ -70,6 +68,15 @@ public class AnimationJobBenchmarks
 
     [Benchmark(Description = "Animation module tick, 500 jobs of 3 classes")]
     public void ModuleTick() => module.Tick(FrameTime);
+
+    private void ThrowIfJobsWereLost(string stage)
+    {
+        int running = AnimationSystem<FadeJob>.Instance!.RunningCount + AnimationSystem<SpinJob>.Instance!.RunningCount + AnimationSystem<SwitchJob>.Instance!.RunningCount;
+        if (running != FadeCount + SpinCount + SwitchCount) throw new InvalidOperationException($"{running} jobs run after {stage}.");
+        var log = host!.Runtime.Log;
+        int problems = log.Count(LogLevel.Warning) + log.Count(LogLevel.Error) + log.Count(LogLevel.Exception);
+        if (problems > 0) throw new InvalidOperationException($"The benchmark logged {problems} warnings or errors during {stage}.");
+    }
 
     private static GameObject BuildTemplate()
     {

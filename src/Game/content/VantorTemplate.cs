@@ -5,8 +5,8 @@ namespace RailShooter;
 
 /// <summary>
 /// The template object "Vantor": the root with the <see cref="Vantor"/> component and one child
-/// object per module that the game configures, the UI module carrying the whole interface. The root
-/// makes the analytics, animation and audio modules itself at start-up.
+/// object per module that the game configures: the UI module carrying the whole interface, the audio
+/// module the button clicks. The root makes the analytics and animation modules itself at start-up.
 /// </summary>
 internal static class VantorTemplate
 {
@@ -20,8 +20,13 @@ internal static class VantorTemplate
         var vantor = root.AddComponent<Vantor>();
         var ui = AddModule<UIModule>(root, "UI");
         BootInterface.Build(ui);
+        var audio = AddModule<AudioModule>(root, "Audio");
+        audio.neutralButtonClick = GameSounds.NeutralClick();
+        audio.positiveButtonClick = GameSounds.PositiveClick();
+        audio.negativeButtonClick = GameSounds.NegativeClick();
         vantor.AssignModules(
             ui: ui,
+            audio: audio,
             gallery: AddModule<GalleryModule>(root, "Gallery"),
             shop: AddModule<ShopModule>(root, "Shop"),
             ads: AddModule<AdsModule>(root, "Ads"));

@@ -1,8 +1,127 @@
+using System.Numerics;
 using Engine;
 
 namespace VantorNamespace;
 
-/// <summary>Plays the template's pooled 2D and 3D sounds. Reached through <c>Vantor.Audio</c>.</summary>
+/// <summary>
+/// The template's one place for sound: clips played flat or at a point on pooled sources that come
+/// back when their clip has ended, the three button clicks, and the player's sound switch, kept
+/// under "AudioEnabled" and applied to the global listener volume. Reached through <c>Vantor.Audio</c>.
+/// </summary>
 public class AudioModule : Behaviour
 {
+    public const string AUDIO_ENABLED_KEY = "AudioEnabled";
+    private const string POOLED_SOURCE_NAME = "ReusableAudioSource";
+    private const int INITIAL_POOL_SIZE = 1;
+
+    public enum ButtonState
+    {
+        Neutral = 0,
+        Positive = 1,
+        Negative = 2,
+    }
+
+    /// <summary>Set by the designers on the root's template; an empty clip plays nothing.</summary>
+    public AudioClip? neutralButtonClick;
+    public AudioClip? positiveButtonClick;
+    public AudioClip? negativeButtonClick;
+
+    private SimplePool<AudioSource> audioSources = null!;
+    private bool? audioEnabled;
+
+    /// <summary>The sound switch: on unless the stored value says otherwise; writing it silences or restores every source at once and saves.</summary>
+    public bool AudioEnabled
+    {
+        get => audioEnabled ??= Prefs.GetInt(AUDIO_ENABLED_KEY, 1) == 1;
+        set
+        {
+            audioEnabled = value;
+            AudioListener.Volume = value ? 1f : 0f;
+            Prefs.SetInt(AUDIO_ENABLED_KEY, value ? 1 : 0);
+            Prefs.Save();
+        }
+    }
+
+    protected override void Awake()
+    {
+        audioSources = new SimplePool<AudioSource>(INITIAL_POOL_SIZE, CreateAudioSource, onPop: ResetVolume);
+        AudioListener.Volume = AudioEnabled ? 1f : 0f;
+    }
+
+    /// <summary>Plays a clip flat; a one-shot source comes back to the pool once the clip has ended. Null for an empty clip.</summary>
+    public AudioSource? Play2DClip(AudioClip? clip, bool isLooping) => Play(clip, isLooping, spatialBlend: 0f, position: null);
+
+    /// <summary>Plays a clip in 3D at a world position; a one-shot source comes back to the pool once the clip has ended. Null for an empty clip.</summary>
+    public AudioSource? Play3DClip(AudioClip? clip, Vector3 position, bool isLooping) => Play(clip, isLooping, spatialBlend: 1f, position);
+
+    public void PlayButtonClickAudio(ButtonState buttonState)
+    {
+        if (!AudioEnabled) return;
+        var clip = buttonState switch
+        {
+            ButtonState.Neutral => neutralButtonClick,
+            ButtonState.Positive => positiveButtonClick,
+            ButtonState.Negative => negativeButtonClick,
+            _ => null,
+        };
+        Play2DClip(clip, false);
+    }
+
+    /// <summary>A source for the caller to own until it gives it back with <see cref="Pool"/>.</summary>
+    public AudioSource FetchAudioSource() => audioSources.Pop()!;
+
+    public void Pool(AudioSource? audioSource) => audioSources.Push(audioSource);
+
+    private AudioSource? Play(AudioClip? clip, bool isLooping, float spatialBlend, Vector3? position)
+    {
+        if (!clip.Exists()) return null;
+        var source = audioSources.Pop()!;
+        source.Clip = clip;
+        source.Loop = isLooping;
+        source.SpatialBlend = spatialBlend;
+        if (position is { } at) source.Transform.LocalPosition = at;
+        source.Play();
+        // A looping source belongs to the caller, who stops it and gives it back.
+        if (!isLooping) AnimationSystem<WaitForClipAnimation>.NewAnimation().Initialize(source);
+        return source;
+    }
+
+    private static AudioSource CreateAudioSource()
+    {
+        var source = new GameObject(POOLED_SOURCE_NAME).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.RolloffMode = AudioRolloffMode.Linear;
+        return source;
+    }
+
+    private static void ResetVolume(AudioSource source) => source.Volume = 1f;
+
+    /// <summary>Gives a one-shot source back to the pool once its clip's length has passed in real time.</summary>
+    public sealed class WaitForClipAnimation : IAnimationJob
+    {
+        private AudioSource? audioSource;
+        private float delay;
+        private float t;
+
+        public void Initialize(AudioSource audioSource)
+        {
+            this.audioSource = audioSource;
+            delay = audioSource.Clip?.Length ?? 0f;
+            t = 0f;
+        }
+
+        public bool Execute(float deltaTime)
+        {
+            t += deltaTime;
+            if (t < delay) return true;
+            if (VantorNamespace.Vantor.Audio.Exists()) VantorNamespace.Vantor.Audio.Pool(audioSource);
+            return false;
+        }
+
+        public bool CheckAnimatedObject(object animatedObject) => ReferenceEquals(animatedObject, audioSource);
+
+        public bool IsValid() => audioSource.Exists();
+
+        public void Clear() => audioSource = null;
+    }
 }

@@ -43,12 +43,17 @@ public sealed partial class UIModule
         if (StartLevelButtonClicked is not { } callback || !callback()) return;
         // The game took the click: the menu stays locked until it is shown again.
         startLevelButton.Interactable = false;
-        // PENDING-AUDIO: the positive click, Vantor.Audio.PlayButtonClickAudio(AudioModule.ButtonState.Positive).
+        PlayClick(AudioModule.ButtonState.Positive);
     }
 
     /// <summary>The main menu's buttons take clicks again whenever it is shown.</summary>
     private void UnlockMainMenu()
     {
         if (startLevelButton.Exists()) startLevelButton.Interactable = true;
+    }
+
+    private static void PlayClick(AudioModule.ButtonState state)
+    {
+        if (Vantor.Audio.Exists()) Vantor.Audio.PlayButtonClickAudio(state);
     }
 }

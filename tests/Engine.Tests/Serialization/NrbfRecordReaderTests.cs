@@ -7,7 +7,7 @@ public sealed class NrbfRecordReaderTests
     public void Read_OfAReferenceFile_GivesWhatTheReferenceReads(string caseName)
     {
         byte[] file = ReferenceSerializer.Write(SampleCases.Build(caseName));
-        if (SampleCases.Build(caseName).names is null) return; // Null lists are refused; see below.
+        if (SampleCases.Build(caseName).names is null) return; // Null lists are refused: the save-file tests cover that.
         // The reference's own reading is the authority: an unpaired surrogate, say, cannot survive UTF-8.
         var expected = ReferenceSerializer.Read<SampleRecord>(file);
 
@@ -29,7 +29,7 @@ public sealed class NrbfRecordReaderTests
     public void Read_ThenWrite_GivesTheFileBack(string caseName)
     {
         SampleRecord original = SampleCases.Build(caseName);
-        if (original.names is null) return;
+        if (original.names is null) return; // Null lists are refused: the save-file tests cover that.
         byte[] file = ReferenceSerializer.Write(original);
 
         byte[] again = SampleRecord.Read(file).Write();
@@ -47,13 +47,5 @@ public sealed class NrbfRecordReaderTests
         read.names.Add("later");
 
         Assert.Equal(Convert.ToHexString(ReferenceSerializer.Write(original)), Convert.ToHexString(read.Write()));
-    }
-
-    [Fact]
-    public void Read_RefusesANullList()
-    {
-        byte[] file = ReferenceSerializer.Write(SampleCases.Build("null lists"));
-
-        Assert.Throws<InvalidDataException>(() => SampleRecord.Read(file));
     }
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine;
+using RailShooter;
+using VantorNamespace;
+
+namespace Game.Tests;
+
+public class BootInterfaceTests
+{
+    private static HeadlessHost BootGame()
+    {
+        var host = HeadlessHost.ForTests();
+        GameContent.Register(host.Runtime);
+        host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
+        host.Step();
+        return host;
+    }
+
+    private static CanvasGroup Handler(UIElementType type)
+    {
+        foreach (var element in Vantor.UI.UIElements)
+            if (element.Type == type) return (CanvasGroup)element.NavigationHandler!;
+        throw new InvalidOperationException($"No element of kind {type}.");
+    }
+
+    private static void Click(HeadlessHost host, Button button)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)button.Transform).GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+        host.TouchDown(0, centre);
+        host.Step();
+        host.TouchUp(0);
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Start_fades_the_menu_out_shows_the_level_label_and_a_covered_scene_change_brings_the_menu_back(float timeScale)
+    {
+        using var host = BootGame();
+        var ui = Vantor.UI;
+        var menu = Handler(UIElementType.MainMenu);
+        var label = Handler(UIElementType.TopCurrentLevelText);
+        var overlay = (CanvasGroup)ui.FadeOverlay!.NavigationHandler!;
+        var start = menu.GetComponentInChildren<Button>()!;
+        Assert.True(ui.IsVisible(UIElementType.MainMenu));
+        Assert.False(ui.IsVisible(UIElementType.TopCurrentLevelText));
+        Assert.False(overlay.GameObject.ActiveSelf);
+        int sceneHandle = Scenes.Active.Handle;
+        var speaker = (NullAudioDevice)host.Runtime.Audio.Device;
+        Time.TimeScale = timeScale;
+
+        Click(host, start);
+
+        Assert.Equal(1, speaker.PlayCount);
+        Assert.Equal("Click Positive", speaker.LastPlayed!.Name);
+        Assert.False(ui.IsVisible(UIElementType.MainMenu));
+        Assert.False(start.Interactable);
+        Assert.True(ui.IsVisible(UIElementType.TopCurrentLevelText));
+        // Mid-fade: the menu is still there, fading, and no longer takes touches.
+        host.Step(4);
+        Assert.True(menu.GameObject.ActiveInHierarchy);
+        Assert.InRange(menu.Alpha, 0.01f, 0.99f);
+        Assert.False(menu.BlocksRaycasts);
+        host.Step(12);
+        Assert.False(menu.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, label.Alpha);
+
+        // The scene swaps only behind a fully covered screen.
+        Assert.True(host.StepUntil(() => Scenes.Active.Handle != sceneHandle, 200));
+        Assert.Equal(BootScene.Name, Scenes.Active.Name);
+        Assert.True(overlay.GameObject.ActiveSelf);
+        Assert.Equal(1f, overlay.Alpha);
+
+        host.Step();
+        Assert.True(ui.IsVisible(UIElementType.MainMenu));
+        Assert.True(start.Interactable);
+        Assert.False(ui.IsVisible(UIElementType.TopCurrentLevelText));
+        Assert.False(label.GameObject.ActiveInHierarchy);
+        Assert.True(overlay.Alpha > 0.9f);
+        Assert.True(host.StepUntil(() => !overlay.GameObject.ActiveSelf, 20));
+        Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception));
+    }
+}
