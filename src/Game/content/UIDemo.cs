@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+using static RailShooter.UiBuilder;
+
 namespace RailShooter;
 
 /// <summary>
@@ -252,51 +254,6 @@ internal static class UIDemo
     }
 
     // Building blocks.
-
-    private static RectTransform Node(string name, RectTransform parent) => UIFactory.Create(name, parent);
-
-    /// <summary>A fixed-size rectangle at one anchor point of its parent.</summary>
-    private static RectTransform Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
-
-    /// <summary>A rectangle filling its parent less the given margins.</summary>
-    private static RectTransform Stretch(RectTransform rt, float left, float right, float bottom, float top)
-    {
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.OffsetMin = new Vector2(left, bottom);
-        rt.OffsetMax = new Vector2(-right, -top);
-        return rt;
-    }
-
-    private static Image Picture(RectTransform rt, Sprite? sprite, Color color, ImageType type = ImageType.Simple)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = type;
-        return image;
-    }
-
-    private static TextLabel Label(RectTransform rt, string text, float size, Color color, TextAlignment alignment)
-    {
-        var label = rt.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.BestFit = true;
-        label.MinFontSize = size * 0.6f;
-        return label;
-    }
 
     /// <summary>A white rounded panel on a soft shadow, centred across the top of the screen at <paramref name="top"/>.</summary>
     private static RectTransform Panel(RectTransform root, string name, Vector2 top, Vector2 size, UiSprites sprites)
