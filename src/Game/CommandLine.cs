@@ -12,7 +12,7 @@ public static class CommandLine
           --screenshot FILE   save the last frame as a PNG (window only)
           --data-dir DIR      folder for saves, preferences and the log
           --seed N            seed of the shared random generator
-          --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo)
+          --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck)
           --size WxH          window size in pixels (default 540x960)
           --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
           --help              show this help

@@ -95,8 +95,10 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: clocks; input; physics steps; before-first-frame hooks; per-frame hooks; timed
-    /// routines and delayed calls; late hooks; drawing; end-of-frame destruction and scene load.
+    /// One frame: clocks; input; physics steps (physics-step hooks, the world's step, then trigger and
+    /// collision notifications); before-first-frame hooks; per-frame hooks; timed routines and delayed
+    /// calls; tweens; clips and state machines; late hooks; audio; drawing; end-of-frame destruction
+    /// and scene load.
     /// </summary>
     public void RunFrame(float realDeltaSeconds, Action? render = null)
     {
