@@ -7,6 +7,7 @@ public static class CommandLine
 {
     public const string Usage = """
         Usage: RailShooter [options]
+               RailShooter saves <show|export FILE|import FILE|reset [--yes]> [--data-dir DIR]
           --headless          run without a window or audio device, at a fixed 1/60 s frame time
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as a PNG (window only)
@@ -17,7 +18,15 @@ public static class CommandLine
           --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
           --help              show this help
           --version           show the version
+        The save files, levels.dat and configuration.dat in the data folder:
+          saves show          print both records as JSON, or why one does not load
+          saves export FILE   write both records to FILE as JSON
+          saves import FILE   check the records in FILE and write them over the save files
+          saves reset         delete both files after asking; --yes does not ask
         """;
+
+    /// <summary>The first argument that turns the command line into the save-file tool.</summary>
+    public const string SavesCommandName = "saves";
 
     /// <summary>Exit code for a command line the game cannot act on, as most Unix tools use.</summary>
     public const int UsageExitCode = 2;
@@ -153,26 +162,155 @@ public static class CommandLine
         return true;
     }
 
+    /// <summary>Parses what follows "saves": one action, its FILE, and the options --data-dir and --yes.</summary>
+    public static bool TryParseSaves(IReadOnlyList<string> args, out SavesOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+
+        options = new SavesOptions();
+        SavesAction? action = null;
+        string? file = null;
+        string? dataDir = null;
+        var yes = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith('-'))
+            {
+                if (action is null)
+                {
+                    action = arg switch
+                    {
+                        "show" => SavesAction.Show,
+                        "export" => SavesAction.Export,
+                        "import" => SavesAction.Import,
+                        "reset" => SavesAction.Reset,
+                        _ => null,
+                    };
+                    if (action is null)
+                    {
+                        error = $"unknown saves command '{arg}'; it is show, export FILE, import FILE or reset";
+                        return false;
+                    }
+                }
+                else if (action is SavesAction.Export or SavesAction.Import && file is null)
+                {
+                    file = arg;
+                }
+                else
+                {
+                    error = $"unexpected argument '{arg}'";
+                    return false;
+                }
+
+                continue;
+            }
+
+            var equals = arg.IndexOf('=');
+            var name = equals >= 0 ? arg[..equals] : arg;
+            string? value = equals >= 0 ? arg[(equals + 1)..] : null;
+            if (name == "--yes")
+            {
+                if (yes)
+                {
+                    error = $"option '{name}' was given twice";
+                    return false;
+                }
+
+                if (value is not null)
+                {
+                    error = $"option '{name}' takes no value";
+                    return false;
+                }
+
+                yes = true;
+                continue;
+            }
+
+            if (name != "--data-dir")
+            {
+                error = $"unknown option '{name}' for '{SavesCommandName}'";
+                return false;
+            }
+
+            if (dataDir is not null)
+            {
+                error = $"option '{name}' was given twice";
+                return false;
+            }
+
+            if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = $"option '{name}' needs a value";
+                return false;
+            }
+
+            dataDir = value;
+        }
+
+        if (action is null)
+        {
+            error = $"'{SavesCommandName}' needs a command: show, export FILE, import FILE or reset";
+            return false;
+        }
+
+        if (action is SavesAction.Export or SavesAction.Import && string.IsNullOrWhiteSpace(file))
+        {
+            error = $"'{SavesCommandName} {(action == SavesAction.Export ? "export" : "import")}' needs a FILE";
+            return false;
+        }
+
+        if (yes && action != SavesAction.Reset)
+        {
+            error = $"option '--yes' goes only with '{SavesCommandName} reset'";
+            return false;
+        }
+
+        options = new SavesOptions { Action = action.Value, File = file, DataDir = dataDir, Yes = yes };
+        error = "";
+        return true;
+    }
+
     /// <summary>
     /// Parses <paramref name="args"/>, answers --help and --version itself and hands everything
-    /// else to <paramref name="play"/>, whose result becomes the exit code.
+    /// else to <paramref name="play"/>, or a "saves" command line to <paramref name="saves"/>
+    /// (by default the save-file tool on the console's input), whose result becomes the exit code.
     /// </summary>
     public static int Run(
         IReadOnlyList<string> args,
         TextWriter stdout,
         TextWriter stderr,
         string version,
-        Func<GameOptions, int> play)
+        Func<GameOptions, int> play,
+        Func<SavesOptions, int>? saves = null)
     {
+        ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
         ArgumentNullException.ThrowIfNull(play);
 
+        if (args.Count > 0 && args[0] == SavesCommandName)
+        {
+            var rest = new string[args.Count - 1];
+            for (var i = 1; i < args.Count; i++) rest[i - 1] = args[i];
+            if (!TryParseSaves(rest, out var savesOptions, out var savesError))
+            {
+                return UsageError(stderr, savesError);
+            }
+
+            saves ??= o => SavesCommand.Run(o, Console.In, stdout, stderr);
+            return saves(savesOptions);
+        }
+
         if (!TryParse(args, out var options, out var error))
         {
-            stderr.WriteLine($"error: {error}");
-            stderr.WriteLine(Usage);
-            return UsageExitCode;
+            return UsageError(stderr, error);
         }
 
         if (options.ShowHelp)
@@ -188,6 +326,13 @@ public static class CommandLine
         }
 
         return play(options);
+    }
+
+    private static int UsageError(TextWriter stderr, string error)
+    {
+        stderr.WriteLine($"error: {error}");
+        stderr.WriteLine(Usage);
+        return UsageExitCode;
     }
 
     private static bool TryParsePair(string value, char separator, out int first, out int second)

@@ -13,7 +13,8 @@ public static class Program
         {
             if (Runtime.IsRunning && e.ExceptionObject is Exception ex) Runtime.Current.Log.Exception(ex);
         };
-        return CommandLine.Run(args, Console.Out, Console.Error, GameVersion.Current, Play);
+        return CommandLine.Run(args, Console.Out, Console.Error, GameVersion.Current, Play,
+            saves => SavesCommand.Run(saves, Console.In, Console.Out, Console.Error));
     }
 
     private static int Play(GameOptions options)

@@ -269,8 +269,15 @@ public class Transform : Component
 
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 
+    /// <summary>
+    /// Counts every change of a placement anywhere, so a cache of world poses (the physics world's)
+    /// can tell in one comparison that nothing has moved since it last looked.
+    /// </summary>
+    internal static long Changes { get; private set; }
+
     private void MarkStale()
     {
+        Changes++;
         if (stale) return;
         stale = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkStale();

@@ -47,6 +47,8 @@ public sealed class PhysicsWorld
 
     internal LayerTable Layers { get; } = new();
 
+    private long syncedAtChange = -1;
+
     internal ContactTracker Contacts { get; }
 
     internal PhysicsQueries Queries { get; }
@@ -263,6 +265,9 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void Sync(bool checkHierarchy)
     {
+        // Queries in a row with nothing moved between them (several aim rays in one frame) skip the walk;
+        // destroyed colliders are refused by the query filters meanwhile.
+        if (!checkHierarchy && syncedAtChange == Transform.Changes) return;
         for (int i = bodies.Count - 1; i >= 0; i--)
         {
             if (i >= bodies.Count) continue;
@@ -315,6 +320,7 @@ public sealed class PhysicsWorld
             }
             world.DynamicTree.Update(shape);
         }
+        syncedAtChange = Transform.Changes;
     }
 
     private void UpdateProxies(Rigidbody rb)

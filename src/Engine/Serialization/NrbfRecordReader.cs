@@ -7,7 +7,8 @@ namespace Engine;
 /// Reads one object of a <see cref="NrbfClassLayout"/> from a stream through the safe decoder of
 /// System.Formats.Nrbf, which builds records and never instantiates a type named by the stream.
 /// <see cref="Open"/> decodes and checks the class; then read every member in declared order.
-/// Anything that is not exactly the expected shape throws, so callers need only one catch.
+/// Anything that is not exactly the expected shape throws: this class's InvalidDataException, or the
+/// decoder's own exceptions for a broken stream and a member of another type (InvalidOperationException).
 /// </summary>
 /// <remarks>
 /// Limits keep hostile files cheap: the payload may be at most <see cref="MaxPayloadBytes"/> and a
@@ -51,9 +52,8 @@ public sealed class NrbfRecordReader
             throw new InvalidDataException($"The root is a {root.RecordType} record, not a class.");
         RequireType(classRecord, layout.ClassName, layout.LibraryName);
 
-        IEnumerable<string> names = classRecord.MemberNames;
         int index = 0;
-        foreach (string name in names)
+        foreach (string name in classRecord.MemberNames)
         {
             if (index >= layout.Count || name != layout[index].Name)
                 throw new InvalidDataException($"Member {index} of {layout.ClassName} is '{name}', not '{(index < layout.Count ? layout[index].Name : "(none)")}'.");

@@ -1,0 +1,339 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Engine;
+using Levels = VantorNamespace.GalleryModule.SaveData;
+using Configuration = VantorNamespace.ShopModule.SaveData;
+
+namespace RailShooter;
+
+/// <summary>
+/// The JSON form of the two save records: <c>{ "levels": {…}, "configuration": {…} }</c>, each record
+/// by its field names. A record may also be null (there is no file) or, in what show prints, the
+/// reason its file does not load. The mapping is written out by hand, so that the document can name
+/// nothing but these two records.
+/// </summary>
+internal static class SavesJson
+{
+    public const string LevelsName = "levels";
+    public const string ConfigurationName = "configuration";
+
+    private static readonly string[] LevelFields =
+    [
+        nameof(Levels.passedLevels), nameof(Levels.highscores), nameof(Levels.activeLevelIndex), nameof(Levels.activeLevelID),
+        nameof(Levels.stage), nameof(Levels.checkpoint), nameof(Levels.totalPlayedLevelCount),
+    ];
+
+    private static readonly string[] ConfigurationFields =
+    [
+        nameof(Configuration.coins), nameof(Configuration.unlockedItems), nameof(Configuration.equippedItems),
+        nameof(Configuration.nextFreeUnlock), nameof(Configuration.nextFreeUnlockProgress),
+    ];
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        NewLine = "\n",
+        // The output is read by people in terminals and editors, never embedded in a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>What an imported document gives for each file.</summary>
+    public sealed class Document
+    {
+        /// <summary>False when the document leaves levels.dat out, so that the file is left alone.</summary>
+        public bool HasLevels { get; set; }
+
+        /// <summary>The record to write, or null for no file.</summary>
+        public Levels? Levels { get; set; }
+
+        public bool HasConfiguration { get; set; }
+
+        public Configuration? Configuration { get; set; }
+    }
+
+    /// <summary>
+    /// The whole document, ending in a newline. For each file: its record, else the reason it does
+    /// not load, else null.
+    /// </summary>
+    public static byte[] Write(Levels? levels, string? levelsProblem, Configuration? configuration, string? configurationProblem)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            json.WritePropertyName(LevelsName);
+            if (levels is not null) WriteLevels(json, levels);
+            else json.WriteStringValue(levelsProblem);
+            json.WritePropertyName(ConfigurationName);
+            if (configuration is not null) WriteConfiguration(json, configuration);
+            else json.WriteStringValue(configurationProblem);
+            json.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteLevels(Utf8JsonWriter json, Levels record)
+    {
+        json.WriteStartObject();
+        WriteStrings(json, nameof(record.passedLevels), record.passedLevels);
+        json.WriteStartArray(nameof(record.highscores));
+        foreach (int score in record.highscores) json.WriteNumberValue(score);
+        json.WriteEndArray();
+        json.WriteNumber(nameof(record.activeLevelIndex), record.activeLevelIndex);
+        json.WriteString(nameof(record.activeLevelID), record.activeLevelID);
+        json.WriteNumber(nameof(record.stage), record.stage);
+        json.WriteNumber(nameof(record.checkpoint), record.checkpoint);
+        json.WriteNumber(nameof(record.totalPlayedLevelCount), record.totalPlayedLevelCount);
+        json.WriteEndObject();
+    }
+
+    private static void WriteConfiguration(Utf8JsonWriter json, Configuration record)
+    {
+        json.WriteStartObject();
+        json.WriteNumber(nameof(record.coins), record.coins);
+        WriteStrings(json, nameof(record.unlockedItems), record.unlockedItems);
+        WriteStrings(json, nameof(record.equippedItems), record.equippedItems);
+        json.WriteString(nameof(record.nextFreeUnlock), record.nextFreeUnlock);
+        json.WriteNumber(nameof(record.nextFreeUnlockProgress), record.nextFreeUnlockProgress);
+        json.WriteEndObject();
+    }
+
+    private static void WriteStrings(Utf8JsonWriter json, string name, List<string> values)
+    {
+        json.WriteStartArray(name);
+        foreach (string value in values) json.WriteStringValue(value);
+        json.WriteEndArray();
+    }
+
+    /// <summary>Reads and checks a whole document; comments and trailing commas are allowed, as people edit these files.</summary>
+    /// <param name="sourceName">How error messages name the document, normally its path.</param>
+    /// <exception cref="DesignerDataException">The document is malformed or a record is not valid; the message names the field and the line.</exception>
+    public static Document Read(ReadOnlySpan<byte> utf8, string sourceName)
+    {
+        if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        var context = new Context(utf8, sourceName);
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        try
+        {
+            if (!reader.Read()) throw context.Fault(1, "the file holds no JSON value");
+            if (reader.TokenType != JsonTokenType.StartObject)
+                throw context.Fault(context.LineOf(ref reader), $"the document must be an object holding \"{LevelsName}\" and \"{ConfigurationName}\", not {Describe(ref reader)}");
+
+            var document = new Document();
+            var members = new Members(context, "the document", [LevelsName, ConfigurationName]);
+            while (members.Next(ref reader, out string name, out int line))
+            {
+                bool isNull = reader.TokenType == JsonTokenType.Null;
+                if (!isNull && reader.TokenType != JsonTokenType.StartObject)
+                    throw context.Fault(line, $"'{name}' must be an object with the record's fields, or null for no file, not {Describe(ref reader)}");
+                if (name == LevelsName)
+                {
+                    document.HasLevels = true;
+                    document.Levels = isNull ? null : ReadLevels(ref reader, context);
+                }
+                else
+                {
+                    document.HasConfiguration = true;
+                    document.Configuration = isNull ? null : ReadConfiguration(ref reader, context);
+                }
+            }
+            // The reader itself rejects anything after the document's end.
+            reader.Read();
+            return document;
+        }
+        catch (JsonException ex)
+        {
+            int line = ex.LineNumber is long zeroBased ? (int)zeroBased + 1 : context.LineOf(ref reader);
+            throw context.Fault(line, "malformed JSON: " + ParserProblem(ex.Message), ex);
+        }
+    }
+
+    private static Levels ReadLevels(ref Utf8JsonReader reader, Context context)
+    {
+        int start = context.LineOf(ref reader);
+        var record = new Levels();
+        var members = new Members(context, LevelsName, LevelFields);
+        int highscoresLine = start;
+        while (members.Next(ref reader, out string name, out int line))
+        {
+            string path = LevelsName + "." + name;
+            switch (name)
+            {
+                case nameof(record.passedLevels): record.passedLevels = ReadStringList(ref reader, context, path); break;
+                case nameof(record.highscores):
+                    highscoresLine = line;
+                    record.highscores = ReadInt32List(ref reader, context, path);
+                    break;
+                case nameof(record.activeLevelIndex): record.activeLevelIndex = ReadInt32(ref reader, context, path); break;
+                case nameof(record.activeLevelID): record.activeLevelID = ReadNullableString(ref reader, context, path); break;
+                case nameof(record.stage): record.stage = ReadInt32(ref reader, context, path); break;
+                case nameof(record.checkpoint): record.checkpoint = ReadInt32(ref reader, context, path); break;
+                default: record.totalPlayedLevelCount = ReadInt32(ref reader, context, path); break;
+            }
+        }
+        members.RequireAll(start);
+        // The game pairs each passed level with its best score by position.
+        if (record.highscores.Count != record.passedLevels.Count)
+            throw context.Fault(highscoresLine,
+                $"{LevelsName}.highscores has {record.highscores.Count} entries and {LevelsName}.passedLevels {record.passedLevels.Count}: there is one best score per passed level");
+        return record;
+    }
+
+    private static Configuration ReadConfiguration(ref Utf8JsonReader reader, Context context)
+    {
+        int start = context.LineOf(ref reader);
+        var record = new Configuration();
+        var members = new Members(context, ConfigurationName, ConfigurationFields);
+        while (members.Next(ref reader, out string name, out int line))
+        {
+            string path = ConfigurationName + "." + name;
+            switch (name)
+            {
+                case nameof(record.coins):
+                    if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out record.coins) || record.coins < 0)
+                        throw context.Fault(line, $"{path} must be a whole number from 0 to {long.MaxValue}, not {Describe(ref reader)}");
+                    break;
+                case nameof(record.unlockedItems): record.unlockedItems = ReadStringList(ref reader, context, path); break;
+                case nameof(record.equippedItems): record.equippedItems = ReadStringList(ref reader, context, path); break;
+                case nameof(record.nextFreeUnlock): record.nextFreeUnlock = ReadNullableString(ref reader, context, path); break;
+                default: record.nextFreeUnlockProgress = ReadInt32(ref reader, context, path); break;
+            }
+        }
+        members.RequireAll(start);
+        return record;
+    }
+
+    private static int ReadInt32(ref Utf8JsonReader reader, Context context, string path)
+    {
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+            throw context.Fault(context.LineOf(ref reader), $"{path} must be a whole number from {int.MinValue} to {int.MaxValue}, not {Describe(ref reader)}");
+        return value;
+    }
+
+    private static string? ReadNullableString(ref Utf8JsonReader reader, Context context, string path) => reader.TokenType switch
+    {
+        JsonTokenType.Null => null,
+        JsonTokenType.String => context.Share(reader.GetString()!),
+        _ => throw context.Fault(context.LineOf(ref reader), $"{path} must be text or null, not {Describe(ref reader)}"),
+    };
+
+    /// <summary>A list grown entry by entry from empty, as the game grows its lists.</summary>
+    private static List<string> ReadStringList(ref Utf8JsonReader reader, Context context, string path)
+    {
+        RequireList(ref reader, context, path, "text");
+        var list = new List<string>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            // The game looks levels and items up by these IDs: a null among them would break it.
+            if (reader.TokenType != JsonTokenType.String)
+                throw context.Fault(context.LineOf(ref reader), $"{path}[{list.Count}] must be text, not {Describe(ref reader)}");
+            list.Add(context.Share(reader.GetString()!));
+        }
+        return list;
+    }
+
+    private static List<int> ReadInt32List(ref Utf8JsonReader reader, Context context, string path)
+    {
+        RequireList(ref reader, context, path, "whole numbers");
+        var list = new List<int>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            list.Add(ReadInt32(ref reader, context, $"{path}[{list.Count}]"));
+        return list;
+    }
+
+    private static void RequireList(ref Utf8JsonReader reader, Context context, string path, string items)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+            throw context.Fault(context.LineOf(ref reader), $"{path} must be a list of {items}, not {Describe(ref reader)}");
+    }
+
+    /// <summary>The value at the reader as a person would recognise it in an error message.</summary>
+    private static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.String => Quote(reader.GetString()!),
+        JsonTokenType.Number => Encoding.UTF8.GetString(reader.ValueSpan),
+        JsonTokenType.True => "true",
+        JsonTokenType.False => "false",
+        JsonTokenType.Null => "null",
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "a list",
+        _ => reader.TokenType.ToString(),
+    };
+
+    private static string Quote(string text) => "\"" + (text.Length > 40 ? text[..40] + "…" : text) + "\"";
+
+    /// <summary>The parser's own words without its position suffix, which the line number replaces.</summary>
+    private static string ParserProblem(string message)
+    {
+        int position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (position >= 0 ? message[..position] : message).TrimEnd(' ', '|', '.');
+    }
+
+    /// <summary>The members of one object: each known, each once, all present.</summary>
+    private sealed class Members(Context context, string owner, string[] names)
+    {
+        private readonly int[] lines = new int[names.Length];
+
+        /// <summary>Moves to the next member's value; false at the end of the object.</summary>
+        public bool Next(ref Utf8JsonReader reader, out string name, out int line)
+        {
+            name = string.Empty;
+            line = 0;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName) return false;
+            line = context.LineOf(ref reader);
+            name = reader.GetString()!;
+            int index = Array.IndexOf(names, name);
+            if (index < 0) throw context.Fault(line, $"unknown field {Quote(name)} in {owner}; its fields are {string.Join(", ", names)}");
+            if (lines[index] != 0) throw context.Fault(line, $"'{name}' is given twice in {owner} (first on line {lines[index]})");
+            lines[index] = line;
+            reader.Read();
+            return true;
+        }
+
+        public void RequireAll(int line)
+        {
+            int missing = Array.IndexOf(lines, 0);
+            if (missing >= 0) throw context.Fault(line, $"{owner} lacks '{names[missing]}'");
+        }
+    }
+
+    private sealed class Context
+    {
+        private readonly string sourceName;
+        private readonly List<long> lineStarts = [0];
+        private readonly Dictionary<string, string> shared = new(StringComparer.Ordinal);
+
+        public Context(ReadOnlySpan<byte> utf8, string sourceName)
+        {
+            this.sourceName = sourceName;
+            for (int i = 0; i < utf8.Length; i++)
+                if (utf8[i] == (byte)'\n') lineStarts.Add(i + 1);
+        }
+
+        public int LineOf(ref Utf8JsonReader reader)
+        {
+            int index = lineStarts.BinarySearch(reader.TokenStartIndex);
+            return (index >= 0 ? index : ~index - 1) + 1;
+        }
+
+        /// <summary>
+        /// One instance per distinct ID: the game's records hold its configuration's ID strings, which
+        /// a save file writes once and then refers to, and the file written here should match it.
+        /// </summary>
+        public string Share(string value)
+        {
+            if (shared.TryGetValue(value, out string? earlier)) return earlier;
+            shared.Add(value, value);
+            return value;
+        }
+
+        public DesignerDataException Fault(int line, string problem, Exception? inner = null) => new(sourceName, line, problem, inner);
+    }
+}

@@ -1,0 +1,323 @@
+using System.Text.Json;
+using Engine;
+using RailShooter;
+using VantorNamespace;
+using Levels = VantorNamespace.GalleryModule.SaveData;
+using Configuration = VantorNamespace.ShopModule.SaveData;
+
+namespace Game.Tests;
+
+public sealed class SavesCommandTests : IDisposable
+{
+    // One field per line, so that every rejection below can name its line.
+    private const string ValidDocument = """
+        {
+          "levels": {
+            "passedLevels": ["Level1", "Level2"],
+            "highscores": [120, 80],
+            "activeLevelIndex": 2,
+            "activeLevelID": "Level2",
+            "stage": 0,
+            "checkpoint": 2,
+            "totalPlayedLevelCount": 2
+          },
+          "configuration": {
+            "coins": 1234,
+            "unlockedItems": ["HatRed", "GunBlue"],
+            "equippedItems": ["GunBlue"],
+            "nextFreeUnlock": "HatGreen",
+            "nextFreeUnlockProgress": 3
+          }
+        }
+        """;
+
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "rail-shooter-tests", "saves-" + Guid.NewGuid().ToString("N"));
+    private readonly string levelsPath;
+    private readonly string configurationPath;
+    private readonly string jsonPath;
+
+    public SavesCommandTests()
+    {
+        Directory.CreateDirectory(dir);
+        levelsPath = Path.Combine(dir, "levels.dat");
+        configurationPath = Path.Combine(dir, "configuration.dat");
+        jsonPath = Path.Combine(dir, "state.json");
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>The records ValidDocument describes, grown entry by entry as the game grows them.</summary>
+    private static (Levels, Configuration) GameRecords()
+    {
+        var levels = new Levels { activeLevelIndex = 2, activeLevelID = "Level2", checkpoint = 2, totalPlayedLevelCount = 2 };
+        levels.passedLevels.Add("Level1");
+        levels.highscores.Add(120);
+        levels.passedLevels.Add("Level2");
+        levels.highscores.Add(80);
+        var configuration = new Configuration { coins = 1234, nextFreeUnlock = "HatGreen", nextFreeUnlockProgress = 3 };
+        configuration.unlockedItems.Add("HatRed");
+        configuration.unlockedItems.Add("GunBlue");
+        configuration.equippedItems.Add("GunBlue");
+        return (levels, configuration);
+    }
+
+    private void SaveGameRecords()
+    {
+        var (levels, configuration) = GameRecords();
+        SaveFile.Save(levelsPath, levels, Levels.Format);
+        SaveFile.Save(configurationPath, configuration, Configuration.Format);
+    }
+
+    private (byte[] Levels, byte[] Configuration) SaveFiles() => (File.ReadAllBytes(levelsPath), File.ReadAllBytes(configurationPath));
+
+    private void AssertUnchanged((byte[] Levels, byte[] Configuration) before)
+    {
+        Assert.Equal(before.Levels, File.ReadAllBytes(levelsPath));
+        Assert.Equal(before.Configuration, File.ReadAllBytes(configurationPath));
+    }
+
+    private void WriteCorruptLevels()
+    {
+        SaveGameRecords();
+        File.WriteAllBytes(levelsPath, File.ReadAllBytes(levelsPath)[..100]);
+    }
+
+    private RunResult Answering(string input, params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        string[] all = ["saves", .. args, "--data-dir", dir];
+        int exitCode = CommandLine.Run(all, stdout, stderr, "1.0",
+            _ => throw new InvalidOperationException("the game must not start"),
+            options => SavesCommand.Run(options, new StringReader(input), stdout, stderr));
+        return new RunResult(exitCode, stdout.ToString(), stderr.ToString());
+    }
+
+    private RunResult Saves(params string[] args) => Answering("", args);
+
+    [Fact]
+    public void Export_then_import_into_an_empty_folder_gives_the_same_save_files()
+    {
+        SaveGameRecords();
+        var original = SaveFiles();
+
+        Assert.Equal(0, Saves("export", jsonPath).ExitCode);
+        File.Delete(levelsPath);
+        File.Delete(configurationPath);
+        var import = Saves("import", jsonPath);
+
+        Assert.Equal(0, import.ExitCode);
+        Assert.Equal("", import.Stderr);
+        Assert.Equal(original.Levels, File.ReadAllBytes(levelsPath));
+        Assert.Equal(original.Configuration, File.ReadAllBytes(configurationPath));
+        Assert.False(File.Exists(levelsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void Import_of_what_the_files_already_hold_leaves_their_bytes_alone()
+    {
+        // A best score improved in place: the list's change count is in the file and not in the JSON.
+        var (levels, configuration) = GameRecords();
+        levels.highscores[0] = 150;
+        SaveFile.Save(levelsPath, levels, Levels.Format);
+        SaveFile.Save(configurationPath, configuration, Configuration.Format);
+        var original = SaveFiles();
+
+        Assert.Equal(0, Saves("export", jsonPath).ExitCode);
+        var import = Saves("import", jsonPath);
+
+        Assert.Equal(0, import.ExitCode);
+        Assert.Contains("kept", import.Stdout);
+        AssertUnchanged(original);
+    }
+
+    public enum LevelsFile { Missing, Valid, Corrupt }
+
+    [Theory]
+    [InlineData(LevelsFile.Missing, 0, JsonValueKind.Null)]
+    [InlineData(LevelsFile.Valid, 0, JsonValueKind.Object)]
+    [InlineData(LevelsFile.Corrupt, 1, JsonValueKind.String)]
+    public void Show_prints_each_record_or_why_it_does_not_load_and_export_writes_the_same(LevelsFile state, int exitCode, JsonValueKind levelsKind)
+    {
+        SaveGameRecords();
+        if (state == LevelsFile.Missing) File.Delete(levelsPath);
+        if (state == LevelsFile.Corrupt) WriteCorruptLevels();
+
+        var show = Saves("show");
+        var export = Saves("export", jsonPath);
+
+        Assert.Equal(exitCode, show.ExitCode);
+        using var shown = JsonDocument.Parse(show.Stdout);
+        Assert.Equal(levelsKind, shown.RootElement.GetProperty("levels").ValueKind);
+        // The other record is printed whatever became of this one.
+        Assert.Equal(1234, shown.RootElement.GetProperty("configuration").GetProperty("coins").GetInt64());
+        Assert.Equal(exitCode, export.ExitCode);
+        if (state == LevelsFile.Corrupt)
+        {
+            Assert.False(File.Exists(jsonPath));
+            Assert.Contains(levelsPath, export.Stderr);
+        }
+        else
+        {
+            Assert.Equal(show.Stdout, File.ReadAllText(jsonPath));
+        }
+    }
+
+    [Fact]
+    public void Show_gives_the_reason_the_game_logs_for_a_corrupt_file()
+    {
+        WriteCorruptLevels();
+        string reason = JsonDocument.Parse(Saves("show").Stdout).RootElement.GetProperty("levels").GetString()!;
+
+        using var host = HeadlessHost.ForTests();
+        SaveFile.Load(levelsPath, Levels.Format);
+        string logged = host.Runtime.Log.Captured.Last(e => e.Level == LogLevel.Exception).Message;
+        Assert.StartsWith(logged.Split('\n')[0], reason);
+    }
+
+    [Theory]
+    [InlineData("\"stage\": 0", "\"stage\": \"3\"", "line 7: levels.stage must be a whole number from -2147483648 to 2147483647, not \"3\"")]
+    [InlineData("\"checkpoint\": 2", "\"checkpoint\": 2.5", "line 8: levels.checkpoint must be a whole number from -2147483648 to 2147483647, not 2.5")]
+    [InlineData("[120, 80]", "[2147483648, 80]", "line 4: levels.highscores[0] must be a whole number from -2147483648 to 2147483647, not 2147483648")]
+    [InlineData("\"activeLevelID\": \"Level2\"", "\"activeLevelID\": 2", "line 6: levels.activeLevelID must be text or null, not 2")]
+    [InlineData("[\"HatRed\", \"GunBlue\"]", "[\"HatRed\", null]", "line 13: configuration.unlockedItems[1] must be text, not null")]
+    [InlineData("[\"GunBlue\"]", "\"GunBlue\"", "line 14: configuration.equippedItems must be a list of text, not \"GunBlue\"")]
+    [InlineData("\"stage\": 0", "\"lives\": 0", "line 7: unknown field \"lives\" in levels")]
+    [InlineData("\"checkpoint\": 2", "\"stage\": 2", "line 8: 'stage' is given twice in levels (first on line 7)")]
+    [InlineData("\"stage\": 0,", "", "line 2: levels lacks 'stage'")]
+    [InlineData("\"configuration\": {", "\"settings\": {", "line 11: unknown field \"settings\" in the document")]
+    [InlineData("[120, 80]", "[120]", "line 4: levels.highscores has 1 entries and levels.passedLevels 2")]
+    [InlineData("\"coins\": 1234", "\"coins\": -1", "line 12: configuration.coins must be a whole number from 0 to 9223372036854775807, not -1")]
+    [InlineData("\"stage\": 0,", "\"stage\": 0", "line 8: malformed JSON: ")]
+    [InlineData("\"levels\": {", "\"levels\": [", "line 2: 'levels' must be an object with the record's fields, or null for no file, not a list")]
+    public void Import_rejects_a_bad_record_naming_its_field_and_line_and_writes_nothing(string find, string replace, string expected)
+    {
+        // Files that differ from the document, so that any write would show.
+        SaveFile.Save(levelsPath, new Levels { stage = 9 }, Levels.Format);
+        SaveFile.Save(configurationPath, new Configuration { coins = 7 }, Configuration.Format);
+        var before = SaveFiles();
+        Assert.Contains(find, ValidDocument);
+        File.WriteAllText(jsonPath, ValidDocument.Replace(find, replace));
+
+        var import = Saves("import", jsonPath);
+
+        Assert.Equal(1, import.ExitCode);
+        Assert.StartsWith($"error: {jsonPath}, {expected}", import.Stderr);
+        Assert.Single(import.Stderr.TrimEnd().Split('\n'));
+        Assert.Equal("", import.Stdout);
+        AssertUnchanged(before);
+    }
+
+    [Fact]
+    public void The_document_the_rejections_start_from_imports()
+    {
+        File.WriteAllText(jsonPath, ValidDocument);
+
+        Assert.Equal(0, Saves("import", jsonPath).ExitCode);
+        var (levels, configuration) = GameRecords();
+        Assert.Equal(Write(levels, Levels.Format), File.ReadAllBytes(levelsPath));
+        Assert.Equal(Write(configuration, Configuration.Format), File.ReadAllBytes(configurationPath));
+    }
+
+    [Theory]
+    [InlineData("""{ "configuration": { "coins": 5, "unlockedItems": [], "equippedItems": [], "nextFreeUnlock": null, "nextFreeUnlockProgress": 0 } }""", true, true)]
+    [InlineData("""{ "levels": null }""", false, false)]
+    [InlineData("""{ }""", true, false)]
+    public void Import_leaves_a_file_the_document_leaves_out_and_deletes_one_it_gives_as_null(string json, bool levelsKept, bool configurationChanged)
+    {
+        SaveGameRecords();
+        var before = SaveFiles();
+        File.WriteAllText(jsonPath, json);
+
+        Assert.Equal(0, Saves("import", jsonPath).ExitCode);
+
+        Assert.Equal(levelsKept, File.Exists(levelsPath));
+        if (levelsKept) Assert.Equal(before.Levels, File.ReadAllBytes(levelsPath));
+        Assert.Equal(configurationChanged, !before.Configuration.AsSpan().SequenceEqual(File.ReadAllBytes(configurationPath)));
+    }
+
+    [Theory]
+    [InlineData("n\n", false, false)]
+    [InlineData("\n", false, false)]
+    [InlineData("", false, false)]
+    [InlineData("yess\n", false, false)]
+    [InlineData("y\n", false, true)]
+    [InlineData(" YES \n", false, true)]
+    [InlineData("", true, true)]
+    public void Reset_deletes_both_files_only_when_confirmed(string input, bool yes, bool deleted)
+    {
+        SaveGameRecords();
+
+        var reset = yes ? Answering(input, "reset", "--yes") : Answering(input, "reset");
+
+        Assert.Equal(deleted ? 0 : 1, reset.ExitCode);
+        Assert.Equal(!deleted, File.Exists(levelsPath));
+        Assert.Equal(!deleted, File.Exists(configurationPath));
+        string prompt = $"Delete levels.dat and configuration.dat in {dir}? [y/N] ";
+        Assert.Equal(!yes, reset.Stdout.StartsWith(prompt, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Reset_of_a_folder_without_save_files_succeeds()
+    {
+        Assert.Equal(0, Saves("reset", "--yes").ExitCode);
+    }
+
+    public static TheoryData<string[], SavesOptions> GoodSavesArguments => new()
+    {
+        { ["show"], new SavesOptions { Action = SavesAction.Show } },
+        { ["export", "out.json"], new SavesOptions { Action = SavesAction.Export, File = "out.json" } },
+        { ["--data-dir=d", "import", "in.json"], new SavesOptions { Action = SavesAction.Import, File = "in.json", DataDir = "d" } },
+        { ["import", "--data-dir", "d", "in.json"], new SavesOptions { Action = SavesAction.Import, File = "in.json", DataDir = "d" } },
+        { ["reset", "--yes"], new SavesOptions { Action = SavesAction.Reset, Yes = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodSavesArguments))]
+    public void Good_saves_arguments_give_their_options(string[] args, SavesOptions expected)
+    {
+        Assert.True(CommandLine.TryParseSaves(args, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("'saves' needs a command: show, export FILE, import FILE or reset")]
+    [InlineData("'saves' needs a command: show, export FILE, import FILE or reset", "--data-dir", "d")]
+    [InlineData("unknown saves command 'list'; it is show, export FILE, import FILE or reset", "list")]
+    [InlineData("unknown saves command 'Show'; it is show, export FILE, import FILE or reset", "Show")]
+    [InlineData("'saves export' needs a FILE", "export")]
+    [InlineData("'saves import' needs a FILE", "import", "--data-dir", "d")]
+    [InlineData("unexpected argument 'x.json'", "show", "x.json")]
+    [InlineData("unexpected argument 'b.json'", "export", "a.json", "b.json")]
+    [InlineData("option '--yes' goes only with 'saves reset'", "show", "--yes")]
+    [InlineData("option '--yes' takes no value", "reset", "--yes=1")]
+    [InlineData("option '--yes' was given twice", "reset", "--yes", "--yes")]
+    [InlineData("option '--data-dir' needs a value", "show", "--data-dir")]
+    [InlineData("option '--data-dir' was given twice", "show", "--data-dir", "a", "--data-dir=b")]
+    [InlineData("unknown option '--headless' for 'saves'", "show", "--headless")]
+    public void Bad_saves_arguments_give_one_error_line_the_usage_and_exit_code_2(string expectedError, params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        bool ran = false;
+        int exitCode = CommandLine.Run(["saves", .. args], stdout, stderr, "1.0", _ => 0, _ =>
+        {
+            ran = true;
+            return 0;
+        });
+
+        Assert.Equal(2, exitCode);
+        Assert.False(ran);
+        Assert.Equal($"error: {expectedError}\n{CommandLine.Usage}\n", stderr.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("", stdout.ToString());
+    }
+
+    private static byte[] Write<T>(T record, SaveFormat<T> format) where T : class, new()
+    {
+        using var stream = new MemoryStream();
+        format.Write(record, stream);
+        return stream.ToArray();
+    }
+
+    private sealed record RunResult(int ExitCode, string Stdout, string Stderr);
+}
