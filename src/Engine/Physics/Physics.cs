@@ -24,8 +24,9 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Runtime.Current.Physics.Queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        Runtime.Current.Physics.Queries.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.UseGlobal);
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Runtime.Current.Physics.Queries.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
 
     /// <summary>Whether any collider on <paramref name="layerMask"/> overlaps the sphere.</summary>
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>

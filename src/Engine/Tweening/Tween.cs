@@ -161,9 +161,7 @@ public sealed class Tween
     /// <summary>Stops the tween where it is, or with <paramref name="complete"/> jumps to its end values and runs the completion callback.</summary>
     public void Kill(bool complete = false)
     {
-        if (!IsActive) return;
-        if (!complete) Stop();
-        else runner!.RunCallback(Finish(runCallback: true), this);
+        if (IsActive) runner!.End(this, complete, runCallbacks: complete);
     }
 
     /// <summary>Jumps to the end values and runs the completion callback.</summary>

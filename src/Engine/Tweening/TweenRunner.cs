@@ -95,14 +95,15 @@ internal sealed class TweenRunner
         return false;
     }
 
-    public void RunCallback(Action? callback, Tween tween)
+    private void RunCallback(Action? callback, Tween tween)
     {
         if (callback is null) return;
         try { callback(); }
         catch (Exception ex) { runtime.Log.Exception(ex, tween.Target); }
     }
 
-    private void End(Tween tween, bool complete, bool runCallbacks)
+    /// <summary>Ends a tween early; a completing end that throws is logged and the tween stops, as in a tick.</summary>
+    internal void End(Tween tween, bool complete, bool runCallbacks)
     {
         if (!complete)
         {

@@ -90,7 +90,8 @@ public sealed class GridLayoutGroup : Behaviour
         placed.Clear();
     }
 
-    // A child switched on or off without a graphic of its own tells nobody; catch it within the frame.
+    // Destroying a child tells the grid nothing (the child leaves its parent only at the end of the frame),
+    // so this check re-places its siblings within the same frame.
     protected override void LateUpdate() => Rebuild(force: false);
 
     /// <summary>Places the children now. Without force, nothing happens when neither the children nor the size changed.</summary>

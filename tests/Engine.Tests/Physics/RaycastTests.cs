@@ -86,6 +86,19 @@ public class RaycastTests
         Assert.Equal(10f - halfDepth, hit.Distance, 2);
     }
 
+    [Theory]
+    [InlineData(QueryTriggerInteraction.UseGlobal, "Solid")]
+    [InlineData(QueryTriggerInteraction.Collide, "Trigger")]
+    public void A_ray_value_takes_the_same_trigger_choice_as_an_origin_and_direction(QueryTriggerInteraction triggers, string expected)
+    {
+        using var host = Host();
+        Box("Trigger", new Vector3(0, 0, 5), trigger: true);
+        Box("Solid", new Vector3(0, 0, 10));
+
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit, 100f, Physics.DefaultRaycastLayers, triggers));
+        Assert.Equal(expected, hit.GameObject.Name);
+    }
+
     [Fact]
     public void A_moved_collider_is_found_at_its_new_place_by_the_next_query()
     {

@@ -183,6 +183,26 @@ public class TweenTests
     }
 
     [Theory]
+    [InlineData(Ending.KillCompleting)]
+    [InlineData(Ending.Complete)]
+    public void Completing_early_with_a_throwing_setter_logs_and_stops_the_tween(Ending ending)
+    {
+        using var host = HeadlessHost.ForTests();
+        var slider = MakeSlider();
+        bool broken = false;
+        var tween = Tween.To(() => slider.Value, v => slider.Value = broken ? throw new InvalidOperationException("broken setter") : v, 1f, 0.3f).SetTarget(slider);
+        host.Step(2);
+        broken = true;
+
+        if (ending == Ending.KillCompleting) Tween.Kill(slider, complete: true);
+        else tween.Complete();
+
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, Tween.RunningCount);
+        Assert.Equal(1, host.Runtime.Log.Count(LogLevel.Exception));
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, false)]
     [InlineData(true, true)]
