@@ -3,6 +3,8 @@ using System.Numerics;
 using Engine;
 using VantorNamespace;
 
+using static RailShooter.SceneBuilder;
+
 namespace RailShooter;
 
 /// <summary>
@@ -34,17 +36,6 @@ internal static class BootScene
         Solid("Ball", PrimitiveShape.Sphere, new Vector3(-1.8f, 0.5f, -1.5f), Vector3.One, Color.FromBytes(250, 250, 250));
 
         new GameObject("Boot Flow").AddComponent<BootFlow>();
-    }
-
-    private static GameObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var go = new GameObject(name);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        go.Transform.Position = position;
-        go.Transform.LocalScale = scale;
-        return go;
     }
 
     /// <summary>

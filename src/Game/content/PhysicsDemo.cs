@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+using static RailShooter.SceneBuilder;
+
 namespace RailShooter;
 
 /// <summary>
@@ -228,17 +230,6 @@ internal static class PhysicsDemo
         system.SizeOverLifetime.End = 0.2f;
         system.ColorOverLifetime.Enabled = true;
         return system;
-    }
-
-    private static GameObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var go = new GameObject(name);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        go.Transform.Position = position;
-        go.Transform.LocalScale = scale;
-        return go;
     }
 
     /// <summary>Drops a box or a ball onto the road now and then, keeping the newest few dozen.</summary>

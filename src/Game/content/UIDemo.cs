@@ -28,6 +28,7 @@ internal static class UIDemo
     private static readonly Color BlueLip = Color.FromHex("#2A5FC4");
     private static readonly Color Green = Color.FromHex("#43D17A");
     private static readonly Color Orange = Color.FromHex("#FF8A1F");
+    private static readonly Color Alarm = Color.FromHex("#FF4D5E");
     private static readonly Color Navy = Color.FromHex("#1E2747");
     private static readonly Color ShadowColor = new(0.05f, 0.1f, 0.25f, 0.22f);
 
@@ -310,7 +311,7 @@ internal static class UIDemo
             if (seconds == shown) return;
             shown = seconds;
             // The last three seconds turn the ring red.
-            Fill.Color = seconds <= 3 ? Color.FromHex("#FF4D5E") : Orange;
+            Fill.Color = seconds <= 3 ? Alarm : Orange;
             seconds.TryFormat(digits, out int written, provider: System.Globalization.CultureInfo.InvariantCulture);
             Number.SetCharacters(digits, 0, written);
         }

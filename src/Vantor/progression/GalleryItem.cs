@@ -28,7 +28,7 @@ public class GalleryItem : Behaviour
         if (icon.Exists())
         {
             icon!.Sprite = level.Icon;
-            icon.Color = IsUnlocked ? Color.White : Vantor.Gallery.LockedItemColor;
+            icon.Color = IsUnlocked || !Vantor.Gallery.Exists() ? Color.White : Vantor.Gallery.LockedItemColor;
         }
         if (highscoreText.Exists())
         {
