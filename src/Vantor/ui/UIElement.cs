@@ -61,6 +61,10 @@ public sealed partial class UIElement
     public void Initialize(UIElementCanvas? canvas)
     {
         canvasHolder = canvas;
+        // Menus open while the game is paused: a clip on the scaled clock would freeze at time scale 0
+        // while the real-time switch-off still fires, so the element would vanish without moving.
+        if (m_navigationHandler is EngineAnimation clips) clips.UseUnscaledTime = true;
+        else if (m_navigationHandler is Animator animator) animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         IsVisible = true;
         Hide(0f);
     }

@@ -147,7 +147,10 @@ public class UIElementTests
 
         float speed = handler is Animator a ? a.Speed : ((EngineAnimation)handler!)["Out"].Speed;
         Assert.Equal(expectedSpeed, speed);
-        harness.Wait(expectedSeconds - UIHarness.Frame);
+        harness.Wait(expectedSeconds / 2f);
+        // Paused, the clip still moves: the element runs it on real time.
+        Assert.InRange(handler!.Transform.LocalPosition.X, 30f, 70f);
+        harness.Wait(expectedSeconds / 2f - UIHarness.Frame);
         Assert.True(handler!.GameObject.ActiveSelf);
         harness.Wait(UIHarness.Frame);
         Assert.False(handler.GameObject.ActiveSelf);

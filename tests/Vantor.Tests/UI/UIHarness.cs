@@ -82,24 +82,22 @@ internal sealed class InterfaceBuilder(UIModule ui)
         return element;
     }
 
-    /// <summary>A clip player on real time with an "In" and an "Out" clip of <paramref name="clipLength"/> seconds that slide the object along x.</summary>
+    /// <summary>A clip player with an "In" and an "Out" clip of <paramref name="clipLength"/> seconds that slide the object along x, left on the scaled clock: the element puts it on real time.</summary>
     public static EngineAnimation Clips(RectTransform parent, float clipLength)
     {
         var clips = UIFactory.Create<EngineAnimation>("Clipped", parent);
-        clips.UseUnscaledTime = true;
         clips.AddClip(Slide("In", 100f, 0f, clipLength), "In");
         clips.AddClip(Slide("Out", 0f, 100f, clipLength), "Out");
         return clips;
     }
 
-    /// <summary>An animator on real time with "In" and "Out" states of <paramref name="clipLength"/> seconds.</summary>
+    /// <summary>An animator with "In" and "Out" states of <paramref name="clipLength"/> seconds, left on the scaled clock: the element puts it on real time.</summary>
     public static Animator StateMachine(RectTransform parent, float clipLength)
     {
         var controller = new AnimatorController();
         controller.AddState("In", Slide("In", 100f, 0f, clipLength));
         controller.AddState("Out", Slide("Out", 0f, 100f, clipLength));
         var animator = UIFactory.Create<Animator>("Animated", parent);
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.Controller = controller;
         return animator;
     }
