@@ -19,17 +19,13 @@ public class AnimationJobBenchmarks
     private const int WarmUpTicks = 120;
     private const float FrameTime = 1f / 60f;
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", Guid.NewGuid().ToString("N"));
-    private HeadlessHost? host;
+    private BenchHost? bench;
     private AnimationModule module = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        host = new HeadlessHost(new RuntimeOptions { DataPath = dataPath, Seed = 1, LogConsole = null, WriteLogFile = false });
-        host.Runtime.Resources.Register("Vantor", new Prefab("Vantor", BuildTemplate));
-        host.Runtime.Scenes.Add(new SceneDefinition("Bench", () => { }));
-        host.Boot(typeof(Vantor).Assembly);
+        bench = new BenchHost(() => { }, new Prefab("Vantor", BuildTemplate));
         module = Vantor.Animation;
 
         var groups = new CanvasGroup[FadeCount];
@@ -58,12 +54,9 @@ public class AnimationJobBenchmarks
     public void CleanUp()
     {
         // Also after the measured ticks: a job that threw would have been logged and dropped, and the figure would time less work.
-        if (host is not null) ThrowIfJobsWereLost("the measured ticks");
-        host?.Dispose();
-        host = null;
-        try { Directory.Delete(dataPath, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        if (bench is not null) ThrowIfJobsWereLost("the measured ticks");
+        bench?.Dispose();
+        bench = null;
     }
 
     [Benchmark(Description = "Animation module tick, 500 jobs of 3 classes")]
@@ -73,7 +66,7 @@ public class AnimationJobBenchmarks
     {
         int running = AnimationSystem<FadeJob>.Instance!.RunningCount + AnimationSystem<SpinJob>.Instance!.RunningCount + AnimationSystem<SwitchJob>.Instance!.RunningCount;
         if (running != FadeCount + SpinCount + SwitchCount) throw new InvalidOperationException($"{running} jobs run after {stage}.");
-        var log = host!.Runtime.Log;
+        var log = bench!.Runtime.Log;
         int problems = log.Count(LogLevel.Warning) + log.Count(LogLevel.Error) + log.Count(LogLevel.Exception);
         if (problems > 0) throw new InvalidOperationException($"The benchmark logged {problems} warnings or errors during {stage}.");
     }

@@ -12,7 +12,8 @@ internal sealed class BenchHost : IDisposable
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", Guid.NewGuid().ToString("N"));
 
     /// <param name="buildScene">Makes the objects of the one scene in the build list; it runs during boot.</param>
-    public BenchHost(Action buildScene)
+    /// <param name="template">The template root "Vantor" to boot the template with, or null for the bare runtime.</param>
+    public BenchHost(Action buildScene, Prefab? template = null)
     {
         Host = new HeadlessHost(new RuntimeOptions
         {
@@ -22,7 +23,13 @@ internal sealed class BenchHost : IDisposable
             WriteLogFile = false,
         });
         Host.Runtime.Scenes.Add(new SceneDefinition("Bench", buildScene));
-        Host.Boot();
+        if (template is null)
+        {
+            Host.Boot();
+            return;
+        }
+        Host.Runtime.Resources.Register(template.Name, template);
+        Host.Boot(typeof(VantorNamespace.Vantor).Assembly);
     }
 
     public HeadlessHost Host { get; }

@@ -14,17 +14,14 @@ public class UIModuleBenchmarks
     private const float Fade = UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION;
     private static readonly UIElementType[] Kinds = Enum.GetValues<UIElementType>();
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", Guid.NewGuid().ToString("N"));
-    private HeadlessHost? host;
+    private BenchHost? bench;
     private UIModule ui = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        host = new HeadlessHost(new RuntimeOptions { DataPath = dataPath, Seed = 1, LogConsole = null, WriteLogFile = false });
-        host.Runtime.Resources.Register("Vantor", new Prefab("Vantor", BuildTemplate));
-        host.Runtime.Scenes.Add(new SceneDefinition("Bench", () => { }));
-        host.Boot(typeof(Vantor).Assembly);
+        bench = new BenchHost(() => { }, new Prefab("Vantor", BuildTemplate));
+        var host = bench.Host;
         ui = Vantor.UI;
 
         // Warm-up: the job runners are made and their pools grow to what a show and hide need.
@@ -46,10 +43,8 @@ public class UIModuleBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        host?.Dispose();
-        host = null;
-        try { Directory.Delete(dataPath, recursive: true); }
-        catch (IOException) { }
+        bench?.Dispose();
+        bench = null;
     }
 
     /// <summary>A show that fades in, then a hide that cuts it short and fades out with its delayed switch-offs.</summary>
