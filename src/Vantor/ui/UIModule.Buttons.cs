@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace VantorNamespace;
@@ -18,7 +19,11 @@ public sealed partial class UIModule
     /// <summary>Told after each immediate show of a registered kind.</summary>
     public UIElementDelegate? OnUIElementShown;
 
+    private const float TOP_BUTTONS_REENABLE_SECONDS = 2f;
+
     private Button? startLevelButton;
+    private Button? topRestartLevelButton;
+    private Button? topSkipLevelButton;
 
     /// <summary>For the builder of the template object: the main menu's buttons. Wired at the module's creation step.</summary>
     public void AssignMainMenu(Button? startLevelButton)
@@ -26,15 +31,26 @@ public sealed partial class UIModule
         this.startLevelButton = startLevelButton;
     }
 
+    /// <summary>For the builder of the template object: the restart and skip buttons at the top of the screen.</summary>
+    public void AssignTopButtons(Button? restartButton, Button? skipButton)
+    {
+        topRestartLevelButton = restartButton;
+        topSkipLevelButton = skipButton;
+    }
+
     /// <summary>
     /// Wires every assigned button, in this order: start; level-failed restart, rewarded restart and
     /// continue; top restart and skip; level-completed restart and next; settings, vibration and
     /// sound; gallery and shop; next-unlock equip; dialog no and yes; bonus-reward continue and video.
-    /// Only the start button exists so far.
+    /// The settings, gallery, shop, next-unlock, dialog and bonus-reward buttons come with their menus.
     /// </summary>
     private void AttachButtonHandlers()
     {
         if (startLevelButton.Exists()) startLevelButton.OnClick.AddListener(StartLevelButtonClick);
+        AttachLevelEndMenuHandlers();
+        if (topRestartLevelButton.Exists()) topRestartLevelButton.OnClick.AddListener(TopRestartButtonClick);
+        if (topSkipLevelButton.Exists()) topSkipLevelButton.OnClick.AddListener(TopSkipButtonClick);
+        AttachLevelCompletedMenuHandlers();
     }
 
     private void StartLevelButtonClick()
@@ -44,6 +60,37 @@ public sealed partial class UIModule
         // The game took the click: the menu stays locked until it is shown again.
         startLevelButton.Interactable = false;
         PlayClick(AudioModule.ButtonState.Positive);
+    }
+
+    private void TopRestartButtonClick()
+    {
+        if (topRestartLevelButton is not { Interactable: true }) return;
+        if (RestartLevelButtonClicked is not { } callback || !callback()) return;
+        LockTopButtons();
+        PlayClick(AudioModule.ButtonState.Neutral);
+    }
+
+    private void TopSkipButtonClick()
+    {
+        if (topSkipLevelButton is not { Interactable: true }) return;
+        if (SkipLevelButtonClicked is not { } callback || !callback()) return;
+        LockTopButtons();
+        StartCoroutine(ReEnableTopButtonsCoroutine());
+        PlayClick(AudioModule.ButtonState.Positive);
+    }
+
+    /// <summary>A skip waits on an ad that may never come, so the top buttons take clicks again after a while.</summary>
+    private IEnumerator ReEnableTopButtonsCoroutine()
+    {
+        yield return BetterWaitForSeconds.WaitRealtime(TOP_BUTTONS_REENABLE_SECONDS);
+        SetInteractable(topRestartLevelButton, true);
+        SetInteractable(topSkipLevelButton, true);
+    }
+
+    private void LockTopButtons()
+    {
+        SetInteractable(topRestartLevelButton, false);
+        SetInteractable(topSkipLevelButton, false);
     }
 
     /// <summary>The main menu's buttons take clicks again whenever it is shown.</summary>

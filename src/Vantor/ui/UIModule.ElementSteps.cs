@@ -15,19 +15,30 @@ public sealed partial class UIModule
                 UnlockMainMenu();
                 // To come: the gallery and shop buttons unlocked, the settings panel closed.
                 break;
+            case UIElementType.LevelCompletedMenu:
+                ShowLevelCompletedMenuSteps();
+                break;
+            case UIElementType.LevelFailedMenu:
+                ShowLevelFailedMenuSteps();
+                break;
+            case UIElementType.TopRestartButton:
+                SetInteractable(topRestartLevelButton, true);
+                break;
+            case UIElementType.TopSkipLevelButton:
+                SetInteractable(topSkipLevelButton, true);
+                break;
             // To come, each with its menu or widget: BonusLevelText (particle burst following the
-            // camera), ShopMenu and GalleryMenu (opening and its analytics event), LevelFailedMenu
-            // and LevelCompletedMenu (buttons unlocked, variant, countdown or automatic continue),
-            // BonusLevelRewardMenu (texts, needle, continue delay), TopRestartButton and
-            // TopSkipLevelButton (made interactable).
+            // camera), ShopMenu and GalleryMenu (opening and its analytics event),
+            // BonusLevelRewardMenu (texts, needle, continue delay).
         }
     }
 
     /// <summary>What hiding a visible kind does beyond the element itself.</summary>
     private void RunHideSteps(UIElementType target)
     {
+        if (target == UIElementType.LevelFailedMenu) HideLevelFailedMenuSteps();
         // To come: BonusLevelText (its particles off), ShopMenu (shop closing),
-        // LevelFailedMenu (countdown stopped), Dialog (both stored actions forgotten).
+        // Dialog (both stored actions forgotten).
     }
 
     /// <summary>How often the celebration particles were cleared, so the level-close wiring can be checked before they exist.</summary>
