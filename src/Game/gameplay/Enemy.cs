@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter;
+
+/// <summary>
+/// An enemy by the road. It cannot be hit for its first half second; then it senses the player
+/// within two radii: in look range it turns towards the player and, after <see cref="LookSpeed"/>
+/// seconds, tracks it; in attack range it fires on a cooldown. At death it falls as a ragdoll,
+/// drops its gun, fills the progress bar and counts towards the finisher.
+/// </summary>
+public sealed class Enemy : Behaviour
+{
+    private const float HITTABLE_AFTER_SECONDS = 0.5f;
+    private const int ATTACK_DAMAGE = 20;
+    private const string ATTACK_MESSAGE = "Shoot";
+    private static readonly Vector3 GunDropImpulse = new(0f, 3f, 3f);
+
+    public float health = 50f;
+    /// <summary>What the enemy looks at.</summary>
+    public Transform? player;
+    /// <summary>Layers that count as the player for sensing.</summary>
+    public LayerMask whatIsPlayer;
+    /// <summary>Cooldown between attacks, seconds.</summary>
+    public float timeBetweenAttacks;
+    public float attackRange;
+    public float lookRange;
+    public bool playerInAttackRange;
+    public bool playerInLookRange;
+    /// <summary>A countdown the enemy carries; the enemy does not drive it.</summary>
+    public Timer? timer;
+    public GameObject? timerCanvas;
+    /// <summary>Dropped on death; it has a rigid body.</summary>
+    public GameObject? gun;
+    internal ParticleSystem? muzzleFlash;
+    internal Animation? takeDamageAnim;
+    public bool IsDead;
+    /// <summary>Speed of the turn, and the delay in seconds before tracking starts.</summary>
+    public float LookSpeed = 1f;
+
+    private Ragdoll? ragdoll;
+    private Collider? col;
+    private bool alreadyAttacked;
+    private bool enemyDead;
+    private bool enemyTurnAndLook;
+    private bool enemyLookFollow;
+    private Coroutine? LookCoroutine;
+
+    protected override void Start()
+    {
+        ragdoll = GetComponent<Ragdoll>();
+        col = GetComponent<Collider>();
+        StartCoroutine(Reactivate());
+    }
+
+    protected override void Update()
+    {
+        var at = Transform.Position;
+        playerInAttackRange = Physics.CheckSphere(at, attackRange, whatIsPlayer);
+        playerInLookRange = Physics.CheckSphere(at, lookRange, whatIsPlayer);
+
+        if (playerInAttackRange && !enemyDead) AttackPlayer();
+        // A dead enemy is a ragdoll: turning its body would fight the fall.
+        if (!playerInLookRange || enemyDead) return;
+
+        if (!enemyTurnAndLook)
+        {
+            enemyTurnAndLook = true;
+            StartRotating();
+            StartCoroutine(StartLook());
+        }
+        if (enemyLookFollow) LookPlayer();
+    }
+
+    public void TakeDamage(float amount)
+    {
+        health -= amount;
+        if (health > 0f || IsDead) return;
+
+        IsDead = true;
+        Die();
+        enemyDead = true;
+        StopCoroutine(LookCoroutine);
+        if (col.Exists()) col.Enabled = false;
+        if (!gun.Exists()) return;
+        gun.Transform.SetParent(null);
+        gun.GetComponent<Rigidbody>()?.AddForce(GunDropImpulse, ForceMode.Impulse);
+    }
+
+    /// <summary>Turns towards where the player is now; a turn already running gives way to it.</summary>
+    public void StartRotating()
+    {
+        StopCoroutine(LookCoroutine);
+        LookCoroutine = StartCoroutine(LookAt());
+    }
+
+    private void Die()
+    {
+        if (ragdoll.Exists()) ragdoll.Die();
+        if (ProgressBarScript.Instance.Exists()) ProgressBarScript.Instance.SliderValueUp();
+    }
+
+    private void AttackPlayer()
+    {
+        if (alreadyAttacked) return;
+        Log.Info(ATTACK_MESSAGE);
+        if (muzzleFlash.Exists()) muzzleFlash.Play();
+        if (takeDamageAnim.Exists()) takeDamageAnim.Play();
+        alreadyAttacked = true;
+        Invoke(nameof(ResetAttack), timeBetweenAttacks);
+        PlayerLife.Instance.TakeDamage(ATTACK_DAMAGE);
+    }
+
+    private void LookPlayer()
+    {
+        if (player.Exists()) Transform.LookAt(player);
+    }
+
+    private void ResetAttack() => alreadyAttacked = false;
+
+    private IEnumerator Reactivate()
+    {
+        yield return BetterWaitForSeconds.Wait(HITTABLE_AFTER_SECONDS);
+        // An enemy killed in its first half second keeps its hit collider off.
+        if (col.Exists() && !enemyDead) col.Enabled = true;
+    }
+
+    private IEnumerator StartLook()
+    {
+        yield return BetterWaitForSeconds.Wait(LookSpeed);
+        enemyLookFollow = true;
+    }
+
+    private IEnumerator LookAt()
+    {
+        if (!player.Exists()) yield break;
+        var target = QuaternionUtil.LookRotation(player.Position - Transform.Position);
+        float t = 0f;
+        while (t < 1f)
+        {
+            Transform.Rotation = QuaternionUtil.Slerp(Transform.Rotation, target, t);
+            t += Time.DeltaTime * LookSpeed;
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter;
+
+/// <summary>
+/// The level's controller, one per level scene: it prepares the interface at the scene's start,
+/// answers the template's start, next, skip and restart buttons, and moves the level from the main
+/// menu through play to completed or failed, reporting each step to analytics.
+/// </summary>
+public sealed class GameManager : SingletonBehaviour<GameManager>
+{
+    private const int TARGET_FRAME_RATE = 60;
+    private const float UI_DURATION = UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION;
+    private const float SCENE_FADE_DURATION = 0.25f;
+    private const string LEVEL_LABEL_PREFIX = "LEVEL ";
+    private const string SKIP_AD_IDENTIFIER = "level_skipped";
+
+    private bool GameStarted;
+    // A level that has ended one way cannot end the other way: a death after the win, or the
+    // boss's completion after the player was killed, would otherwise show both menus.
+    private bool levelCompleted;
+    private bool levelFailed;
+    private AdsModule.RewardedAdCallback? skipRewardCallback;
+
+    /// <summary>Told when play starts.</summary>
+    public Action? gameStartedEvent;
+
+    /// <summary>Told when the level ends: true for completed, false for failed.</summary>
+    public Action<bool>? gameFinishEvent;
+
+    public bool IsGamePlaying => GameStarted;
+
+    protected override void Start()
+    {
+        Application.TargetFrameRate = TARGET_FRAME_RATE;
+        var ui = Vantor.UI;
+        ui.HideAllUIElements(0f);
+        ui.Show(UIElementType.MainMenu, UI_DURATION, 0f, 0f);
+
+        ui.StartLevelButtonClicked = StartLevelClickEvent;
+        ui.NextLevelButtonClicked = NextLevelClickEvent;
+        ui.SkipLevelButtonClicked = SkipLevelClickEvent;
+        ui.RestartLevelButtonClicked = RestartLevelClickEvent;
+
+        ui.LevelCompleteMenuType = UIModule.LevelCompleteMenu.ShowButtons;
+        ui.LevelFailedMenuType = UIModule.LevelFailedMenu.AllowSkip;
+        ui.BonusLevelRewardMenuType = UIModule.BonusLevelRewardMenu.RotatingStick;
+
+        Vantor.Ads.ShowBannerAd(true);
+        ui.SetTotalCoins(Vantor.Shop.Coins, false);
+    }
+
+    public void StartLevel()
+    {
+        GameStarted = true;
+        Vantor.Analytics.LevelStartedEvent(Progression("_started"));
+        var ui = Vantor.UI;
+        ui.HideAllUIElements(UI_DURATION);
+        ui.TopCurrentLevelLabel = LEVEL_LABEL_PREFIX + (Vantor.Gallery.TotalPlayedLevelCount + 1);
+        ui.Show(UIElementType.TopCurrentLevelText, UI_DURATION, 0f, 0f);
+        gameStartedEvent?.Invoke();
+    }
+
+    public void CompleteLevel() => EndLevel(success: true);
+
+    public void FailLevel() => EndLevel(success: false);
+
+    /// <summary>Asks for the skip ad; the level is completed only if its reward arrives.</summary>
+    public void SkipLevel()
+    {
+        Vantor.Analytics.LevelSkippedEvent(Progression("_skipped"));
+        skipRewardCallback ??= OnSkipRewarded;
+        Vantor.Ads.ShowRewardedAd(skipRewardCallback, SKIP_AD_IDENTIFIER);
+    }
+
+    /// <summary>Fades into the scene of the progression's active level.</summary>
+    public void LoadActiveLevel()
+    {
+        Time.TimeScale = 1f;
+        Vantor.UI.FadeToScene(Vantor.Gallery.ActiveLevel.ID, SCENE_FADE_DURATION);
+    }
+
+    /// <summary>Reports the end, asks for an interstitial, shows the end menu and tells the listeners.</summary>
+    private void EndLevel(bool success)
+    {
+        if (success ? levelFailed : levelCompleted) return;
+        if (success) levelCompleted = true;
+        else levelFailed = true;
+        GameStarted = false;
+        var analytics = Vantor.Analytics;
+        if (success) analytics.LevelCompletedEvent(Progression("_completed"));
+        else analytics.LevelFailedEvent(Progression("_failed"));
+        Vantor.Ads.ShowInterstitialAd();
+        var ui = Vantor.UI;
+        ui.HideAllUIElements(UI_DURATION);
+        ui.Show(success ? UIElementType.LevelCompletedMenu : UIElementType.LevelFailedMenu, UI_DURATION, 0f, 0f);
+        gameFinishEvent?.Invoke(success);
+    }
+
+    private void OnSkipRewarded(AdsModule.RewardedAdReward reward) => CompleteLevel();
+
+    private static AnalyticsModule.Progression Progression(string suffix) =>
+        new("Level_" + Vantor.Gallery.ActiveLevelIndex + suffix);
+
+    private bool StartLevelClickEvent()
+    {
+        StartLevel();
+        return true;
+    }
+
+    private bool NextLevelClickEvent()
+    {
+        Vantor.Gallery.IncrementActiveLevel();
+        LoadActiveLevel();
+        return true;
+    }
+
+    private bool SkipLevelClickEvent()
+    {
+        SkipLevel();
+        return true;
+    }
+
+    private bool RestartLevelClickEvent()
+    {
+        LoadActiveLevel();
+        return true;
+    }
+}

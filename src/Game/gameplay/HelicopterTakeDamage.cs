@@ -1,0 +1,32 @@
+using Engine;
+
+namespace RailShooter;
+
+/// <summary>On the boss's target (tagged "Helicopter"): when its health runs out the wing breaks off.</summary>
+public sealed class HelicopterTakeDamage : Behaviour
+{
+    private const string EXPLODE_WING_STATE = "HelicopterExplodeWing";
+
+    public float health = 150f;
+    public Animator? helicopterAnimator;
+    public GameObject? effects;
+    public GameObject? otherPart;
+    public GameObject? wingClose;
+    public GameObject? destroyWing;
+    public GameObject? wingActivateCanvas;
+
+    /// <summary>A hit that lands after the break, from a projectile already in flight, breaks the wing again.</summary>
+    public void TakeDamage(float amount)
+    {
+        health -= amount;
+        if (health > 0f) return;
+        var target = GetComponent<Collider>();
+        if (target.Exists()) target.Enabled = false;
+        if (helicopterAnimator.Exists()) helicopterAnimator.Play(EXPLODE_WING_STATE);
+        if (effects.Exists()) effects.SetActive(true);
+        if (otherPart.Exists()) otherPart.SetActive(true);
+        if (wingActivateCanvas.Exists()) wingActivateCanvas.SetActive(true);
+        if (wingClose.Exists()) wingClose.SetActive(false);
+        Destroy(destroyWing);
+    }
+}

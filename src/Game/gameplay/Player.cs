@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter;
+
+/// <summary>
+/// The player object: switched on when the level starts, and the owner of its trigger volume,
+/// through which it picks up weapons and collectables, runs into doors and reaches the two level
+/// ends. At the boss end it brings the helicopter in and, unless the boss is broken in time, lets
+/// the helicopter's attack kill it.
+/// </summary>
+public sealed class Player : SingletonBehaviour<Player>
+{
+    internal const float END_RANGE = 15f;
+    internal const int FINISHER_HEALTH = 300;
+    private const int DOOR_DAMAGE = 100;
+    private const int BOSS_ATTACK_DAMAGE = 100;
+    private const string DOOR_HIT_MESSAGE = "hit the door jack";
+    private const string FOV_CLIP = "PlayerFov";
+    private const string DEATH_CLIP = "PlayerDeath";
+    private const string HELICOPTER_ATTACK_STATE = "HelicopterAttack";
+
+    public RoadFollow? roadFollow;
+    public CamLook? camLook;
+    public GameObject? progressBar;
+    public GameObject? healthBar;
+    public GameObject? helicopter;
+    public GameObject? leftWing;
+    public GameObject? canvasWingText;
+    /// <summary>Set by the boss's final sequence; the lose sequence then spares the player.</summary>
+    public bool finalBossComplete;
+    public Animator? helicopterAnimator;
+    public Prefab? nukeEffect;
+    public GameObject? helicopterRocket;
+    public GameObject? canvasHealth;
+
+    private Coroutine? bossSequence;
+
+    protected override void Start()
+    {
+        GameStarter(false);
+        var manager = GameManager.Instance;
+        if (!manager.Exists()) return;
+        manager.gameStartedEvent = null;
+        manager.gameStartedEvent = OnGameStarted;
+    }
+
+    /// <summary>Switches the ride, the look and the two bars on or off; a player without a rider ignores it.</summary>
+    public void GameStarter(bool active)
+    {
+        if (!roadFollow.Exists()) return;
+        roadFollow.Enabled = active;
+        if (camLook.Exists()) camLook.Enabled = active;
+        if (progressBar.Exists()) progressBar.SetActive(active);
+        if (healthBar.Exists()) healthBar.SetActive(active);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.GameObject;
+        if (obj.CompareTag("GoldAk47"))
+        {
+            WeaponChange.Instance.SelectAk47();
+            EffectPool.Despawn(obj);
+        }
+        if (obj.CompareTag("Minigun"))
+        {
+            WeaponChange.Instance.SelectMinigun();
+            EffectPool.Despawn(obj);
+        }
+        if (obj.CompareTag("Collectable"))
+        {
+            ProgressBarScript.Instance.SliderValueUp();
+            EffectPool.Despawn(obj);
+        }
+        // A second boss trigger, or the same one met again, must not bring in a second attack.
+        if (obj.CompareTag("EndGame") && bossSequence is null) bossSequence = StartCoroutine(WaitToContinue());
+        if (obj.CompareTag("EndGame2"))
+        {
+            EndGame2.Instance.finisherEnabled = true;
+            other.Enabled = false;
+            StartCoroutine(WaitToContinue2());
+        }
+        if (obj.CompareTag("Doors"))
+        {
+            Log.Info(DOOR_HIT_MESSAGE);
+            PlayerLife.Instance.TakeDamage(DOOR_DAMAGE);
+        }
+    }
+
+    /// <summary>The boss sequence: the helicopter arrives, the weapons' reach shrinks, the wing target shows, and 20.5 s after the trigger the attack begins.</summary>
+    public IEnumerator WaitToContinue()
+    {
+        if (helicopter.Exists()) helicopter.SetActive(true);
+        yield return BetterWaitForSeconds.Wait(0.5f);
+
+        if (progressBar.Exists()) progressBar.SetActive(false);
+        SetWeaponRange(END_RANGE);
+        yield return BetterWaitForSeconds.Wait(2f);
+
+        if (leftWing.Exists()) leftWing.SetActive(true);
+        if (canvasWingText.Exists()) canvasWingText.SetActive(true);
+        yield return BetterWaitForSeconds.Wait(18f);
+
+        StartCoroutine(BossFightLose());
+    }
+
+    /// <summary>The finisher area: a bigger health bar and a shorter reach.</summary>
+    public IEnumerator WaitToContinue2()
+    {
+        if (progressBar.Exists()) progressBar.SetActive(false);
+        var life = PlayerLife.Instance;
+        if (life.healthBar.Exists()) life.healthBar.SetMaxHealth(FINISHER_HEALTH);
+        life.currentHealth = FINISHER_HEALTH;
+        SetWeaponRange(END_RANGE);
+        yield return BetterWaitForSeconds.Wait(2f);
+    }
+
+    /// <summary>The helicopter's attack. The boss is spared only if it was broken before the attack begins.</summary>
+    public IEnumerator BossFightLose()
+    {
+        if (finalBossComplete) yield break;
+        var clips = GetComponent<Animation>();
+        clips?.Play(FOV_CLIP);
+        if (helicopterAnimator.Exists()) helicopterAnimator.Play(HELICOPTER_ATTACK_STATE);
+        yield return BetterWaitForSeconds.Wait(1f);
+
+        if (helicopterRocket.Exists()) helicopterRocket.SetActive(false);
+        EffectPool.Spawn(nukeEffect, Transform.Position, Quaternion.Identity);
+        clips?.Play(DEATH_CLIP);
+        PlayerLife.Instance.TakeDamage(BOSS_ATTACK_DAMAGE);
+        if (canvasHealth.Exists()) canvasHealth.SetActive(false);
+    }
+
+    private void OnGameStarted() => GameStarter(true);
+
+    private static void SetWeaponRange(float range)
+    {
+        var weapons = WeaponChange.Instance;
+        SetRange(weapons.minigun, range);
+        SetRange(weapons.goldAk47, range);
+        SetRange(weapons.goldPistol, range);
+    }
+
+    private static void SetRange(GameObject? weapon, float range)
+    {
+        if (weapon.Exists() && weapon.GetComponent<Shoot>() is { } shoot) shoot.range = range;
+    }
+}

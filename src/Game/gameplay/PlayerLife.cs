@@ -1,0 +1,39 @@
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter;
+
+/// <summary>
+/// The player's health: shown on the health bar, and when it runs out the player dies once: the
+/// ride and the look stop, the death clip plays (the object's default clip) and the level fails.
+/// </summary>
+public sealed class PlayerLife : SingletonBehaviour<PlayerLife>
+{
+    public int maxHealth = 100;
+    public int currentHealth;
+    public NewHealtBar? healthBar;
+    public GameObject? progressBar;
+    public bool IsPlayerDeath;
+
+    protected override void Start()
+    {
+        currentHealth = maxHealth;
+        if (healthBar.Exists()) healthBar.SetMaxHealth(maxHealth);
+    }
+
+    public void TakeDamage(int damage)
+    {
+        if (IsPlayerDeath) return;
+        currentHealth -= damage;
+        if (healthBar.Exists()) healthBar.SetHealth(currentHealth);
+        if (currentHealth > 0) return;
+
+        IsPlayerDeath = true;
+        if (CamLook.Instance.Exists()) CamLook.Instance.Enabled = false;
+        if (RoadFollow.Instance.Exists()) RoadFollow.Instance.Enabled = false;
+        GetComponent<Animation>()?.Play();
+        if (GameManager.Instance.Exists()) GameManager.Instance.FailLevel();
+        if (progressBar.Exists()) progressBar.SetActive(false);
+        Enabled = false;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter;
+
+/// <summary>
+/// On each weapon: every frame that the cadence allows, the aim ray from the camera looks for a
+/// target; on one it fires a projectile at the hit point and, when the projectile lands, damages
+/// the enemy or the helicopter, or explodes the door or the drone. Only the active weapon aims.
+/// </summary>
+public sealed class Shoot : Behaviour
+{
+    private const float FLIGHT_SECONDS = 0.25f;
+    private const float LANDED_SECONDS = 0.1f;
+    private const float IMPACT_SECONDS = 1f;
+    private const float ARC_HEIGHT = 0.2f;
+    private const int ARC_JUMPS = 1;
+
+    /// <summary>Damage per hit on enemies and the helicopter.</summary>
+    public float damage = 10f;
+    /// <summary>Length of the aim ray.</summary>
+    public float range = 100f;
+    internal Camera? cam;
+    internal ParticleSystem? muzzleFlash;
+    /// <summary>Spawned where an enemy is hit.</summary>
+    public Prefab? impactEffect;
+    /// <summary>Minimum seconds between shots.</summary>
+    public float waitBeforeShoot;
+    /// <summary>The projectile that flies to the target.</summary>
+    public Prefab? arrow;
+    public Transform? arrowTip;
+
+    private RaycastHit hit;
+    private AdvancedWeaponRecoil? recoil;
+    private float lastShootTime;
+
+    internal RaycastHit Hit => hit;
+
+    internal float LastShootTime => lastShootTime;
+
+    protected override void Start() => recoil = GetComponent<AdvancedWeaponRecoil>();
+
+    protected override void Update()
+    {
+        float now = Time.GameTime;
+        if (!(now - lastShootTime > waitBeforeShoot) || !cam.Exists()) return;
+        var eye = cam.Transform;
+        // A miss leaves the hit empty.
+        if (!Physics.Raycast(eye.Position, eye.Forward, out hit, range)) return;
+        var target = hit.GameObject;
+        if (target.CompareTag("Enemy")) Fire(now, OneShootCo());
+        else if (target.CompareTag("DoorButton")) Fire(now, ShootDoorObj());
+        else if (target.CompareTag("Drone")) Fire(now, ShootDroneObj());
+        else if (target.CompareTag("Helicopter")) Fire(now, FinalBoss());
+    }
+
+    private void Fire(float now, IEnumerator shot)
+    {
+        lastShootTime = now;
+        StartCoroutine(shot);
+    }
+
+    private enum Target { Enemy, DoorButton, Drone, Helicopter }
+
+    private IEnumerator OneShootCo() => ShotRoutine(Target.Enemy);
+
+    private IEnumerator ShootDoorObj() => ShotRoutine(Target.DoorButton);
+
+    private IEnumerator ShootDroneObj() => ShotRoutine(Target.Drone);
+
+    private IEnumerator FinalBoss() => ShotRoutine(Target.Helicopter);
+
+    private IEnumerator ShotRoutine(Target target)
+    {
+        var shot = hit;
+        // A door is looked up when the projectile lands, on the newest aim hit; the rest are taken now.
+        Behaviour? struck = target switch
+        {
+            Target.Enemy => shot.GameObject.GetComponent<Enemy>(),
+            Target.Drone => shot.GameObject.GetComponent<Drone>(),
+            Target.Helicopter => shot.GameObject.GetComponent<HelicopterTakeDamage>(),
+            _ => null,
+        };
+        var projectile = Launch(shot, arc: target is Target.DoorButton or Target.Drone);
+        try
+        {
+            yield return BetterWaitForSeconds.Wait(FLIGHT_SECONDS);
+            Land(target, struck, shot);
+            yield return BetterWaitForSeconds.Wait(LANDED_SECONDS);
+        }
+        finally
+        {
+            // Also when the weapon is switched off or destroyed mid-flight: no projectile stays behind.
+            EffectPool.Despawn(projectile);
+        }
+    }
+
+    private void Land(Target target, Behaviour? struck, RaycastHit shot)
+    {
+        switch (target)
+        {
+            case Target.Enemy:
+                if (struck is Enemy enemy && enemy.Exists()) enemy.TakeDamage(damage);
+                SpawnImpact(shot);
+                break;
+            case Target.DoorButton:
+                if (hit.GameObject.Exists() && hit.GameObject.GetComponent<Door>() is { } door) door.DoorExplode();
+                break;
+            case Target.Drone:
+                if (struck is Drone drone && drone.Exists()) drone.DroneExplode();
+                break;
+            default:
+                if (struck is HelicopterTakeDamage helicopter && helicopter.Exists()) helicopter.TakeDamage(damage);
+                break;
+        }
+    }
+
+    private void EnemyShoot() => StartCoroutine(OneShootCo());
+
+    private void DoorShoot() => StartCoroutine(ShootDoorObj());
+
+    private void DroneShoot() => StartCoroutine(ShootDroneObj());
+
+    private void HelicopterShoot() => StartCoroutine(FinalBoss());
+
+    /// <summary>Spawns the projectile at the tip, sends it to the hit point, and plays the shot on the weapon.</summary>
+    private GameObject? Launch(RaycastHit shot, bool arc)
+    {
+        var tip = arrowTip.Exists() ? arrowTip.Position : Transform.Position;
+        var projectile = EffectPool.Spawn(arrow, tip, Transform.Rotation);
+        if (projectile is not null)
+        {
+            var flight = arc
+                ? projectile.Transform.TweenJump(shot.Point, ARC_HEIGHT, ARC_JUMPS, FLIGHT_SECONDS)
+                : projectile.Transform.TweenPosition(shot.Point, FLIGHT_SECONDS);
+            flight.SetEase(Ease.Linear);
+        }
+        if (WeaponChange.Instance.Exists()) WeaponChange.Instance.BowFire();
+        if (muzzleFlash.Exists()) muzzleFlash.Play();
+        if (recoil.Exists()) recoil.Fire();
+        return projectile;
+    }
+
+    /// <summary>
+    /// At the newest aim hit, facing along its surface normal. When the aim has lost its target since
+    /// the shot, at the point this shot flew to instead, rather than at the world's origin.
+    /// </summary>
+    private void SpawnImpact(RaycastHit shot)
+    {
+        var at = hit.Collider is not null ? hit : shot;
+        var facing = at.Normal != Vector3.Zero ? at.Normal : -Transform.Forward;
+        var effect = EffectPool.Spawn(impactEffect, at.Point, QuaternionUtil.LookRotation(facing));
+        EffectPool.Despawn(effect, IMPACT_SECONDS);
+    }
+}
