@@ -21,5 +21,6 @@ internal static class GameContent
         runtime.Scenes.Add(new SceneDefinition(PhysicsDemo.Name, PhysicsDemo.Build));
         runtime.Scenes.Add(new SceneDefinition(SoundCheck.Name, SoundCheck.Build));
         runtime.Scenes.Add(new SceneDefinition(UIDemo.Name, UIDemo.Build));
+        runtime.Scenes.Add(new SceneDefinition(ArtGallery.Name, ArtGallery.Build));
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+
+using static RailShooter.ArtKit;
+
+namespace RailShooter;
+
+/// <summary>
+/// A developer scene that shows every model and effect of the game: the player's rifle held as in
+/// play, and the rest set out in rows along a road, the effects replaying every two seconds.
+/// </summary>
+internal static class ArtGallery
+{
+    public const string Name = "ArtGallery";
+
+    private const float Column = 1.9f;
+
+    public static void Build()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        view.NearClip = 0.05f;
+        camera.Transform.Position = new Vector3(0f, 3.4f, -2.5f);
+        camera.Transform.Rotation = QuaternionUtil.Euler(20f, 0f, 0f);
+        camera.AddComponent<AudioListener>();
+
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.15f;
+        light.Ambient = new Color(0.52f, 0.58f, 0.68f);
+        sun.Transform.Rotation = QuaternionUtil.Euler(48f, -38f, 0f);
+
+        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Mesh.Plane(400f, 400f);
+        ground.Color = Color.FromBytes(128, 200, 104);
+
+        var held = WeaponArt.GoldRifle();
+        held.Root.Transform.SetParent(camera.Transform, worldPositionStays: false);
+        held.Root.Transform.LocalPosition = WeaponArt.HoldPosition;
+        held.Root.Transform.LocalRotation = WeaponArt.HoldRotation;
+
+        Place(WeaponArt.GoldPistol().Root, 0, -1, 2.5f, 1.2f);
+        Place(WeaponArt.Minigun().Root, 0, 1, 2.5f, 1.2f);
+        Place(SoldierArt.Build().Root, 1, -1, 0f, 1f);
+        Place(SoldierArt.Build().Root, 1, 1, 0f, 1f, 160f);
+        Place(PickupArt.GoldRifle().Root, 1, 0, 0f, 1f);
+        Place(CollectableArt.Build().Root, 2, 0, 1.2f, 1f);
+        Place(PickupArt.Minigun().Root, 2, -1, 0f, 1f);
+        Place(ProjectileArt.Build(), 2, 1, 1.5f, 4f, 60f);
+        Place(Effects.Impact(), 3, -1, 1f, 2f).AddComponent<Replay>();
+        Place(Effects.Explosion("Explosion", 1f), 3, 1, 1.5f, 1f).AddComponent<Replay>();
+    }
+
+    /// <summary>Sets a model in row <paramref name="row"/> (from the camera) and column −1, 0 or 1.</summary>
+    private static GameObject Place(GameObject model, int row, int column, float height, float scale, float yaw = 200f)
+    {
+        model.Transform.Position = new Vector3(column * Column, height, 3f + row * 3.5f);
+        model.Transform.Rotation = QuaternionUtil.Euler(0f, yaw, 0f);
+        model.Transform.LocalScale = new Vector3(scale);
+        return model;
+    }
+
+    /// <summary>Switches its object off and on again every two seconds, so an effect that plays on activation plays again.</summary>
+    private sealed class Replay : Behaviour
+    {
+        private float wait;
+
+        protected override void Update()
+        {
+            wait -= Time.DeltaTime;
+            if (wait > 0f) return;
+            wait = 2f;
+            GameObject.SetActive(false);
+            GameObject.SetActive(true);
+        }
+    }
+}
