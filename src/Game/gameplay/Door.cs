@@ -16,6 +16,7 @@ public sealed class Door : Behaviour
         var button = GetComponent<Collider>();
         if (button.Exists()) button.Enabled = false;
         if (doorExplodeEffect.Exists()) doorExplodeEffect.SetActive(true);
+        if (realDoor.Exists()) LevelTally.DoorDestroyed();
         Destroy(realDoor);
     }
 }

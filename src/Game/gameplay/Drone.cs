@@ -16,6 +16,7 @@ public sealed class Drone : Behaviour
     public void DroneExplode()
     {
         if (droneExplodeEffect.Exists()) droneExplodeEffect.SetActive(true);
+        if (realDrone.Exists()) LevelTally.DroneDestroyed();
         Destroy(realDrone);
         Destroy(upgradeHolder);
         // Left where the aim ray meets it, the wreck would draw every later shot and hide what lies behind.

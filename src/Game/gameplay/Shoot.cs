@@ -59,6 +59,7 @@ public sealed class Shoot : Behaviour
     private void Fire(float now, IEnumerator shot)
     {
         lastShootTime = now;
+        LevelTally.ShotFired();
         StartCoroutine(shot);
     }
 
@@ -99,6 +100,7 @@ public sealed class Shoot : Behaviour
 
     private void Land(Target target, Behaviour? struck, RaycastHit shot)
     {
+        if (struck.Exists() || target == Target.DoorButton) LevelTally.Hit();
         switch (target)
         {
             case Target.Enemy:
