@@ -18,6 +18,10 @@ public class ArtModelTests
         ["collectable"] = () => CollectableArt.Build().Root,
         ["rifle pickup"] = () => PickupArt.GoldRifle().Root,
         ["minigun pickup"] = () => PickupArt.Minigun().Root,
+        ["door"] = () => DoorArt.Build().Root,
+        ["drone"] = () => DroneArt.Build().Root,
+        ["helicopter"] = () => HelicopterArt.Build().Root,
+        ["turret"] = () => TurretArt.Build().Root,
     };
 
     public static TheoryData<string> Models => new(Builders.Keys);
@@ -82,5 +86,26 @@ public class ArtModelTests
             Assert.False(weapon.MuzzleFlash.IsPlaying);
         }
         Assert.NotNull(WeaponArt.Minigun().Spinner);
+    }
+
+    /// <summary>What is destroyed at a break must not take with it what is shown at that moment.</summary>
+    [Fact]
+    public void The_parts_shown_at_a_break_wait_switched_off_outside_the_parts_that_are_destroyed()
+    {
+        using var host = HeadlessHost.ForTests();
+        var door = DoorArt.Build();
+        var drone = DroneArt.Build();
+        var wing = HelicopterArt.Build().Wing;
+        host.Step();
+
+        Assert.False(door.Explosion.ActiveSelf);
+        Assert.False(door.Explosion.Transform.IsChildOf(door.Gate.Transform));
+        Assert.False(door.Button.Transform.IsChildOf(door.Gate.Transform));
+        Assert.False(drone.Explosion.ActiveSelf);
+        Assert.False(drone.Explosion.Transform.IsChildOf(drone.Body.Transform));
+        Assert.False(drone.UpgradeHolder.Transform.IsChildOf(drone.Body.Transform));
+        Assert.All(drone.Rotors, rotor => Assert.True(rotor.IsChildOf(drone.Body.Transform)));
+        Assert.Equal((false, false, true, true), (wing.OtherPart.ActiveSelf, wing.Effects.ActiveSelf, wing.WingClose.ActiveSelf, wing.DestroyWing.ActiveSelf));
+        Assert.False(wing.Effects.Transform.IsChildOf(wing.DestroyWing.Transform) || wing.OtherPart.Transform.IsChildOf(wing.WingClose.Transform));
     }
 }

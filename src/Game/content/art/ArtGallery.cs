@@ -13,7 +13,7 @@ internal static class ArtGallery
 {
     public const string Name = "ArtGallery";
 
-    private const float Column = 1.9f;
+    private const float Column = 1.2f;
 
     public static void Build()
     {
@@ -41,22 +41,26 @@ internal static class ArtGallery
         held.Root.Transform.LocalPosition = WeaponArt.HoldPosition;
         held.Root.Transform.LocalRotation = WeaponArt.HoldRotation;
 
-        Place(WeaponArt.GoldPistol().Root, 0, -1, 2.5f, 1.2f);
-        Place(WeaponArt.Minigun().Root, 0, 1, 2.5f, 1.2f);
+        Place(WeaponArt.GoldPistol().Root, 0, -1, 1.6f, 1.5f);
+        Place(CollectableArt.Build().Root, 0, 0, 1.2f, 1f);
+        Place(WeaponArt.Minigun().Root, 0, 1, 1.6f, 1.5f);
         Place(SoldierArt.Build().Root, 1, -1, 0f, 1f);
-        Place(SoldierArt.Build().Root, 1, 1, 0f, 1f, 160f);
         Place(PickupArt.GoldRifle().Root, 1, 0, 0f, 1f);
-        Place(CollectableArt.Build().Root, 2, 0, 1.2f, 1f);
+        Place(SoldierArt.Build().Root, 1, 1, 0f, 1f, 160f);
         Place(PickupArt.Minigun().Root, 2, -1, 0f, 1f);
-        Place(ProjectileArt.Build(), 2, 1, 1.5f, 4f, 60f);
+        Place(ProjectileArt.Build(), 2, 0, 1.5f, 4f, 60f);
+        Place(DroneArt.Build().Root, 2, 1, 1.6f, 1.6f);
         Place(Effects.Impact(), 3, -1, 1f, 2f).AddComponent<Replay>();
+        Place(TurretArt.Build().Root, 3, 0, 0f, 1f);
         Place(Effects.Explosion("Explosion", 1f), 3, 1, 1.5f, 1f).AddComponent<Replay>();
+        Place(DoorArt.Build().Root, 4, 0, 0f, 1f, 180f);
+        Place(HelicopterArt.Build().Root, 6, 0, 4f, 1f, 140f);
     }
 
     /// <summary>Sets a model in row <paramref name="row"/> (from the camera) and column −1, 0 or 1.</summary>
     private static GameObject Place(GameObject model, int row, int column, float height, float scale, float yaw = 200f)
     {
-        model.Transform.Position = new Vector3(column * Column, height, 3f + row * 3.5f);
+        model.Transform.Position = new Vector3(column * (Column + 0.35f * row), height, 3f + row * 3.5f);
         model.Transform.Rotation = QuaternionUtil.Euler(0f, yaw, 0f);
         model.Transform.LocalScale = new Vector3(scale);
         return model;
