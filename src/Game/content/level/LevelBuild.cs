@@ -37,6 +37,11 @@ internal sealed class LevelBuild
         var countdown = GamePrefabs.Load(GamePrefabs.EnemyCountdown);
         foreach (var enemy in file.enemies)
             EnemyPrefab.Build(enemy, space.Place(enemy), space.FacingRider(enemy), rig.Root.Transform, countdown);
+        foreach (var turret in file.turrets) TurretPrefab.Build(space.Place(turret), space.FacingRider(turret), rig.Root.Transform);
+        foreach (var door in file.doors)
+            DoorPrefab.Build(space.Place(door), space.RotationAt(door.at), door.button is { } button ? space.Place(button) : null);
+        foreach (var drone in file.drones)
+            DronePrefab.Build(space.Place(drone), space.FacingRider(drone), GamePrefabs.Load(drone.pickup == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup));
         foreach (var pickup in file.pickups)
             Spawn(pickup.weapon == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup, pickup);
         foreach (var collectable in file.collectables) Spawn(GamePrefabs.Collectable, collectable);

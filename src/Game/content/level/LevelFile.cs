@@ -14,6 +14,9 @@ internal sealed class LevelFile : IDesignerDataChecked
     /// <summary>How far the weapons reach once the player is in an end area.</summary>
     public const float EndRange = 15f;
 
+    /// <summary>How far the weapons reach before it: an enemy nearer the finisher line than this is shot before the line, where kills do not count.</summary>
+    public const float OpenRange = 100f;
+
     public RoadData road = new();
     public LookData look = new();
     public ThemeData theme = new();
@@ -36,9 +39,9 @@ internal sealed class LevelFile : IDesignerDataChecked
         {
             int inArea = 0;
             foreach (var enemy in enemies)
-                if (enemy.at >= end.at) inArea++;
+                if (enemy.at >= end.at + OpenRange) inArea++;
             if (end.targetCount > inArea)
-                return new("end", $"the finisher asks for {end.targetCount} kills but only {inArea} enemies stand in its area");
+                return new("end", $"the finisher asks for {end.targetCount} kills but only {inArea} enemies stand in its area, {OpenRange} m or more past its line");
         }
         if (end.kind == EndKind.Boss) return CheckBossReach();
         return null;
@@ -159,8 +162,8 @@ internal sealed class EnemyPlacement : Placement, IDesignerDataChecked
 [Serializable]
 internal sealed class DoorPlacement : Placement
 {
-    /// <summary>The glowing button that opens the door when shot.</summary>
-    public Placement button = new();
+    /// <summary>Where the glowing button that opens the door stands; without one it stands on its post beside the road, just before the door.</summary>
+    public Placement? button;
 }
 
 internal enum WeaponKind

@@ -100,9 +100,18 @@ internal static class PlayerRig
             var clips = go.AddComponent<Animation>();
             clips.AddClip(FireClip(model), fireClip);
         }
-        if (model.Spinner is { } barrels) barrels.GameObject.AddComponent<Spinner>().DegreesPerSecond = 900f;
+        if (model.Spinner is { } barrels) Spin(barrels, Vector3.UnitZ, 900f);
         go.SetActive(active);
         return go;
+    }
+
+    public static Spinner Spin(Transform part, Vector3 localAxis, float degreesPerSecond)
+    {
+        var spinner = part.GameObject.AddComponent<Spinner>();
+        spinner.Axis = localAxis;
+        spinner.RelativeTo = Space.Self;
+        spinner.DegreesPerSecond = degreesPerSecond;
+        return spinner;
     }
 
     /// <summary>The weapon's own kick on top of the recoil spring: a quick tilt of the model back and up.</summary>

@@ -1,8 +1,0 @@
-using Engine;
-
-namespace RailShooter;
-
-internal static class BossArea
-{
-    public static void Build(EndData end, Player player, LevelSpace space) { }
-}
