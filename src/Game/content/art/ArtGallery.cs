@@ -14,6 +14,17 @@ internal static class ArtGallery
     public const string Name = "ArtGallery";
 
     private const float Column = 1.2f;
+    private const float RoadStart = -20f;
+    private const float RoadEnd = 240f;
+    private const SceneryKind Kind = SceneryKind.City;
+
+    /// <summary>A straight road along +Z, bending gently to the left beyond the models.</summary>
+    private static (Vector3 Point, Vector3 Right) RoadAt(float z)
+    {
+        float bend = z > 40f ? (z - 40f) * (z - 40f) * -0.0015f : 0f;
+        float slope = z > 40f ? (z - 40f) * -0.003f : 0f;
+        return (new Vector3(bend, 0f, z), Vector3.Normalize(new Vector3(1f, 0f, -slope)));
+    }
 
     public static void Build()
     {
@@ -24,17 +35,14 @@ internal static class ArtGallery
         camera.Transform.Position = new Vector3(0f, 3.4f, -2.5f);
         camera.Transform.Rotation = QuaternionUtil.Euler(20f, 0f, 0f);
         camera.AddComponent<AudioListener>();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        var theme = LevelTheme.For(Kind);
+        theme.Apply(view, sun);
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.15f;
-        light.Ambient = new Color(0.52f, 0.58f, 0.68f);
-        sun.Transform.Rotation = QuaternionUtil.Euler(48f, -38f, 0f);
-
-        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
-        ground.Mesh = Mesh.Plane(400f, 400f);
-        ground.Color = Color.FromBytes(128, 200, 104);
+        var samples = new List<(Vector3 Point, Vector3 Right)>();
+        for (float z = RoadStart; z <= RoadEnd; z += 2f) samples.Add(RoadAt(z));
+        RoadArt.Build(samples, theme);
+        Scenery.Build(Kind, s => RoadAt(RoadStart + s), RoadEnd - RoadStart, 1f, 7);
 
         var held = WeaponArt.GoldRifle();
         held.Root.Transform.SetParent(camera.Transform, worldPositionStays: false);
