@@ -67,7 +67,7 @@ public abstract class Joint : Behaviour
         }
     }
 
-    internal bool IsConnected => constraintCount > 0;
+    internal bool IsConnected => heldBody is not null;
 
     /// <summary>
     /// Makes the constraints in Jitter's world. <paramref name="connected"/> is Jitter's first body
@@ -82,6 +82,7 @@ public abstract class Joint : Behaviour
         return c;
     }
 
+    /// <summary>Holds the bodies; when Jitter refuses, <see cref="Disconnect"/> still takes away whatever was made.</summary>
     internal void Connect(World jitter, Rigidbody own, Rigidbody? other, JBody otherBody)
     {
         heldBody = own;

@@ -247,8 +247,13 @@ public sealed class PhysicsWorld
         // The rest pose is where the transforms stand now, also when game code moved them since the last step.
         Place(own);
         if (other is not null) Place(other);
-        j.Connect(world, own, other, otherBody);
         if (other is not null) Filter.Join(own.id, other.id);
+        try { j.Connect(world, own, other, otherBody); }
+        catch
+        {
+            Disconnect(j);
+            throw;
+        }
     }
 
     private void Disconnect(Joint j)
