@@ -6,8 +6,9 @@ using static RailShooter.ArtKit;
 namespace RailShooter;
 
 /// <summary>
-/// A developer scene that shows every model and effect of the game: the player's rifle held as in
-/// play, and the rest set out in rows along a road, the effects replaying every two seconds.
+/// A developer scene that shows every model and effect of the game on a city road: the player's
+/// rifle held as in play, the rest set out in rows, the effects replaying every two seconds with
+/// their sounds and the helicopter's rotor looping.
 /// </summary>
 internal static class ArtGallery
 {
@@ -58,11 +59,15 @@ internal static class ArtGallery
         Place(PickupArt.Minigun().Root, 2, -1, 0f, 1f);
         Place(ProjectileArt.Build(), 2, 0, 1.5f, 4f, 60f);
         Place(DroneArt.Build().Root, 2, 1, 1.6f, 1.6f);
-        Place(Effects.Impact(), 3, -1, 1f, 2f).AddComponent<Replay>();
+        Replay.On(Place(Effects.Impact(), 3, -1, 1f, 2f), CombatSounds.BulletImpact());
         Place(TurretArt.Build().Root, 3, 0, 0f, 1f);
-        Place(Effects.Explosion("Explosion", 1f), 3, 1, 1.5f, 1f).AddComponent<Replay>();
+        Replay.On(Place(Effects.Explosion("Explosion", 1f), 3, 1, 1.5f, 1f), CombatSounds.Explosion());
         Place(DoorArt.Build().Root, 4, 0, 0f, 1f, 180f);
-        Place(HelicopterArt.Build().Root, 6, 0, 4f, 1f, 140f);
+        var helicopter = Place(HelicopterArt.Build().Root, 6, 0, 4f, 1f, 140f);
+        var rotor = helicopter.AddComponent<AudioSource>();
+        rotor.Clip = CombatSounds.HelicopterLoop();
+        rotor.Loop = true;
+        rotor.SpatialBlend = 1f;
     }
 
     /// <summary>Sets a model in row <paramref name="row"/> (from the camera) and column −1, 0 or 1.</summary>
@@ -74,10 +79,20 @@ internal static class ArtGallery
         return model;
     }
 
-    /// <summary>Switches its object off and on again every two seconds, so an effect that plays on activation plays again.</summary>
+    /// <summary>Switches its object off and on again every two seconds, so an effect that plays on activation plays again, with its sound.</summary>
     private sealed class Replay : Behaviour
     {
+        private AudioSource? sound;
         private float wait;
+
+        public static void On(GameObject effect, AudioClip clip)
+        {
+            var source = effect.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Clip = clip;
+            source.SpatialBlend = 1f;
+            effect.AddComponent<Replay>().sound = source;
+        }
 
         protected override void Update()
         {
@@ -86,6 +101,7 @@ internal static class ArtGallery
             wait = 2f;
             GameObject.SetActive(false);
             GameObject.SetActive(true);
+            sound?.Play();
         }
     }
 }
