@@ -71,6 +71,8 @@ internal sealed class UiRenderer : IDisposable
         DrawTree(canvas.GameObject, parent is null ? CanvasGroupEffect.None : CanvasGroup.Combine(parent), screen, passRoot: true);
         batch.EndScene();
         inScene = false;
+        // The turn belongs to this canvas alone: left set, it would turn the overlay canvases drawn after the scene.
+        facing = null;
     }
 
     private void DrawTree(GameObject go, CanvasGroupEffect effect, Rect clip, bool passRoot)

@@ -36,8 +36,8 @@ internal static class BootInterface
         var hud = Canvas("HUD Canvas", parent, HudSortingOrder);
         var (levelLabel, levelText) = BuildLevelLabel(hud, sprites);
         var (coins, coinsText) = HudInterface.BuildCoinCounter(hud, "Coin Counter", new Vector2(-40f, -70f));
-        var (topRestart, topRestartButton) = HudInterface.BuildTopButton(hud, HudInterface.TopRestartButtonName, "RETRY", 40f);
-        var (topSkip, topSkipButton) = HudInterface.BuildTopButton(hud, HudInterface.TopSkipButtonName, "SKIP", 250f);
+        var (topRestart, topRestartButton) = HudInterface.BuildTopButton(hud, HudInterface.TopRestartButtonName, "RETRY", 0f);
+        var (topSkip, topSkipButton) = HudInterface.BuildTopButton(hud, HudInterface.TopSkipButtonName, "SKIP", 1f);
 
         var menus = Canvas("Menu Canvas", parent, MenuSortingOrder);
         var (mainMenu, startButton, menuCoinsText) = BuildMainMenu(menus, sprites);

@@ -25,10 +25,12 @@ internal static class HudInterface
         return (group, text);
     }
 
-    public static (CanvasGroup Group, Button Button) BuildTopButton(RectTransform canvas, string name, string label, float x)
+    /// <summary>A pill button in a top corner: <paramref name="corner"/> 0 is the left one, 1 the right.</summary>
+    public static (CanvasGroup Group, Button Button) BuildTopButton(RectTransform canvas, string name, string label, float corner)
     {
         var sprites = UiSprites.Shared;
-        var rt = Place(Node(name, canvas), new Vector2(0f, 1f), new Vector2(x, -70f), new Vector2(190f, 96f), new Vector2(0f, 1f));
+        var anchor = new Vector2(corner, 1f);
+        var rt = Place(Node(name, canvas), anchor, new Vector2(corner == 0f ? 40f : -40f, -70f), new Vector2(190f, 96f), anchor);
         var group = rt.GameObject.AddComponent<CanvasGroup>();
         var face = Picture(rt, sprites.Circle, PillColor, ImageType.Sliced);
         Label(Stretch(Node("Label", rt), 16f, 16f, 0f, 0f), label, 44f, Color.White);

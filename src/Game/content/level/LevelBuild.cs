@@ -22,10 +22,10 @@ internal sealed class LevelBuild
     public void Build()
     {
         BuildController();
-        BuildLight();
-        BuildRoad();
+        var theme = file.theme.Resolve();
+        BuildRoad(theme);
         rig = PlayerRig.Build(road, file.road, file.look, GamePrefabs.Load(GamePrefabs.Projectile), GamePrefabs.Load(GamePrefabs.Impact));
-        ApplyTheme(rig.Camera);
+        theme.Apply(rig.Camera, new GameObject("Sun").AddComponent<Light>());
         var hud = LevelHud.Build();
         rig.Player.progressBar = hud.ProgressBar;
         rig.Player.healthBar = hud.HealthBar;
@@ -60,32 +60,13 @@ internal sealed class LevelBuild
         counter.targetCount = file.end.kind == EndKind.Finisher ? file.end.targetCount : int.MaxValue;
     }
 
-    private static void BuildLight()
-    {
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.15f;
-        light.Ambient = new Color(0.55f, 0.6f, 0.68f);
-        sun.Transform.Rotation = QuaternionUtil.Euler(48f, -35f, 0f);
-    }
-
-    private void ApplyTheme(Camera camera)
-    {
-        var theme = file.theme;
-        camera.BackgroundColor = theme.sky;
-        camera.FogEnabled = true;
-        camera.FogColor = theme.fog;
-        camera.FogStart = theme.fogStart;
-        camera.FogEnd = theme.fogEnd;
-    }
-
-    private void BuildRoad()
+    private void BuildRoad(LevelTheme theme)
     {
         var go = new GameObject("Road Path");
         road = go.AddComponent<BezierPath>();
         road.SetPoints(file.road.anchors);
         space = new LevelSpace(road);
-        RoadBuilder.Build(space, file.theme);
+        RoadBuilder.Build(space, theme, file.theme);
     }
 
     private GameObject Spawn(string template, Placement placement) =>

@@ -14,7 +14,10 @@ internal static class RoadBuilder
     private const float SlabLength = 8f;
     private const float SlabThickness = 0.3f;
 
-    public static void Build(LevelSpace space, ThemeData theme)
+    /// <summary>Metres between the samples the drawn road is made of.</summary>
+    private const float SampleSpacing = 2f;
+
+    public static void Build(LevelSpace space, LevelTheme look, ThemeData theme)
     {
         var root = new GameObject("Road");
         float length = space.Length;
@@ -33,6 +36,15 @@ internal static class RoadBuilder
         ground.Transform.Position = new Vector3(space.PointAt(length * 0.5f).X, -0.6f, space.PointAt(length * 0.5f).Z);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
 
-        SceneryArt.Build(space, theme);
+        var samples = new List<(Vector3 Point, Vector3 Right)>((int)(length / SampleSpacing) + 2);
+        for (float at = 0f; ; at += SampleSpacing)
+        {
+            float d = MathF.Min(at, length);
+            samples.Add((space.PointAt(d), space.RightAt(d)));
+            if (d >= length) break;
+        }
+        RoadArt.Build(samples, look).Root.Transform.SetParent(root.Transform, worldPositionStays: true);
+        var copy = space;
+        Scenery.Build(theme.scenery, d => (copy.PointAt(d), copy.RightAt(d)), length, theme.density, theme.seed);
     }
 }

@@ -14,8 +14,8 @@ internal static class CountdownCanvas
     public static GameObject Build()
     {
         var canvas = UIFactory.CreateCanvas("Countdown Canvas");
-        //WORLD canvas.RenderMode = RenderMode.WorldSpace;
-        //WORLD canvas.FaceCamera = true;
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.FaceCamera = true;
         var rect = canvas.RectTransform;
         rect.SizeDelta = new Vector2(220f, 100f);
         rect.LocalScale = new Vector3(Scale);

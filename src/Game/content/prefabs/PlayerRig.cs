@@ -19,6 +19,8 @@ internal static class PlayerRig
     private static readonly (float Wait, float Damage) RifleTuning = (0.2f, 12f);
     private static readonly (float Wait, float Damage) MinigunTuning = (0.08f, 10f);
 
+    private const float HoldDistance = 1.7f;
+
     public sealed record Parts(GameObject Root, Player Player, PlayerLife Life, RoadFollow Rider, CamLook Look, Camera Camera, WeaponChange Weapons);
 
     public static Parts Build(BezierPath road, RoadData roadData, LookData lookData, Prefab projectile, Prefab impact)
@@ -64,6 +66,9 @@ internal static class PlayerRig
         weapons.goldPistol = Weapon(WeaponArt.GoldPistol(), holder.Transform, camera, projectile, impact, PistolTuning, "BowThrow", active: true);
         weapons.goldAk47 = Weapon(WeaponArt.GoldRifle(), holder.Transform, camera, projectile, impact, RifleTuning, "FireBowShoot", active: false);
         weapons.minigun = Weapon(WeaponArt.Minigun(), holder.Transform, camera, projectile, impact, MinigunTuning, null, active: false);
+        // The minigun is the bulkiest: held a size smaller, it leaves the road in view.
+        weapons.minigun.Transform.LocalScale = new Vector3(0.72f);
+        weapons.minigun.Transform.LocalPosition += new Vector3(0.03f, -0.05f, 0f);
 
         var clips = root.AddComponent<Animation>();
         clips.AddClip(DeathClipOf(), DeathClip);
@@ -82,7 +87,8 @@ internal static class PlayerRig
     {
         var go = model.Root;
         go.Transform.SetParent(holder, worldPositionStays: false);
-        go.Transform.LocalPosition = WeaponArt.HoldPosition;
+        // Held a little farther out than arm's length: a narrow portrait view would fill up with the gun.
+        go.Transform.LocalPosition = WeaponArt.HoldPosition * HoldDistance;
         go.Transform.LocalRotation = WeaponArt.HoldRotation;
         var shoot = go.AddComponent<Shoot>();
         shoot.cam = camera;

@@ -13,8 +13,8 @@ internal static class WingCanvas
     public static GameObject Build(string text, Transform parent, Vector3 position)
     {
         var canvas = UIFactory.CreateCanvas(text + " Canvas");
-        //WORLD canvas.RenderMode = RenderMode.WorldSpace;
-        //WORLD canvas.FaceCamera = true;
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.FaceCamera = true;
         canvas.Transform.SetParent(parent, worldPositionStays: false);
         canvas.Transform.Position = position;
         var rect = canvas.RectTransform;
