@@ -7,7 +7,8 @@ namespace RailShooter;
 internal static class GameContent
 {
     /// <param name="startLevel">The level the loader goes to instead of the progression's active one.</param>
-    public static void Register(Runtime runtime, string? startLevel = null)
+    /// <param name="levelFolder">Where the level files are; by default the game's own content.</param>
+    public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null)
     {
         runtime.Resources.Register(VantorTemplate.NAME, VantorTemplate.Create);
         GameMaterials.Register(runtime.Resources);
@@ -26,7 +27,7 @@ internal static class GameContent
             foreach (var level in gallery.Levels)
             {
                 string id = level.ID;
-                if (runtime.Scenes.IndexOf(id) < 0) runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id)));
+                if (runtime.Scenes.IndexOf(id) < 0) runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder)));
             }
         }
         runtime.Scenes.Add(new SceneDefinition(PhysicsDemo.Name, PhysicsDemo.Build));

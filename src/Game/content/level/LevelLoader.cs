@@ -10,12 +10,17 @@ internal static class LevelLoader
     /// <summary>A real level file is a few kilobytes; anything this large is not one, and is not read into memory.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    public static string PathOf(string levelId) => Folder + "/" + levelId + ".json";
-
-    public static LevelFile? Load(string levelId)
+    /// <param name="folder">Relative to the application's folder unless rooted; messages name the file under it as given.</param>
+    public static LevelFile? Load(string levelId, string folder = Folder)
     {
-        string path = PathOf(levelId);
-        string fullPath = Path.Combine(AppContext.BaseDirectory, path);
+        // An identifier names a file in the folder, never a path out of it.
+        if (levelId.Length == 0 || levelId.AsSpan().IndexOfAny('/', '\\') >= 0 || levelId.Contains("..", StringComparison.Ordinal))
+        {
+            Log.Error($"The level identifier '{levelId}' cannot name a level file: it must be a plain name.");
+            return null;
+        }
+        string path = folder + "/" + levelId + ".json";
+        string fullPath = Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
         try
         {
             var info = new FileInfo(fullPath);

@@ -14,9 +14,9 @@ internal static class LevelScene
     public const string EndGameTag = "EndGame";
     public const string FinisherTag = "EndGame2";
 
-    public static void Build(string levelId)
+    public static void Build(string levelId, string folder)
     {
-        var file = LevelLoader.Load(levelId) ?? EmptyLevel();
+        var file = LevelLoader.Load(levelId, folder) ?? EmptyLevel();
         var level = new LevelBuild(levelId, file);
         level.Build();
     }
