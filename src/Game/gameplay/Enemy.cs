@@ -58,8 +58,8 @@ public sealed class Enemy : Behaviour
     protected override void Update()
     {
         var at = Transform.Position;
-        playerInAttackRange = Physics.CheckSphere(at, attackRange, whatIsPlayer);
-        playerInLookRange = Physics.CheckSphere(at, lookRange, whatIsPlayer);
+        playerInAttackRange = Senses(at, attackRange);
+        playerInLookRange = Senses(at, lookRange);
 
         if (playerInAttackRange && !enemyDead) AttackPlayer();
         // A dead enemy is a ragdoll: turning its body would fight the fall.
@@ -113,6 +113,9 @@ public sealed class Enemy : Behaviour
         Invoke(nameof(ResetAttack), timeBetweenAttacks);
         PlayerLife.Instance.TakeDamage(ATTACK_DAMAGE);
     }
+
+    // The physics refuses a sphere of no size; a range of 0 senses nothing.
+    private bool Senses(Vector3 at, float range) => range > 0f && Physics.CheckSphere(at, range, whatIsPlayer);
 
     private void LookPlayer()
     {
