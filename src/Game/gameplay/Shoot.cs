@@ -31,6 +31,9 @@ public sealed class Shoot : Behaviour
     /// <summary>The projectile that flies to the target.</summary>
     public Prefab? arrow;
     public Transform? arrowTip;
+    /// <summary>Heard at every shot, and where an enemy is hit.</summary>
+    public AudioClip? shotSound;
+    public AudioClip? impactSound;
 
     private RaycastHit hit;
     private AdvancedWeaponRecoil? recoil;
@@ -60,6 +63,7 @@ public sealed class Shoot : Behaviour
     {
         lastShootTime = now;
         LevelTally.ShotFired();
+        GameAudio.Play(shotSound);
         StartCoroutine(shot);
     }
 
@@ -154,6 +158,7 @@ public sealed class Shoot : Behaviour
         var at = hit.Collider is not null ? hit : shot;
         var facing = at.Normal != Vector3.Zero ? at.Normal : -Transform.Forward;
         var effect = EffectPool.Spawn(impactEffect, at.Point, QuaternionUtil.LookRotation(facing));
+        GameAudio.PlayAt(impactSound, at.Point);
         EffectPool.Despawn(effect, IMPACT_SECONDS);
     }
 }

@@ -55,9 +55,14 @@ internal static class BossArea
         damage.wingClose = wing.WingClose;
         damage.destroyWing = wing.DestroyWing;
         damage.wingActivateCanvas = broken;
+        var sounds = SoundBank.Load();
+        damage.breakSound = sounds.Explosion;
         var final = target.AddComponent<BossFinal>();
         final.helicopterAnimator = animator;
         final.nukeEffect = GamePrefabs.Load(GamePrefabs.Nuke);
+        final.nukeSound = sounds.BigExplosion;
+        var rotor = model.Root.AddComponent<LoopingSound>();
+        rotor.clip = sounds.HelicopterLoop;
 
         player.helicopter = anchor;
         player.helicopterAnimator = animator;

@@ -36,6 +36,7 @@ internal static class DoorPrefab
         var door = button.AddComponent<Door>();
         door.realDoor = gate;
         door.doorExplodeEffect = model.Explosion;
+        door.explodeSound = SoundBank.Load().Explosion;
         return door;
     }
 }

@@ -46,6 +46,7 @@ internal static class DronePrefab
         drone.realDrone = model.Body;
         drone.upgradeHolder = holder;
         drone.droneExplodeEffect = model.Explosion;
+        drone.explodeSound = SoundBank.Load().Explosion;
         return drone;
     }
 

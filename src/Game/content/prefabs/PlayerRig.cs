@@ -57,6 +57,7 @@ internal static class PlayerRig
         look.d2 = lookData.d2;
         cameraObject.AddComponent<AudioListener>();
 
+        var sounds = SoundBank.Load();
         var holder = new GameObject("Weapon Holder");
         holder.Transform.SetParent(cameraObject.Transform, worldPositionStays: false);
         var sway = holder.AddComponent<WeaponSway>();
@@ -64,8 +65,11 @@ internal static class PlayerRig
         sway.multiplier = 0.6f;
         var weapons = holder.AddComponent<WeaponChange>();
         weapons.goldPistol = Weapon(WeaponArt.GoldPistol(), holder.Transform, camera, projectile, impact, PistolTuning, "BowThrow", active: true);
+        weapons.goldPistol.GetComponent<Shoot>()!.shotSound = sounds.PistolShot;
         weapons.goldAk47 = Weapon(WeaponArt.GoldRifle(), holder.Transform, camera, projectile, impact, RifleTuning, "FireBowShoot", active: false);
+        weapons.goldAk47.GetComponent<Shoot>()!.shotSound = sounds.RifleShot;
         weapons.minigun = Weapon(WeaponArt.Minigun(), holder.Transform, camera, projectile, impact, MinigunTuning, null, active: false);
+        weapons.minigun.GetComponent<Shoot>()!.shotSound = sounds.MinigunShot;
         // The minigun is the bulkiest: held a size smaller, it leaves the road in view.
         weapons.minigun.Transform.LocalScale = new Vector3(0.72f);
         weapons.minigun.Transform.LocalPosition += new Vector3(0.03f, -0.05f, 0f);
@@ -78,7 +82,12 @@ internal static class PlayerRig
         var player = root.AddComponent<Player>();
         player.roadFollow = rider;
         player.camLook = look;
+        player.pickupSound = sounds.PickupChime;
+        player.collectSound = sounds.CollectableDing;
+        player.nukeSound = sounds.BigExplosion;
         var life = root.AddComponent<PlayerLife>();
+        life.hurtSound = sounds.PlayerHurt;
+        life.deathSound = sounds.PlayerDeath;
         return new Parts(root, player, life, rider, look, camera, weapons);
     }
 
@@ -96,6 +105,7 @@ internal static class PlayerRig
         shoot.arrow = projectile;
         shoot.arrowTip = model.Muzzle;
         shoot.impactEffect = impact;
+        shoot.impactSound = SoundBank.Load().BulletImpact;
         shoot.waitBeforeShoot = tuning.Wait;
         shoot.damage = tuning.Damage;
         var recoil = go.AddComponent<AdvancedWeaponRecoil>();
