@@ -63,6 +63,8 @@ internal sealed class PhysicsQueries
     private int Overlap(Vector3 center, float radius, Collider[]? results, int layerMask, QueryTriggerInteraction triggers)
     {
         if (!(radius >= 0f) || !float.IsFinite(radius)) return 0;
+        // Jitter's sphere needs a positive radius; a sphere of radius 0 is a point, which still lies inside colliders.
+        radius = MathF.Max(radius, PhysicsWorld.MinimumExtent);
         physics.Sync(checkHierarchy: false);
         mask = layerMask;
         withTriggers = triggers != QueryTriggerInteraction.Ignore;

@@ -41,6 +41,8 @@ public class OverlapTests
     [InlineData("box", 0f, -1f, 0f, 0.55f, true)]
     [InlineData("box", 180f, -1f, 0f, 1.45f, false)] // the turn carries the centre to x = 3
     [InlineData("box", 180f, -1f, 0f, 2.55f, true)]
+    [InlineData("box", 0f, -2f, 0f, 0f, true)] // a sphere of radius 0 is a point, here inside the box
+    [InlineData("box", 0f, 0f, 0f, 0f, false)]
     [InlineData("sphere", 0f, 0f, 0f, 1.45f, false)]
     [InlineData("sphere", 0f, 0f, 0f, 1.55f, true)]
     [InlineData("sphere", 90f, 0f, -1f, 0.55f, true)] // a yaw of 90 turns the centre's -Z to -X

@@ -12,6 +12,7 @@ internal sealed class LevelBuild
     private LevelSpace space;
     private BezierPath road = null!;
     private PlayerRig.Parts rig = null!;
+    private PlayHud playHud = null!;
 
     public LevelBuild(string levelId, LevelFile file)
     {
@@ -27,6 +28,7 @@ internal sealed class LevelBuild
         rig = PlayerRig.Build(road, file.road, file.look, GamePrefabs.Load(GamePrefabs.Projectile), GamePrefabs.Load(GamePrefabs.Impact));
         theme.Apply(rig.Camera, new GameObject("Sun").AddComponent<Light>());
         var hud = LevelHud.Build();
+        playHud.levelBars = hud.Canvas;
         rig.Player.progressBar = hud.ProgressBar;
         rig.Player.healthBar = hud.HealthBar;
         rig.Player.canvasHealth = hud.HealthBar;
@@ -54,7 +56,7 @@ internal sealed class LevelBuild
         var go = new GameObject("Game Manager");
         go.AddComponent<GameManager>();
         go.AddComponent<LevelTally>().LevelId = levelId;
-        go.AddComponent<TopButtonsDuringPlay>();
+        playHud = go.AddComponent<PlayHud>();
         // The finisher's counter is asked at every kill, so every level has one; only a finisher area switches it on.
         var counter = go.AddComponent<EndGame2>();
         counter.targetCount = file.end.kind == EndKind.Finisher ? file.end.targetCount : int.MaxValue;

@@ -59,7 +59,8 @@ internal static class BossArea
         damage.breakSound = sounds.Explosion;
         var final = target.AddComponent<BossFinal>();
         final.helicopterAnimator = animator;
-        final.nukeEffect = GamePrefabs.Load(GamePrefabs.Nuke);
+        // The helicopter goes up in a fireball of its own; the nuke is what it fires at the player.
+        final.nukeEffect = GamePrefabs.Load(GamePrefabs.BossExplosion);
         final.nukeSound = sounds.BigExplosion;
         var rotor = model.Root.AddComponent<LoopingSound>();
         rotor.clip = sounds.HelicopterLoop;

@@ -13,6 +13,7 @@ internal static class GamePrefabs
     public const string Projectile = "Projectile";
     public const string Impact = "Impact";
     public const string Nuke = "Nuke";
+    public const string BossExplosion = "Boss Explosion";
     public const string RiflePickup = "Gold Rifle Pickup";
     public const string MinigunPickup = "Minigun Pickup";
     public const string Collectable = "Collectable";
@@ -27,6 +28,7 @@ internal static class GamePrefabs
         Add(resources, Projectile, ProjectileArt.Build);
         Add(resources, Impact, Effects.Impact);
         Add(resources, Nuke, Effects.Nuke);
+        Add(resources, BossExplosion, () => ShownOnSpawn(Effects.Explosion(BossExplosion, 3.2f)));
         Add(resources, RiflePickup, () => Pickup(PickupArt.GoldRifle(), RifleTag, 0.9f, 0.8f));
         Add(resources, MinigunPickup, () => Pickup(PickupArt.Minigun(), MinigunTag, 0.9f, 0.8f));
         Add(resources, Collectable, () => Pickup(CollectableArt.Build(), CollectableTag, 0.7f, 0f));
@@ -38,6 +40,13 @@ internal static class GamePrefabs
 
     private static void Add(ResourceRegistry resources, string name, Func<GameObject> build) =>
         resources.Register(name, () => new Prefab(name, build));
+
+    /// <summary>The explosions are built switched off, to be shown later; a spawned one plays at once.</summary>
+    private static GameObject ShownOnSpawn(GameObject effect)
+    {
+        effect.SetActive(true);
+        return effect;
+    }
 
     /// <summary>A floating pickup the player's volume collects: a trigger, so the aim ray passes through it.</summary>
     private static GameObject Pickup(SpinningProp art, string tag, float radius, float centreHeight)

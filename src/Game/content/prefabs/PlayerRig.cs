@@ -71,7 +71,7 @@ internal static class PlayerRig
         weapons.minigun = Weapon(WeaponArt.Minigun(), holder.Transform, camera, projectile, impact, MinigunTuning, null, active: false);
         weapons.minigun.GetComponent<Shoot>()!.shotSound = sounds.MinigunShot;
         // The minigun is the bulkiest: held a size smaller, it leaves the road in view.
-        weapons.minigun.Transform.LocalScale = new Vector3(0.72f);
+        weapons.minigun.Transform.LocalScale = new Vector3(0.62f);
         weapons.minigun.Transform.LocalPosition += new Vector3(0.03f, -0.05f, 0f);
 
         var clips = root.AddComponent<Animation>();
