@@ -6,8 +6,8 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Turns an interface image into quads: a plain stretched picture, a nine-slice (corners kept at
 /// their size, edges and centre stretched), a picture cut along one axis by a fill amount, or the
-/// radial fill of a countdown ring. Geometry is made in the rectangle's own units and taken to the
-/// screen by its world matrix, so a scaled or rotated rectangle scales or rotates its picture too.
+/// radial fill of a countdown ring. Geometry is made in the rectangle's own units and placed by its
+/// world matrix (on the screen or in the scene), so a scaled or rotated rectangle scales or rotates its picture too.
 /// Texture coordinates are given for the rectangle's bottom-left (uvMin) and top-right (uvMax) corners.
 /// </summary>
 internal sealed class ImageMesher
@@ -87,14 +87,15 @@ internal sealed class ImageMesher
         if (fill <= 0f) return;
         Span<Vector2> outline = stackalloc Vector2[MaxRadialPoints];
         int count = RadialOutline(fill, origin, clockwise, outline);
-        var centre = Vector2.Transform(At(local, outline[0]), world);
+        var centre = At(local, outline[0]);
         var centreUv = Vector2.Lerp(uvMin, uvMax, outline[0]);
+        batch.SetTransform(world);
         for (int i = 1; i + 1 < count; i++)
         {
             batch.Triangle(texture, color,
                 centre, centreUv,
-                Vector2.Transform(At(local, outline[i]), world), Vector2.Lerp(uvMin, uvMax, outline[i]),
-                Vector2.Transform(At(local, outline[i + 1]), world), Vector2.Lerp(uvMin, uvMax, outline[i + 1]));
+                At(local, outline[i]), Vector2.Lerp(uvMin, uvMax, outline[i]),
+                At(local, outline[i + 1]), Vector2.Lerp(uvMin, uvMax, outline[i + 1]));
         }
     }
 
@@ -130,12 +131,11 @@ internal sealed class ImageMesher
         return new Vector2(Math.Clamp(0.5f + dx * reach, 0f, 1f), Math.Clamp(0.5f + dy * reach, 0f, 1f));
     }
 
-    private void Piece(in Matrix4x4 world, uint texture, DrawColor color, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax) =>
-        batch.Quad(texture, color,
-            Vector2.Transform(min, world), uvMin,
-            Vector2.Transform(new Vector2(min.X, max.Y), world), new Vector2(uvMin.X, uvMax.Y),
-            Vector2.Transform(max, world), uvMax,
-            Vector2.Transform(new Vector2(max.X, min.Y), world), new Vector2(uvMax.X, uvMin.Y));
+    private void Piece(in Matrix4x4 world, uint texture, DrawColor color, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
+    {
+        batch.SetTransform(world);
+        batch.Rectangle(texture, color, min, max, uvMin, uvMax);
+    }
 
     private static Vector2 At(Rect local, Vector2 normalized) => local.Position + local.Size * normalized;
 

@@ -7,8 +7,8 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// Draws the 3D scene as the main camera sees it. Opaque meshes first, in tree order; then the
-/// transparent things (meshes with a see-through material, line renderers and particle systems)
-/// from the farthest to the nearest, blended, without writing depth. Meshes are flat-shaded by the
+/// transparent things (meshes with a see-through material, line renderers, particle systems and
+/// world-space canvases) from the farthest to the nearest, blended, without writing depth. Meshes are flat-shaded by the
 /// first active directional light, with the camera's fog. Allocates nothing per frame once the
 /// meshes and textures are uploaded and the transparent list has grown to the scene.
 /// </summary>
@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
     private static readonly Vector3 FallbackAmbient = new(0.45f, 0.5f, 0.58f);
 
-    private enum Kind : byte { Mesh, Line, Particles }
+    private enum Kind : byte { Mesh, Line, Particles, Canvas }
 
     private struct TransparentItem
     {
@@ -43,6 +43,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shared with the interface pass; the window host owns it.</summary>
     private readonly TextureCache textures;
     private readonly ParticleDrawer particles;
+    /// <summary>Draws the world-space canvases; the window host owns it.</summary>
+    private readonly UiRenderer ui;
     private RlMaterial material;
     private readonly Texture2D whiteTexture;
     private readonly List<Light> lightsOnObject = new(1);
@@ -50,10 +52,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int transparentCount;
     private Vector3 viewPosition;
 
-    public SceneRenderer(Runtime runtime, TextureCache textures)
+    public SceneRenderer(Runtime runtime, TextureCache textures, UiRenderer ui)
     {
         this.runtime = runtime;
         this.textures = textures;
+        this.ui = ui;
         shader = new LitShader();
         particles = new ParticleDrawer();
         material = Raylib.LoadMaterialDefault();
@@ -87,7 +90,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         transparentCount = 0;
         for (int i = 0; i < runtime.RootCount; i++) DrawTree(runtime.RootAt(i));
-        DrawTransparent(new DistanceFog(camera, viewPosition), cameraTransform.Right, cameraTransform.Up);
+        QueueWorldCanvases();
+        DrawTransparent(new DistanceFog(camera, viewPosition), cameraTransform.Right, cameraTransform.Up, cameraTransform.Forward);
 
         Raylib.EndMode3D();
     }
@@ -171,6 +175,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < node.ChildCount; i++) DrawTree(node.GetChild(i).GameObject);
     }
 
+    private void QueueWorldCanvases()
+    {
+        Canvas.UpdateCanvases();
+        for (int i = 0; i < Canvas.WorldDrawOrderCount; i++)
+        {
+            var canvas = Canvas.WorldDrawOrderAt(i);
+            if (!canvas.IsDestroyed && canvas.IsActiveAndEnabled) Queue(Kind.Canvas, canvas, 0, default, false, canvas.Transform.Position);
+        }
+    }
+
     private void DrawMeshRenderer(MeshRenderer renderer)
     {
         var mesh = renderer.DrawnMesh;
@@ -217,7 +231,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    private void DrawTransparent(in DistanceFog fog, Vector3 cameraRight, Vector3 cameraUp)
+    private void DrawTransparent(in DistanceFog fog, Vector3 cameraRight, Vector3 cameraUp, Vector3 cameraForward)
     {
         if (transparentCount == 0) return;
         var items = transparent.AsSpan(0, transparentCount);
@@ -245,6 +259,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     particles.Draw((ParticleSystem)item.Source, cameraRight, cameraUp, fog);
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableBackfaceCulling();
+                    break;
+                case Kind.Canvas:
+                    ui.DrawWorldCanvas((Canvas)item.Source, cameraForward);
                     break;
             }
             item.Source = null!;

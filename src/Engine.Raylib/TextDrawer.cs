@@ -6,8 +6,10 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Draws text labels straight from their character spans: lays the characters out (wrap, best fit,
 /// alignment in the rectangle) with the font's measuring face, then emits one quad per glyph from
-/// the face rasterised nearest above the size on screen. No strings are made. Text follows its
-/// rectangle's position and scale; a rotated label is drawn upright in its bounds.
+/// the face rasterised nearest above the size on screen. No strings are made. Over the screen, text
+/// follows its rectangle's position and scale, and a rotated label is drawn upright in its bounds; in
+/// the scene it is laid out in the rectangle's own units and placed by its world matrix, so it turns
+/// with its canvas, from a face rasterised at its size in canvas units.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -25,20 +27,33 @@ internal sealed class TextDrawer
         this.fonts = fonts;
     }
 
-    public void Draw(TextLabel label, RectTransform rect, DrawColor color)
+    /// <param name="world">Where the label's rectangle stands: on the screen, or in the scene when <paramref name="inScene"/>.</param>
+    public void Draw(TextLabel label, RectTransform rect, in Matrix4x4 world, DrawColor color, bool inScene)
     {
         var text = label.Characters;
         if (text.IsEmpty) return;
 
-        var world = rect.LocalToWorldMatrix;
         var local = rect.Rect;
-        var a = Vector2.Transform(local.Position, world);
-        var b = Vector2.Transform(local.Position + local.Size, world);
-        var min = Vector2.Min(a, b);
-        var max = Vector2.Max(a, b);
+        Vector2 min, max;
+        float pixelScale;
+        if (inScene)
+        {
+            min = local.Position;
+            max = local.Position + local.Size;
+            pixelScale = 1f;
+            batch.SetTransform(world);
+        }
+        else
+        {
+            var a = Vector2.Transform(local.Position, world);
+            var b = Vector2.Transform(local.Position + local.Size, world);
+            min = Vector2.Min(a, b);
+            max = Vector2.Max(a, b);
+            // Screen pixels per canvas unit along the label's height: the canvas scale and any scale above the label.
+            pixelScale = new Vector2(world.M21, world.M22).Length();
+            batch.SetTransform(Matrix4x4.Identity);
+        }
         float boxWidth = max.X - min.X, boxHeight = max.Y - min.Y;
-        // Screen pixels per canvas unit along the label's height: the canvas scale and any scale above the label.
-        float pixelScale = new Vector2(world.M21, world.M22).Length();
         float size = label.FontSize * pixelScale;
         if (size < 1f) return;
 
@@ -71,9 +86,9 @@ internal sealed class TextDrawer
                 1 => (min.X + max.X - width) * 0.5f,
                 _ => max.X - width,
             };
-            // Whole-pixel line origins keep the glyphs as sharp as their faces allow.
-            float pen = MathF.Round(x);
-            float lineTop = MathF.Round(top - line * lineHeight);
+            // Whole-pixel line origins keep the glyphs as sharp as their faces allow; in the scene there are no pixels to meet.
+            float pen = inScene ? x : MathF.Round(x);
+            float lineTop = inScene ? top - line * lineHeight : MathF.Round(top - line * lineHeight);
             for (int i = layout.LineStart(line); i < layout.LineEnd(line); i++)
             {
                 char c = text[i];

@@ -5,12 +5,17 @@ using DrawColor = Raylib_cs.Color;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Feeds interface quads to raylib's batch. Callers give screen positions in our convention
-/// (pixels, origin bottom-left, y up); this is the one place that turns them into raylib's y-down
-/// drawing space. Texture coordinates are raylib's (v = 0 at the top row of the texture).
+/// Feeds interface quads to raylib's batch. Callers give points in a plane and the matrix that
+/// places that plane (<see cref="SetTransform"/>): a rectangle's world matrix, or the identity for
+/// points already in screen pixels. Over the screen, the placed points are pixels in our convention
+/// (origin bottom-left, y up) and this is the one place that turns them into raylib's y-down drawing
+/// space; in the scene they are world points, taken to raylib's space by <see cref="RaylibSpace"/>.
+/// Texture coordinates are raylib's (v = 0 at the top row of the texture).
 /// </summary>
 internal sealed class UiBatch
 {
+    private Matrix4x4 transform = Matrix4x4.Identity;
+    private bool inScene;
     private float screenHeight;
     private float framebufferScaleX = 1f;
     private float framebufferScaleY = 1f;
@@ -25,6 +30,8 @@ internal sealed class UiBatch
     /// </summary>
     public void Begin(int width, int height)
     {
+        inScene = false;
+        transform = Matrix4x4.Identity;
         screenHeight = height;
         // On a high-density display the framebuffer has more pixels than the screen has points.
         framebufferScaleX = width > 0 ? (float)Raylib.GetRenderWidth() / width : 1f;
@@ -35,6 +42,28 @@ internal sealed class UiBatch
         // Mirrored and flipped rectangles (a negative scale) are as visible as the others.
         Rlgl.DisableBackfaceCulling();
     }
+
+    /// <summary>Starts drawing world-space canvases into the 3D pass; call between BeginMode3D and EndMode3D.</summary>
+    public void BeginScene()
+    {
+        inScene = true;
+        transform = Matrix4x4.Identity;
+        WhiteTexture = Rlgl.GetTextureIdDefault();
+        Rlgl.DrawRenderBatchActive();
+        // A canvas seen from behind still shows, mirrored, as a sign does.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndScene()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(0);
+        inScene = false;
+    }
+
+    /// <summary>The matrix that places the points of the following quads.</summary>
+    public void SetTransform(in Matrix4x4 placement) => transform = placement;
 
     public void End()
     {
@@ -97,6 +126,12 @@ internal sealed class UiBatch
     private void Vertex(Vector2 p, Vector2 uv)
     {
         Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        var placed = Vector3.Transform(new Vector3(p, 0f), transform);
+        if (inScene)
+        {
+            var v = RaylibSpace.FromWorld(placed);
+            Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        }
+        else Rlgl.Vertex2f(placed.X, screenHeight - placed.Y);
     }
 }

@@ -4,10 +4,11 @@ using DrawColor = Raylib_cs.Color;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Draws the interface over the 3D picture: every canvas in draw order, each subtree depth-first
-/// in sibling order (later siblings on top). Images and labels are drawn in their colour times their
-/// control's tint times the canvas groups' alpha; a rect mask clips its children by scissor. Nothing
-/// is allocated per frame once the fonts and textures in use are loaded.
+/// Draws the interface over the 3D picture: every overlay canvas in draw order, each subtree
+/// depth-first in sibling order (later siblings on top). Images and labels are drawn in their colour
+/// times their control's tint times the canvas groups' alpha; a rect mask clips its children by
+/// scissor. The scene renderer has it draw each world-space canvas the same way inside the 3D pass,
+/// where masks do not clip. Nothing is allocated per frame once the fonts and textures in use are loaded.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -20,6 +21,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly ImageMesher images;
     private readonly TextDrawer text;
     private Rect screen;
+    /// <summary>While a world-space canvas draws: the canvas turned to the camera, as a change of its graphics' world matrices; null when it is drawn where it stands.</summary>
+    private Matrix4x4? facing;
+    private bool inScene;
 
     public UiRenderer(Runtime runtime, TextureCache textures)
     {
@@ -49,6 +53,28 @@ internal sealed class UiRenderer : IDisposable
         batch.End();
     }
 
+    /// <summary>Draws one world-space canvas where it stands in the scene; call inside the 3D pass, after the opaque meshes.</summary>
+    public void DrawWorldCanvas(Canvas canvas, Vector3 cameraForward)
+    {
+        if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) return;
+        facing = null;
+        var root = canvas.RootCanvas;
+        if (root.FaceCamera)
+        {
+            // A canvas scaled to nothing has nothing to show.
+            if (!Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var inverse)) return;
+            facing = inverse * root.GetDrawMatrix(cameraForward);
+        }
+        inScene = true;
+        batch.BeginScene();
+        var parent = canvas.Transform.Parent;
+        DrawTree(canvas.GameObject, parent is null ? CanvasGroupEffect.None : CanvasGroup.Combine(parent), screen, passRoot: true);
+        batch.EndScene();
+        inScene = false;
+        // The turn belongs to this canvas alone: left set, it would turn the overlay canvases drawn after the scene.
+        facing = null;
+    }
+
     private void DrawTree(GameObject go, CanvasGroupEffect effect, Rect clip, bool passRoot)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
@@ -64,7 +90,7 @@ internal sealed class UiRenderer : IDisposable
                 case CanvasGroup group:
                     effect = effect.With(group);
                     break;
-                case RectMask { Enabled: true } when go.Transform is RectTransform maskRect:
+                case RectMask { Enabled: true } when !inScene && go.Transform is RectTransform maskRect:
                     childClip = Intersect(childClip, ScreenBounds(maskRect));
                     break;
             }
@@ -87,21 +113,22 @@ internal sealed class UiRenderer : IDisposable
         if (color.A == 0) return;
         // Whatever lies wholly outside a mask (cells scrolled out of a list) costs nothing more. Text
         // may overflow its rectangle, so outside masks it is always drawn.
-        if ((graphic is not TextLabel || clip != screen) && !ScreenBounds(rect).Overlaps(clip)) return;
+        if (!inScene && (graphic is not TextLabel || clip != screen) && !ScreenBounds(rect).Overlaps(clip)) return;
+        var world = rect.LocalToWorldMatrix;
+        if (facing is { } turn) world *= turn;
         switch (graphic)
         {
             case Image image:
-                DrawImage(image, rect, color);
+                DrawImage(image, rect, world, color);
                 break;
             case TextLabel label:
-                text.Draw(label, rect, color);
+                text.Draw(label, rect, world, color, inScene);
                 break;
         }
     }
 
-    private void DrawImage(Image image, RectTransform rect, DrawColor color)
+    private void DrawImage(Image image, RectTransform rect, in Matrix4x4 world, DrawColor color)
     {
-        var world = rect.LocalToWorldMatrix;
         var local = rect.Rect;
         var sprite = image.Sprite;
         if (sprite is not null && (sprite.IsDestroyed || sprite.Texture.IsDestroyed)) sprite = null;

@@ -44,8 +44,8 @@ public sealed class WindowHost : IDisposable
             // The runtime owns the device from here and closes it when it is disposed.
             if (RaylibAudioDevice.TryOpen(Runtime.Log) is { } audio) Runtime.Audio.UseDevice(audio);
             Runtime.Haptics.Motor = GamepadRumble.Pulse;
-            renderer = new SceneRenderer(Runtime, textures);
             ui = new UiRenderer(Runtime, textures);
+            renderer = new SceneRenderer(Runtime, textures, ui);
         }
         catch
         {

@@ -14,6 +14,9 @@ public static class CommandLine
           --data-dir DIR      folder for saves, preferences and the log
           --seed N            seed of the shared random generator
           --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck)
+          --level ID          start in that level, as if it had been chosen in the gallery
+          --autoplay          let the bot play: it presses start and looks at targets, only through input
+          --report FILE       write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
           --size WxH          window size in pixels (default 540x960)
           --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
           --help              show this help
@@ -81,6 +84,7 @@ public static class CommandLine
                 result = name switch
                 {
                     "--headless" => result with { Headless = true },
+                    "--autoplay" => result with { Autoplay = true },
                     "--help" => result with { ShowHelp = true },
                     _ => result with { ShowVersion = true },
                 };
@@ -127,6 +131,12 @@ public static class CommandLine
                 case "--scene":
                     result = result with { Scene = value };
                     break;
+                case "--level":
+                    result = result with { Level = value };
+                    break;
+                case "--report":
+                    result = result with { ReportPath = value };
+                    break;
                 case "--size":
                     if (!TryParsePair(value, 'x', out var width, out var height) || width < 1 || height < 1)
                     {
@@ -154,6 +164,12 @@ public static class CommandLine
         if (result.Headless && result.ScreenshotPath is not null)
         {
             error = "option '--screenshot' needs the window; it cannot be used with '--headless'";
+            return false;
+        }
+
+        if (result.Level is not null && result.Scene is not null)
+        {
+            error = "options '--level' and '--scene' both choose where to start; give one";
             return false;
         }
 
@@ -346,8 +362,9 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is
-        "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--size" or "--safe-area" or "--help" or "--version";
+        "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--size" or "--safe-area"
+        or "--level" or "--autoplay" or "--report" or "--help" or "--version";
 
     private static bool TakesValue(string name) => name is
-        "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--size" or "--safe-area";
+        "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--size" or "--safe-area" or "--level" or "--report";
 }

@@ -16,6 +16,15 @@ public sealed record GameOptions
     /// <summary>The scene to start in instead of the first of the build list.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The level to start in, by its identifier, as if the player had chosen it.</summary>
+    public string? Level { get; init; }
+
+    /// <summary>The bot plays, only through input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where to write the run's summary as JSON when it ends.</summary>
+    public string? ReportPath { get; init; }
+
     /// <summary>Window size in pixels.</summary>
     public int Width { get; init; } = 540;
 

@@ -35,15 +35,15 @@ public static class Program
         if (options.Headless)
         {
             using var host = new HeadlessHost(runtimeOptions);
-            GameContent.Register(host.Runtime);
-            if (!KnowsScene(host.Runtime, options.Scene)) return CommandLine.UsageExitCode;
+            if (!Prepare(host.Runtime, options)) return CommandLine.UsageExitCode;
             host.Boot(startup);
+            StartSession(host.Runtime, options);
             for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
             {
                 if (host.Runtime.App.QuitRequested) break;
                 host.Step();
             }
-            return 0;
+            return Finish(host.Runtime, options, 0);
         }
         WindowHost window;
         try { window = new WindowHost(runtimeOptions); }
@@ -53,10 +53,34 @@ public static class Program
             return 1;
         }
         using var _ = window;
-        GameContent.Register(window.Runtime);
-        if (!KnowsScene(window.Runtime, options.Scene)) return CommandLine.UsageExitCode;
+        if (!Prepare(window.Runtime, options)) return CommandLine.UsageExitCode;
         window.Boot(startup);
-        return window.Run(options.Frames, options.ScreenshotPath);
+        StartSession(window.Runtime, options);
+        return Finish(window.Runtime, options, window.Run(options.Frames, options.ScreenshotPath));
+    }
+
+    private static bool Prepare(Runtime runtime, GameOptions options)
+    {
+        GameContent.Register(runtime, options.Level);
+        return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level);
+    }
+
+    private static void StartSession(Runtime runtime, GameOptions options)
+    {
+        if (options.Autoplay || options.Level is not null)
+            PlaySession.Install(runtime, options.Autoplay, quitWhenLevelEnds: options.Autoplay && options.Level is not null);
+    }
+
+    private static int Finish(Runtime runtime, GameOptions options, int exitCode)
+    {
+        if (options.ReportPath is null) return exitCode;
+        try { RunReport.Write(options.ReportPath, runtime); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: cannot write the report to {options.ReportPath}: {ex.Message}");
+            return 1;
+        }
+        return exitCode;
     }
 
     private static bool KnowsScene(Runtime runtime, string? scene)

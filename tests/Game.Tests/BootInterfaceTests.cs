@@ -12,7 +12,9 @@ public class BootInterfaceTests
         var host = HeadlessHost.ForTests();
         GameContent.Register(host.Runtime);
         host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
-        host.Step();
+        // The loader fades into the first level, whose controller shows the main menu.
+        Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level1" && Vantor.UI.IsVisible(UIElementType.MainMenu), 120));
+        host.Step(20);
         return host;
     }
 
@@ -34,27 +36,40 @@ public class BootInterfaceTests
         host.Step();
     }
 
+    private static Button FindButton(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name && child.GameObject.GetComponent<Button>() is { } button) return button;
+            if (FindButton(child, name) is { } found) return found;
+        }
+        return null!;
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void Start_fades_the_menu_out_shows_the_level_label_and_a_covered_scene_change_brings_the_menu_back(float timeScale)
+    public void Start_fades_the_menu_out_shows_the_level_label_and_a_covered_restart_brings_the_menu_back(float timeScale)
     {
         using var host = BootGame();
         var ui = Vantor.UI;
         var menu = Handler(UIElementType.MainMenu);
         var label = Handler(UIElementType.TopCurrentLevelText);
         var overlay = (CanvasGroup)ui.FadeOverlay!.NavigationHandler!;
-        var start = menu.GetComponentInChildren<Button>()!;
+        var start = FindButton(menu.Transform, AutoPilot.StartButtonName);
+        var restart = FindButton(ui.Transform, HudInterface.TopRestartButtonName);
         Assert.True(ui.IsVisible(UIElementType.MainMenu));
         Assert.False(ui.IsVisible(UIElementType.TopCurrentLevelText));
         Assert.False(overlay.GameObject.ActiveSelf);
         int sceneHandle = Scenes.Active.Handle;
         var speaker = (NullAudioDevice)host.Runtime.Audio.Device;
+        int playedBefore = speaker.PlayCount;
         Time.TimeScale = timeScale;
 
         Click(host, start);
 
-        Assert.Equal(1, speaker.PlayCount);
+        Assert.Equal(1, speaker.PlayCount - playedBefore);
         Assert.Equal("Click Positive", speaker.LastPlayed!.Name);
         Assert.False(ui.IsVisible(UIElementType.MainMenu));
         Assert.False(start.Interactable);
@@ -67,10 +82,12 @@ public class BootInterfaceTests
         host.Step(12);
         Assert.False(menu.GameObject.ActiveInHierarchy);
         Assert.Equal(1f, label.Alpha);
+        Assert.True(ui.IsVisible(UIElementType.TopRestartButton));
 
+        Click(host, restart);
         // The scene swaps only behind a fully covered screen.
         Assert.True(host.StepUntil(() => Scenes.Active.Handle != sceneHandle, 200));
-        Assert.Equal(BootScene.Name, Scenes.Active.Name);
+        Assert.Equal("Level1", Scenes.Active.Name);
         Assert.True(overlay.GameObject.ActiveSelf);
         Assert.Equal(1f, overlay.Alpha);
 

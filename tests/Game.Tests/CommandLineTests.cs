@@ -22,6 +22,10 @@ public class CommandLineTests
         { ["--screenshot", "-shot.png"], new GameOptions { ScreenshotPath = "-shot.png" } },
         { ["--data-dir", "/tmp/rail data"], new GameOptions { DataDir = "/tmp/rail data" } },
         { ["--scene", "PhysicsDemo"], new GameOptions { Scene = "PhysicsDemo" } },
+        {
+            ["--level", "Level2", "--autoplay", "--report", "run.json"],
+            new GameOptions { Level = "Level2", Autoplay = true, ReportPath = "run.json" }
+        },
         { ["--size", "1080x1920"], new GameOptions { Width = 1080, Height = 1920 } },
         { ["--safe-area", "88,34"], new GameOptions { SafeAreaTop = 88, SafeAreaBottom = 34 } },
         { ["--safe-area=0,0"], new GameOptions() },
@@ -51,6 +55,8 @@ public class CommandLineTests
     [InlineData("unexpected argument 'level1'", "level1")]
     [InlineData("unexpected argument 'level1'", "--headless", "level1")]
     [InlineData("unexpected argument ''", "")]
+    [InlineData("options '--level' and '--scene' both choose where to start; give one", "--level", "Level1", "--scene", "UIDemo")]
+    [InlineData("option '--autoplay' takes no value", "--autoplay=expert")]
     [InlineData("option '--frames' needs a value", "--frames")]
     [InlineData("option '--frames' needs a value", "--frames=")]
     [InlineData("option '--frames' needs a value", "--frames", "--headless")]
@@ -109,7 +115,7 @@ public class CommandLineTests
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--size", "--safe-area", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--help", "--version" }, listed);
     }
 
     [Theory]

@@ -19,4 +19,6 @@ public enum AnimatedProperty
     CanvasGroupAlpha,
     /// <summary>The alpha of the colour of the object's <see cref="Graphic"/> (an image's opacity).</summary>
     GraphicAlpha,
+    /// <summary>The vertical field of view in degrees of the object's <see cref="Camera"/>.</summary>
+    FieldOfView,
 }

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class AnimationClip : Asset
 {
-    internal enum Channel : byte { Position, Rotation, Scale, Active, CanvasGroupAlpha, GraphicAlpha }
+    internal enum Channel : byte { Position, Rotation, Scale, Active, CanvasGroupAlpha, GraphicAlpha, FieldOfView }
 
     /// <summary>The curves of one channel of one object: three axes for vectors, one otherwise.</summary>
     internal sealed class Track(string path, Channel channel)
@@ -88,6 +88,7 @@ public sealed class AnimationClip : Asset
         AnimatedProperty.Active => (Channel.Active, 0),
         AnimatedProperty.CanvasGroupAlpha => (Channel.CanvasGroupAlpha, 0),
         AnimatedProperty.GraphicAlpha => (Channel.GraphicAlpha, 0),
+        AnimatedProperty.FieldOfView => (Channel.FieldOfView, 0),
         _ => throw new ArgumentOutOfRangeException(nameof(property), property, "Not a property a clip can animate."),
     };
 }

@@ -11,8 +11,8 @@ internal sealed class ClipBinding
 {
     private readonly GameObject root;
     private Transform?[] transforms = [];
-    private CanvasGroup?[] groups = [];
-    private Graphic?[] graphics = [];
+    /// <summary>The component a track drives other than the transform (a canvas group, a graphic, a camera), or null.</summary>
+    private Component?[] components = [];
     private int boundVersion = -1;
 
     public ClipBinding(AnimationClip clip, GameObject root)
@@ -51,10 +51,13 @@ internal sealed class ClipBinding
                     if (axes[0] is { } active) target.GameObject.SetActive(active.Evaluate(time) >= 0.5f);
                     break;
                 case AnimationClip.Channel.CanvasGroupAlpha:
-                    if (axes[0] is { } alpha && groups[i] is { IsDestroyed: false } group) group.Alpha = alpha.Evaluate(time);
+                    if (axes[0] is { } alpha && components[i] is CanvasGroup { IsDestroyed: false } group) group.Alpha = alpha.Evaluate(time);
                     break;
                 case AnimationClip.Channel.GraphicAlpha:
-                    if (axes[0] is { } opacity && graphics[i] is { IsDestroyed: false } graphic) graphic.Color = graphic.Color.WithAlpha(opacity.Evaluate(time));
+                    if (axes[0] is { } opacity && components[i] is Graphic { IsDestroyed: false } graphic) graphic.Color = graphic.Color.WithAlpha(opacity.Evaluate(time));
+                    break;
+                case AnimationClip.Channel.FieldOfView:
+                    if (axes[0] is { } fov && components[i] is Camera { IsDestroyed: false } camera) camera.FieldOfView = fov.Evaluate(time);
                     break;
             }
         }
@@ -72,16 +75,20 @@ internal sealed class ClipBinding
         if (transforms.Length != tracks.Count)
         {
             transforms = new Transform?[tracks.Count];
-            groups = new CanvasGroup?[tracks.Count];
-            graphics = new Graphic?[tracks.Count];
+            components = new Component?[tracks.Count];
         }
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
             var target = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
             transforms[i] = target;
-            groups[i] = track.Channel == AnimationClip.Channel.CanvasGroupAlpha ? target?.GetComponent<CanvasGroup>() : null;
-            graphics[i] = track.Channel == AnimationClip.Channel.GraphicAlpha ? target?.GetComponent<Graphic>() : null;
+            components[i] = track.Channel switch
+            {
+                AnimationClip.Channel.CanvasGroupAlpha => target?.GetComponent<CanvasGroup>(),
+                AnimationClip.Channel.GraphicAlpha => target?.GetComponent<Graphic>(),
+                AnimationClip.Channel.FieldOfView => target?.GetComponent<Camera>(),
+                _ => null,
+            };
         }
         boundVersion = Clip.Version;
     }

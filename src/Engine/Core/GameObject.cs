@@ -12,6 +12,7 @@ public sealed class GameObject : EngineObject
     internal readonly Runtime runtime;
     internal readonly List<Component> components = new(4);
     private string tag = Untagged;
+    private int layer;
     private bool activeSelf = true;
     internal bool activeInHierarchy = true;
     /// <summary>Which scene a top-level object belongs to; children follow their root.</summary>
@@ -40,7 +41,20 @@ public sealed class GameObject : EngineObject
         set => tag = string.IsNullOrEmpty(value) ? Untagged : value;
     }
 
-    public int Layer { get; set; }
+    /// <summary>0..31. Physics reads it for the collision matrix and the queries' layer masks.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if ((uint)value >= LayerTable.Count)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Layers are numbered 0 to {LayerTable.Count - 1}.");
+            if (layer == value) return;
+            layer = value;
+            // Contacts already held under the old layer may now be ones the matrix forbids.
+            runtime.Physics.Filter.Tightened = true;
+        }
+    }
 
     public bool ActiveSelf => activeSelf;
 

@@ -69,6 +69,12 @@ public sealed class Runtime : IDisposable
 
     public bool IsBooted { get; private set; }
 
+    /// <summary>
+    /// Writes raw input each frame after the host's devices and before the frame reads it, so a
+    /// script or a bot plays through the same path as a person, in either host.
+    /// </summary>
+    public Action<InputState>? InputDriver { get; set; }
+
     /// <summary>Top-level objects of every loaded scene, in sibling order (for renderers and tools).</summary>
     public int RootCount => Objects.RootCount;
 
@@ -104,6 +110,7 @@ public sealed class Runtime : IDisposable
     {
         if (!(realDeltaSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(realDeltaSeconds), realDeltaSeconds, "A frame must take a positive time.");
         Clock.BeginFrame(realDeltaSeconds);
+        InputDriver?.Invoke(Input);
         Input.BeginFrame();
         for (int steps = 0; Clock.BeginFixedStep(steps); steps++)
         {

@@ -25,6 +25,8 @@ public abstract class Collider : Behaviour
     internal Quaternion axes = Quaternion.Identity;
     internal Matrix4x4 placedAt;
     internal Vector3 placedScale;
+    /// <summary>The colliders this one is set to pass through, kept so both sides forget the pair when either goes.</summary>
+    internal List<Collider>? ignoredWith;
 
     private protected Collider() { }
 
@@ -58,6 +60,8 @@ public abstract class Collider : Behaviour
     protected sealed override void OnEnable() => GameObject.runtime.Physics.Add(this);
 
     protected sealed override void OnDisable() => world?.Remove(this);
+
+    protected sealed override void OnDestroy() => GameObject.runtime.Physics.Filter.Forget(this);
 
     /// <summary>A change of geometry rebuilds the shape; set sizes before enabling to avoid it.</summary>
     private protected void Reshape() => world?.Reshape(this);

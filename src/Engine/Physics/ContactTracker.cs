@@ -15,6 +15,7 @@ internal sealed class ContactTracker
     private readonly Runtime runtime;
     private readonly World world;
     private readonly Dictionary<ulong, ColliderShape> shapesById;
+    private readonly CollisionFilter filter;
     private readonly HashSet<ArbiterKey> begunThisStep = new();
     private HashSet<long> triggerPairs = new();
     private HashSet<long> previousTriggerPairs = new();
@@ -24,11 +25,12 @@ internal sealed class ContactTracker
     private readonly List<Behaviour> receivers = new();
     private readonly Collision collision = new();
 
-    public ContactTracker(Runtime runtime, World world, Dictionary<ulong, ColliderShape> shapesById)
+    public ContactTracker(Runtime runtime, World world, Dictionary<ulong, ColliderShape> shapesById, CollisionFilter filter)
     {
         this.runtime = runtime;
         this.world = world;
         this.shapesById = shapesById;
+        this.filter = filter;
         OnBeginCollide = BeginCollide;
     }
 
@@ -93,9 +95,9 @@ internal sealed class ContactTracker
                 // Two triggers meet once, from the side with the lower id.
                 if (oc.IsDestroyed || (oc.IsTrigger && oc.id < c.id)) continue;
                 var otherOwner = other.RigidBody;
-                if (otherOwner == owner || (c.body is null && oc.body is null)) continue;
+                if (otherOwner == owner || (c.body is null && oc.body is null) || !filter.Allows(c, oc)) continue;
                 if (!NarrowPhase.Overlap(shape, other, owner.Orientation, otherOwner.Orientation, owner.Position, otherOwner.Position)) continue;
-                long key = c.id < oc.id ? ((long)c.id << 32) | (uint)oc.id : ((long)oc.id << 32) | (uint)c.id;
+                long key = CollisionFilter.PairKey(c.id, oc.id);
                 if (!triggerPairs.Add(key) || previousTriggerPairs.Contains(key)) continue;
                 pending.Add(new Contact(c, oc, true, default, default, default, default));
             }

@@ -36,4 +36,32 @@ public static class Physics
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Runtime.Current.Physics.Queries.OverlapSphere(center, radius, results, layerMask, triggers);
+
+    /// <summary>Lets colliders on the two layers pass through each other and not trigger each other; queries still go by their masks.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
+        Runtime.Current.Physics.Filter.IgnoreLayers(layerA, layerB, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => Runtime.Current.Physics.Filter.LayersIgnored(layerA, layerB);
+
+    /// <summary>
+    /// Lets the two colliders pass through each other and not trigger each other, until called again
+    /// with false or either is destroyed. It holds while they are switched off and on.
+    /// </summary>
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a == b || a.IsDestroyed || b.IsDestroyed) return;
+        var physics = a.GameObject.runtime.Physics;
+        physics.GiveId(a);
+        physics.GiveId(b);
+        physics.Filter.IgnoreColliders(a, b, ignore);
+    }
+
+    public static bool GetIgnoreCollision(Collider a, Collider b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        return a.id != 0 && b.id != 0 && a.GameObject.runtime.Physics.Filter.CollidersIgnored(a, b);
+    }
 }

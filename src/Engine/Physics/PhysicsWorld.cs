@@ -27,12 +27,14 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private readonly List<Collider> scratch = new();
-    private int nextColliderId = 1;
+    private readonly List<Joint> joints = new();
+    private readonly List<Arbiter> dropped = new();
+    private int nextId = 1;
 
     internal PhysicsWorld(Runtime runtime)
     {
-        world.BroadPhaseFilter = new TriggerFilter();
-        Contacts = new ContactTracker(runtime, world, shapesById);
+        world.BroadPhaseFilter = Filter;
+        Contacts = new ContactTracker(runtime, world, shapesById, Filter);
         Queries = new PhysicsQueries(this, world);
     }
 
@@ -47,6 +49,8 @@ public sealed class PhysicsWorld
 
     internal LayerTable Layers { get; } = new();
 
+    internal CollisionFilter Filter { get; } = new();
+
     private long syncedAtChange = -1;
 
     internal ContactTracker Contacts { get; }
@@ -57,6 +61,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         Sync(checkHierarchy: true);
+        if (Filter.Tightened) DropFilteredContacts();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -86,7 +91,7 @@ public sealed class PhysicsWorld
     {
         if (c.world is not null) return;
         c.world = this;
-        if (c.id == 0) c.id = nextColliderId++;
+        GiveId(c);
         colliders.Add(c);
         Attach(c);
     }
@@ -126,6 +131,7 @@ public sealed class PhysicsWorld
         }
         rb.jbody = jb;
         rb.world = this;
+        if (rb.id == 0) rb.id = nextId++;
         rb.placedAt = t.LocalToWorldMatrix;
         bodies.Add(rb);
         // Colliders below that were static, or on a farther body, now belong to this one.
@@ -137,6 +143,8 @@ public sealed class PhysicsWorld
             if (c.world == this && c.body != rb && FindBody(c.Transform) == rb) Reshape(c);
         }
         scratch.Clear();
+        for (int i = 0; i < joints.Count; i++)
+            if (!joints[i].IsConnected) Connect(joints[i]);
     }
 
     internal void Remove(Rigidbody rb)
@@ -148,6 +156,11 @@ public sealed class PhysicsWorld
         scratch.Clear();
         scratch.AddRange(rb.colliders);
         for (int i = 0; i < scratch.Count; i++) Detach(scratch[i]);
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.heldBody == rb || j.heldConnected == rb) Disconnect(j);
+        }
         world.Remove(rb.jbody!);
         rb.jbody = null;
         // Its colliders stay: they join the next body up, or stand static.
@@ -189,6 +202,94 @@ public sealed class PhysicsWorld
                 if (components[i] is Rigidbody { world: not null, IsDestroyed: false } rb) return rb;
         }
         return null;
+    }
+
+    internal void GiveId(Collider c)
+    {
+        if (c.id == 0) c.id = nextId++;
+    }
+
+    // ---- Joints -----------------------------------------------------------------------------
+
+    internal void Add(Joint j)
+    {
+        if (j.world is not null) return;
+        j.world = this;
+        joints.Add(j);
+        Connect(j);
+    }
+
+    internal void Remove(Joint j)
+    {
+        if (j.world != this) return;
+        Disconnect(j);
+        joints.Remove(j);
+        j.world = null;
+    }
+
+    internal void Reconnect(Joint j)
+    {
+        Disconnect(j);
+        Connect(j);
+    }
+
+    /// <summary>Joins the joint's bodies if both are in the world; otherwise it waits for them.</summary>
+    private void Connect(Joint j)
+    {
+        if (j.IsDestroyed) return;
+        var own = j.GameObject.GetComponent<Rigidbody>();
+        if (own is null || own.world != this) return;
+        var other = j.ConnectedBody;
+        JBody otherBody;
+        if (other is null) otherBody = world.NullBody;
+        else if (other.IsDestroyed || other.world != this || other == own) return;
+        else otherBody = other.jbody!;
+        // The rest pose is where the transforms stand now, also when game code moved them since the last step.
+        Place(own);
+        if (other is not null) Place(other);
+        if (other is not null) Filter.Join(own.id, other.id);
+        try { j.Connect(world, own, other, otherBody); }
+        catch
+        {
+            Disconnect(j);
+            throw;
+        }
+    }
+
+    private void Disconnect(Joint j)
+    {
+        if (!j.IsConnected) return;
+        if (j.heldConnected is { } other) Filter.Release(j.heldBody!.id, other.id);
+        j.Disconnect(world);
+    }
+
+    private static void Place(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        if (rb.placedAt == t.LocalToWorldMatrix) return;
+        rb.jbody!.Position = t.Position.ToJitter();
+        rb.jbody.Orientation = t.Rotation.ToJitter();
+    }
+
+    /// <summary>
+    /// Drops the contacts Jitter keeps for pairs that may no longer touch: without this, a pair that
+    /// already touched when it was ignored would go on pushing until it drifted apart.
+    /// </summary>
+    private void DropFilteredContacts()
+    {
+        Filter.Tightened = false;
+        dropped.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            foreach (var arbiter in bodies[i].jbody!.Contacts)
+            {
+                var key = arbiter.Handle.Data.Key;
+                if (!shapesById.TryGetValue(key.Key1, out var s1) || !shapesById.TryGetValue(key.Key2, out var s2)) continue;
+                if (!Filter.Filter(s1, s2) && !dropped.Contains(arbiter)) dropped.Add(arbiter);
+            }
+        }
+        for (int i = 0; i < dropped.Count; i++) world.Remove(dropped[i]);
+        dropped.Clear();
     }
 
     private void Attach(Collider c)
@@ -268,6 +369,12 @@ public sealed class PhysicsWorld
         // Queries in a row with nothing moved between them (several aim rays in one frame) skip the walk;
         // destroyed colliders are refused by the query filters meanwhile.
         if (!checkHierarchy && syncedAtChange == Transform.Changes) return;
+        if (checkHierarchy)
+        {
+            // A joint destroyed during the physics steps of a frame lets go before the next step, not at the frame's end.
+            for (int i = joints.Count - 1; i >= 0; i--)
+                if (i < joints.Count && joints[i].IsDestroyed) Remove(joints[i]);
+        }
         for (int i = bodies.Count - 1; i >= 0; i--)
         {
             if (i >= bodies.Count) continue;
@@ -378,14 +485,8 @@ public sealed class PhysicsWorld
     {
         colliders.Clear();
         bodies.Clear();
+        joints.Clear();
         shapesById.Clear();
         world.Dispose();
-    }
-
-    /// <summary>Trigger shapes never reach the contact solver; trigger contacts are found separately.</summary>
-    private sealed class TriggerFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(proxyA is ColliderShape { Collider.IsTrigger: true } || proxyB is ColliderShape { Collider.IsTrigger: true });
     }
 }

@@ -20,6 +20,7 @@ public sealed class Rigidbody : Behaviour
 
     // Simulation state, owned by PhysicsWorld while the body is in it.
     internal PhysicsWorld? world;
+    internal int id;
     internal JBody? jbody;
     internal readonly List<Collider> colliders = new(2);
     internal Matrix4x4 placedAt;

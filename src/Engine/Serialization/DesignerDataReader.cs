@@ -408,6 +408,14 @@ public sealed class DesignerDataReader
             if (nullability.Create(field).WriteState == NullabilityState.NotNull)
                 throw Fault(node.Line, $"{Subject(path)} needs '{memberName}'");
         }
+        if (target is IDesignerDataChecked checkedData && checkedData.Check() is { } fault) throw Fault(LineOf(node, fault.Member), fault.Problem);
+    }
+
+    private static int LineOf(DesignerNode node, string memberName)
+    {
+        foreach (var member in node.Members)
+            if (string.Equals(member.Name, memberName, StringComparison.OrdinalIgnoreCase)) return member.Value.Line;
+        return node.Line;
     }
 
     private static Dictionary<string, FieldInfo> BuildFieldMap(Type type)

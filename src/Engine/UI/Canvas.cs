@@ -3,21 +3,47 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A screen-space overlay canvas: everything under it is drawn over the scene, without a camera. A
-/// root canvas sizes its rectangle to the screen in its own units (pixels divided by the scale
-/// factor), centred on the screen, so its children's world positions are screen pixels. Canvases
-/// draw in <see cref="SortingOrder"/>, then in order of creation; a nested canvas draws with its
-/// root unless it overrides the sorting.
+/// A screen-space overlay canvas (the default): everything under it is drawn over the scene, without
+/// a camera. A root canvas sizes its rectangle to the screen in its own units (pixels divided by the
+/// scale factor), centred on the screen, so its children's world positions are screen pixels.
+/// Canvases draw in <see cref="SortingOrder"/>, then in order of creation; a nested canvas draws with
+/// its root unless it overrides the sorting. A world-space canvas instead stands in the scene where
+/// its transform puts it: its rectangle keeps the size it is given, in canvas units, and its scale
+/// turns units into metres (0.01 makes a 200 × 60 canvas 2 m × 0.6 m). It is drawn in the 3D pass
+/// and takes no pointer input.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> enabledCanvases = new();
     private static readonly List<Canvas> drawOrder = new();
+    private static readonly List<Canvas> worldDrawOrder = new();
     private static long nextSequence;
 
     private readonly long sequence = nextSequence++;
     private int sortingOrder;
     private bool overrideSorting;
+    private RenderMode renderMode;
+
+    /// <summary>
+    /// Read on the root canvas: nested canvases draw the way their root does. An overlay root fits
+    /// itself to the screen once it is on, so set the mode before sizing a world-space canvas.
+    /// </summary>
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            if (renderMode == value) return;
+            renderMode = value;
+            if (IsAttached) FitToScreen();
+        }
+    }
+
+    /// <summary>A world-space canvas drawn turned to face the camera (its forward along the camera's, its up kept towards world up), whatever its own rotation.</summary>
+    public bool FaceCamera { get; set; }
+
+    /// <summary>Whether this canvas's root draws in the scene rather than over it.</summary>
+    public bool IsWorldSpace => RootCanvas.renderMode == RenderMode.WorldSpace;
 
     public int SortingOrder
     {
@@ -49,12 +75,13 @@ public sealed class Canvas : Behaviour
     /// <summary>A root canvas, or a nested one that overrides the sorting: it starts a subtree of its own in the draw order.</summary>
     public bool IsSortingRoot => overrideSorting || IsRootCanvas;
 
-    /// <summary>Screen pixels per canvas unit, set by the root canvas's scaler.</summary>
+    /// <summary>Screen pixels per canvas unit, set by the root canvas's scaler; 1 under a world-space canvas, whose scale is its transform's.</summary>
     public float ScaleFactor
     {
         get
         {
             var root = RootCanvas;
+            if (root.renderMode == RenderMode.WorldSpace) return 1f;
             var scaler = root.GetComponent<CanvasScaler>();
             var screen = root.GameObject.runtime.Screen;
             return scaler is { Enabled: true } ? scaler.ComputeScaleFactor(screen.Width, screen.Height) : 1f;
@@ -64,10 +91,29 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"The canvas on '{Name}' needs a rect transform: make its object with new GameObject(name, new RectTransform()).");
 
-    /// <summary>The canvases to draw this frame, bottom first: the sorting roots that are on, by order and then by creation.</summary>
+    /// <summary>The overlay canvases to draw this frame, bottom first: the sorting roots that are on, by order and then by creation.</summary>
     public static int DrawOrderCount => drawOrder.Count;
 
     public static Canvas DrawOrderAt(int index) => drawOrder[index];
+
+    /// <summary>The world-space sorting roots to draw this frame, in the same order; a renderer sorts them by distance.</summary>
+    public static int WorldDrawOrderCount => worldDrawOrder.Count;
+
+    public static Canvas WorldDrawOrderAt(int index) => worldDrawOrder[index];
+
+    /// <summary>
+    /// The world matrix the canvas is drawn with when the camera looks along <paramref name="cameraForward"/>:
+    /// its own, or with <see cref="FaceCamera"/> its position and scale turned to face the camera.
+    /// Its graphics are drawn at their world matrices times the inverse of the canvas's, times this.
+    /// </summary>
+    public Matrix4x4 GetDrawMatrix(Vector3 cameraForward)
+    {
+        var t = Transform;
+        var world = t.LocalToWorldMatrix;
+        if (!FaceCamera || renderMode != RenderMode.WorldSpace) return world;
+        var scale = t.LossyScale;
+        return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(QuaternionUtil.LookRotation(cameraForward, Vector3.UnitY)) * Matrix4x4.CreateTranslation(world.Translation);
+    }
 
     /// <summary>
     /// Fits every root canvas to the screen and works out the draw order. The event system calls it
@@ -76,21 +122,22 @@ public sealed class Canvas : Behaviour
     public static void UpdateCanvases()
     {
         drawOrder.Clear();
+        worldDrawOrder.Clear();
         for (int i = 0; i < enabledCanvases.Count; i++)
         {
             var canvas = enabledCanvases[i];
             if (canvas.IsRootCanvas) canvas.FitToScreen();
             else if (!canvas.overrideSorting || !canvas.AncestorCanvasesEnabled()) continue;
-            InsertByOrder(canvas);
+            InsertByOrder(canvas.IsWorldSpace ? worldDrawOrder : drawOrder, canvas);
         }
     }
 
     // Stable insertion by (order, creation): a handful of canvases, and no allocation.
-    private static void InsertByOrder(Canvas canvas)
+    private static void InsertByOrder(List<Canvas> order, Canvas canvas)
     {
-        int at = drawOrder.Count;
-        while (at > 0 && Compare(drawOrder[at - 1], canvas) > 0) at--;
-        drawOrder.Insert(at, canvas);
+        int at = order.Count;
+        while (at > 0 && Compare(order[at - 1], canvas) > 0) at--;
+        order.Insert(at, canvas);
     }
 
     private static int Compare(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.sequence.CompareTo(b.sequence);
@@ -117,10 +164,10 @@ public sealed class Canvas : Behaviour
 
     protected override void Update() => FitToScreen();
 
-    /// <summary>Sizes a root canvas to the screen; a nested canvas keeps the placement its parent gives it.</summary>
+    /// <summary>Sizes a root overlay canvas to the screen; a nested or world-space canvas keeps the placement it is given.</summary>
     internal void FitToScreen()
     {
-        if (Transform is not Engine.RectTransform rt || !IsRootCanvas) return;
+        if (renderMode != RenderMode.ScreenSpaceOverlay || Transform is not Engine.RectTransform rt || !IsRootCanvas) return;
         var screen = GameObject.runtime.Screen;
         float scale = ScaleFactor;
         if (!(scale > 0f)) scale = 1f;

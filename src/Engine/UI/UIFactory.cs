@@ -29,6 +29,24 @@ public static class UIFactory
         return canvas;
     }
 
+    /// <summary>
+    /// A world-space canvas <paramref name="size"/> canvas units large, each unit <paramref name="metresPerUnit"/>
+    /// metres, under the parent (kept by its local values, at its origin) or at the world origin.
+    /// </summary>
+    public static Canvas CreateWorldCanvas(string name, Vector2 size, float metresPerUnit = 0.01f, Transform? parent = null)
+    {
+        var rect = Create(name, parent);
+        var canvas = rect.GameObject.AddComponent<Canvas>();
+        // The mode first: until then the new canvas is an overlay and fits itself to the screen.
+        canvas.RenderMode = RenderMode.WorldSpace;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.LocalRotation = Quaternion.Identity;
+        rect.LocalScale = new Vector3(metresPerUnit, metresPerUnit, metresPerUnit);
+        rect.SizeDelta = size;
+        rect.LocalPosition = Vector3.Zero;
+        return canvas;
+    }
+
     /// <summary>Stretches the rectangle over its whole parent, with no margins.</summary>
     public static RectTransform Stretch(RectTransform rect)
     {

@@ -22,7 +22,6 @@ internal static class BootInterface
     private static readonly Color GoldLip = Color.FromHex("#E0861B");
     private static readonly Color GoldText = Color.FromHex("#A2560A");
     private static readonly Color Night = Color.FromHex("#121A33");
-    private static readonly Color ShadowColor = new(0.05f, 0.1f, 0.25f, 0.3f);
     private static readonly Color PillColor = new(0.1f, 0.2f, 0.45f, 0.45f);
 
     /// <summary>Builds the interface under <paramref name="ui"/>'s object and hands it to the module, whose creation step registers it.</summary>
@@ -35,10 +34,14 @@ internal static class BootInterface
         events.AddComponent<EventSystem>();
 
         var hud = Canvas("HUD Canvas", parent, HudSortingOrder);
-        var levelLabel = BuildLevelLabel(hud, sprites);
+        var (levelLabel, levelText) = BuildLevelLabel(hud, sprites);
+        var (coins, coinsText) = HudInterface.BuildCoinCounter(hud, "Coin Counter", new Vector2(-40f, -70f));
+        var (topRestart, topRestartButton) = HudInterface.BuildTopButton(hud, HudInterface.TopRestartButtonName, "RETRY", 0f);
+        var (topSkip, topSkipButton) = HudInterface.BuildTopButton(hud, HudInterface.TopSkipButtonName, "SKIP", 1f);
 
         var menus = Canvas("Menu Canvas", parent, MenuSortingOrder);
-        var (mainMenu, startButton) = BuildMainMenu(menus, sprites);
+        var (mainMenu, startButton, menuCoinsText) = BuildMainMenu(menus, sprites);
+        var (completedMenu, failedMenu) = LevelEndInterface.Build(menus, ui);
 
         var fade = Canvas("Fade Canvas", parent, FadeSortingOrder);
         var overlay = BuildFadeOverlay(fade);
@@ -49,8 +52,15 @@ internal static class BootInterface
             [
                 new UIElement(UIElementType.MainMenu, mainMenu),
                 new UIElement(UIElementType.TopCurrentLevelText, levelLabel),
+                new UIElement(UIElementType.TotalCoinsText, coins),
+                new UIElement(UIElementType.TopRestartButton, topRestart),
+                new UIElement(UIElementType.TopSkipLevelButton, topSkip),
+                new UIElement(UIElementType.LevelCompletedMenu, completedMenu),
+                new UIElement(UIElementType.LevelFailedMenu, failedMenu),
             ]);
         ui.AssignMainMenu(startButton);
+        ui.AssignTopButtons(topRestartButton, topSkipButton);
+        ui.AssignHud(menuCoinsText, coinsText, null, levelText);
     }
 
     private static RectTransform Canvas(string name, Transform parent, int sortingOrder)
@@ -60,7 +70,7 @@ internal static class BootInterface
         return canvas.RectTransform;
     }
 
-    private static CanvasGroup BuildLevelLabel(RectTransform canvas, UiSprites sprites)
+    private static (CanvasGroup Group, TextLabel Text) BuildLevelLabel(RectTransform canvas, UiSprites sprites)
     {
         var pill = Place(Node("Level Label", canvas), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(380f, 110f), new Vector2(0.5f, 1f));
         var group = pill.GameObject.AddComponent<CanvasGroup>();
@@ -69,11 +79,11 @@ internal static class BootInterface
         Picture(pill, sprites.Circle, PillColor, ImageType.Sliced).RaycastTarget = false;
         var star = Place(Node("Star", pill), new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(72f, 72f));
         Picture(star, sprites.Star, Gold).RaycastTarget = false;
-        Label(Stretch(Node("Text", pill), 100f, 30f, 0f, 0f), "LEVEL 1", 52f, Color.White);
-        return group;
+        var text = Label(Stretch(Node("Text", pill), 100f, 30f, 0f, 0f), "LEVEL 1", 52f, Color.White);
+        return (group, text);
     }
 
-    private static (CanvasGroup Menu, Button Start) BuildMainMenu(RectTransform canvas, UiSprites sprites)
+    private static (CanvasGroup Menu, Button Start, TextLabel Coins) BuildMainMenu(RectTransform canvas, UiSprites sprites)
     {
         var menu = Stretch(Node("Main Menu", canvas), 0f, 0f, 0f, 0f);
         var group = menu.GameObject.AddComponent<CanvasGroup>();
@@ -83,20 +93,10 @@ internal static class BootInterface
         Label(Stretch(Node("Text", title), 0f, 0f, 0f, 0f), "RAIL SHOOTER", 124f, Color.White);
         Label(Place(Node("Subtitle", menu), new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(900f, 64f)), "Ride the rails. Hit every target.", 46f, new Color(1f, 1f, 1f, 0.9f));
 
-        var start = Place(Node("Start Button", menu), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 180f), new Vector2(0.5f, 0f));
-        Picture(Stretch(Node("Shadow", start), -26f, -26f, -44f, -10f), sprites.Shadow, ShadowColor, ImageType.Sliced).RaycastTarget = false;
-        Picture(Stretch(Node("Lip", start), 0f, 0f, -14f, 14f), sprites.Panel, GoldLip, ImageType.Sliced);
-        var face = Picture(Stretch(Node("Face", start), 0f, 0f, 0f, 0f), sprites.Panel, Gold, ImageType.Sliced);
-        var gloss = Stretch(Node("Gloss", start), 14f, 14f, 0f, 10f);
-        gloss.AnchorMin = new Vector2(0f, 0.5f);
-        Picture(gloss, sprites.Panel, new Color(1f, 1f, 1f, 0.28f), ImageType.Sliced).RaycastTarget = false;
-        var icon = Place(Node("Icon", start), new Vector2(0.5f, 0.5f), new Vector2(-160f, 4f), new Vector2(88f, 88f));
-        Picture(icon, sprites.Play, Color.White).RaycastTarget = false;
-        Label(Place(Node("Label Shadow", start), new Vector2(0.5f, 0.5f), new Vector2(40f, -2f), new Vector2(380f, 120f)), "START", 88f, GoldText.WithAlpha(0.5f));
-        Label(Place(Node("Label", start), new Vector2(0.5f, 0.5f), new Vector2(40f, 4f), new Vector2(380f, 120f)), "START", 88f, Color.White);
-        var button = start.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        return (group, button);
+        var button = ChunkyButton(menu, AutoPilot.StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 180f),
+            "START", 88f, Gold, GoldLip, GoldText.WithAlpha(0.5f), sprites.Play);
+        var (_, coins) = HudInterface.BuildCoinCounter(menu, "Coins", new Vector2(-40f, -70f));
+        return (group, button, coins);
     }
 
     /// <summary>Starts off: the module shows it only while a fade covers the screen.</summary>

@@ -1,74 +1,45 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using VantorNamespace;
 
-using static RailShooter.SceneBuilder;
-
 namespace RailShooter;
 
 /// <summary>
-/// The first scene: a sunny ground with a gold box turning on it, and the template's interface
-/// driven end to end: the main menu waits, start shows the level label, and a moment later the
-/// scene fades into itself again. The menus and levels of the game will take its place.
+/// The first scene, a loader: once the template's root has taken its configuration, it fades into
+/// the scene of the progression's active level, or of the level the command line names.
 /// </summary>
 internal static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Build()
+    public static void Build(string? startLevel)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 60f;
-        camera.Transform.Position = new Vector3(0f, 3f, -7f);
-        camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
-
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.1f;
-        sun.Transform.Rotation = QuaternionUtil.Euler(50f, -30f, 0f);
-
-        Solid("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 0f), new Vector3(4f, 1f, 4f), Color.FromBytes(120, 200, 110));
-        Solid("Road", PrimitiveShape.Box, new Vector3(0f, 0.01f, 10f), new Vector3(3f, 0.02f, 60f), Color.FromBytes(90, 96, 110));
-        var box = Solid("Gold Box", PrimitiveShape.Box, new Vector3(0f, 1f, 0f), new Vector3(1.4f, 1.4f, 1.4f), Color.FromBytes(255, 196, 46));
-        box.AddComponent<Spinner>();
-        Solid("Crate Left", PrimitiveShape.Box, new Vector3(-3f, 0.5f, 3f), Vector3.One, Color.FromBytes(230, 90, 80));
-        Solid("Crate Right", PrimitiveShape.Box, new Vector3(3f, 0.5f, 4f), Vector3.One, Color.FromBytes(80, 150, 230));
-        Solid("Ball", PrimitiveShape.Sphere, new Vector3(-1.8f, 0.5f, -1.5f), Vector3.One, Color.FromBytes(250, 250, 250));
-
-        new GameObject("Boot Flow").AddComponent<BootFlow>();
+        camera.AddComponent<Camera>().BackgroundColor = Color.FromHex("#121A33");
+        camera.Transform.Position = new Vector3(0f, 2f, -5f);
+        new GameObject("Loader").AddComponent<Loader>().StartLevel = startLevel;
     }
 
-    /// <summary>
-    /// Stands in for the level flow: sets up the interface at scene start the way a level does and
-    /// answers the start button. All its waits are real time, so it runs at any time scale.
-    /// </summary>
-    internal sealed class BootFlow : Behaviour
+    internal sealed class Loader : Behaviour
     {
-        /// <summary>How long the level label shows before the scene fades into itself again.</summary>
-        public const float PlaySeconds = 1.5f;
+        public string? StartLevel;
 
-        protected override void Start()
+        /// <summary>The root hands the modules their configuration before its first frame; the fade waits one frame so that has happened.</summary>
+        protected override void Start() => StartCoroutine(FadeIntoLevel());
+
+        private System.Collections.IEnumerator FadeIntoLevel()
         {
+            yield return null;
             var ui = Vantor.UI;
-            if (!ui.Exists()) return;
+            var gallery = Vantor.Gallery;
+            if (!ui.Exists() || !gallery.Exists() || gallery.NumberOfLevels == 0)
+            {
+                Log.Error("The loader has no levels to go to: the UI module or the gallery configuration is missing.");
+                yield break;
+            }
             ui.HideAllUIElements(0f);
-            ui.Show(UIElementType.MainMenu);
-            ui.StartLevelButtonClicked = StartLevelClicked;
-        }
-
-        private bool StartLevelClicked()
-        {
-            var ui = Vantor.UI;
-            ui.HideAllUIElements();
-            ui.Show(UIElementType.TopCurrentLevelText);
-            StartCoroutine(ReloadAfterPlay());
-            return true;
-        }
-
-        private static IEnumerator ReloadAfterPlay()
-        {
-            yield return BetterWaitForSeconds.WaitRealtime(PlaySeconds);
-            Vantor.UI.FadeToScene(BootScene.Name);
+            if (StartLevel is not null) gallery.SetActiveLevel(StartLevel);
+            ui.FadeToScene(gallery.ActiveLevel.ID, UIModule.DEFAULT_FADE_DURATION);
         }
     }
 }

@@ -6,10 +6,14 @@ namespace RailShooter;
 /// <summary>Everything the game registers with the runtime before it boots: named resources and the build list.</summary>
 internal static class GameContent
 {
-    public static void Register(Runtime runtime)
+    /// <param name="startLevel">The level the loader goes to instead of the progression's active one.</param>
+    /// <param name="levelFolder">Where the level files are; by default the game's own content.</param>
+    public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null)
     {
         runtime.Resources.Register(VantorTemplate.NAME, VantorTemplate.Create);
         GameMaterials.Register(runtime.Resources);
+        GamePrefabs.Register(runtime.Resources);
+        SoundBank.Register(runtime.Resources);
         // The root's assets and the set-up's defaults read the same files into separate instances, as two assets would be.
         ConfigurationAssets.Register<GalleryConfiguration>(runtime.Resources, "GalleryConfiguration", "content/config/GalleryConfiguration.json");
         ConfigurationAssets.Register<ShopConfiguration>(runtime.Resources, "ShopConfiguration", "content/config/ShopConfiguration.json");
@@ -17,9 +21,19 @@ internal static class GameContent
         ConfigurationAssets.Register<GalleryConfiguration>(runtime.Resources, VantorSetup.DEFAULT_GALLERY_CONFIG_NAME, "content/config/GalleryConfiguration.json");
         ConfigurationAssets.Register<ShopConfiguration>(runtime.Resources, VantorSetup.DEFAULT_SHOP_CONFIG_NAME, "content/config/ShopConfiguration.json");
         ConfigurationAssets.Register<AdsConfiguration>(runtime.Resources, VantorSetup.DEFAULT_ADS_CONFIG_NAME, "content/config/AdsConfiguration.json");
-        runtime.Scenes.Add(new SceneDefinition(BootScene.Name, BootScene.Build));
+        runtime.Scenes.Add(new SceneDefinition(BootScene.Name, () => BootScene.Build(startLevel)));
+        // Every level of the gallery is a scene of its own name, built from its level file.
+        if (runtime.Resources.Load<GalleryConfiguration>("GalleryConfiguration") is { } gallery)
+        {
+            foreach (var level in gallery.Levels)
+            {
+                string id = level.ID;
+                if (runtime.Scenes.IndexOf(id) < 0) runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder)));
+            }
+        }
         runtime.Scenes.Add(new SceneDefinition(PhysicsDemo.Name, PhysicsDemo.Build));
         runtime.Scenes.Add(new SceneDefinition(SoundCheck.Name, SoundCheck.Build));
         runtime.Scenes.Add(new SceneDefinition(UIDemo.Name, UIDemo.Build));
+        runtime.Scenes.Add(new SceneDefinition(ArtGallery.Name, ArtGallery.Build));
     }
 }

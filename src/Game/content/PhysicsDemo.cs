@@ -8,7 +8,8 @@ namespace RailShooter;
 /// <summary>
 /// A developer sample of the engine at work: a curving road in fog, boxes and balls raining onto it
 /// under gravity, a gold target that bursts into sparks when the ray from the camera (through the
-/// screen centre, or the held finger) meets it, and a slingshot string drawn through three points.
+/// screen centre, or the held finger) meets it, a slingshot string drawn through three points, and a
+/// jointed figure that counts down on a label over its head, falls as a ragdoll and stands up again.
 /// </summary>
 internal static class PhysicsDemo
 {
@@ -58,6 +59,7 @@ internal static class PhysicsDemo
         BuildRoad();
         BuildScenery();
         BuildSlingshot(10f);
+        BuildRagdoll(RoadAt(7f) + new Vector3(-3.2f, 0f, 0f));
 
         var sparks = BuildSparks();
         var target = new GameObject("Target");
@@ -198,6 +200,95 @@ internal static class PhysicsDemo
         pull.Right = right.Transform.Position + new Vector3(0f, 1.05f, 0f);
     }
 
+    /// <summary>
+    /// A figure facing the camera, its parts kinematic bodies held by ball sockets (hips, shoulders,
+    /// neck, waist) and hinges (knees, elbows), with a world-space countdown label above its head.
+    /// </summary>
+    private static void BuildRagdoll(Vector3 foot)
+    {
+        var root = new GameObject("Ragdoll");
+        root.Transform.Position = foot;
+        var skin = Color.FromBytes(255, 206, 170);
+        var shirt = Color.FromBytes(84, 160, 240);
+        var trousers = Color.FromBytes(70, 80, 120);
+
+        var hips = Part("Hips", root.Transform, new Vector3(0f, 1.02f, 0f), new Vector3(0.38f, 0.2f, 0.24f), trousers, 3f);
+        var torso = Part("Torso", hips.Transform, new Vector3(0f, 1.36f, 0f), new Vector3(0.42f, 0.46f, 0.26f), shirt, 4f);
+        Socket(torso, hips, 0.23f, swing: 30f, twist: 20f);
+        var head = Part("Head", torso.Transform, new Vector3(0f, 1.74f, 0f), new Vector3(0.26f, 0.28f, 0.26f), skin, 1.5f);
+        Socket(head, torso, 0.14f, swing: 40f, twist: 45f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var upperArm = Part(side < 0 ? "Left Upper Arm" : "Right Upper Arm", torso.Transform, new Vector3(side * 0.29f, 1.42f, 0f), new Vector3(0.12f, 0.32f, 0.12f), shirt, 1f);
+            Socket(upperArm, torso, -0.16f, swing: 80f, twist: 40f);
+            var forearm = Part(side < 0 ? "Left Forearm" : "Right Forearm", upperArm.Transform, new Vector3(side * 0.29f, 1.1f, 0f), new Vector3(0.1f, 0.3f, 0.1f), skin, 0.8f);
+            // Elbows bend forwards (towards −z, the way the figure faces), knees backwards.
+            Hinge(forearm, upperArm, 0.15f, 0f, 130f);
+            var thigh = Part(side < 0 ? "Left Thigh" : "Right Thigh", hips.Transform, new Vector3(side * 0.1f, 0.71f, 0f), new Vector3(0.15f, 0.42f, 0.15f), trousers, 1.5f);
+            Socket(thigh, hips, -0.21f, swing: 70f, twist: 20f);
+            var shin = Part(side < 0 ? "Left Shin" : "Right Shin", thigh.Transform, new Vector3(side * 0.1f, 0.26f, 0f), new Vector3(0.13f, 0.46f, 0.13f), trousers, 1.2f);
+            Hinge(shin, thigh, 0.23f, -130f, 0f);
+        }
+
+        var canvas = UIFactory.CreateWorldCanvas("Countdown Label", new Vector2(220f, 80f), 0.008f, root.Transform);
+        canvas.Transform.LocalPosition = new Vector3(0f, 2.25f, 0f);
+        canvas.FaceCamera = true;
+        var panel = UIFactory.Create<Image>("Panel", canvas.Transform);
+        UIFactory.Stretch(panel.RectTransform);
+        panel.Color = Color.FromBytes(30, 34, 52).WithAlpha(0.85f);
+        var bar = UIFactory.Create<Image>("Time Bar", canvas.Transform);
+        var barRect = UIFactory.Stretch(bar.RectTransform);
+        barRect.AnchorMax = new Vector2(1f, 0.14f);
+        bar.Color = Gold;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        var label = UIFactory.Create<TextLabel>("Text", canvas.Transform);
+        UIFactory.Stretch(label.RectTransform).OffsetMin = new Vector2(0f, 10f);
+        label.FontSize = 52f;
+        label.Color = Color.White;
+
+        var ragdoll = root.AddComponent<Ragdoll>();
+        ragdoll.Label = label;
+        ragdoll.Bar = bar;
+        ragdoll.Torso = torso;
+        root.GetComponentsInChildren(ragdoll.Bodies);
+    }
+
+    /// <summary>A box-shaped body part: the body and its collider unscaled, so its children keep their sizes, and the box drawn on a scaled child.</summary>
+    private static Rigidbody Part(string name, Transform parent, Vector3 localCentre, Vector3 size, Color color, float mass)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.Position = parent.Root.Position + localCentre;
+        go.AddComponent<BoxCollider>().Size = size;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = mass;
+        var look = Solid(name + " Mesh", PrimitiveShape.Box, go.Transform.Position, size, color);
+        look.Transform.SetParent(go.Transform);
+        return body;
+    }
+
+    /// <summary>A ball socket at <paramref name="anchorY"/> along the part's height, its twist axis up.</summary>
+    private static void Socket(Rigidbody part, Rigidbody to, float anchorY, float swing, float twist)
+    {
+        var joint = part.GameObject.AddComponent<BallSocketJoint>();
+        joint.Anchor = new Vector3(0f, -anchorY, 0f);
+        joint.SwingLimit = swing;
+        joint.TwistLimit = twist;
+        joint.ConnectedBody = to;
+    }
+
+    private static void Hinge(Rigidbody part, Rigidbody to, float anchorY, float min, float max)
+    {
+        var joint = part.GameObject.AddComponent<HingeJoint>();
+        joint.Anchor = new Vector3(0f, anchorY, 0f);
+        joint.Axis = Vector3.UnitX;
+        joint.MinAngle = min;
+        joint.MaxAngle = max;
+        joint.ConnectedBody = to;
+    }
+
     /// <summary>A gold spark burst with a child puff of white, both emitted on play.</summary>
     private static ParticleSystem BuildSparks()
     {
@@ -318,6 +409,61 @@ internal static class PhysicsDemo
             }
             phase = -MathF.PI * 0.5f;
             shown = 0f;
+        }
+    }
+
+    /// <summary>Counts down on its label, lets the figure fall as a ragdoll with a push, and stands it up again.</summary>
+    private sealed class Ragdoll : Behaviour
+    {
+        private const float Countdown = 2.4f;
+        private const float Lying = 3.5f;
+        private static readonly string[] Counts = ["1", "2", "3"];
+
+        public readonly List<Rigidbody> Bodies = new();
+        public TextLabel? Label;
+        public Image? Bar;
+        public Rigidbody? Torso;
+        private readonly List<Vector3> positions = new();
+        private readonly List<Quaternion> rotations = new();
+        private float clock;
+        private bool fallen;
+
+        protected override void Start()
+        {
+            for (int i = 0; i < Bodies.Count; i++)
+            {
+                positions.Add(Bodies[i].Transform.LocalPosition);
+                rotations.Add(Bodies[i].Transform.LocalRotation);
+            }
+        }
+
+        protected override void Update()
+        {
+            clock += Time.DeltaTime;
+            if (!fallen)
+            {
+                float left = Countdown - clock;
+                if (Bar is not null) Bar.FillAmount = left / Countdown;
+                if (Label is not null) Label.Text = Counts[Math.Clamp((int)(left / Countdown * Counts.Length), 0, Counts.Length - 1)];
+                if (left > 0f) return;
+                fallen = true;
+                clock = 0f;
+                if (Label is not null) Label.Text = "RAGDOLL!";
+                for (int i = 0; i < Bodies.Count; i++) Bodies[i].IsKinematic = false;
+                // Pushed up and back, away from the camera it faces.
+                Torso?.AddForce(new Vector3(0f, 14f, 22f), ForceMode.Impulse);
+                return;
+            }
+            if (clock < Lying) return;
+            fallen = false;
+            clock = 0f;
+            // Kinematic again, the parts go back to their standing pose, where the joints were made.
+            for (int i = 0; i < Bodies.Count; i++)
+            {
+                Bodies[i].IsKinematic = true;
+                Bodies[i].Transform.LocalPosition = positions[i];
+                Bodies[i].Transform.LocalRotation = rotations[i];
+            }
         }
     }
 

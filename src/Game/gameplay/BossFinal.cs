@@ -19,6 +19,7 @@ public sealed class BossFinal : Behaviour
     /// <summary>A copy of the boss's health, refreshed every frame.</summary>
     public float finalHealth;
     public Prefab? nukeEffect;
+    public AudioClip? nukeSound;
 
     private bool finalBool;
     private HelicopterTakeDamage? boss;
@@ -41,6 +42,7 @@ public sealed class BossFinal : Behaviour
         yield return BetterWaitForSeconds.Wait(NUKE_AFTER_SECONDS);
 
         EffectPool.Spawn(nukeEffect, Transform.Position, Quaternion.Identity);
+        GameAudio.PlayAt(nukeSound, Transform.Position);
         yield return BetterWaitForSeconds.Wait(COMPLETE_AFTER_NUKE_SECONDS);
 
         GameManager.Instance.CompleteLevel();

@@ -9,6 +9,7 @@ public sealed class Door : Behaviour
     public GameObject? doorExplodeEffect;
     /// <summary>The door itself.</summary>
     public GameObject? realDoor;
+    public AudioClip? explodeSound;
 
     public void DoorExplode()
     {
@@ -16,6 +17,11 @@ public sealed class Door : Behaviour
         var button = GetComponent<Collider>();
         if (button.Exists()) button.Enabled = false;
         if (doorExplodeEffect.Exists()) doorExplodeEffect.SetActive(true);
+        if (realDoor.Exists())
+        {
+            LevelTally.DoorDestroyed();
+            GameAudio.PlayAt(explodeSound, realDoor.Transform.Position);
+        }
         Destroy(realDoor);
     }
 }

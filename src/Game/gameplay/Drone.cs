@@ -10,12 +10,18 @@ public sealed class Drone : Behaviour
 {
     public GameObject? droneExplodeEffect;
     public GameObject? realDrone;
+    public AudioClip? explodeSound;
     /// <summary>Holds the drone's pickup; the pickup falls once it is gone.</summary>
     public GameObject? upgradeHolder;
 
     public void DroneExplode()
     {
         if (droneExplodeEffect.Exists()) droneExplodeEffect.SetActive(true);
+        if (realDrone.Exists())
+        {
+            LevelTally.DroneDestroyed();
+            GameAudio.PlayAt(explodeSound, realDrone.Transform.Position);
+        }
         Destroy(realDrone);
         Destroy(upgradeHolder);
         // Left where the aim ray meets it, the wreck would draw every later shot and hide what lies behind.

@@ -80,6 +80,7 @@ public sealed class Enemy : Behaviour
         if (health > 0f || IsDead) return;
 
         IsDead = true;
+        LevelTally.Kill();
         Die();
         enemyDead = true;
         StopCoroutine(LookCoroutine);

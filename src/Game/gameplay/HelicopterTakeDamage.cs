@@ -14,6 +14,7 @@ public sealed class HelicopterTakeDamage : Behaviour
     public GameObject? wingClose;
     public GameObject? destroyWing;
     public GameObject? wingActivateCanvas;
+    public AudioClip? breakSound;
 
     /// <summary>A hit that lands after the break, from a projectile already in flight, breaks the wing again.</summary>
     public void TakeDamage(float amount)
@@ -23,6 +24,7 @@ public sealed class HelicopterTakeDamage : Behaviour
         var target = GetComponent<Collider>();
         if (target.Exists()) target.Enabled = false;
         if (helicopterAnimator.Exists()) helicopterAnimator.Play(EXPLODE_WING_STATE);
+        GameAudio.PlayAt(breakSound, Transform.Position);
         if (effects.Exists()) effects.SetActive(true);
         if (otherPart.Exists()) otherPart.SetActive(true);
         if (wingActivateCanvas.Exists()) wingActivateCanvas.SetActive(true);

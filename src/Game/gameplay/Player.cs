@@ -35,6 +35,9 @@ public sealed class Player : SingletonBehaviour<Player>
     public Prefab? nukeEffect;
     public GameObject? helicopterRocket;
     public GameObject? canvasHealth;
+    public AudioClip? pickupSound;
+    public AudioClip? collectSound;
+    public AudioClip? nukeSound;
 
     private Coroutine? bossSequence;
 
@@ -63,16 +66,19 @@ public sealed class Player : SingletonBehaviour<Player>
         if (obj.CompareTag("GoldAk47"))
         {
             WeaponChange.Instance.SelectAk47();
+            GameAudio.Play(pickupSound);
             EffectPool.Despawn(obj);
         }
         if (obj.CompareTag("Minigun"))
         {
             WeaponChange.Instance.SelectMinigun();
+            GameAudio.Play(pickupSound);
             EffectPool.Despawn(obj);
         }
         if (obj.CompareTag("Collectable"))
         {
             ProgressBarScript.Instance.SliderValueUp();
+            GameAudio.Play(collectSound);
             EffectPool.Despawn(obj);
         }
         // A second boss trigger, or the same one met again, must not bring in a second attack.
@@ -129,6 +135,7 @@ public sealed class Player : SingletonBehaviour<Player>
 
         if (helicopterRocket.Exists()) helicopterRocket.SetActive(false);
         EffectPool.Spawn(nukeEffect, Transform.Position, Quaternion.Identity);
+        GameAudio.Play(nukeSound);
         clips?.Play(DEATH_CLIP);
         PlayerLife.Instance.TakeDamage(BOSS_ATTACK_DAMAGE);
         if (canvasHealth.Exists()) canvasHealth.SetActive(false);

@@ -14,6 +14,8 @@ public sealed class PlayerLife : SingletonBehaviour<PlayerLife>
     public NewHealtBar? healthBar;
     public GameObject? progressBar;
     public bool IsPlayerDeath;
+    public AudioClip? hurtSound;
+    public AudioClip? deathSound;
 
     protected override void Start()
     {
@@ -26,7 +28,12 @@ public sealed class PlayerLife : SingletonBehaviour<PlayerLife>
         if (IsPlayerDeath) return;
         currentHealth -= damage;
         if (healthBar.Exists()) healthBar.SetHealth(currentHealth);
-        if (currentHealth > 0) return;
+        if (currentHealth > 0)
+        {
+            GameAudio.Play(hurtSound);
+            return;
+        }
+        GameAudio.Play(deathSound);
 
         IsPlayerDeath = true;
         if (CamLook.Instance.Exists()) CamLook.Instance.Enabled = false;

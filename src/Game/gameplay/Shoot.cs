@@ -31,6 +31,9 @@ public sealed class Shoot : Behaviour
     /// <summary>The projectile that flies to the target.</summary>
     public Prefab? arrow;
     public Transform? arrowTip;
+    /// <summary>Heard at every shot, and where an enemy is hit.</summary>
+    public AudioClip? shotSound;
+    public AudioClip? impactSound;
 
     private RaycastHit hit;
     private AdvancedWeaponRecoil? recoil;
@@ -59,6 +62,8 @@ public sealed class Shoot : Behaviour
     private void Fire(float now, IEnumerator shot)
     {
         lastShootTime = now;
+        LevelTally.ShotFired();
+        GameAudio.Play(shotSound);
         StartCoroutine(shot);
     }
 
@@ -99,6 +104,7 @@ public sealed class Shoot : Behaviour
 
     private void Land(Target target, Behaviour? struck, RaycastHit shot)
     {
+        if (struck.Exists() || target == Target.DoorButton) LevelTally.Hit();
         switch (target)
         {
             case Target.Enemy:
@@ -152,6 +158,7 @@ public sealed class Shoot : Behaviour
         var at = hit.Collider is not null ? hit : shot;
         var facing = at.Normal != Vector3.Zero ? at.Normal : -Transform.Forward;
         var effect = EffectPool.Spawn(impactEffect, at.Point, QuaternionUtil.LookRotation(facing));
+        GameAudio.PlayAt(impactSound, at.Point);
         EffectPool.Despawn(effect, IMPACT_SECONDS);
     }
 }

@@ -3,10 +3,12 @@ using Engine;
 
 namespace RailShooter;
 
-/// <summary>Turns its object about the world up axis at a steady rate.</summary>
+/// <summary>Turns its object at a steady rate about an axis: the world's up by default, or one of its own (rotors, barrels).</summary>
 internal sealed class Spinner : Behaviour
 {
     public float DegreesPerSecond = 45f;
+    public Vector3 Axis = Vector3.UnitY;
+    public Space RelativeTo = Space.World;
 
-    protected override void Update() => Transform.Rotate(Vector3.UnitY, DegreesPerSecond * Time.DeltaTime, Space.World);
+    protected override void Update() => Transform.Rotate(Axis, DegreesPerSecond * Time.DeltaTime, RelativeTo);
 }

@@ -160,6 +160,7 @@ public class AnimationTests
         var image = hand.AddComponent<Image>();
         var badge = new GameObject("Badge");
         badge.Transform.SetParent(root.Transform, false);
+        var eye = arm.AddComponent<Camera>();
 
         var clip = new AnimationClip("All");
         clip.SetCurve("Arm/Hand", AnimatedProperty.LocalPositionY, AnimationCurve.Linear(0f, 0f, 1f, 8f));
@@ -168,6 +169,9 @@ public class AnimationTests
         clip.SetCurve("", AnimatedProperty.CanvasGroupAlpha, AnimationCurve.Linear(0f, 0f, 1f, 1f));
         clip.SetCurve("Arm/Hand", AnimatedProperty.GraphicAlpha, AnimationCurve.Linear(0f, 1f, 1f, 0f));
         clip.SetCurve("Badge", AnimatedProperty.Active, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+        clip.SetCurve("Arm", AnimatedProperty.FieldOfView, AnimationCurve.Linear(0f, 60f, 1f, 80f));
+        // No camera there: the track drives nothing.
+        clip.SetCurve("Badge", AnimatedProperty.FieldOfView, AnimationCurve.Linear(0f, 60f, 1f, 80f));
         clip.SetCurve("Missing/Child", AnimatedProperty.LocalPositionX, AnimationCurve.Linear(0f, 0f, 1f, 1f));
 
         clip.SampleAnimation(root, 0.75f);
@@ -178,6 +182,7 @@ public class AnimationTests
         Assert.Equal(0.75f, group.Alpha, 5);
         Assert.Equal(0.25f, image.Color.A, 5);
         Assert.False(badge.ActiveSelf);
+        Assert.Equal(75f, eye.FieldOfView, 3);
         Assert.Equal(1f, clip.Length);
     }
 

@@ -6,11 +6,15 @@ namespace Engine.Tests.Simulation;
 
 public class PhysicsAllocationTests
 {
-    /// <summary>Every frame: a ray cast and a sphere overlap; the trigger swings through a pickup; the ball is dropped again now and then.</summary>
+    /// <summary>
+    /// Every frame: a ray cast and a sphere overlap; the trigger swings through a pickup; the ball is
+    /// dropped again now and then, and the jointed limb is kicked.
+    /// </summary>
     private sealed class Churn : Behaviour
     {
         public Transform Trigger = null!;
         public Rigidbody Ball = null!;
+        public Rigidbody Limb = null!;
         public readonly Collider[] Found = new Collider[8];
         public int Hits;
         private int frame;
@@ -23,6 +27,7 @@ public class PhysicsAllocationTests
             {
                 Ball.Transform.Position = new Vector3(6, 2, 0);
                 Ball.Velocity = Vector3.Zero;
+                Limb.AngularVelocity = new Vector3(0, 0, 4);
             }
             if (Physics.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out var hit, 20f)) Hits++;
             Hits += Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, Found);
@@ -40,9 +45,20 @@ public class PhysicsAllocationTests
         var ball = Body(Box("Ball", new Vector3(6, 2, 0)));
         var log = pickup.GameObject.AddComponent<ContactRecorder>();
         var ballLog = ball.GameObject.AddComponent<ContactRecorder>();
+        // A limb swinging from a held body, inside its holder, with collision rules in force.
+        var holder = Body(Box("Holder", new Vector3(-6, 3, 0), layer: 8), kinematic: true);
+        var limb = Body(Box("Limb", new Vector3(-6, 2.2f, 0), layer: 9));
+        var hip = limb.GameObject.AddComponent<BallSocketJoint>();
+        hip.Anchor = new Vector3(0, 0.5f, 0);
+        hip.SwingLimit = 40f;
+        hip.TwistLimit = 20f;
+        hip.ConnectedBody = holder;
+        Physics.IgnoreLayerCollision(9, 10);
+        Physics.IgnoreCollision(pickup, ball.GetComponent<Collider>()!);
         var churn = new GameObject("Churn").AddComponent<Churn>();
         churn.Trigger = trigger.Transform;
         churn.Ball = ball;
+        churn.Limb = limb;
         // Reserve the recorders' lists, so only the physics can allocate below.
         log.Triggers.Capacity = 1000;
         ballLog.Collisions.Capacity = 1000;

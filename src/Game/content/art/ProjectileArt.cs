@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+
+using static RailShooter.ArtKit;
+
+namespace RailShooter;
+
+/// <summary>A bullet's tracer: a bright yellow-orange streak pointing along +Z, with a short glowing trail.</summary>
+internal static class ProjectileArt
+{
+    public static GameObject Build()
+    {
+        var mesh = new LowPolyMesh();
+        mesh.Prism(new(0f, 0f, -0.32f), new(0f, 0f, 0.02f), 0.004f, 0.028f, 6, Palette.Fire);
+        mesh.Prism(new(0f, 0f, 0.02f), new(0f, 0f, 0.1f), 0.028f, 0f, 6, Palette.Flash);
+        var root = Solid("Tracer", null, mesh);
+        Glass("Halo", root.Transform, PrimitiveShape.Capsule, new(0f, 0f, -0.08f), new(0.09f, 0.24f, 0.09f), Palette.Fire.WithAlpha(0.35f))
+            .Transform.LocalRotation = QuaternionUtil.Euler(90f, 0f, 0f);
+        Effects.Emitter(root.Transform, "Trail", new ParticleRecipe
+        {
+            Rate = 90f,
+            Duration = 1f,
+            Looping = true,
+            Lifetime = new FloatRange(0.08f, 0.14f),
+            Speed = 0f,
+            Size = new FloatRange(0.07f, 0.1f),
+            Color = Palette.Fire.WithAlpha(0.8f),
+            EndTint = Palette.Ember.WithAlpha(0f),
+            EndSize = 0.3f,
+            Radius = 0.01f,
+        }, new Vector3(0f, 0f, -0.3f));
+        return root;
+    }
+}

@@ -1,0 +1,18 @@
+using Engine;
+
+namespace RailShooter;
+
+/// <summary>
+/// The parts of a held weapon. The recoil moves <see cref="RecoilPosition"/> and turns
+/// <see cref="RotationPoint"/> (its child, pivoting at the hand); both rest at a local position and
+/// rotation of zero. Projectiles leave from <see cref="Muzzle"/>, where <see cref="MuzzleFlash"/>
+/// is played at each shot. <see cref="Spinner"/> is the part that turns about its local Z while
+/// firing (the minigun's barrels), null on the other weapons.
+/// </summary>
+internal sealed record WeaponModel(
+    GameObject Root,
+    Transform RecoilPosition,
+    Transform RotationPoint,
+    Transform Muzzle,
+    ParticleSystem MuzzleFlash,
+    Transform? Spinner);

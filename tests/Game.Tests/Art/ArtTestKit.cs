@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Art;
+
+/// <summary>What the art tests measure on a built model: where its drawn triangles are in the world.</summary>
+internal static class ArtTestKit
+{
+    public static (Vector3 Min, Vector3 Max) WorldBounds(GameObject root)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+        {
+            var mesh = renderer.Mesh ?? Mesh.Primitive(renderer.Shape);
+            var world = renderer.Transform.LocalToWorldMatrix;
+            foreach (var vertex in mesh.Vertices)
+            {
+                var p = Vector3.Transform(vertex, world);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        return (min, max);
+    }
+
+    public static List<ParticleSystem> Systems(GameObject root)
+    {
+        var systems = new List<ParticleSystem>();
+        root.GetComponentsInChildren(systems);
+        return systems;
+    }
+
+    public static bool AnyAlive(GameObject root) => Systems(root).Exists(system => system.IsAlive(withChildren: false));
+
+    public static int Errors(HeadlessHost host) => host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception);
+}
