@@ -119,9 +119,7 @@ public class EnemyTests
         level.Finisher.targetCount = 3;
         var enemies = Enumerable.Range(0, 4).Select(i => level.Enemy(new Vector3(3f * i, 0f, 30f))).ToList();
         level.Host.Step();
-        level.Manager.StartLevel();
-        var finished = new List<bool>();
-        level.Manager.gameFinishEvent += finished.Add;
+        var finished = level.Play();
         enemies[0].TakeDamage(100f);
         level.Touch("EndGame2");
 
@@ -161,8 +159,7 @@ public class EnemyTests
         var button = Level.Box("Door Button", "DoorButton", Level.Ahead(10f));
         var door = button.AddComponent<Door>();
         door.realDoor = Level.Box("Door", "Doors", new Vector3(0f, 1f, 20f));
-        door.doorExplodeEffect = new GameObject("Door Explosion");
-        door.doorExplodeEffect.SetActive(false);
+        door.doorExplodeEffect = Level.Off("Door Explosion");
 
         level.Wait(1f);
         float lastShot = level.Pistol.LastShootTime;
@@ -182,8 +179,7 @@ public class EnemyTests
         var drone = wreck.AddComponent<Drone>();
         drone.realDrone = new GameObject("Drone Body");
         drone.upgradeHolder = new GameObject("Holder");
-        drone.droneExplodeEffect = new GameObject("Drone Explosion");
-        drone.droneExplodeEffect.SetActive(false);
+        drone.droneExplodeEffect = Level.Off("Drone Explosion");
         var behind = level.Enemy(Level.Ahead(20f));
 
         level.Wait(1.5f);
@@ -202,9 +198,7 @@ public class EnemyTests
     {
         using var level = Level.Boot();
         var (boss, animator) = Helicopter(level);
-        level.Manager.StartLevel();
-        var finished = new List<bool>();
-        level.Manager.gameFinishEvent += finished.Add;
+        var finished = level.Play();
 
         for (int i = 0; i < 14; i++) boss.TakeDamage(10f);
         level.Host.Step();
@@ -235,9 +229,7 @@ public class EnemyTests
     {
         using var level = Level.Boot();
         var (boss, _) = Helicopter(level);
-        level.Manager.StartLevel();
-        var finished = new List<bool>();
-        level.Manager.gameFinishEvent += finished.Add;
+        var finished = level.Play();
         level.Touch("EndGame");
 
         level.Wait(20.75f);
@@ -280,9 +272,9 @@ public class EnemyTests
         boss.helicopterAnimator = animator;
         final.helicopterAnimator = animator;
         level.Player.helicopterAnimator = animator;
-        boss.effects = Off("Effects");
-        boss.otherPart = Off("Other Part");
-        boss.wingActivateCanvas = Off("Wing Canvas");
+        boss.effects = Level.Off("Effects");
+        boss.otherPart = Level.Off("Other Part");
+        boss.wingActivateCanvas = Level.Off("Wing Canvas");
         boss.wingClose = new GameObject("Wing Close");
         boss.destroyWing = new GameObject("Wing");
         final.nukeEffect = new Prefab("Nuke", () =>
@@ -295,10 +287,4 @@ public class EnemyTests
         return (boss, animator);
     }
 
-    private static GameObject Off(string name)
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        return go;
-    }
 }

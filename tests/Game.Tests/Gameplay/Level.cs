@@ -90,6 +90,23 @@ internal sealed class Level : IDisposable
         return go;
     }
 
+    /// <summary>Starts the level and records what the manager's finish event is told.</summary>
+    public List<bool> Play()
+    {
+        Manager.StartLevel();
+        var finished = new List<bool>();
+        Manager.gameFinishEvent += finished.Add;
+        return finished;
+    }
+
+    /// <summary>An object switched off, as designers leave what a sequence shows later.</summary>
+    public static GameObject Off(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+
     /// <summary>A point on the aim ray, <paramref name="distance"/> ahead of the camera.</summary>
     public static Vector3 Ahead(float distance) => new(0f, EyeHeight, distance);
 

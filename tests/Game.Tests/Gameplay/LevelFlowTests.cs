@@ -98,9 +98,7 @@ public class LevelFlowTests
     {
         using var level = Level.Boot();
         level.Host.Step();
-        level.Manager.StartLevel();
-        var finished = new List<bool>();
-        level.Manager.gameFinishEvent += finished.Add;
+        var finished = level.Play();
 
         Assert.True(Vantor.UI.SkipLevelButtonClicked!());
         level.Wait(1f);
@@ -122,9 +120,7 @@ public class LevelFlowTests
     {
         using var level = Level.Boot();
         level.Host.Step();
-        level.Manager.StartLevel();
-        var finished = new List<bool>();
-        level.Manager.gameFinishEvent += finished.Add;
+        var finished = level.Play();
 
         End(level.Manager, firstSuccess);
         End(level.Manager, secondSuccess);

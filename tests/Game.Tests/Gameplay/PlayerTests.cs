@@ -81,9 +81,7 @@ public class PlayerTests
     {
         using var level = Level.Boot();
         level.Host.Step();
-        level.Manager.StartLevel();
-        var finished = new List<bool>();
-        level.Manager.gameFinishEvent += finished.Add;
+        var finished = level.Play();
 
         level.Touch("Doors");
         level.Touch("Doors");
@@ -202,9 +200,9 @@ public class PlayerTests
     private static void Boss(Level level)
     {
         var player = level.Player;
-        player.helicopter = Off("Helicopter");
-        player.leftWing = Off("Left Wing");
-        player.canvasWingText = Off("Wing Hint");
+        player.helicopter = Level.Off("Helicopter");
+        player.leftWing = Level.Off("Left Wing");
+        player.canvasWingText = Level.Off("Wing Hint");
         player.helicopterRocket = new GameObject("Rocket");
         player.canvasHealth = new GameObject("Health Canvas");
         var controller = new AnimatorController();
@@ -220,10 +218,4 @@ public class PlayerTests
         });
     }
 
-    private static GameObject Off(string name)
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        return go;
-    }
 }
