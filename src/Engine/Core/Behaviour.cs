@@ -72,6 +72,13 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => GameObject.runtime.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does but keeps no handle for the caller, so it
+    /// cannot be stopped one by one; it still ends with its object. Frequent short routines started
+    /// this way allocate nothing for the runner once warmed up.
+    /// </summary>
+    public void StartDetachedCoroutine(IEnumerator routine) => GameObject.runtime.Coroutines.StartDetached(this, routine);
+
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => GameObject.runtime.Coroutines.StopAll(this);

@@ -65,7 +65,9 @@ public sealed class LogSink : IDisposable
     public void Write(LogLevel level, string message, object? context = null)
     {
         message ??= string.Empty;
-        string line = FormatLine(level, message, context);
+        // A plain message goes out in pieces: game code logs as things happen ("Shoot" at every
+        // attack), and building a line for it would allocate in the frame.
+        string? line = context is null && (uint)level < LevelCount ? null : FormatLine(level, message, context);
 
         lock (gate)
         {
@@ -74,7 +76,7 @@ public sealed class LogSink : IDisposable
 
             if (console is not null)
             {
-                try { console.WriteLine(line); }
+                try { WriteLine(console, level, message, line); }
                 catch (Exception) { /* A closed console has nowhere to report to. */ }
             }
 
@@ -82,7 +84,7 @@ public sealed class LogSink : IDisposable
             {
                 try
                 {
-                    file.WriteLine(line);
+                    WriteLine(file, level, message, line);
                 }
                 catch (Exception ex)
                 {
@@ -136,10 +138,29 @@ public sealed class LogSink : IDisposable
         file = null;
     }
 
+    private static void WriteLine(TextWriter writer, LogLevel level, string message, string? line)
+    {
+        if (line is not null)
+        {
+            writer.WriteLine(line);
+            return;
+        }
+        writer.Write(Prefixes[(int)level]);
+        writer.WriteLine(message);
+    }
+
+    private static readonly string[] Prefixes = BuildPrefixes();
+
+    private static string[] BuildPrefixes()
+    {
+        var prefixes = new string[LevelCount];
+        for (int i = 0; i < prefixes.Length; i++) prefixes[i] = $"[{(LogLevel)i}] ";
+        return prefixes;
+    }
+
     private static string FormatLine(LogLevel level, string message, object? context)
     {
         if (context is null) return $"[{level}] {message}";
-
         // The context goes on the first line so that it stays next to an exception's header
         // rather than after its stack trace.
         string suffix = $" (context: {DescribeContext(context)})";

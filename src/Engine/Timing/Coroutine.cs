@@ -7,8 +7,10 @@ public sealed class Coroutine
 {
     internal enum WaitKind { Frame, GameTime, RealTime, Custom, Routine }
 
-    internal readonly Behaviour Owner;
-    internal readonly IEnumerator Routine;
+    internal Behaviour Owner;
+    internal IEnumerator Routine;
+    /// <summary>Started without a handle, so nobody else holds it: the runner may reuse it once it ends.</summary>
+    internal bool Detached;
     internal WaitKind Kind;
     internal double Deadline;
     internal CustomYieldInstruction? CustomWait;
@@ -19,6 +21,17 @@ public sealed class Coroutine
     {
         Owner = owner;
         Routine = routine;
+    }
+
+    /// <summary>Makes a finished, detached record new for another routine.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+        Kind = WaitKind.Frame;
+        Deadline = 0;
+        LastStepFrame = 0;
+        IsFinished = false;
     }
 
     public bool IsFinished { get; private set; }

@@ -11,15 +11,32 @@ internal sealed class CoroutineRunner
 {
     private readonly Runtime runtime;
     private readonly List<Coroutine> running = new();
+    private readonly Stack<Coroutine> idle = new();
 
     public CoroutineRunner(Runtime runtime) => this.runtime = runtime;
 
     public int RunningCount => running.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine) => Start(owner, routine, detached: false);
+
+    /// <summary>Starts a routine whose handle nobody keeps; its record is reused once it ends, so frequent short routines (shots) allocate nothing.</summary>
+    public void StartDetached(Behaviour owner, IEnumerator routine)
+    {
+        var coroutine = Start(owner, routine, detached: true);
+        if (coroutine.IsFinished) idle.Push(coroutine);
+    }
+
+    private Coroutine Start(Behaviour owner, IEnumerator routine, bool detached)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var coroutine = new Coroutine(owner, routine);
+        Coroutine coroutine;
+        if (detached && idle.TryPop(out var reused))
+        {
+            reused.Reuse(owner, routine);
+            coroutine = reused;
+        }
+        else coroutine = new Coroutine(owner, routine);
+        coroutine.Detached = detached;
         owner.runningRoutines++;
         if (owner.IsDestroyed || !owner.GameObject.activeInHierarchy)
         {
@@ -54,7 +71,11 @@ internal sealed class CoroutineRunner
         }
         int kept = 0;
         for (int i = 0; i < running.Count; i++)
-            if (!running[i].IsFinished) running[kept++] = running[i];
+        {
+            var c = running[i];
+            if (!c.IsFinished) running[kept++] = c;
+            else if (c.Detached) idle.Push(c);
+        }
         running.RemoveRange(kept, running.Count - kept);
     }
 

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Engine;
@@ -9,21 +10,22 @@ internal sealed class DelayedCalls
     {
         public Behaviour Owner;
         public string Method;
-        public Action Call;
+        public Action<Behaviour> Call;
         public double Due;
     }
 
     private readonly Runtime runtime;
     private readonly List<Pending> pending = new();
     private readonly List<(EngineObject Target, double Due)> destroys = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    // One compiled call per class and method, shared by every instance: scheduling a call allocates nothing once its method is known.
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> methods = new();
 
     public DelayedCalls(Runtime runtime) => this.runtime = runtime;
 
     public void Add(Behaviour owner, string methodName, float delaySeconds)
     {
-        var method = Find(owner.GetType(), methodName);
-        if (method is null)
+        var call = Find(owner.GetType(), methodName);
+        if (call is null)
         {
             runtime.Log.Error($"Cannot invoke '{methodName}' on {owner.GetType().Name}: there is no parameterless method of that name.", owner);
             return;
@@ -32,7 +34,7 @@ internal sealed class DelayedCalls
         {
             Owner = owner,
             Method = methodName,
-            Call = method.CreateDelegate<Action>(owner),
+            Call = call,
             Due = runtime.Clock.GameTime + Math.Max(0f, delaySeconds),
         });
     }
@@ -61,7 +63,7 @@ internal sealed class DelayedCalls
             if (call.Due > now) continue;
             pending.RemoveAt(i--);
             if (call.Owner.IsDestroyed || !call.Owner.GameObject.activeInHierarchy) continue;
-            try { call.Call(); }
+            try { call.Call(call.Owner); }
             catch (Exception ex) { runtime.Log.Exception(ex, call.Owner); }
         }
         for (int i = 0; i < destroys.Count; i++)
@@ -73,13 +75,18 @@ internal sealed class DelayedCalls
         }
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    private static Action<Behaviour>? Find(Type type, string name)
     {
-        if (methods.TryGetValue((type, name), out var method)) return method;
+        if (methods.TryGetValue((type, name), out var call)) return call;
+        MethodInfo? method = null;
         for (var t = type; t is not null && method is null; t = t.BaseType)
             method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        if (method is not null && method.ReturnType != typeof(void)) method = null;
-        methods[(type, name)] = method;
-        return method;
+        if (method is not null && method.ReturnType == typeof(void))
+        {
+            var owner = Expression.Parameter(typeof(Behaviour), "owner");
+            call = Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(owner, method.DeclaringType!), method), owner).Compile();
+        }
+        methods[(type, name)] = call;
+        return call;
     }
 }

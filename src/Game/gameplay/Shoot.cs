@@ -64,42 +64,88 @@ public sealed class Shoot : Behaviour
         lastShootTime = now;
         LevelTally.ShotFired();
         GameAudio.Play(shotSound);
-        StartCoroutine(shot);
+        // Nobody stops a shot by its handle; it ends with the weapon, and its record is reused.
+        StartDetachedCoroutine(shot);
     }
 
     private enum Target { Enemy, DoorButton, Drone, Helicopter }
 
-    private IEnumerator OneShootCo() => ShotRoutine(Target.Enemy);
+    private readonly Stack<ShotRoutine> idleShots = new();
 
-    private IEnumerator ShootDoorObj() => ShotRoutine(Target.DoorButton);
+    private IEnumerator OneShootCo() => TakeShot(Target.Enemy);
 
-    private IEnumerator ShootDroneObj() => ShotRoutine(Target.Drone);
+    private IEnumerator ShootDoorObj() => TakeShot(Target.DoorButton);
 
-    private IEnumerator FinalBoss() => ShotRoutine(Target.Helicopter);
+    private IEnumerator ShootDroneObj() => TakeShot(Target.Drone);
 
-    private IEnumerator ShotRoutine(Target target)
+    private IEnumerator FinalBoss() => TakeShot(Target.Helicopter);
+
+    private ShotRoutine TakeShot(Target target)
     {
-        var shot = hit;
-        // A door is looked up when the projectile lands, on the newest aim hit; the rest are taken now.
-        Behaviour? struck = target switch
+        if (!idleShots.TryPop(out var shot)) shot = new ShotRoutine(this);
+        shot.Begin(target);
+        return shot;
+    }
+
+    /// <summary>
+    /// One shot in flight, as a routine object the weapon reuses: launch at the first step, land a
+    /// flight time later, end after the landing pause. However it ends, its projectile goes back,
+    /// also when the weapon is switched off or destroyed mid-flight.
+    /// </summary>
+    private sealed class ShotRoutine(Shoot weapon) : IEnumerator, IDisposable
+    {
+        private Target target;
+        private Behaviour? struck;
+        private RaycastHit shot;
+        private GameObject? projectile;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public void Begin(Target kind)
         {
-            Target.Enemy => shot.GameObject.GetComponent<Enemy>(),
-            Target.Drone => shot.GameObject.GetComponent<Drone>(),
-            Target.Helicopter => shot.GameObject.GetComponent<HelicopterTakeDamage>(),
-            _ => null,
-        };
-        var projectile = Launch(shot, arc: target is Target.DoorButton or Target.Drone);
-        try
-        {
-            yield return BetterWaitForSeconds.Wait(FLIGHT_SECONDS);
-            Land(target, struck, shot);
-            yield return BetterWaitForSeconds.Wait(LANDED_SECONDS);
+            target = kind;
+            step = 0;
         }
-        finally
+
+        public bool MoveNext()
         {
-            // Also when the weapon is switched off or destroyed mid-flight: no projectile stays behind.
+            switch (step++)
+            {
+                case 0:
+                    shot = weapon.hit;
+                    // A door is looked up when the projectile lands, on the newest aim hit; the rest are taken now.
+                    struck = target switch
+                    {
+                        Target.Enemy => shot.GameObject.GetComponent<Enemy>(),
+                        Target.Drone => shot.GameObject.GetComponent<Drone>(),
+                        Target.Helicopter => shot.GameObject.GetComponent<HelicopterTakeDamage>(),
+                        _ => null,
+                    };
+                    projectile = weapon.Launch(shot, arc: target is Target.DoorButton or Target.Drone);
+                    Current = BetterWaitForSeconds.Wait(FLIGHT_SECONDS);
+                    return true;
+                case 1:
+                    weapon.Land(target, struck, shot);
+                    Current = BetterWaitForSeconds.Wait(LANDED_SECONDS);
+                    return true;
+                default:
+                    Current = null;
+                    return false;
+            }
+        }
+
+        public void Dispose()
+        {
             EffectPool.Despawn(projectile);
+            projectile = null;
+            struck = null;
+            shot = default;
+            Current = null;
+            weapon.idleShots.Push(this);
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void Land(Target target, Behaviour? struck, RaycastHit shot)

@@ -194,4 +194,52 @@ public class CoroutineTests
         host.Step(2);
         Assert.Equal(1, owner.Pings);
     }
+
+    /// <summary>A routine object that can run again, as a weapon's shot does: two frames, then done.</summary>
+    private sealed class TwoFrames : IEnumerator, IDisposable
+    {
+        private int step;
+        public int Runs;
+        public int Disposals;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            if (step == 0) Runs++;
+            return ++step < 3;
+        }
+        public void Dispose()
+        {
+            Disposals++;
+            step = 0;
+        }
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void A_detached_routine_runs_like_any_other_ends_with_its_object_and_reuses_its_record()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var routine = new TwoFrames();
+        owner.StartDetachedCoroutine(routine);
+        Assert.Equal(1, host.Runtime.Coroutines.RunningCount);
+        host.Step(3);
+        Assert.Equal((1, 1), (routine.Runs, routine.Disposals));
+
+        // Warmed up, starting and running it again costs nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            owner.StartDetachedCoroutine(routine);
+            host.Step(3);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((11, 11), (routine.Runs, routine.Disposals));
+
+        owner.StartDetachedCoroutine(routine);
+        owner.GameObject.SetActive(false);
+        host.Step(3);
+        Assert.Equal((12, 12), (routine.Runs, routine.Disposals));
+        Assert.Equal(0, host.Runtime.Coroutines.RunningCount);
+    }
 }

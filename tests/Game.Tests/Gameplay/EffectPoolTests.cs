@@ -105,4 +105,21 @@ public class EffectPoolTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(level.Rider.DistanceTravelled > 5f);
     }
+
+    [Fact]
+    public void Firing_shot_after_shot_allocates_nothing_once_warmed_up()
+    {
+        using var level = Level.Boot();
+        var target = level.Enemy(Level.Ahead(12f), health: 1e6f);
+        level.Pistol.waitBeforeShoot = 0.05f;
+        // Warm-up: the pools fill until they hold what a second of impacts and a flight of projectiles need.
+        level.Wait(4f);
+        float health = target.health;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        level.Host.Step(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(health - target.health >= 20f * level.Pistol.damage, $"{(health - target.health) / level.Pistol.damage} hits in two seconds");
+    }
 }
