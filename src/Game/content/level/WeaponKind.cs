@@ -1,0 +1,9 @@
+using Engine;
+
+namespace RailShooter;
+
+internal enum WeaponKind
+{
+    Rifle,
+    Minigun,
+}
