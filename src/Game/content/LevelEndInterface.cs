@@ -67,19 +67,19 @@ internal static class LevelEndInterface
 
         // The skip variant: a ring drains, then the level is skipped; tapping skip does it at once.
         var allowSkip = Stretch(Node("Allow Skip Panel", card), 0f, 0f, 0f, 0f);
-        var ring = Place(Node("Countdown", allowSkip), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(230f, 230f));
+        var ring = Place(Node("Countdown", allowSkip), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(180f, 180f));
         Picture(ring, sprites.Ring, Ink.WithAlpha(0.12f)).RaycastTarget = false;
         var outline = Filled(Stretch(Node("Outline", ring), -6f, -6f, -6f, -6f), sprites.Ring, Color.White.WithAlpha(0.9f));
         var countdown = Filled(Stretch(Node("Fill", ring), 0f, 0f, 0f, 0f), sprites.Ring, Gold);
-        Label(Stretch(Node("Skip Hint", ring), 20f, 20f, 20f, 20f), "SKIP", 54f, Ink);
-        var skip = Place(Node("Continue Button", allowSkip), new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(520f, 80f));
+        Picture(Place(Node("Next", ring), new Vector2(0.5f, 0.5f), new Vector2(6f, 0f), new Vector2(70f, 70f)), sprites.Play, Ink).RaycastTarget = false;
+        var skip = Place(Node("Continue Button", allowSkip), new Vector2(0.5f, 0.5f), new Vector2(0f, -125f), new Vector2(520f, 70f));
         var skipLabel = Label(skip, "SKIP LEVEL", 48f, Ink.WithAlpha(0.75f));
         skipLabel.RaycastTarget = true;
         var continueButton = skip.GameObject.AddComponent<Button>();
         continueButton.TargetGraphic = skipLabel;
         var allowSkipAnimator = allowSkip.GameObject.AddComponent<Animator>();
 
-        var restart = ChunkyButton(card, AutoPilot.RestartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(620f, 170f),
+        var restart = ChunkyButton(card, AutoPilot.RestartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(620f, 170f),
             "RESTART", 80f, Green, GreenLip, LabelShadow);
         ui.AssignLevelFailedMenu(restartOnlyAnimation, allowSkipAnimator, restart, null, continueButton, countdown, outline);
         return menu.GameObject.GetComponent<CanvasGroup>()!;
