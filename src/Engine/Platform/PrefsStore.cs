@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Engine;
 
@@ -15,6 +16,9 @@ public sealed class PrefsStore
     private const string IntTag = "int";
     private const string FloatTag = "float";
     private const string StringTag = "string";
+
+    /// <summary>Far more than the few settings need; a larger file is not a preferences file.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     private readonly LogSink log;
     private readonly Dictionary<string, Pref> values = new(StringComparer.Ordinal);
@@ -107,17 +111,21 @@ public sealed class PrefsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        DataFileRead read = DataFile.Read(FilePath, MaxFileBytes);
+        if (read.Status == DataFileStatus.Missing) return;
 
-        string? problem;
-        try
+        string? problem = read.Problem;
+        if (read.Status == DataFileStatus.Read)
         {
-            byte[] bytes = File.ReadAllBytes(FilePath);
-            problem = Parse(bytes, values);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-        {
-            problem = ex.Message;
+            try
+            {
+                problem = Parse(read.Bytes!, values);
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+            {
+                // The parser's own words: malformed JSON, or a string that is not valid Unicode.
+                problem = ex.Message;
+            }
         }
 
         if (problem is null) return;
@@ -128,13 +136,18 @@ public sealed class PrefsStore
     }
 
     /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong, or null.</summary>
+    /// <exception cref="JsonException">The bytes are not JSON.</exception>
+    /// <exception cref="InvalidOperationException">A name or a string is not valid Unicode.</exception>
     private static string? Parse(byte[] bytes, Dictionary<string, Pref> into)
     {
+        // The parser checks the structure but leaves the text of names and strings to the reads.
+        if (!Utf8.IsValid(bytes)) return "it is not UTF-8 text";
+
         using JsonDocument document = JsonDocument.Parse(bytes);
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) return "the top level is not a JSON object";
 
-        if (!root.TryGetProperty("version", out JsonElement version) || !version.TryGetInt32(out int versionNumber))
+        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int versionNumber))
             return "'version' is missing or not an integer";
         if (versionNumber != FormatVersion) return $"version {versionNumber} is not supported";
 

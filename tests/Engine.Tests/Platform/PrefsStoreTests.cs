@@ -237,6 +237,9 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("{\"version\":1,\"values\":{\"A\":{\"bool\":true}}}")]
     [InlineData("{\"version\":1,\"values\":{\"A\":{\"int\":1,\"float\":2}}}")]
     [InlineData("{\"version\":1,\"values\":{\"Good\":{\"int\":1},\"Bad\":{\"int\":null}}}")]
+    [InlineData("{\"version\":\"1\",\"values\":{}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"string\":\"\\ud800\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"\\udc00\":{\"int\":1}}}")]
     public void CorruptFile_GivesDefaults_LogsOneError_AndStaysUntilSave(string content)
     {
         File.WriteAllText(path, content);
@@ -257,23 +260,43 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Single(log.Captured);
     }
 
-    [Fact]
-    public void UnreadableFile_GivesDefaultsAndLogsOneError()
+    public static TheoryData<string, byte[]> BadText => new()
     {
-        PrefsStore first = Open();
-        first.SetInt("A", 1);
-        first.Save();
+        { "a byte that starts no character", [.. "{\"version\":1,\"values\":{\"A\":{\"string\":\""u8, 0xFF, .. "\"}}}"u8] },
+        { "an overlong encoding of '/'", [.. "{\"version\":1,\"values\":{\"A\":{\"string\":\""u8, 0xC0, 0xAF, .. "\"}}}"u8] },
+        { "a Latin-1 key", [.. "{\"version\":1,\"values\":{\"Caf"u8, 0xE9, .. "\":{\"int\":1}}}"u8] },
+    };
 
-        // An exclusive lock stands in for an I/O error; it holds for root, unlike permissions.
-        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-        {
-            PrefsStore prefs = Open();
-            Assert.False(prefs.HasKey("A"));
-        }
+    [Theory]
+    [MemberData(nameof(BadText))]
+    public void FileThatIsNotUtf8_GivesDefaultsAndLogsOneError(string _, byte[] content)
+    {
+        File.WriteAllBytes(path, content);
 
+        PrefsStore prefs = Open();
+
+        Assert.False(prefs.HasKey("A"));
         LogEntry error = Assert.Single(log.Captured);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.StartsWith($"Preferences file '{path}' is unreadable", error.Message);
+        Assert.EndsWith("is unreadable and was ignored: it is not UTF-8 text", error.Message);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "it is a character device, not a regular file")]
+    [InlineData("folder", "it is a folder, not a regular file")]
+    [InlineData("large", "it holds 65537 bytes; at most 65536 are accepted")]
+    public void FileThatIsNoPreferencesFile_IsRefusedWithoutReadingIt(string target, string problem)
+    {
+        string targetPath = target.StartsWith('/') ? target : temp.File(target);
+        if (target == "folder") Directory.CreateDirectory(targetPath);
+        if (target == "large") File.WriteAllBytes(targetPath, new byte[PrefsStore.MaxFileBytes + 1]);
+        File.CreateSymbolicLink(path, targetPath);
+
+        PrefsStore prefs = Open();
+
+        Assert.False(prefs.HasKey("A"));
+        LogEntry error = Assert.Single(log.Captured);
+        Assert.Equal($"Preferences file '{path}' is unreadable and was ignored: {problem}", error.Message);
     }
 
     [Fact]
@@ -307,7 +330,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.True(Directory.Exists(path));
         Assert.False(File.Exists(path + ".tmp"));
-        Assert.Equal(LogLevel.Exception, Assert.Single(log.Captured).Level);
+        Assert.Equal([LogLevel.Error, LogLevel.Exception], log.Captured.Select(e => e.Level));
     }
 
     [Fact]
