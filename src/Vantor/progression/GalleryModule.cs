@@ -208,12 +208,8 @@ public partial class GalleryModule : Behaviour
     private void LoadSettings()
     {
         saveData = LoadSettingsInternal();
-        // A hand-edited file may hold lists of different lengths; only the pairs count, and the rest
-        // is dropped so that every later lookup by position finds a score beside its level.
-        int pairs = Math.Min(saveData.passedLevels.Count, saveData.highscores.Count);
-        if (saveData.passedLevels.Count > pairs) saveData.passedLevels.RemoveRange(pairs, saveData.passedLevels.Count - pairs);
-        if (saveData.highscores.Count > pairs) saveData.highscores.RemoveRange(pairs, saveData.highscores.Count - pairs);
-        for (int i = 0; i < pairs; i++) levelHighscores[saveData.passedLevels[i]] = saveData.highscores[i];
+        // The reader refuses a record whose lists differ in length, so every level has its score.
+        for (int i = 0; i < saveData.passedLevels.Count; i++) levelHighscores[saveData.passedLevels[i]] = saveData.highscores[i];
     }
 
     private GalleryConfiguration.LevelHolder? FindLevel(string? levelID)

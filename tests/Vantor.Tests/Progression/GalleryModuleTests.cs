@@ -214,20 +214,18 @@ public sealed class GalleryModuleTests : IDisposable
     [Theory]
     [InlineData(new[] { "Level1", "Level2" }, new[] { 40 })]
     [InlineData(new[] { "Level1" }, new[] { 40, 90 })]
-    public void A_file_whose_lists_differ_in_length_keeps_only_the_pairs(string[] passed, int[] scores)
+    public void A_file_whose_lists_differ_in_length_is_refused(string[] passed, int[] scores)
     {
         var record = new GalleryModule.SaveData();
         record.passedLevels.AddRange(passed);
         record.highscores.AddRange(scores);
-        GalleryModule.SaveSettingsInternal(record);
+        File.WriteAllBytes(GalleryModule.SavePath, ReferenceSerializer.Write(record));
 
         var gallery = Configured(Levels(3));
-        gallery.SubmitScore("Level2", 60);
 
-        Assert.Equal(new[] { "Level1", "Level2" }, gallery.Record.passedLevels);
-        Assert.Equal(new[] { 40, 60 }, gallery.Record.highscores);
-        Assert.Equal(60, gallery.GetHighscore("Level2"));
-        Assert.Equal(0, Exceptions);
+        Assert.Empty(gallery.Record.passedLevels);
+        Assert.Equal(-1, gallery.GetHighscore("Level1"));
+        Assert.Equal(1, Exceptions);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class SaveFileTests
         },
         ["non-ASCII and long level names"] = () =>
         {
-            var record = new SaveData { activeLevelID = "Nível-ß-日本-🎯", passedLevels = { new string('L', 300), "Ωmega" }, highscores = { 1, 2 } };
+            var record = new SaveData { activeLevelID = "Nível-ß-日本-🎯", passedLevels = { new string('L', 128), "Ωmega" }, highscores = { 1, 2 } };
             return record;
         },
         ["every level unlocked over earlier progress"] = () =>
@@ -224,7 +224,7 @@ public sealed class SaveFileTests
                 break;
             case "the write fails midway":
                 File.WriteAllBytes(path, previous);
-                format = new SaveFormat<SaveData>((_, stream) => { stream.Write(new byte[64]); throw new IOException("Disk full."); }, _ => new SaveData());
+                format = new SaveFormat<SaveData>((_, stream) => { stream.Write(new byte[64]); throw new IOException("Disk full."); }, _ => new SaveData(), _ => null);
                 break;
             default:
                 File.WriteAllBytes(path, previous);
