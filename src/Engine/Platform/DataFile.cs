@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 
 namespace Engine;
 
@@ -32,6 +33,42 @@ public static class DataFile
         {
             return new DataFileRead(DataFileStatus.Unopenable, null, ex.Message);
         }
+    }
+
+    /// <summary>
+    /// Renames a refused file to <c>&lt;name&gt;.refused-&lt;UTC time&gt;</c> beside it, so that nothing
+    /// written later replaces it, and deletes all but the newest <paramref name="keep"/> such copies.
+    /// </summary>
+    /// <returns>Where the file went.</returns>
+    /// <exception cref="IOException">The file could not be moved.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static string MoveAside(string path, int keep = 3)
+    {
+        path = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(path)!;
+        string prefix = Path.GetFileName(path) + ".refused-";
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
+        string aside = Path.Combine(folder, prefix + stamp);
+        for (int n = 2; Path.Exists(aside); n++) aside = Path.Combine(folder, $"{prefix}{stamp}-{n}");
+        // A rename moves a link, a FIFO or a folder as it is, without reading or following it.
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside);
+
+        var copies = new List<string>(Directory.EnumerateFileSystemEntries(folder, prefix + "*"));
+        copies.Sort(StringComparer.Ordinal);
+        for (int i = 0; i < copies.Count - keep; i++)
+        {
+            try
+            {
+                if (Directory.Exists(copies[i]) && new DirectoryInfo(copies[i]).LinkTarget is null) Directory.Delete(copies[i], recursive: false);
+                else File.Delete(copies[i]);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // An old copy that stays does no harm; the new one is safe.
+            }
+        }
+        return aside;
     }
 
     /// <summary>How a refusal names a kind of file: "is a FIFO, not a regular file".</summary>

@@ -22,8 +22,12 @@ public sealed class PrefsStore
 
     private readonly LogSink log;
     private readonly Dictionary<string, Pref> values = new(StringComparer.Ordinal);
+    private bool canSave = true;
 
-    /// <summary>Loads <paramref name="filePath"/> if it exists. A bad file is logged once and ignored, never thrown.</summary>
+    /// <summary>
+    /// Loads <paramref name="filePath"/> if it exists. A bad file is logged once and moved aside, never
+    /// thrown; one that cannot be opened is left as it is, and this store then never saves.
+    /// </summary>
     public PrefsStore(string filePath, LogSink log)
     {
         ArgumentNullException.ThrowIfNull(filePath);
@@ -67,9 +71,11 @@ public sealed class PrefsStore
     /// <summary>
     /// Writes all values atomically (temporary file, flushed to disk, then moved over the old one),
     /// so a crash mid-save leaves either the old file or the new one. Failures are logged, never thrown.
+    /// Does nothing when the file at load could not be opened or set aside.
     /// </summary>
     public void Save()
     {
+        if (!canSave) return;
         string tempPath = FilePath + ".tmp";
         bool tempCreated = false;
         try
@@ -113,6 +119,13 @@ public sealed class PrefsStore
     {
         DataFileRead read = DataFile.Read(FilePath, MaxFileBytes);
         if (read.Status == DataFileStatus.Missing) return;
+        if (read.Status == DataFileStatus.Unopenable)
+        {
+            // What could not be read may still be good: nothing is written over it.
+            canSave = false;
+            log.Error($"Preferences file '{FilePath}' cannot be opened and was ignored: {read.Problem}. Settings will not be saved in this run.");
+            return;
+        }
 
         string? problem = read.Problem;
         if (read.Status == DataFileStatus.Read)
@@ -132,7 +145,21 @@ public sealed class PrefsStore
 
         // All or nothing: half a file of settings is more confusing than clean defaults.
         values.Clear();
-        log.Error($"Preferences file '{FilePath}' is unreadable and was ignored: {problem}");
+        log.Error($"Preferences file '{FilePath}' is unreadable and was ignored: {problem}. {SetAside()}");
+    }
+
+    /// <summary>Moves the refused file out of the way of the next save; says where it went.</summary>
+    private string SetAside()
+    {
+        try
+        {
+            return $"It was moved to '{DataFile.MoveAside(FilePath)}'.";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            canSave = false;
+            return $"It could not be moved aside ({ex.Message}), so settings will not be saved in this run.";
+        }
     }
 
     /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong, or null.</summary>

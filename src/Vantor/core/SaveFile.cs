@@ -42,10 +42,37 @@ internal static class SaveFile
     }
 
     /// <summary>The record in <paramref name="path"/>; a new record when the file is missing or unreadable.</summary>
-    public static T Load<T>(string path, SaveFormat<T> format) where T : class, new()
+    public static T Load<T>(string path, SaveFormat<T> format) where T : class, new() => Load(path, format, out _);
+
+    /// <summary>
+    /// The record in <paramref name="path"/>, or a new record. What is there but refused is moved
+    /// aside first, so that the next save cannot destroy it. What could not even be opened is left
+    /// alone, and <paramref name="canSave"/> is then false: the caller must not save over it.
+    /// </summary>
+    public static T Load<T>(string path, SaveFormat<T> format, out bool canSave) where T : class, new()
     {
         SaveRead<T> read = Read(path, format);
-        if (read.Failure is not null) Log.Exception(read.Failure);
+        canSave = true;
+        switch (read.Status)
+        {
+            case DataFileStatus.Unopenable:
+                canSave = false;
+                Log.Exception(read.Failure!, "a new record is used, and this run's progress will not be saved");
+                break;
+            case DataFileStatus.Refused:
+                string context;
+                try
+                {
+                    context = $"moved to '{DataFile.MoveAside(path)}'; a new record is used";
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    canSave = false;
+                    context = $"it could not be moved aside ({ex.Message}); a new record is used, and this run's progress will not be saved";
+                }
+                Log.Exception(read.Failure!, context);
+                break;
+        }
         return read.Record ?? new T();
     }
 

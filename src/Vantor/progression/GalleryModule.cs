@@ -15,6 +15,8 @@ public partial class GalleryModule : Behaviour
 
     private GalleryConfiguration? configuration;
     private SaveData saveData = new();
+    // False when the file could be neither read nor set aside: saving would destroy it.
+    private bool canSave = true;
     private Dictionary<string, int> levelHighscores = new(HIGHSCORE_CAPACITY);
     private int completedLevelCount;
     private bool playingRandomLevels;
@@ -203,11 +205,14 @@ public partial class GalleryModule : Behaviour
 
     internal static void SaveSettingsInternal(SaveData data) => SaveFile.Save(SavePath, data, SaveData.Format);
 
-    private void SaveSettings() => SaveSettingsInternal(saveData);
+    private void SaveSettings()
+    {
+        if (canSave) SaveSettingsInternal(saveData);
+    }
 
     private void LoadSettings()
     {
-        saveData = LoadSettingsInternal();
+        saveData = SaveFile.Load(SavePath, SaveData.Format, out canSave);
         // The reader refuses a record whose lists differ in length, so every level has its score.
         for (int i = 0; i < saveData.passedLevels.Count; i++) levelHighscores[saveData.passedLevels[i]] = saveData.highscores[i];
     }

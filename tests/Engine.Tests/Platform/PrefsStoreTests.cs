@@ -240,7 +240,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("{\"version\":\"1\",\"values\":{}}")]
     [InlineData("{\"version\":1,\"values\":{\"A\":{\"string\":\"\\ud800\"}}}")]
     [InlineData("{\"version\":1,\"values\":{\"\\udc00\":{\"int\":1}}}")]
-    public void CorruptFile_GivesDefaults_LogsOneError_AndStaysUntilSave(string content)
+    public void CorruptFile_GivesDefaults_LogsOneError_AndIsMovedAside(string content)
     {
         File.WriteAllText(path, content);
 
@@ -251,13 +251,43 @@ public sealed class PrefsStoreTests : IDisposable
         LogEntry error = Assert.Single(log.Captured);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.StartsWith($"Preferences file '{path}' is unreadable and was ignored: ", error.Message);
+        Assert.Equal(content, File.ReadAllText(AssertMovedAside(error)));
+        Assert.False(File.Exists(path));
 
         prefs.SetInt("A", 9);
-        Assert.Equal(content, File.ReadAllText(path));
-
         prefs.Save();
         Assert.Equal(9, Open().GetInt("A"));
         Assert.Single(log.Captured);
+    }
+
+    /// <summary>The one refused copy beside the file, which the message names.</summary>
+    private string AssertMovedAside(LogEntry error)
+    {
+        string aside = Assert.Single(Directory.GetFileSystemEntries(temp.Path, "prefs.json.refused-*"));
+        Assert.EndsWith($" It was moved to '{aside}'.", error.Message);
+        return aside;
+    }
+
+    [Fact]
+    public void FileThatCannotBeOpened_GivesDefaults_IsLeftAlone_AndIsNeverSavedOver()
+    {
+        File.WriteAllText(path, "{\"version\":1,\"values\":{\"A\":{\"int\":1}}}");
+        DataFile.SimulatedOpenFailures[path] = "Permission denied";
+        try
+        {
+            PrefsStore prefs = Open();
+            prefs.SetInt("A", 2);
+            prefs.Save();
+
+            Assert.False(prefs.HasKey("B"));
+            Assert.Equal($"Preferences file '{path}' cannot be opened and was ignored: Permission denied. Settings will not be saved in this run.", Assert.Single(log.Captured).Message);
+        }
+        finally
+        {
+            DataFile.SimulatedOpenFailures.TryRemove(path, out _);
+        }
+        Assert.Equal(1, Open().GetInt("A"));
+        Assert.Single(Directory.GetFileSystemEntries(temp.Path));
     }
 
     public static TheoryData<string, byte[]> BadText => new()
@@ -278,7 +308,8 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(prefs.HasKey("A"));
         LogEntry error = Assert.Single(log.Captured);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.EndsWith("is unreadable and was ignored: it is not UTF-8 text", error.Message);
+        Assert.Contains("is unreadable and was ignored: it is not UTF-8 text.", error.Message);
+        Assert.Equal(content, File.ReadAllBytes(AssertMovedAside(error)));
     }
 
     [Theory]
@@ -296,7 +327,10 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.False(prefs.HasKey("A"));
         LogEntry error = Assert.Single(log.Captured);
-        Assert.Equal($"Preferences file '{path}' is unreadable and was ignored: {problem}", error.Message);
+        Assert.StartsWith($"Preferences file '{path}' is unreadable and was ignored: {problem}. ", error.Message);
+        // The link itself goes aside; what it points to is not touched.
+        Assert.Equal(targetPath, new FileInfo(AssertMovedAside(error)).LinkTarget);
+        Assert.True(Path.Exists(targetPath));
     }
 
     [Fact]
@@ -320,17 +354,18 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedSave_WhenTheTargetIsAFolder_LogsAndCleansUpTheTemporaryFile()
+    public void AFolderInThePlaceOfTheFile_IsMovedAside_AndTheSaveTakesItsPlace()
     {
         Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "kept");
         PrefsStore prefs = Open();
         prefs.SetInt("A", 1);
 
         prefs.Save();
 
-        Assert.True(Directory.Exists(path));
-        Assert.False(File.Exists(path + ".tmp"));
-        Assert.Equal([LogLevel.Error, LogLevel.Exception], log.Captured.Select(e => e.Level));
+        Assert.Equal(1, Open().GetInt("A"));
+        string aside = AssertMovedAside(Assert.Single(log.Captured));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
     }
 
     [Fact]
