@@ -36,6 +36,37 @@ public static class DataFile
     }
 
     /// <summary>
+    /// Replaces <paramref name="path"/> whole: <paramref name="write"/> fills a new temporary file
+    /// beside it, which is flushed to disk, handed to <paramref name="check"/> (positioned at its end)
+    /// and only then renamed over the file. A crash or a failure at any step leaves the old file as it
+    /// was. The temporary file gets a fresh random name and must not exist yet, so a link planted
+    /// in its place is never written through.
+    /// </summary>
+    /// <exception cref="IOException">A step failed; whatever <paramref name="write"/> or <paramref name="check"/> threw passes through too.</exception>
+    public static void Replace(string path, Action<Stream> write, Action<Stream>? check = null)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        string tempPath = TemporaryPath(path);
+        bool created = false;
+        try
+        {
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None))
+            {
+                created = true;
+                write(stream);
+                stream.Flush(flushToDisk: true);
+                check?.Invoke(stream);
+            }
+            File.Move(tempPath, path, overwrite: true);
+            created = false;
+        }
+        finally
+        {
+            if (created) TryDelete(tempPath);
+        }
+    }
+
+    /// <summary>
     /// Renames a refused file to <c>&lt;name&gt;.refused-&lt;UTC time&gt;</c> beside it, so that nothing
     /// written later replaces it, and deletes all but the newest <paramref name="keep"/> such copies.
     /// </summary>
@@ -83,6 +114,21 @@ public static class DataFile
         FileKind.Regular => "a regular file",
         _ => "not a file of a known kind",
     };
+
+    /// <summary><c>&lt;name&gt;.&lt;16 hex digits&gt;.tmp</c> beside the file.</summary>
+    private static string TemporaryPath(string path) =>
+        $"{path}.{Convert.ToHexStringLower(BitConverter.GetBytes(Random.Shared.NextInt64()))}{TemporarySuffix}";
+
+    private const string TemporarySuffix = ".tmp";
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // What stays behind is removed at the next start.
+        }
+    }
 
     private static DataFileRead ReadThroughLibc(string path, long maxBytes)
     {

@@ -76,30 +76,19 @@ public sealed class PrefsStore
     public void Save()
     {
         if (!canSave) return;
-        string tempPath = FilePath + ".tmp";
-        bool tempCreated = false;
         try
         {
             string? folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            DataFile.Replace(FilePath, stream =>
             {
-                tempCreated = true;
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    WriteDocument(writer);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, FilePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                WriteDocument(writer);
+            });
         }
         catch (Exception ex)
         {
             log.Exception(ex, $"saving preferences to '{FilePath}'");
-            if (tempCreated) TryDelete(tempPath);
         }
     }
 
@@ -275,12 +264,6 @@ public sealed class PrefsStore
         else if (float.IsPositiveInfinity(value)) writer.WriteStringValue("Infinity");
         else if (float.IsNegativeInfinity(value)) writer.WriteStringValue("-Infinity");
         else writer.WriteRawValue(value.ToString("R", CultureInfo.InvariantCulture));
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception) { /* Best effort: a stale .tmp is overwritten by the next save. */ }
     }
 
     private enum PrefKind : byte

@@ -77,35 +77,21 @@ internal static class SaveFile
     }
 
     /// <summary>
-    /// Writes the record to a temporary file beside <paramref name="path"/>, flushes it to disk, reads
-    /// it back as a load would, and only then renames it over the old file: a crash, a failed write or
-    /// a record the game would refuse never replaces the save.
+    /// Writes the record to a new temporary file beside <paramref name="path"/>, flushes it to disk,
+    /// reads it back as a load would, and only then renames it over the old file: a crash, a failed
+    /// write or a record the game would refuse never replaces the save.
     /// </summary>
     public static void Save<T>(string path, T record, SaveFormat<T> format) where T : class, new()
     {
-        string tempPath = path + ".tmp";
-        bool tempCreated = false;
         try
         {
             ArgumentNullException.ThrowIfNull(record);
             if (format.Check(record) is { } problem) throw new InvalidDataException($"The record was not saved: {problem}");
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.ReadWrite, FileShare.None))
-            {
-                tempCreated = true;
-                format.Write(record, stream);
-                stream.Flush(flushToDisk: true);
-                ReadBack(stream, format);
-            }
-            File.Move(tempPath, path, overwrite: true);
-            tempCreated = false;
+            DataFile.Replace(path, stream => format.Write(record, stream), stream => ReadBack(stream, format));
         }
         catch (Exception ex)
         {
             Log.Exception(ex);
-        }
-        finally
-        {
-            if (tempCreated) TryDelete(tempPath);
         }
     }
 
@@ -122,11 +108,5 @@ internal static class SaveFile
         {
             throw new InvalidDataException($"The record would not load again, so it was not saved: {ex.Message}", ex);
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception) { /* A stale temporary file is overwritten by the next save. */ }
     }
 }

@@ -334,23 +334,36 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedSave_KeepsThePreviousFile_AndLogsTheException()
+    public void FailedSave_LeavesNoTemporaryFile_AndLogsTheException()
     {
         PrefsStore prefs = Open();
-        prefs.SetInt("A", 1);
-        prefs.Save();
-        byte[] before = File.ReadAllBytes(path);
-
-        // A folder where the temporary file must go makes the save fail, even for root.
-        Directory.CreateDirectory(path + ".tmp");
+        // A folder that appears in the file's place after the load makes the rename fail, even for root.
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "kept");
         prefs.SetInt("A", 2);
+
         prefs.Save();
 
-        Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Equal(1, Open().GetInt("A"));
         Assert.Equal(2, prefs.GetInt("A"));
-        LogEntry failure = Assert.Single(log.Captured);
-        Assert.Equal(LogLevel.Exception, failure.Level);
+        Assert.Equal(LogLevel.Exception, Assert.Single(log.Captured).Level);
+        Assert.Equal([path], Directory.GetFileSystemEntries(temp.Path));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(path, "inside")));
+    }
+
+    [Fact]
+    public void Save_NeverWritesThroughALinkAtAFormerTemporaryName()
+    {
+        string victim = temp.File("victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        PrefsStore prefs = Open();
+        prefs.SetInt("A", 3);
+
+        prefs.Save();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(3, Open().GetInt("A"));
+        Assert.Empty(log.Captured);
     }
 
     [Fact]
