@@ -175,6 +175,20 @@ public sealed class SavesCommandTests : IDisposable
         Assert.StartsWith(logged.Split('\n')[0], reason);
     }
 
+    [Fact]
+    public void Show_names_the_kind_of_a_save_file_that_is_not_a_regular_file_without_opening_it_for_ever()
+    {
+        SaveGameRecords();
+        File.Delete(levelsPath);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", levelsPath)) mkfifo.WaitForExit();
+
+        var show = Saves("show");
+
+        Assert.Equal(1, show.ExitCode);
+        string reason = JsonDocument.Parse(show.Stdout).RootElement.GetProperty("levels").GetString()!;
+        Assert.Equal($"System.IO.InvalidDataException: '{levelsPath}' is refused: it is a FIFO, not a regular file", reason);
+    }
+
     [Theory]
     [InlineData("\"stage\": 0", "\"stage\": \"3\"", "line 7: levels.stage must be a whole number from -2147483648 to 2147483647, not \"3\"")]
     [InlineData("\"checkpoint\": 2", "\"checkpoint\": 2.5", "line 8: levels.checkpoint must be a whole number from -2147483648 to 2147483647, not 2.5")]
