@@ -78,15 +78,27 @@ public static class DataFile
         path = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(path)!;
         string prefix = Path.GetFileName(path) + ".refused-";
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
-        string aside = Path.Combine(folder, prefix + stamp);
-        for (int n = 2; Path.Exists(aside); n++) aside = Path.Combine(folder, $"{prefix}{stamp}-{n}");
+        var copies = new List<string>(Directory.EnumerateFileSystemEntries(folder, prefix + "*"));
+        copies.Sort(StringComparer.Ordinal);
+        // Names sort by time, so the newest copies are the last; a name is never reused, and a
+        // move within the same millisecond as the last one takes the next millisecond.
+        // A planted name from the far future is not waited out: after a second's worth of tries the
+        // name only has to be new.
+        DateTime time = DateTime.UtcNow;
+        string aside;
+        int tries = 0;
+        do
+        {
+            aside = Path.Combine(folder, prefix + time.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture));
+            if (++tries > 1000) aside += "-" + Guid.NewGuid().ToString("N");
+            time = time.AddMilliseconds(1);
+        }
+        while (Path.Exists(aside) || (tries <= 1000 && copies.Count > 0 && string.CompareOrdinal(aside, copies[^1]) <= 0));
         // A rename moves a link, a FIFO or a folder as it is, without reading or following it.
         if (Directory.Exists(path)) Directory.Move(path, aside);
         else File.Move(path, aside);
+        copies.Add(aside);
 
-        var copies = new List<string>(Directory.EnumerateFileSystemEntries(folder, prefix + "*"));
-        copies.Sort(StringComparer.Ordinal);
         for (int i = 0; i < copies.Count - keep; i++)
         {
             try
