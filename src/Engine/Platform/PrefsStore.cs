@@ -108,6 +108,8 @@ public sealed class PrefsStore
 
     private void Load()
     {
+        if (canSave && DataFile.RemoveStaleTemporaryFiles(FilePath) is int removed and > 0)
+            log.Info($"Removed {removed} temporary file(s) that an interrupted save of '{FilePath}' left behind.");
         DataFileRead read = DataFile.Read(FilePath, MaxFileBytes);
         if (read.Status == DataFileStatus.Missing) return;
         if (read.Status == DataFileStatus.Unopenable)

@@ -52,9 +52,11 @@ internal static class SaveFile
     /// </summary>
     public static T Load<T>(string path, SaveFormat<T> format, out bool canSave) where T : class, new()
     {
-        SaveRead<T> read = Read(path, format);
         // The runtime has said once at start that a folder it cannot write saves nothing.
         canSave = Runtime.Current.App.CanSave;
+        if (canSave && DataFile.RemoveStaleTemporaryFiles(path) is int removed and > 0)
+            Log.Info($"Removed {removed} temporary file(s) that an interrupted save of '{path}' left behind.");
+        SaveRead<T> read = Read(path, format);
         switch (read.Status)
         {
             case DataFileStatus.Unopenable:

@@ -249,7 +249,7 @@ public sealed class SaveFileTests
         SaveFile.Save(path, Passed(3), SaveData.Format);
 
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.Equal(Passed(3).passedLevels, SaveFile.Load(path, SaveData.Format).passedLevels);
+        Assert.Equal(Passed(3).passedLevels, SaveFile.Read(path, SaveData.Format).Record!.passedLevels);
         Assert.Empty(host.Runtime.Log.Captured);
     }
 
