@@ -19,9 +19,11 @@ public partial class ShopModule
         if (unlockProgressTotal <= 0)
             config.GetFreeUnlockProgress(saveData.nextFreeUnlockProgress, out unlockProgressCurrent, out unlockProgressTotal);
 
-        var target = string.IsNullOrEmpty(saveData.nextFreeUnlock) || IsCustomizationUnlocked(saveData.nextFreeUnlock)
-            ? null
-            : GetCustomizationByID(saveData.nextFreeUnlock);
+        // A target counts as reached once it is unlocked, which includes having become free (a new
+        // price, or another version's catalogue): unlocking a free item changes nothing, so keeping
+        // it as the target would stop the free unlocks for good.
+        var target = string.IsNullOrEmpty(saveData.nextFreeUnlock) ? null : GetCustomizationByID(saveData.nextFreeUnlock);
+        if (target is not null && IsCustomizationUnlocked(target)) target = null;
         bool changed = false;
         if (target is null)
         {
