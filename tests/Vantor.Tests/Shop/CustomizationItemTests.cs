@@ -106,6 +106,20 @@ public sealed class CustomizationItemTests : IDisposable
     }
 
     [Fact]
+    public void A_texture_entry_that_names_a_colour_property_is_refused_and_logged()
+    {
+        var renderer = RendererWith(new Material("body"));
+        var texture = new Texture(2, 2);
+        var entry = new TextureData(new(texture)) { MaterialProperty = Material.ColorProperty };
+
+        bool changed = new CustomizationTexture("tint", 0, null, entry).ApplyTo(renderer);
+
+        Assert.False(changed);
+        Assert.Null(renderer.Material.MainTexture);
+        Assert.Contains("\"_Color\"", Assert.Single(host.Runtime.Log.Captured, e => e.Level == LogLevel.Error).Message);
+    }
+
+    [Fact]
     public void An_instance_sits_at_the_items_placement_under_its_parent()
     {
         var parent = new GameObject("Head");
