@@ -21,8 +21,8 @@ internal static class SavesJson
     public const string LevelsName = "levels";
     public const string ConfigurationName = "configuration";
 
-    /// <summary>The largest document import reads: room for both records at their largest, written out with indents.</summary>
-    public const int MaxDocumentBytes = 4 << 20;
+    /// <summary>The largest document import reads: room for both records at their largest (256 KiB a file), written out with indents.</summary>
+    public const int MaxDocumentBytes = 1 << 20;
 
     private static readonly string[] LevelFields =
     [

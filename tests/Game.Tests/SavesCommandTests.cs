@@ -284,7 +284,7 @@ public sealed class SavesCommandTests : IDisposable
 
     [Theory]
     [InlineData("/dev/zero", "it is a character device, not a regular file")]
-    [InlineData("large", "it holds 4194305 bytes; at most 4194304 are accepted")]
+    [InlineData("large", "it holds 1048577 bytes; at most 1048576 are accepted")]
     [InlineData("missing", "there is no such file")]
     public void Import_refuses_endless_and_oversized_input_without_reading_it(string source, string problem)
     {
