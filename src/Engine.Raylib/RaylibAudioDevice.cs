@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.RaylibHost;
@@ -28,7 +30,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default sound card; without one, warns once and answers null (the runtime keeps its null device).</summary>
     public static RaylibAudioDevice? TryOpen(LogSink log)
     {
-        AlsaErrors.Silence();
+        SilenceAlsa();
         // raylib's own warning would repeat the one below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
@@ -37,6 +39,31 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         log.Warning("No sound card could be opened; the game runs silent.");
         return null;
     }
+
+    /// <summary>
+    /// Without a sound card, ALSA's default error handler prints some twenty lines to stderr while
+    /// raylib looks for a device; the warning above says all that matters. The handler is global to
+    /// the library, which raylib's audio loads by the same name, so this covers its calls too.
+    /// </summary>
+    private static void SilenceAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            snd_lib_error_set_handler(&IgnoreAlsaError);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No ALSA: nothing to silence.
+        }
+    }
+
+    // ALSA's handler is variadic; the trailing arguments go unread, which every Linux calling convention allows.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
+
+    [DllImport("libasound.so.2")]
+    private static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
 
     public float MasterVolume
     {

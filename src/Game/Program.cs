@@ -17,7 +17,7 @@ public static class Program
             saves => SavesCommand.Run(saves, Console.In, Console.Out, Console.Error));
     }
 
-    private static int Play(GameOptions options)
+    internal static int Play(GameOptions options)
     {
         var runtimeOptions = new RuntimeOptions
         {
@@ -31,6 +31,11 @@ public static class Program
             SafeAreaTop = options.SafeAreaTop,
             SafeAreaBottom = options.SafeAreaBottom,
         };
+        if (DataFolder.Check(runtimeOptions.DataPath) is { } folderProblem)
+        {
+            Console.Error.WriteLine($"error: {folderProblem}");
+            return 1;
+        }
         Assembly[] startup = [typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly];
         if (options.Headless)
         {

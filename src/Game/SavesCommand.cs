@@ -65,15 +65,17 @@ public static class SavesCommand
 
     private static int Import(Folder folder, string file, TextWriter stdout, TextWriter stderr)
     {
+        DataFileRead read = DataFile.Read(file, SavesJson.MaxDocumentBytes);
+        if (read.Status != DataFileStatus.Read)
+        {
+            stderr.WriteLine($"error: cannot read {file}: {read.Problem ?? "there is no such file"}");
+            return 1;
+        }
+
         SavesJson.Document document;
         try
         {
-            document = SavesJson.Read(File.ReadAllBytes(file), file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"error: cannot read {file}: {ex.Message}");
-            return 1;
+            document = SavesJson.Read(read.Bytes, file);
         }
         catch (DesignerDataException ex)
         {

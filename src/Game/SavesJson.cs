@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using Engine;
 using VantorNamespace;
 using Levels = VantorNamespace.GalleryModule.SaveData;
@@ -19,6 +20,9 @@ internal static class SavesJson
 {
     public const string LevelsName = "levels";
     public const string ConfigurationName = "configuration";
+
+    /// <summary>The largest document import reads: room for both records at their largest (256 KiB a file), written out with indents.</summary>
+    public const int MaxDocumentBytes = 1 << 20;
 
     private static readonly string[] LevelFields =
     [
@@ -116,6 +120,8 @@ internal static class SavesJson
     {
         if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
         var context = new Context(utf8, sourceName);
+        // The parser leaves the text of names and strings unchecked until they are read.
+        if (FirstInvalidUtf8(utf8) is int bad) throw context.Fault(context.LineAt(bad), "the file is not UTF-8 text (saved in another encoding?)");
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
         {
             CommentHandling = JsonCommentHandling.Skip,
@@ -154,6 +160,20 @@ internal static class SavesJson
             int line = ex.LineNumber is long zeroBased ? (int)zeroBased + 1 : context.LineOf(ref reader);
             throw context.Fault(line, "malformed JSON: " + ParserProblem(ex.Message), ex);
         }
+        catch (InvalidOperationException ex)
+        {
+            // What the reader throws for a name or a string whose escapes leave a lone surrogate.
+            throw context.Fault(context.LineOf(ref reader), "text with a lone surrogate escape (such as \\ud800); text must be Unicode", ex);
+        }
+    }
+
+    /// <summary>Where the first byte that is not part of a UTF-8 character stands, or null.</summary>
+    private static int? FirstInvalidUtf8(ReadOnlySpan<byte> utf8)
+    {
+        if (Utf8.IsValid(utf8)) return null;
+        int at = 0;
+        while (Rune.DecodeFromUtf8(utf8[at..], out _, out int consumed) == OperationStatus.Done) at += consumed;
+        return at;
     }
 
     private static Levels ReadLevels(ref Utf8JsonReader reader, Context context)
@@ -341,9 +361,11 @@ internal static class SavesJson
                 if (utf8[i] == (byte)'\n') lineStarts.Add(i + 1);
         }
 
-        public int LineOf(ref Utf8JsonReader reader)
+        public int LineOf(ref Utf8JsonReader reader) => LineAt(reader.TokenStartIndex);
+
+        public int LineAt(long offset)
         {
-            int index = lineStarts.BinarySearch(reader.TokenStartIndex);
+            int index = lineStarts.BinarySearch(offset);
             return (index >= 0 ? index : ~index - 1) + 1;
         }
 

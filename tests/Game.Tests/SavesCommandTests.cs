@@ -175,6 +175,20 @@ public sealed class SavesCommandTests : IDisposable
         Assert.StartsWith(logged.Split('\n')[0], reason);
     }
 
+    [Fact]
+    public void Show_names_the_kind_of_a_save_file_that_is_not_a_regular_file_without_opening_it_for_ever()
+    {
+        SaveGameRecords();
+        File.Delete(levelsPath);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", levelsPath)) mkfifo.WaitForExit();
+
+        var show = Saves("show");
+
+        Assert.Equal(1, show.ExitCode);
+        string reason = JsonDocument.Parse(show.Stdout).RootElement.GetProperty("levels").GetString()!;
+        Assert.Equal($"System.IO.InvalidDataException: '{levelsPath}' is refused: it is a FIFO, not a regular file", reason);
+    }
+
     [Theory]
     [InlineData("\"stage\": 0", "\"stage\": \"3\"", "line 7: levels.stage must be a whole number from -2147483648 to 2147483647, not \"3\"")]
     [InlineData("\"checkpoint\": 2", "\"checkpoint\": 2.5", "line 8: levels.checkpoint must be a whole number from -2147483648 to 2147483647, not 2.5")]
@@ -234,6 +248,53 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal($"error: {jsonPath}, {expected}\n", import.Stderr.ReplaceLineEndings("\n"));
         Assert.Equal("", import.Stdout);
         Assert.Equal([jsonPath], Directory.GetFiles(dir));
+    }
+
+    public static TheoryData<string, byte[], string> BadDocuments => new()
+    {
+        { "a byte that starts no character in a string", Bytes("\"activeLevelID\": \"Level2\"", [.. "\"activeLevelID\": \"Level"u8, 0xFF, .. "\""u8]), "line 6: the file is not UTF-8 text (saved in another encoding?)" },
+        { "an overlong encoding in a key", Bytes("\"stage\": 0", [.. "\"st"u8, 0xC1, 0x81, .. "ge\": 0"u8]), "line 7: the file is not UTF-8 text (saved in another encoding?)" },
+        { "a Latin-1 file", Bytes("\"HatRed\"", [.. "\"Hat"u8, 0xE9, .. "\""u8]), "line 13: the file is not UTF-8 text (saved in another encoding?)" },
+        { "a lone surrogate escape in a string", Bytes("\"HatGreen\"", "\"Hat\\ud800\""u8.ToArray()), "line 15: text with a lone surrogate escape (such as \\ud800); text must be Unicode" },
+        { "a lone surrogate escape in a key", Bytes("\"stage\": 0", "\"st\\udc00ge\": 0"u8.ToArray()), "line 7: text with a lone surrogate escape (such as \\ud800); text must be Unicode" },
+    };
+
+    /// <summary>The valid document with <paramref name="find"/> replaced by raw bytes.</summary>
+    private static byte[] Bytes(string find, byte[] replacement)
+    {
+        byte[] document = System.Text.Encoding.UTF8.GetBytes(ValidDocument);
+        byte[] pattern = System.Text.Encoding.UTF8.GetBytes(find);
+        int at = document.AsSpan().IndexOf(pattern);
+        Assert.True(at >= 0);
+        return [.. document.AsSpan(0, at), .. replacement, .. document.AsSpan(at + pattern.Length)];
+    }
+
+    [Theory]
+    [MemberData(nameof(BadDocuments))]
+    public void Import_reports_text_that_is_not_unicode_with_its_line(string _, byte[] document, string expected)
+    {
+        File.WriteAllBytes(jsonPath, document);
+
+        var import = Saves("import", jsonPath);
+
+        Assert.Equal(1, import.ExitCode);
+        Assert.Equal($"error: {jsonPath}, {expected}\n", import.Stderr.ReplaceLineEndings("\n"));
+        Assert.Equal([jsonPath], Directory.GetFiles(dir));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "it is a character device, not a regular file")]
+    [InlineData("large", "it holds 1048577 bytes; at most 1048576 are accepted")]
+    [InlineData("missing", "there is no such file")]
+    public void Import_refuses_endless_and_oversized_input_without_reading_it(string source, string problem)
+    {
+        string file = source.StartsWith('/') ? source : Path.Combine(dir, source);
+        if (source == "large") File.WriteAllBytes(file, new byte[SavesJson.MaxDocumentBytes + 1]);
+
+        var import = Saves("import", file);
+
+        Assert.Equal(1, import.ExitCode);
+        Assert.Equal($"error: cannot read {file}: {problem}\n", import.Stderr.ReplaceLineEndings("\n"));
     }
 
     [Fact]

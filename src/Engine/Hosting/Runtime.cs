@@ -28,9 +28,12 @@ public sealed class Runtime : IDisposable
     {
         if (current is not null) throw new InvalidOperationException("A runtime is already running; dispose it before making another.");
         Directory.CreateDirectory(options.DataPath);
-        Log = new LogSink(options.LogConsole, options.WriteLogFile ? StartLogFile(options.DataPath) : null);
-        App = new AppInfo(options.Version, options.DataPath, options.Headless);
-        Prefs = new PrefsStore(Path.Combine(options.DataPath, PrefsFileName), Log);
+        string? writeProblem = DataFolder.WriteProblem(options.DataPath);
+        Log = new LogSink(options.LogConsole, options.WriteLogFile && writeProblem is null ? StartLogFile(options.DataPath) : null);
+        if (writeProblem is not null)
+            Log.Warning($"The data folder '{options.DataPath}' cannot be written ({writeProblem}); nothing will be saved in this run.");
+        App = new AppInfo(options.Version, options.DataPath, options.Headless, canSave: writeProblem is null);
+        Prefs = new PrefsStore(Path.Combine(options.DataPath, PrefsFileName), Log, canSave: writeProblem is null);
         Random = new GameRandom(options.Seed);
         Resources = new ResourceRegistry(Log);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);

@@ -3,11 +3,12 @@ namespace Engine;
 /// <summary>Facts about the running application: its version, its data folder and whether it should stop.</summary>
 public sealed class AppInfo
 {
-    internal AppInfo(string version, string dataPath, bool headless)
+    internal AppInfo(string version, string dataPath, bool headless, bool canSave = true)
     {
         Version = version;
         DataPath = dataPath;
         IsHeadless = headless;
+        CanSave = canSave;
     }
 
     public string Version { get; }
@@ -16,6 +17,9 @@ public sealed class AppInfo
     public string DataPath { get; }
 
     public bool IsHeadless { get; }
+
+    /// <summary>False when the data folder cannot be written: this run saves nothing, and said so once at start.</summary>
+    public bool CanSave { get; }
 
     public bool QuitRequested { get; private set; }
 

@@ -9,6 +9,9 @@ public static class Application
 
     public static bool IsHeadless => Runtime.Current.App.IsHeadless;
 
+    /// <summary>False when the data folder cannot be written: this run saves nothing.</summary>
+    public static bool CanSave => Runtime.Current.App.CanSave;
+
     public static int TargetFrameRate
     {
         get => Runtime.Current.Clock.TargetFrameRate;

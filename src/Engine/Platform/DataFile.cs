@@ -67,6 +67,38 @@ public static class DataFile
     }
 
     /// <summary>
+    /// Deletes the temporary files that <see cref="Replace"/> left beside <paramref name="path"/> when
+    /// the process died mid-save (and the fixed-name one of earlier versions). Only names of that
+    /// form are touched, and never a folder.
+    /// </summary>
+    /// <returns>How many were deleted.</returns>
+    public static int RemoveStaleTemporaryFiles(string path)
+    {
+        path = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(path);
+        string name = Path.GetFileName(path);
+        if (folder is null || !Directory.Exists(folder)) return 0;
+        int removed = 0;
+        try
+        {
+            foreach (string entry in Directory.EnumerateFileSystemEntries(folder, name + ".*"))
+            {
+                if (!entry.EndsWith(TemporarySuffix, StringComparison.Ordinal)) continue;
+                string middle = Path.GetFileName(entry)[name.Length..^TemporarySuffix.Length];
+                bool ours = middle.Length == 0 || (middle.Length == 17 && middle[0] == '.' && !middle.AsSpan(1).ContainsAnyExcept(HexDigits));
+                if (!ours || (Directory.Exists(entry) && new DirectoryInfo(entry).LinkTarget is null)) continue;
+                File.Delete(entry);
+                removed++;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // What cannot be deleted now is tried again at the next start.
+        }
+        return removed;
+    }
+
+    /// <summary>
     /// Renames a refused file to <c>&lt;name&gt;.refused-&lt;UTC time&gt;</c> beside it, so that nothing
     /// written later replaces it, and deletes all but the newest <paramref name="keep"/> such copies.
     /// </summary>
@@ -78,15 +110,27 @@ public static class DataFile
         path = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(path)!;
         string prefix = Path.GetFileName(path) + ".refused-";
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
-        string aside = Path.Combine(folder, prefix + stamp);
-        for (int n = 2; Path.Exists(aside); n++) aside = Path.Combine(folder, $"{prefix}{stamp}-{n}");
+        var copies = new List<string>(Directory.EnumerateFileSystemEntries(folder, prefix + "*"));
+        copies.Sort(StringComparer.Ordinal);
+        // Names sort by time, so the newest copies are the last; a name is never reused, and a
+        // move within the same millisecond as the last one takes the next millisecond.
+        // A planted name from the far future is not waited out: after a second's worth of tries the
+        // name only has to be new.
+        DateTime time = DateTime.UtcNow;
+        string aside;
+        int tries = 0;
+        do
+        {
+            aside = Path.Combine(folder, prefix + time.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture));
+            if (++tries > 1000) aside += "-" + Guid.NewGuid().ToString("N");
+            time = time.AddMilliseconds(1);
+        }
+        while (Path.Exists(aside) || (tries <= 1000 && copies.Count > 0 && string.CompareOrdinal(aside, copies[^1]) <= 0));
         // A rename moves a link, a FIFO or a folder as it is, without reading or following it.
         if (Directory.Exists(path)) Directory.Move(path, aside);
         else File.Move(path, aside);
+        copies.Add(aside);
 
-        var copies = new List<string>(Directory.EnumerateFileSystemEntries(folder, prefix + "*"));
-        copies.Sort(StringComparer.Ordinal);
         for (int i = 0; i < copies.Count - keep; i++)
         {
             try
@@ -120,6 +164,8 @@ public static class DataFile
         $"{path}.{Convert.ToHexStringLower(BitConverter.GetBytes(Random.Shared.NextInt64()))}{TemporarySuffix}";
 
     private const string TemporarySuffix = ".tmp";
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
 
     private static void TryDelete(string path)
     {

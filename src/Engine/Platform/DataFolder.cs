@@ -37,6 +37,42 @@ public static class DataFolder
         return Path.GetFullPath(Path.Combine(homeFolder ?? string.Empty, ".local", "share", appFolderName));
     }
 
+    /// <summary>
+    /// Makes sure the game can run on <paramref name="path"/>: creates it when missing and checks
+    /// that it is a folder. Returns null, or one line that names the folder and says what is wrong.
+    /// </summary>
+    public static string? Check(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (File.Exists(path)) return $"the data folder '{path}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(path);
+            Directory.EnumerateFileSystemEntries(path).GetEnumerator().Dispose();
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder '{path}' cannot be used: {ex.Message}";
+        }
+    }
+
+    /// <summary>Why nothing can be written in the folder, or null when a file can be made there.</summary>
+    public static string? WriteProblem(string path)
+    {
+        if (DataFile.SimulatedOpenFailures.TryGetValue(Path.GetFullPath(path), out string? simulated)) return simulated;
+        string probe = Path.Combine(path, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex.Message;
+        }
+    }
+
     /// <summary>Creates <paramref name="path"/> (and its parents) if missing; returns it. I/O errors propagate.</summary>
     public static string Ensure(string path)
     {

@@ -22,18 +22,20 @@ public sealed class PrefsStore
 
     private readonly LogSink log;
     private readonly Dictionary<string, Pref> values = new(StringComparer.Ordinal);
-    private bool canSave = true;
+    private bool canSave;
 
     /// <summary>
     /// Loads <paramref name="filePath"/> if it exists. A bad file is logged once and moved aside, never
     /// thrown; one that cannot be opened is left as it is, and this store then never saves.
     /// </summary>
-    public PrefsStore(string filePath, LogSink log)
+    /// <param name="canSave">False when the folder cannot be written, which the caller has reported: saves then do nothing.</param>
+    public PrefsStore(string filePath, LogSink log, bool canSave = true)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
+        this.canSave = canSave;
         Load();
     }
 
@@ -106,6 +108,8 @@ public sealed class PrefsStore
 
     private void Load()
     {
+        if (canSave && DataFile.RemoveStaleTemporaryFiles(FilePath) is int removed and > 0)
+            log.Info($"Removed {removed} temporary file(s) that an interrupted save of '{FilePath}' left behind.");
         DataFileRead read = DataFile.Read(FilePath, MaxFileBytes);
         if (read.Status == DataFileStatus.Missing) return;
         if (read.Status == DataFileStatus.Unopenable)

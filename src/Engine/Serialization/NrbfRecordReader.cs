@@ -13,17 +13,25 @@ namespace Engine;
 /// <remarks>
 /// Limits keep hostile files cheap: the payload may be at most <see cref="MaxPayloadBytes"/> and a
 /// list's element array at most <see cref="MaxListCapacity"/> long (a stream can declare a huge array
-/// of nulls in a few bytes, and the array is only allocated here). A list takes the first
+/// of nulls in a few bytes, and the array is only allocated here). The decoder's work and memory grow
+/// with the payload, whatever records it holds, so the payload limit is what bounds them. A list takes the first
 /// <c>_size</c> entries of its array, keeps the array's length as its capacity and the stored
 /// <c>_version</c>, so writing it again gives the same bytes.
 /// </remarks>
 public sealed class NrbfRecordReader
 {
-    /// <summary>Largest element array accepted for a list, entries and spare capacity together.</summary>
-    public const int MaxListCapacity = 1 << 16;
+    /// <summary>
+    /// Largest element array accepted for a list, entries and spare capacity together: a list grown
+    /// one entry at a time to 10,000 entries has this capacity.
+    /// </summary>
+    public const int MaxListCapacity = 1 << 14;
 
-    /// <summary>Largest payload accepted, in bytes.</summary>
-    public const long MaxPayloadBytes = 16L << 20;
+    /// <summary>
+    /// Largest payload accepted, in bytes: a record of 10,000 levels or items named like "Level10000"
+    /// fits (about 210 KiB), and the decoder reads any payload this long, whatever its records, within
+    /// some 30 ms and 20 MB.
+    /// </summary>
+    public const long MaxPayloadBytes = 256 << 10;
 
     private readonly ClassRecord record;
     private readonly NrbfClassLayout layout;

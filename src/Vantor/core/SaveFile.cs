@@ -47,12 +47,16 @@ internal static class SaveFile
     /// <summary>
     /// The record in <paramref name="path"/>, or a new record. What is there but refused is moved
     /// aside first, so that the next save cannot destroy it. What could not even be opened is left
-    /// alone, and <paramref name="canSave"/> is then false: the caller must not save over it.
+    /// alone, and <paramref name="canSave"/> is then false: the caller must not save over it. It is
+    /// false too when the data folder cannot be written.
     /// </summary>
     public static T Load<T>(string path, SaveFormat<T> format, out bool canSave) where T : class, new()
     {
+        // The runtime has said once at start that a folder it cannot write saves nothing.
+        canSave = Runtime.Current.App.CanSave;
+        if (canSave && DataFile.RemoveStaleTemporaryFiles(path) is int removed and > 0)
+            Log.Info($"Removed {removed} temporary file(s) that an interrupted save of '{path}' left behind.");
         SaveRead<T> read = Read(path, format);
-        canSave = true;
         switch (read.Status)
         {
             case DataFileStatus.Unopenable:

@@ -53,11 +53,17 @@ public class CustomizationTexture : CustomizationItem
         return changed;
     }
 
-    private static bool Apply(Material material, TextureData entry, Texture texture)
+    private bool Apply(Material material, TextureData entry, Texture texture)
     {
-        // Only texture properties take a texture: an entry that names a colour property is refused like any other the material lacks.
-        string property = material.HasTextureProperty(entry.MaterialProperty) ? entry.MaterialProperty : entry.MaterialFallbackProperty;
-        if (!material.HasTextureProperty(property)) return false;
+        string property = material.HasProperty(entry.MaterialProperty) ? entry.MaterialProperty : entry.MaterialFallbackProperty;
+        // A material with neither property cannot take the texture.
+        if (!material.HasProperty(property)) return false;
+        if (!material.HasTextureProperty(property))
+        {
+            // The property is there but holds a colour: designer data that names the wrong property.
+            Log.Error($"Customization item '{ID}' puts a texture into \"{property}\" of material '{material.Name}', which is not a texture property; the entry is skipped.");
+            return false;
+        }
         if (material.GetTexture(property) == texture) return false;
         material.SetTexture(property, texture);
         return true;

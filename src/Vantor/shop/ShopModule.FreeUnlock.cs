@@ -19,9 +19,11 @@ public partial class ShopModule
         if (unlockProgressTotal <= 0)
             config.GetFreeUnlockProgress(saveData.nextFreeUnlockProgress, out unlockProgressCurrent, out unlockProgressTotal);
 
-        // Looked up as an item, so a target that has since become free (new prices) counts as unlocked and is replaced.
-        var saved = string.IsNullOrEmpty(saveData.nextFreeUnlock) ? null : GetCustomizationByID(saveData.nextFreeUnlock);
-        var target = saved is not null && !IsCustomizationUnlocked(saved) ? saved : null;
+        // A target counts as reached once it is unlocked, which includes having become free (a new
+        // price, or another version's catalogue): unlocking a free item changes nothing, so keeping
+        // it as the target would stop the free unlocks for good.
+        var target = string.IsNullOrEmpty(saveData.nextFreeUnlock) ? null : GetCustomizationByID(saveData.nextFreeUnlock);
+        if (target is not null && IsCustomizationUnlocked(target)) target = null;
         bool changed = false;
         if (target is null)
         {

@@ -351,19 +351,31 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Load_RemovesTheTemporaryFilesOfAnInterruptedSave()
+    {
+        File.WriteAllText(path + ".tmp", "{");
+        File.WriteAllText(path + ".00000000000000ff.tmp", "{");
+
+        Open();
+
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+        Assert.Equal(LogLevel.Info, Assert.Single(log.Captured).Level);
+    }
+
+    [Fact]
     public void Save_NeverWritesThroughALinkAtAFormerTemporaryName()
     {
         string victim = temp.File("victim");
         File.WriteAllText(victim, "keep me");
-        File.CreateSymbolicLink(path + ".tmp", victim);
         PrefsStore prefs = Open();
+        File.CreateSymbolicLink(path + ".tmp", victim);
         prefs.SetInt("A", 3);
 
         prefs.Save();
 
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.Equal(3, Open().GetInt("A"));
         Assert.Empty(log.Captured);
+        Assert.Equal(3, Open().GetInt("A"));
     }
 
     [Fact]

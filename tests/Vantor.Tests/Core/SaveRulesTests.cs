@@ -76,4 +76,18 @@ public sealed class SaveRulesTests
         Assert.Contains(Unsavable[caseName].Problem, Assert.Single(host.Runtime.Log.Captured).Message);
         Assert.DoesNotContain(Directory.GetFiles(Application.DataPath), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_record_within_the_rules_but_too_large_for_a_file_is_not_saved()
+    {
+        using var host = HeadlessHost.ForTests();
+        string path = Path.Combine(Application.DataPath, "levels.dat");
+        Levels record = Passed(Enumerable.Range(0, SaveRules.MaxEntries).Select(i => i.ToString("D4") + new string('L', SaveRules.MaxIdLength - 4)).ToArray());
+        Assert.Null(Levels.Format.Check(record));
+
+        SaveFile.Save(path, record, Levels.Format);
+
+        Assert.False(File.Exists(path));
+        Assert.Contains($"a save file holds at most {SaveFile.MaxFileBytes}", Assert.Single(host.Runtime.Log.Captured).Message);
+    }
 }

@@ -243,6 +243,29 @@ public sealed class GalleryModuleTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(Application.DataPath), f => Path.GetFileName(f).StartsWith("levels.dat.", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_start_removes_the_temporary_files_an_interrupted_save_left_and_nothing_else()
+    {
+        string folder = Application.DataPath;
+        string victim = Path.Combine(folder, "victim");
+        File.WriteAllText(victim, "keep me");
+        string[] stale = ["levels.dat.tmp", "levels.dat.0123456789abcdef.tmp", "levels.dat.fedcba9876543210.tmp"];
+        string[] others = ["levels.dat.notours.tmp", "configuration.dat.0123456789abcdef.tmp", "levels.dat.aaaaaaaaaaaaaaaa.tmp"];
+        File.WriteAllText(Path.Combine(folder, stale[0]), "half a save");
+        File.WriteAllText(Path.Combine(folder, stale[1]), "half a save");
+        File.CreateSymbolicLink(Path.Combine(folder, stale[2]), victim);
+        File.WriteAllText(Path.Combine(folder, others[0]), "x");
+        File.WriteAllText(Path.Combine(folder, others[1]), "x");
+        Directory.CreateDirectory(Path.Combine(folder, others[2]));
+
+        Configured(Levels(2));
+
+        Assert.All(stale, name => Assert.False(Path.Exists(Path.Combine(folder, name)), name));
+        Assert.All(others, name => Assert.True(Path.Exists(Path.Combine(folder, name)), name));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(LogLevel.Info, Assert.Single(host.Runtime.Log.Captured).Level);
+    }
+
     [Theory]
     [InlineData(new[] { "Level1", "Level2" }, new[] { 40 })]
     [InlineData(new[] { "Level1" }, new[] { 40, 90 })]

@@ -158,7 +158,8 @@ public sealed class SaveFileTests
         ["a hundred million declared nulls"] = () => Replace(Reference(new SaveData()), [0x11, 5, 0, 0, 0, 0, 0, 0, 0], [0x11, 5, 0, 0, 0, .. HundredMillion, 0x0E, .. HundredMillion]),
         ["a huge declared Int32 array"] = () => Replace(Reference(new SaveData()), [0x0F, 6, 0, 0, 0, 0, 0, 0, 0], [0x0F, 6, 0, 0, 0, .. HundredMillion]),
         ["a huge declared string length"] = () => Replace(Reference(new SaveData { activeLevelID = "x" }), [0x06, 5, 0, 0, 0, 0x01, 0x78], [0x06, 5, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0x07, 0x78]),
-        ["a valid record buried in 16 MiB"] = () => [.. Reference(Passed(2)), .. new byte[16 << 20]],
+        ["a valid record padded past 256 KiB"] = () => [.. Reference(Passed(2)), .. new byte[256 << 10]],
+        ["a list of capacity 16,385"] = () => Replace(Reference(new SaveData()), [0x0F, 6, 0, 0, 0, 0, 0, 0, 0, 8], [0x0F, 6, 0, 0, 0, .. BitConverter.GetBytes(16_385), 8, .. new byte[16_385 * 4]]),
     };
 
     public static TheoryData<string> RefusedNames => new(Refused.Keys);
@@ -248,7 +249,7 @@ public sealed class SaveFileTests
         SaveFile.Save(path, Passed(3), SaveData.Format);
 
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.Equal(Passed(3).passedLevels, SaveFile.Load(path, SaveData.Format).passedLevels);
+        Assert.Equal(Passed(3).passedLevels, SaveFile.Read(path, SaveData.Format).Record!.passedLevels);
         Assert.Empty(host.Runtime.Log.Captured);
     }
 

@@ -106,14 +106,17 @@ public sealed class CustomizationItemTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_naming_a_colour_property_is_refused_and_leaves_the_material_alone()
+    public void A_texture_entry_that_names_a_colour_property_is_refused_and_logged()
     {
         var renderer = RendererWith(new Material("body"));
         var texture = new Texture(2, 2);
-        var entry = new TextureData(new(texture)) { MaterialProperty = Material.ColorProperty, MaterialFallbackProperty = Material.BaseColorProperty };
+        var entry = new TextureData(new(texture)) { MaterialProperty = Material.ColorProperty };
 
-        Assert.False(new CustomizationTexture("tint", 0, null, entry).ApplyTo(renderer));
-        Assert.Null(renderer.Material.GetTexture(Material.MainTextureProperty));
+        bool changed = new CustomizationTexture("tint", 0, null, entry).ApplyTo(renderer);
+
+        Assert.False(changed);
+        Assert.Null(renderer.Material.MainTexture);
+        Assert.Contains("\"_Color\"", Assert.Single(host.Runtime.Log.Captured, e => e.Level == LogLevel.Error).Message);
     }
 
     [Fact]

@@ -36,6 +36,22 @@ public class FreeUnlockTests : ShopFixture
     }
 
     [Fact]
+    public void A_target_that_has_become_free_is_replaced_by_a_locked_item()
+    {
+        var configuration = new ShopConfiguration { Tabs = [Tab("Hats", Item("hat1", 50), Item("hat2", 100))] };
+        var shop = Configured(configuration);
+        int current = 0, total = 0;
+        Assert.Equal("hat1", shop.GetNextFreeCustomizationItem(false, ref current, ref total)!.ID);
+
+        configuration.UpdatePrices([0, 100]);
+        current = total = 0;
+        var target = shop.GetNextFreeCustomizationItem(true, ref current, ref total);
+
+        Assert.Equal("hat2", target!.ID);
+        Assert.Equal("hat2", shop.Record.nextFreeUnlock);
+    }
+
+    [Fact]
     public void The_step_that_completes_an_interval_unlocks_and_saves_and_hands_back_the_numbers_before_it()
     {
         Saved(r => r.nextFreeUnlockProgress = 3);
