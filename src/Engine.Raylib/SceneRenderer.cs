@@ -155,10 +155,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawTree(GameObject go)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        var components = go.components;
-        for (int i = 0; i < components.Count; i++)
+        int componentCount = go.ComponentCount;
+        for (int i = 0; i < componentCount; i++)
         {
-            switch (components[i])
+            switch (go.GetComponentAt(i))
             {
                 case MeshRenderer { IsDestroyed: false, Enabled: true } renderer:
                     DrawMeshRenderer(renderer);

@@ -78,11 +78,11 @@ internal sealed class UiRenderer : IDisposable
     private void DrawTree(GameObject go, CanvasGroupEffect effect, Rect clip, bool passRoot)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        var components = go.components;
+        int componentCount = go.ComponentCount;
         Rect childClip = clip;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < componentCount; i++)
         {
-            switch (components[i])
+            switch (go.GetComponentAt(i))
             {
                 // A switched-off canvas hides its subtree; a nested one with its own order is drawn in its own pass.
                 case Canvas canvas when !passRoot && (!canvas.Enabled || canvas.OverrideSorting):
@@ -96,8 +96,8 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic) DrawGraphic(graphic, effect.Alpha, clip);
+        for (int i = 0; i < componentCount; i++)
+            if (go.GetComponentAt(i) is Graphic { Enabled: true, IsDestroyed: false } graphic) DrawGraphic(graphic, effect.Alpha, clip);
 
         bool clipChanged = childClip != clip;
         if (clipChanged) batch.SetClip(childClip == screen ? null : childClip);

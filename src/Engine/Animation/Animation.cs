@@ -10,8 +10,6 @@ public sealed class Animation : Behaviour, IAnimationPlayer
     private readonly List<AnimationState> states = new();
     private AnimationClip? clip;
 
-    int IAnimationPlayer.RunnerSlot { get; set; } = -1;
-
     /// <summary>The default clip, played by <see cref="Play()"/>; setting it also adds it under its own name.</summary>
     public AnimationClip? Clip
     {

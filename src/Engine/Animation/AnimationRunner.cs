@@ -7,31 +7,19 @@ namespace Engine;
 internal sealed class AnimationRunner
 {
     private readonly Runtime runtime;
-    private readonly List<IAnimationPlayer?> players = new();
-    private bool hasHoles;
+    // A sample may switch another player off, or one on, in the middle of a pass.
+    private readonly PassList<IAnimationPlayer> players = new();
 
     public AnimationRunner(Runtime runtime) => this.runtime = runtime;
 
-    public int Count { get; private set; }
+    public int Count => players.Count;
 
     public void Add(IAnimationPlayer player)
     {
-        if (player.RunnerSlot >= 0) return;
-        player.RunnerSlot = players.Count;
-        players.Add(player);
-        Count++;
+        if (!players.Contains(player)) players.Add(player);
     }
 
-    public void Remove(IAnimationPlayer player)
-    {
-        int slot = player.RunnerSlot;
-        if (slot < 0) return;
-        // Left as a hole until the tick ends: a sample may switch off another player mid-pass.
-        players[slot] = null;
-        player.RunnerSlot = -1;
-        hasHoles = true;
-        Count--;
-    }
+    public void Remove(IAnimationPlayer player) => players.Remove(player);
 
     public void Tick()
     {
@@ -39,28 +27,16 @@ internal sealed class AnimationRunner
         float scaled = clock.ScaledFrameTime;
         float real = clock.UnscaledDeltaTime;
         // Players enabled during the pass start next frame.
-        int count = players.Count;
-        for (int i = 0; i < count; i++)
+        int count = players.BeginPass();
+        try
         {
-            var player = players[i];
-            if (player is null) continue;
-            try { player.Advance(scaled, real); }
-            catch (Exception ex) { runtime.Log.Exception(ex, player); }
+            for (int i = 0; i < count; i++)
+            {
+                if (!players.TryGet(i, out var player)) continue;
+                try { player.Advance(scaled, real); }
+                catch (Exception ex) { runtime.Log.Exception(ex, player); }
+            }
         }
-        if (hasHoles) Compact();
-    }
-
-    private void Compact()
-    {
-        int kept = 0;
-        for (int i = 0; i < players.Count; i++)
-        {
-            var player = players[i];
-            if (player is null) continue;
-            player.RunnerSlot = kept;
-            players[kept++] = player;
-        }
-        players.RemoveRange(kept, players.Count - kept);
-        hasHoles = false;
+        finally { players.EndPass(); }
     }
 }

@@ -13,8 +13,6 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     private AnimatorState? current;
     private double time;
 
-    int IAnimationPlayer.RunnerSlot { get; set; } = -1;
-
     /// <summary>Setting a controller starts its default state from the beginning with every parameter at its default.</summary>
     public AnimatorController? Controller
     {

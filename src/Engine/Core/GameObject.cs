@@ -126,6 +126,15 @@ public sealed class GameObject : EngineObject
         return component is not null;
     }
 
+    /// <summary>
+    /// Components on the object in the order they were added, those destroyed this frame included
+    /// (they test as absent): with <see cref="GetComponentAt"/>, a walk that allocates nothing, as a
+    /// host's drawing pass needs.
+    /// </summary>
+    public int ComponentCount => components.Count;
+
+    public Component GetComponentAt(int index) => components[index];
+
     /// <summary>Appends every live component of type T on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {

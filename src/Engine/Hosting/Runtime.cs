@@ -22,6 +22,7 @@ public sealed class Runtime : IDisposable
     internal readonly DelayedCalls DelayedCalls;
     internal readonly TweenRunner Tweens;
     internal readonly AnimationRunner Animations;
+    internal readonly InterfaceRegistry Interface = new();
 
     public Runtime(RuntimeOptions options)
     {

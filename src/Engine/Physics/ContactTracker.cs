@@ -74,7 +74,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Tests every trigger against what its bounds touch; pairs not touching in the previous step are new.</summary>
-    public void FindTriggerContacts(List<Collider> colliders)
+    public void FindTriggerContacts(PassList<Collider> colliders)
     {
         (previousTriggerPairs, triggerPairs) = (triggerPairs, previousTriggerPairs);
         triggerPairs.Clear();

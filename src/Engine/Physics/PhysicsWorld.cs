@@ -23,11 +23,12 @@ public sealed class PhysicsWorld
     private const float AngularDamping = 0.005f;
 
     private readonly World world = new();
-    private readonly List<Collider> colliders = new();
-    private readonly List<Rigidbody> bodies = new();
+    // The sync walks these while it drops what was destroyed and moves colliders between bodies.
+    private readonly PassList<Collider> colliders = new();
+    private readonly PassList<Rigidbody> bodies = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private readonly List<Collider> scratch = new();
-    private readonly List<Joint> joints = new();
+    private readonly PassList<Joint> joints = new();
     private readonly List<Arbiter> dropped = new();
     private int nextId = 1;
 
@@ -154,7 +155,7 @@ public sealed class PhysicsWorld
         rb.world = null;
         bodies.Remove(rb);
         scratch.Clear();
-        scratch.AddRange(rb.colliders);
+        for (int i = 0; i < rb.colliders.Count; i++) scratch.Add(rb.colliders[i]);
         for (int i = 0; i < scratch.Count; i++) Detach(scratch[i]);
         for (int i = 0; i < joints.Count; i++)
         {
@@ -372,13 +373,14 @@ public sealed class PhysicsWorld
         if (checkHierarchy)
         {
             // A joint destroyed during the physics steps of a frame lets go before the next step, not at the frame's end.
-            for (int i = joints.Count - 1; i >= 0; i--)
-                if (i < joints.Count && joints[i].IsDestroyed) Remove(joints[i]);
+            int jointSlots = joints.BeginPass();
+            for (int i = jointSlots - 1; i >= 0; i--)
+                if (joints.TryGet(i, out var j) && j.IsDestroyed) Remove(j);
+            joints.EndPass();
         }
-        for (int i = bodies.Count - 1; i >= 0; i--)
+        for (int i = bodies.BeginPass() - 1; i >= 0; i--)
         {
-            if (i >= bodies.Count) continue;
-            var rb = bodies[i];
+            if (!bodies.TryGet(i, out var rb)) continue;
             if (rb.IsDestroyed) { Remove(rb); continue; }
             var t = rb.Transform;
             var m = t.LocalToWorldMatrix;
@@ -390,20 +392,20 @@ public sealed class PhysicsWorld
             jb.SetActivationState(true);
             // Colliders on the body's own object share its matrix, so they are placed here; the rest below.
             var scale = t.LossyScale;
-            for (int k = rb.colliders.Count - 1; k >= 0; k--)
+            var own = rb.colliders;
+            for (int k = own.BeginPass() - 1; k >= 0; k--)
             {
-                if (k >= rb.colliders.Count) continue;
-                var c = rb.colliders[k];
-                if (!c.onBodyObject || c.IsDestroyed) continue;
+                if (!own.TryGet(k, out var c) || !c.onBodyObject || c.IsDestroyed) continue;
                 c.placedAt = m;
                 if (scale != c.placedScale) Reshape(c);
                 else world.DynamicTree.Update(c.shape!);
             }
+            own.EndPass();
         }
-        for (int i = colliders.Count - 1; i >= 0; i--)
+        bodies.EndPass();
+        for (int i = colliders.BeginPass() - 1; i >= 0; i--)
         {
-            if (i >= colliders.Count) continue;
-            var c = colliders[i];
+            if (!colliders.TryGet(i, out var c)) continue;
             if (c.IsDestroyed) { Remove(c); continue; }
             if (c.onBodyObject) continue;
             var t = c.Transform;
@@ -427,6 +429,7 @@ public sealed class PhysicsWorld
             }
             world.DynamicTree.Update(shape);
         }
+        colliders.EndPass();
         syncedAtChange = Transform.Changes;
     }
 

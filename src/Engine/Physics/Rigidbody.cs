@@ -22,7 +22,7 @@ public sealed class Rigidbody : Behaviour
     internal PhysicsWorld? world;
     internal int id;
     internal JBody? jbody;
-    internal readonly List<Collider> colliders = new(2);
+    internal readonly PassList<Collider> colliders = new(2);
     internal Matrix4x4 placedAt;
     internal Vector3 pendingAcceleration;
     internal int depth;

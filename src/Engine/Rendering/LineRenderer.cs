@@ -53,7 +53,7 @@ public sealed class LineRenderer : Renderer
     }
 
     /// <summary>The points as given, in the space <see cref="UseWorldSpace"/> says.</summary>
-    internal ReadOnlySpan<Vector3> Points => points.AsSpan(0, count);
+    public ReadOnlySpan<Vector3> Points => points.AsSpan(0, count);
 
     private int Check(int index)
     {

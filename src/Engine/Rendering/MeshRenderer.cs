@@ -18,6 +18,6 @@ public sealed class MeshRenderer : Renderer
         set => Material.Color = value;
     }
 
-    /// <summary>The mesh that is drawn.</summary>
-    internal Mesh DrawnMesh => Mesh ?? Mesh.Primitive(Shape);
+    /// <summary>The mesh that is drawn: <see cref="Mesh"/>, or the primitive of <see cref="Shape"/> without one.</summary>
+    public Mesh DrawnMesh => Mesh ?? Mesh.Primitive(Shape);
 }

@@ -73,8 +73,8 @@ public abstract class Renderer : Behaviour
     /// <summary>Number of material slots.</summary>
     public int MaterialCount => slots.Length;
 
-    /// <summary>The shared material of a slot without copying anything; for the drawing pass.</summary>
-    internal Material SharedMaterialAt(int slot) => slots[slot];
+    /// <summary>The shared material of a slot without copying anything: what a drawing pass reads.</summary>
+    public Material SharedMaterialAt(int slot) => slots[slot];
 
     private Material OwnCopyAt(int slot)
     {

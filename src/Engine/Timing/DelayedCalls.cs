@@ -15,8 +15,8 @@ internal sealed class DelayedCalls
     }
 
     private readonly Runtime runtime;
-    private readonly List<Pending> pending = new();
-    private readonly List<(EngineObject Target, double Due)> destroys = new();
+    private readonly PassList<Pending> pending = new();
+    private readonly PassList<(EngineObject Target, double Due)> destroys = new();
     // One compiled call per class and method, shared by every instance: scheduling a call allocates nothing once its method is known.
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> methods = new();
 
@@ -41,38 +41,46 @@ internal sealed class DelayedCalls
 
     public void Cancel(Behaviour owner, string? methodName)
     {
-        for (int i = pending.Count - 1; i >= 0; i--)
-            if (pending[i].Owner == owner && (methodName is null || pending[i].Method == methodName)) pending.RemoveAt(i);
+        int count = pending.BeginPass();
+        for (int i = 0; i < count; i++)
+            if (pending.TryGet(i, out var call) && call.Owner == owner && (methodName is null || call.Method == methodName)) pending.RemoveAt(i);
+        pending.EndPass();
     }
 
     public bool IsPending(Behaviour owner, string methodName)
     {
-        for (int i = 0; i < pending.Count; i++)
-            if (pending[i].Owner == owner && pending[i].Method == methodName) return true;
+        for (int i = 0; i < pending.SlotCount; i++)
+            if (pending.TryGet(i, out var call) && call.Owner == owner && call.Method == methodName) return true;
         return false;
     }
 
     public void ScheduleDestroy(EngineObject target, float delaySeconds) => destroys.Add((target, runtime.Clock.GameTime + delaySeconds));
 
+    /// <summary>Runs the calls that are due; a call scheduled by one of them runs on a later tick, even with no delay.</summary>
     public void Tick()
     {
         double now = runtime.Clock.GameTime + 1e-6;
-        for (int i = 0; i < pending.Count; i++)
+        int count = pending.BeginPass();
+        try
         {
-            var call = pending[i];
-            if (call.Due > now) continue;
-            pending.RemoveAt(i--);
-            if (call.Owner.IsDestroyed || !call.Owner.GameObject.activeInHierarchy) continue;
-            try { call.Call(call.Owner); }
-            catch (Exception ex) { runtime.Log.Exception(ex, call.Owner); }
+            for (int i = 0; i < count; i++)
+            {
+                if (!pending.TryGet(i, out var call) || call.Due > now) continue;
+                pending.RemoveAt(i);
+                if (call.Owner.IsDestroyed || !call.Owner.GameObject.activeInHierarchy) continue;
+                try { call.Call(call.Owner); }
+                catch (Exception ex) { runtime.Log.Exception(ex, call.Owner); }
+            }
         }
-        for (int i = 0; i < destroys.Count; i++)
+        finally { pending.EndPass(); }
+        count = destroys.BeginPass();
+        for (int i = 0; i < count; i++)
         {
-            if (destroys[i].Due > now) continue;
-            var target = destroys[i].Target;
-            destroys.RemoveAt(i--);
-            EngineObject.Destroy(target);
+            if (!destroys.TryGet(i, out var destroy) || destroy.Due > now) continue;
+            destroys.RemoveAt(i);
+            EngineObject.Destroy(destroy.Target);
         }
+        destroys.EndPass();
     }
 
     private static Action<Behaviour>? Find(Type type, string name)

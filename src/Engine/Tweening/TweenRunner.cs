@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Keeps the running tweens in start order and a pool of ended ones. Ended tweens leave the list
-/// only at the end of a tick, so a completion callback can start or kill tweens in the middle of a pass.
+/// Keeps the running tweens in start order and a pool of ended ones. Ended tweens reach the pool
+/// only at the end of a tick, so a completion callback can start or kill tweens in the middle of a
+/// pass without being handed a tween that ended in it.
 /// </summary>
 internal sealed class TweenRunner
 {
     private readonly Runtime runtime;
-    private readonly List<Tween> tweens = new();
+    private readonly PassList<Tween> tweens = new();
     private readonly Stack<Tween> pool = new();
 
     public TweenRunner(Runtime runtime) => this.runtime = runtime;
@@ -40,22 +41,25 @@ internal sealed class TweenRunner
         float scaled = clock.ScaledFrameTime;
         float real = clock.UnscaledDeltaTime;
         // Tweens started by a callback during this pass take their first step next frame.
-        int count = tweens.Count;
-        for (int i = 0; i < count; i++)
+        int count = tweens.BeginPass();
+        try
         {
-            var tween = tweens[i];
-            if (!tween.IsActive) continue;
-            Action? completed;
-            try { completed = tween.Advance(scaled, real); }
-            catch (Exception ex)
+            for (int i = 0; i < count; i++)
             {
-                tween.Stop();
-                runtime.Log.Exception(ex, tween.Target);
-                continue;
+                if (!tweens.TryGet(i, out var tween) || !tween.IsActive) continue;
+                Action? completed;
+                try { completed = tween.Advance(scaled, real); }
+                catch (Exception ex)
+                {
+                    tween.Stop();
+                    runtime.Log.Exception(ex, tween.Target);
+                    continue;
+                }
+                RunCallback(completed, tween);
             }
-            RunCallback(completed, tween);
+            PoolEnded();
         }
-        Compact();
+        finally { tweens.EndPass(); }
     }
 
     public int KillTarget(object target, bool complete, bool runCallbacks)
@@ -63,35 +67,41 @@ internal sealed class TweenRunner
         ArgumentNullException.ThrowIfNull(target);
         int killed = 0;
         // Tweens a callback starts for the same target are new and stay.
-        int count = tweens.Count;
-        for (int i = 0; i < count; i++)
+        int count = tweens.BeginPass();
+        try
         {
-            var tween = tweens[i];
-            if (!tween.IsActive || !ReferenceEquals(tween.Target, target)) continue;
-            killed++;
-            End(tween, complete, runCallbacks);
+            for (int i = 0; i < count; i++)
+            {
+                if (!tweens.TryGet(i, out var tween) || !tween.IsActive || !ReferenceEquals(tween.Target, target)) continue;
+                killed++;
+                End(tween, complete, runCallbacks);
+            }
         }
+        finally { tweens.EndPass(); }
         return killed;
     }
 
     public int KillAll(bool complete)
     {
         int killed = 0;
-        int count = tweens.Count;
-        for (int i = 0; i < count; i++)
+        int count = tweens.BeginPass();
+        try
         {
-            var tween = tweens[i];
-            if (!tween.IsActive) continue;
-            killed++;
-            End(tween, complete, runCallbacks: complete);
+            for (int i = 0; i < count; i++)
+            {
+                if (!tweens.TryGet(i, out var tween) || !tween.IsActive) continue;
+                killed++;
+                End(tween, complete, runCallbacks: complete);
+            }
         }
+        finally { tweens.EndPass(); }
         return killed;
     }
 
     public bool IsTweening(object target)
     {
-        for (int i = 0; i < tweens.Count; i++)
-            if (tweens[i].IsActive && ReferenceEquals(tweens[i].Target, target)) return true;
+        for (int i = 0; i < tweens.SlotCount; i++)
+            if (tweens.TryGet(i, out var tween) && tween.IsActive && ReferenceEquals(tween.Target, target)) return true;
         return false;
     }
 
@@ -121,21 +131,15 @@ internal sealed class TweenRunner
         RunCallback(callback, tween);
     }
 
-    /// <summary>Moves the ended tweens to the pool, keeping the start order of the rest.</summary>
-    private void Compact()
+    /// <summary>Moves the ended tweens to the pool, those that callbacks of this pass ended too; the pass's end drops their slots.</summary>
+    private void PoolEnded()
     {
-        int kept = 0;
-        for (int i = 0; i < tweens.Count; i++)
+        for (int i = 0; i < tweens.SlotCount; i++)
         {
-            var tween = tweens[i];
-            if (tween.IsActive)
-            {
-                tweens[kept++] = tween;
-                continue;
-            }
+            if (!tweens.TryGet(i, out var tween) || tween.IsActive) continue;
+            tweens.RemoveAt(i);
             tween.Clear();
             pool.Push(tween);
         }
-        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 }

@@ -14,9 +14,7 @@ namespace Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> enabledCanvases = new();
-    private static readonly List<Canvas> drawOrder = new();
-    private static readonly List<Canvas> worldDrawOrder = new();
+    // Only orders canvases of one run among themselves, so one counter for the process serves every run.
     private static long nextSequence;
 
     private readonly long sequence = nextSequence++;
@@ -91,15 +89,17 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"The canvas on '{Name}' needs a rect transform: make its object with new GameObject(name, new RectTransform()).");
 
-    /// <summary>The overlay canvases to draw this frame, bottom first: the sorting roots that are on, by order and then by creation.</summary>
-    public static int DrawOrderCount => drawOrder.Count;
+    private static InterfaceRegistry Registry => Runtime.Current.Interface;
 
-    public static Canvas DrawOrderAt(int index) => drawOrder[index];
+    /// <summary>The overlay canvases of the current run to draw this frame, bottom first: the sorting roots that are on, by order and then by creation.</summary>
+    public static int DrawOrderCount => Registry.DrawOrder.Count;
 
-    /// <summary>The world-space sorting roots to draw this frame, in the same order; a renderer sorts them by distance.</summary>
-    public static int WorldDrawOrderCount => worldDrawOrder.Count;
+    public static Canvas DrawOrderAt(int index) => Registry.DrawOrder[index];
 
-    public static Canvas WorldDrawOrderAt(int index) => worldDrawOrder[index];
+    /// <summary>The world-space sorting roots of the current run to draw this frame, in the same order; a renderer sorts them by distance.</summary>
+    public static int WorldDrawOrderCount => Registry.WorldDrawOrder.Count;
+
+    public static Canvas WorldDrawOrderAt(int index) => Registry.WorldDrawOrder[index];
 
     /// <summary>
     /// The world matrix the canvas is drawn with when the camera looks along <paramref name="cameraForward"/>:
@@ -116,11 +116,15 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>
-    /// Fits every root canvas to the screen and works out the draw order. The event system calls it
-    /// before it casts pointer rays, and a renderer before it draws.
+    /// Fits every root canvas of the current run to the screen and works out the draw order. The
+    /// event system calls it before it casts pointer rays, and a renderer before it draws.
     /// </summary>
     public static void UpdateCanvases()
     {
+        var registry = Registry;
+        var drawOrder = registry.DrawOrder;
+        var worldDrawOrder = registry.WorldDrawOrder;
+        var enabledCanvases = registry.EnabledCanvases;
         drawOrder.Clear();
         worldDrawOrder.Clear();
         for (int i = 0; i < enabledCanvases.Count; i++)
@@ -156,11 +160,12 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
+        var enabledCanvases = GameObject.runtime.Interface.EnabledCanvases;
         if (!enabledCanvases.Contains(this)) enabledCanvases.Add(this);
         FitToScreen();
     }
 
-    protected override void OnDisable() => enabledCanvases.Remove(this);
+    protected override void OnDisable() => GameObject.runtime.Interface.EnabledCanvases.Remove(this);
 
     protected override void Update() => FitToScreen();
 

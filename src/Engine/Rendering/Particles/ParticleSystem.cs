@@ -116,11 +116,13 @@ public sealed partial class ParticleSystem : Behaviour
         if (!emitting && count == 0) playing = false;
     }
 
-    internal bool SimulatesInWorldSpace => Main.SimulationSpace == ParticleSystemSimulationSpace.World;
+    /// <summary>Whether the particles' positions are world positions rather than positions in the system's own space.</summary>
+    public bool SimulatesInWorldSpace => Main.SimulationSpace == ParticleSystemSimulationSpace.World;
 
     /// <summary>A live particle's position in simulation space, its current size and its colour, for drawing.</summary>
-    internal void GetParticle(int index, out Vector3 position, out float size, out Color color)
+    public void GetParticle(int index, out Vector3 position, out float size, out Color color)
     {
+        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The system has {count} live particles.");
         ref readonly var p = ref particles[index];
         float t = p.Lifetime > 0f ? p.Age / p.Lifetime : 1f;
         position = p.Position;

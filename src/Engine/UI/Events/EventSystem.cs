@@ -14,14 +14,12 @@ public sealed class EventSystem : Behaviour
     public const float DragThresholdScreenShare = 0.02f;
     public const float MinimumDragThreshold = 10f;
 
-    private static readonly List<EventSystem> enabledSystems = new();
-
     private readonly PointerEventData?[] pointers = new PointerEventData?[MaxPointers];
     private readonly bool[] seen = new bool[MaxPointers];
     private float dragThreshold = -1f;
 
-    /// <summary>The event system that handles input: the first one enabled among those on.</summary>
-    public static EventSystem? Current => enabledSystems.Count > 0 ? enabledSystems[0] : null;
+    /// <summary>The event system that handles the current run's input: the first one enabled among those on.</summary>
+    public static EventSystem? Current => FirstOf(Runtime.Current.Interface.EnabledEventSystems);
 
     /// <summary>
     /// Pixels a finger must move from its press before a drag starts (and the press stops being a
@@ -55,14 +53,17 @@ public sealed class EventSystem : Behaviour
     /// <summary>The event system's state of a finger that is down, or null.</summary>
     public PointerEventData? GetPointer(int pointerId) => (uint)pointerId < MaxPointers && seen[pointerId] ? pointers[pointerId] : null;
 
+    private static EventSystem? FirstOf(List<EventSystem> enabled) => enabled.Count > 0 ? enabled[0] : null;
+
     protected override void OnEnable()
     {
-        if (!enabledSystems.Contains(this)) enabledSystems.Add(this);
+        var enabled = GameObject.runtime.Interface.EnabledEventSystems;
+        if (!enabled.Contains(this)) enabled.Add(this);
     }
 
     protected override void OnDisable()
     {
-        enabledSystems.Remove(this);
+        GameObject.runtime.Interface.EnabledEventSystems.Remove(this);
         // A finger held at this moment is let go, so nothing stays pressed or dragging.
         for (int id = 0; id < MaxPointers; id++)
             if (seen[id] && pointers[id] is { } data) Release(data, click: false);
@@ -70,7 +71,7 @@ public sealed class EventSystem : Behaviour
 
     protected override void Update()
     {
-        if (Current != this) return;
+        if (FirstOf(GameObject.runtime.Interface.EnabledEventSystems) != this) return;
         Canvas.UpdateCanvases();
         var input = GameObject.runtime.Input;
         Span<bool> touched = stackalloc bool[MaxPointers];
