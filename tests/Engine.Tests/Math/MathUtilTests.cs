@@ -38,14 +38,15 @@ public class MathUtilTests
         Assert.Equal(expected, MathUtil.DeltaAngle(current, target), 3);
 
     [Theory]
-    [InlineData(0f, 10f, -0.5f, 0f)]
-    [InlineData(0f, 10f, 0.25f, 2.5f)]
-    [InlineData(0f, 10f, 2f, 10f)]
-    [InlineData(10f, 0f, 0.25f, 7.5f)]
-    public void Lerp_ClampsT(float a, float b, float t, float expected)
+    [InlineData(0f, 10f, -0.5f, 0f, -5f)]
+    [InlineData(0f, 10f, 0.25f, 2.5f, 2.5f)]
+    [InlineData(0f, 10f, 2f, 10f, 20f)]
+    [InlineData(10f, 0f, 0.25f, 7.5f, 7.5f)]
+    [InlineData(10f, 0f, 1.5f, 0f, -5f)]
+    public void Lerp_ClampsT(float a, float b, float t, float expected, float expectedUnclamped)
     {
         Assert.Equal(expected, MathUtil.Lerp(a, b, t), 5);
-        Assert.Equal(a + (b - a) * t, MathUtil.LerpUnclamped(a, b, t), 5);
+        Assert.Equal(expectedUnclamped, MathUtil.LerpUnclamped(a, b, t), 5);
     }
 
     [Theory]

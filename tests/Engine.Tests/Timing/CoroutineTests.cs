@@ -30,15 +30,7 @@ public class CoroutineTests
         var (host, owner) = Make();
         using var _ = host;
         var steps = new List<int>();
-        IEnumerator Routine()
-        {
-            steps.Add(Time.FrameCount);
-            yield return null;
-            steps.Add(Time.FrameCount);
-            yield return null;
-            steps.Add(Time.FrameCount);
-        }
-        var handle = owner.StartCoroutine(Routine());
+        var handle = owner.StartCoroutine(NoteFrames(steps, 3));
         Assert.Equal(new[] { 0 }, steps);
         host.Step(3);
         Assert.Equal(new[] { 0, 1, 2 }, steps);
@@ -46,6 +38,68 @@ public class CoroutineTests
 
         static IEnumerator Instant() { yield break; }
         Assert.True(owner.StartCoroutine(Instant()).IsFinished);
+    }
+
+    /// <summary>Notes the frame of each of its <paramref name="count"/> steps, with a null wait between two.</summary>
+    private static IEnumerator NoteFrames(List<int> frames, int count)
+    {
+        for (int step = 1; ; step++)
+        {
+            frames.Add(Time.FrameCount);
+            if (step == count) yield break;
+            yield return null;
+        }
+    }
+
+    /// <summary>Starts the routine it holds from the hook it is told, once.</summary>
+    private sealed class HookStarter : Behaviour
+    {
+        public string Hook = "";
+        public Func<IEnumerator>? Routine;
+
+        protected override void Start() => StartFrom("first-frame hook");
+        protected override void FixedUpdate() => StartFrom("physics-step hook");
+        protected override void Update() => StartFrom("per-frame hook");
+        protected override void LateUpdate() => StartFrom("late hook");
+
+        private void StartFrom(string hook)
+        {
+            if (hook != Hook || Routine is not { } routine) return;
+            Routine = null;
+            StartCoroutine(routine());
+        }
+    }
+
+    // The routine pass runs after the per-frame hooks and before the late ones; a routine begun before
+    // it in the same frame, or by it, has had its first step and waits for the next frame all the same.
+    [Theory]
+    [InlineData("outside a frame", 0, 1)]
+    [InlineData("first-frame hook", 1, 2)]
+    // Physics steps come before the first-frame hooks, so a new behaviour's first one is in frame 2.
+    [InlineData("physics-step hook", 2, 3)]
+    [InlineData("per-frame hook", 1, 2)]
+    [InlineData("late hook", 1, 2)]
+    [InlineData("nested", 1, 2)]
+    public void A_null_wait_lasts_until_the_next_frame_wherever_the_routine_started(string where, int firstStep, int secondStep)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var steps = new List<int>();
+        IEnumerator Routine() => NoteFrames(steps, 2);
+        IEnumerator Outer()
+        {
+            yield return null;
+            yield return Routine();
+        }
+        var starter = owner.GameObject.AddComponent<HookStarter>();
+        starter.Hook = where;
+        starter.Routine = Routine;
+        if (where == "outside a frame") owner.StartCoroutine(Routine());
+        else if (where == "nested") owner.StartCoroutine(Outer());
+
+        host.Step(4);
+
+        Assert.Equal(new[] { firstStep, secondStep }, steps);
     }
 
     [Fact]
