@@ -21,6 +21,11 @@ public class CommandLineTests
         { ["--screenshot=a=b.png"], new GameOptions { ScreenshotPath = "a=b.png" } },
         { ["--screenshot", "-shot.png"], new GameOptions { ScreenshotPath = "-shot.png" } },
         { ["--data-dir", "/tmp/rail data"], new GameOptions { DataDir = "/tmp/rail data" } },
+        // After '=' any text is the value; a word of its own that starts with "--" is not (see the errors).
+        { ["--screenshot=--shot.png"], new GameOptions { ScreenshotPath = "--shot.png" } },
+        // Neither a response file nor a command: words System.CommandLine would read otherwise.
+        { ["--screenshot", "@shot.png"], new GameOptions { ScreenshotPath = "@shot.png" } },
+        { ["--report", "saves"], new GameOptions { ReportPath = "saves" } },
         { ["--scene", "PhysicsDemo"], new GameOptions { Scene = "PhysicsDemo" } },
         {
             ["--level", "Level2", "--autoplay", "--report", "run.json"],
@@ -55,11 +60,25 @@ public class CommandLineTests
     [InlineData("unexpected argument 'level1'", "level1")]
     [InlineData("unexpected argument 'level1'", "--headless", "level1")]
     [InlineData("unexpected argument ''", "")]
+    [InlineData("unexpected argument 'true'", "--headless", "true")]
+    [InlineData("unexpected argument 'saves'", "saves", "show")]
+    [InlineData("unexpected argument 'saves'", "--headless", "saves", "show")]
+    [InlineData("unexpected argument 'RailShooter'", "RailShooter")]
+    [InlineData("unexpected argument '[diagram]'", "[diagram]")]
+    [InlineData("unexpected argument '@args.rsp'", "@args.rsp")]
+    [InlineData("unknown option '--'", "--", "--headless")]
+    [InlineData("unknown option '--frames:1'", "--frames:1")]
+    [InlineData("unknown option '--fast'", "--fast", "--headless=yes")]
+    [InlineData("unknown option '--fast'", "--help", "--fast")]
     [InlineData("options '--level' and '--scene' both choose where to start; give one", "--level", "Level1", "--scene", "UIDemo")]
     [InlineData("option '--autoplay' takes no value", "--autoplay=expert")]
     [InlineData("option '--frames' needs a value", "--frames")]
     [InlineData("option '--frames' needs a value", "--frames=")]
     [InlineData("option '--frames' needs a value", "--frames", "--headless")]
+    [InlineData("option '--frames' needs a value", "--frames", "--fast")]
+    [InlineData("option '--frames' needs a value", "--frames=", "1")]
+    [InlineData("option '--frames' needs a value", "--frames", "--frames=1")]
+    [InlineData("option '--screenshot' needs a value", "--screenshot", "--shot.png")]
     [InlineData("option '--seed' needs a value", "--seed")]
     [InlineData("option '--screenshot' needs a value", "--screenshot", "")]
     [InlineData("option '--screenshot' needs a value", "--screenshot=")]
@@ -72,6 +91,9 @@ public class CommandLineTests
     [InlineData("option '--frames' takes a positive whole number, not '1.5'", "--frames", "1.5")]
     [InlineData("option '--frames' takes a positive whole number, not ' 3'", "--frames", " 3")]
     [InlineData("option '--frames' takes a positive whole number, not '2147483648'", "--frames=2147483648")]
+    [InlineData("option '--frames' takes a positive whole number, not '--x'", "--frames=--x")]
+    [InlineData("option '--frames' takes a positive whole number, not 'x'", "--frames", "x", "--fast")]
+    [InlineData("option '--frames' takes a positive whole number, not 'x'", "--frames", "x", "--frames", "1")]
     [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not 'x'", "--seed", "x")]
     [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not '2147483648'", "--seed", "2147483648")]
     [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not '-2147483649'", "--seed", "-2147483649")]
@@ -87,6 +109,7 @@ public class CommandLineTests
     [InlineData("option '--seed' was given twice", "--seed", "1", "--seed=2")]
     [InlineData("option '--headless' was given twice", "--headless", "--headless")]
     [InlineData("option '--frames' was given twice", "--frames", "1", "--frames", "1")]
+    [InlineData("option '--frames' was given twice", "--frames", "1", "--frames", "x")]
     [InlineData("option '--screenshot' needs the window; it cannot be used with '--headless'", "--screenshot", "s.png", "--headless")]
     [InlineData("option '--screenshot' needs the window; it cannot be used with '--headless'", "--headless", "--screenshot=s.png")]
     public void Bad_arguments_give_one_error_line(string expectedError, params string[] args)
@@ -95,6 +118,68 @@ public class CommandLineTests
         Assert.Equal(expectedError, error);
         Assert.DoesNotContain('\n', error);
         Assert.Equal(new GameOptions(), options);
+    }
+
+    [Fact]
+    public void Usage_lists_the_options_and_the_saves_commands_with_their_help()
+    {
+        const string expected = """
+            Usage: RailShooter [options]
+                   RailShooter saves <show|export FILE|import FILE|reset [--yes]> [--data-dir DIR]
+              --headless          run without a window or audio device, at a fixed 1/60 s frame time
+              --frames N          stop after N frames
+              --screenshot FILE   save the last frame as a PNG (window only)
+              --data-dir DIR      folder for saves, preferences and the log
+              --seed N            seed of the shared random generator
+              --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
+              --level ID          start in that level, as if it had been chosen in the gallery
+              --autoplay          let the bot play: it presses start and looks at targets, only through input
+              --report FILE       write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
+              --size WxH          window size in pixels (default 540x960)
+              --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
+              --help              show this help
+              --version           show the version
+            The save files, levels.dat and configuration.dat in the data folder:
+              saves show          print both records as JSON, or why one does not load
+              saves export FILE   write both records to FILE as JSON
+              saves import FILE   check the records in FILE and write them over the save files
+              saves reset         delete both files after asking; --yes does not ask
+            """;
+
+        Assert.Equal(expected.ReplaceLineEndings("\n"), CommandLine.Usage);
+    }
+
+    public static TheoryData<string[], SavesOptions> GoodSavesArguments => new()
+    {
+        // An option of "saves" may come before its command, "--yes" too.
+        { ["--yes", "reset"], new SavesOptions { Action = SavesAction.Reset, Yes = true } },
+        { ["show", "--data-dir", "reset"], new SavesOptions { Action = SavesAction.Show, DataDir = "reset" } },
+        { ["export", "show"], new SavesOptions { Action = SavesAction.Export, File = "show" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodSavesArguments))]
+    public void Good_saves_arguments_give_their_options(string[] args, SavesOptions expected)
+    {
+        Assert.True(CommandLine.TryParseSaves(args, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("unknown saves command 'saves'; it is show, export FILE, import FILE or reset", "saves")]
+    [InlineData("unknown saves command '[diagram]'; it is show, export FILE, import FILE or reset", "[diagram]")]
+    [InlineData("unknown option '--fast' for 'saves'", "export", "--fast")]
+    [InlineData("unknown option '-out.json' for 'saves'", "export", "-out.json")]
+    [InlineData("unknown option '--data-dir:d' for 'saves'", "show", "--data-dir:d")]
+    [InlineData("unknown option '--' for 'saves'", "show", "--")]
+    [InlineData("option '--data-dir' needs a value", "reset", "--data-dir=")]
+    [InlineData("option '--yes' takes no value", "reset", "--yes=")]
+    [InlineData("'saves export' needs a FILE", "export", " ")]
+    public void Bad_saves_arguments_give_one_error_line(string expectedError, params string[] args)
+    {
+        Assert.False(CommandLine.TryParseSaves(args, out var options, out var error));
+        Assert.Equal(expectedError, error);
+        Assert.Equal(new SavesOptions(), options);
     }
 
     [Fact]
@@ -122,6 +207,8 @@ public class CommandLineTests
     [InlineData("--fast")]
     [InlineData("--frames", "0")]
     [InlineData("--headless", "--screenshot", "s.png")]
+    [InlineData("--headless", "saves", "show")]
+    [InlineData("--help", "--fast")]
     public void Run_rejects_bad_arguments_with_usage_on_stderr_and_exit_code_2(params string[] args)
     {
         var run = Invoke(args, playResult: 0);
@@ -171,6 +258,33 @@ public class CommandLineTests
         Assert.Equal(new GameOptions { Headless = true, Frames = 3, Seed = 9 }, run.PlayedWith);
         Assert.Equal("", run.Stdout);
         Assert.Equal("", run.Stderr);
+    }
+
+    [Fact]
+    public void Run_hands_a_saves_command_line_to_saves_and_a_file_named_saves_to_play()
+    {
+        SavesOptions? savedWith = null;
+        GameOptions? playedWith = null;
+        int Run(params string[] args) => CommandLine.Run(args, new StringWriter(), new StringWriter(), "1.2.3",
+            options => { playedWith = options; return 3; },
+            options => { savedWith = options; return 4; });
+
+        Assert.Equal(4, Run("saves", "show", "--data-dir", "d"));
+        Assert.Equal(new SavesOptions { Action = SavesAction.Show, DataDir = "d" }, savedWith);
+        Assert.Null(playedWith);
+
+        Assert.Equal(3, Run("--report", "saves"));
+        Assert.Equal(new GameOptions { ReportPath = "saves" }, playedWith);
+    }
+
+    [Fact]
+    public void Run_lets_an_exception_of_the_game_through()
+    {
+        // Program.Main logs it through the unhandled-exception hook; the parser must not swallow it.
+        var thrown = new InvalidOperationException("boom");
+        var caught = Assert.Throws<InvalidOperationException>(() =>
+            CommandLine.Run(["--headless"], new StringWriter(), new StringWriter(), "1.2.3", _ => throw thrown));
+        Assert.Same(thrown, caught);
     }
 
     private static RunResult Invoke(string[] args, int playResult)

@@ -1,0 +1,79 @@
+using System.CommandLine;
+using static RailShooter.ValueRules;
+
+namespace RailShooter;
+
+/// <summary>
+/// The game's command line, declared once: each option with its help, its value rule and where it
+/// goes in <see cref="GameOptions"/>; the <c>saves</c> command the same way into <see cref="SavesOptions"/>.
+/// The usage text and the errors are made from these declarations. A new command is one more
+/// declaration given to <see cref="Game"/>, chosen by its first word as "saves" is:
+/// <code>
+/// .Add(new CommandDeclaration&lt;SoakOptions&gt;("soak", "Play every level with the bot:")
+///     .Value("--runs", "N", "play each level N times", PositiveWholeNumber, (o, n) =&gt; o with { Runs = n })
+///     .OnRun(soak))
+/// </code>
+/// </summary>
+internal sealed class GameCommandLine
+{
+    public const string ProgramName = "RailShooter";
+
+    private const string DataDirHelp = "folder for saves, preferences and the log";
+
+    // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
+    private readonly ParserConfiguration parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves)
+    {
+        Saves = new CommandDeclaration<SavesOptions>(CommandLine.SavesCommandName, "The save files, levels.dat and configuration.dat in the data folder:")
+            .Subcommand("show", "print both records as JSON, or why one does not load", o => o with { Action = SavesAction.Show })
+            .Subcommand("export", "FILE", "write both records to FILE as JSON", (o, file) => o with { Action = SavesAction.Export, File = file })
+            .Subcommand("import", "FILE", "check the records in FILE and write them over the save files", (o, file) => o with { Action = SavesAction.Import, File = file })
+            .Subcommand("reset", "delete both files after asking; --yes does not ask", o => o with { Action = SavesAction.Reset })
+            .Value("--data-dir", "DIR", DataDirHelp, Text, (o, dir) => o with { DataDir = dir })
+            .Flag("--yes", "delete without asking", o => o with { Yes = true }, onlyWith: "reset")
+            .OnRun(saves);
+
+        Game = new CommandDeclaration<GameOptions>(ProgramName, "Rail Shooter")
+            .Flag("--headless", "run without a window or audio device, at a fixed 1/60 s frame time", o => o with { Headless = true })
+            .Value("--frames", "N", "stop after N frames", PositiveWholeNumber, (o, n) => o with { Frames = n })
+            .Value("--screenshot", "FILE", "save the last frame as a PNG (window only)", Text, (o, file) => o with { ScreenshotPath = file })
+            .Value("--data-dir", "DIR", DataDirHelp, Text, (o, dir) => o with { DataDir = dir })
+            .Value("--seed", "N", "seed of the shared random generator", WholeNumber, (o, n) => o with { Seed = n })
+            .Value("--scene", "NAME", "start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)", Text, (o, scene) => o with { Scene = scene })
+            .Value("--level", "ID", "start in that level, as if it had been chosen in the gallery", Text, (o, level) => o with { Level = level })
+            .Flag("--autoplay", "let the bot play: it presses start and looks at targets, only through input", o => o with { Autoplay = true })
+            .Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text, (o, file) => o with { ReportPath = file })
+            .Value("--size", "WxH", "window size in pixels (default 540x960)",
+                Pair('x', positive: true, "a width and a height in pixels, as in '540x960'"),
+                (o, size) => o with { Width = size.First, Height = size.Second })
+            .Value("--safe-area", "T,B", "keep T pixels at the top and B at the bottom out of the safe area, as a notch does",
+                Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"),
+                (o, area) => o with { SafeAreaTop = area.First, SafeAreaBottom = area.Second })
+            .Flag("--help", "show this help", o => o with { ShowHelp = true })
+            .Flag("--version", "show the version", o => o with { ShowVersion = true })
+            .Rule(o => o.Headless && o.ScreenshotPath is not null ? "option '--screenshot' needs the window; it cannot be used with '--headless'" : null)
+            .Rule(o => o.Level is not null && o.Scene is not null ? "options '--level' and '--scene' both choose where to start; give one" : null)
+            .Add(Saves)
+            .OnRun(play);
+    }
+
+    /// <summary>The program itself: its options play the game.</summary>
+    public CommandDeclaration<GameOptions> Game { get; }
+
+    public CommandDeclaration<SavesOptions> Saves { get; }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> as <paramref name="command"/>'s command line: the game's, or one
+    /// whose first word names it, as "saves ..." does. On failure <paramref name="error"/> is the first error, one line.
+    /// </summary>
+    public bool TryParse(CommandDeclaration command, IReadOnlyList<string> args, out ParseResult result, out string error)
+    {
+        // The library reads a first word equal to the root command's name as that name.
+        result = command.Command.Parse(args, parser);
+        error = CommandLineErrors.First(result, args, Game, named: command != Game)
+            ?? command.Owner(result.CommandResult.Command)?.Check(result)
+            ?? "";
+        return error.Length == 0;
+    }
+}
