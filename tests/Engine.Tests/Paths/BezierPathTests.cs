@@ -277,7 +277,8 @@ public class BezierPathTests
         var path = new GameObject().AddComponent<BezierPath>();
         path.SetPoints([Vector3.Zero, new Vector3(10f, 0f, 5f), new Vector3(20f, 2f, -3f)]);
         path.Space = PathSpace.Local;
-        Query(path, 0f);
+        // The same queries once first: what grows on first use (the table, the runtime's own tiering) is warm-up.
+        for (int i = 0; i < 1000; i++) Query(path, i * 0.1f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) Query(path, i * 0.1f);
