@@ -28,7 +28,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default sound card; without one, warns once and answers null (the runtime keeps its null device).</summary>
     public static RaylibAudioDevice? TryOpen(LogSink log)
     {
+        AlsaErrors.Silence();
+        // raylib's own warning would repeat the one below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         log.Warning("No sound card could be opened; the game runs silent.");
         return null;

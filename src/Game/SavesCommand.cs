@@ -192,27 +192,21 @@ public static class SavesCommand
     }
 
     /// <summary>
-    /// Reads the file as <see cref="SaveFile.Load{T}"/> does, but keeps the reason a file does not
-    /// load, which the game only logs, so that it can be shown. A missing file gives neither.
+    /// Reads the file as the game does, but keeps the reason a file does not load, which the game
+    /// only logs, so that it can be shown. A missing file gives neither.
     /// </summary>
     private static Loaded<T> Load<T>(string path, SaveFormat<T> format) where T : class, new()
     {
-        try
+        SaveRead<T> read = SaveFile.Read(path, format);
+        if (read.Failure is null) return new Loaded<T>(read.Record, null);
+
+        var reason = new StringBuilder();
+        for (Exception? e = read.Failure; e is not null; e = e.InnerException)
         {
-            if (!File.Exists(path)) return default;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return new Loaded<T>(format.Read(stream), null);
+            if (e != read.Failure) reason.Append(" ---> ");
+            reason.Append(e.GetType().FullName).Append(": ").Append(e.Message);
         }
-        catch (Exception ex)
-        {
-            var reason = new StringBuilder();
-            for (Exception? e = ex; e is not null; e = e.InnerException)
-            {
-                if (e != ex) reason.Append(" ---> ");
-                reason.Append(e.GetType().FullName).Append(": ").Append(e.Message);
-            }
-            return new Loaded<T>(null, reason.ToString());
-        }
+        return new Loaded<T>(null, reason.ToString());
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine;
+using VantorNamespace;
 using Levels = VantorNamespace.GalleryModule.SaveData;
 using Configuration = VantorNamespace.ShopModule.SaveData;
 
@@ -160,17 +161,14 @@ internal static class SavesJson
         int start = context.LineOf(ref reader);
         var record = new Levels();
         var members = new Members(context, LevelsName, LevelFields);
-        int highscoresLine = start;
-        while (members.Next(ref reader, out string name, out int line))
+        var entryLines = new EntryLines();
+        while (members.Next(ref reader, out string name, out _))
         {
             string path = LevelsName + "." + name;
             switch (name)
             {
-                case nameof(record.passedLevels): record.passedLevels = ReadStringList(ref reader, context, path); break;
-                case nameof(record.highscores):
-                    highscoresLine = line;
-                    record.highscores = ReadInt32List(ref reader, context, path);
-                    break;
+                case nameof(record.passedLevels): record.passedLevels = ReadStringList(ref reader, context, path, entryLines.For(name)); break;
+                case nameof(record.highscores): record.highscores = ReadInt32List(ref reader, context, path); break;
                 case nameof(record.activeLevelIndex): record.activeLevelIndex = ReadInt32(ref reader, context, path); break;
                 case nameof(record.activeLevelID): record.activeLevelID = ReadNullableString(ref reader, context, path); break;
                 case nameof(record.stage): record.stage = ReadInt32(ref reader, context, path); break;
@@ -179,10 +177,7 @@ internal static class SavesJson
             }
         }
         members.RequireAll(start);
-        // The game pairs each passed level with its best score by position.
-        if (record.highscores.Count != record.passedLevels.Count)
-            throw context.Fault(highscoresLine,
-                $"{LevelsName}.highscores has {record.highscores.Count} entries and {LevelsName}.passedLevels {record.passedLevels.Count}: there is one best score per passed level");
+        RequireRules(Levels.Format.Check(record), LevelsName, members, entryLines, context);
         return record;
     }
 
@@ -191,23 +186,36 @@ internal static class SavesJson
         int start = context.LineOf(ref reader);
         var record = new Configuration();
         var members = new Members(context, ConfigurationName, ConfigurationFields);
+        var entryLines = new EntryLines();
         while (members.Next(ref reader, out string name, out int line))
         {
             string path = ConfigurationName + "." + name;
             switch (name)
             {
                 case nameof(record.coins):
-                    if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out record.coins) || record.coins < 0)
-                        throw context.Fault(line, $"{path} must be a whole number from 0 to {long.MaxValue}, not {Describe(ref reader)}");
+                    if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out record.coins))
+                        throw context.Fault(line, $"{path} must be a whole number from {long.MinValue} to {long.MaxValue}, not {Describe(ref reader)}");
                     break;
-                case nameof(record.unlockedItems): record.unlockedItems = ReadStringList(ref reader, context, path); break;
-                case nameof(record.equippedItems): record.equippedItems = ReadStringList(ref reader, context, path); break;
+                case nameof(record.unlockedItems): record.unlockedItems = ReadStringList(ref reader, context, path, entryLines.For(name)); break;
+                case nameof(record.equippedItems): record.equippedItems = ReadStringList(ref reader, context, path, entryLines.For(name)); break;
                 case nameof(record.nextFreeUnlock): record.nextFreeUnlock = ReadNullableString(ref reader, context, path); break;
                 default: record.nextFreeUnlockProgress = ReadInt32(ref reader, context, path); break;
             }
         }
         members.RequireAll(start);
+        RequireRules(Configuration.Format.Check(record), ConfigurationName, members, entryLines, context);
         return record;
+    }
+
+    /// <summary>
+    /// The record's own rules, which the game's reader applies to the file: what breaks them is
+    /// reported on the line of the field or list entry at fault.
+    /// </summary>
+    private static void RequireRules(SaveProblem? problem, string owner, Members members, EntryLines entryLines, Context context)
+    {
+        if (problem is not { } p) return;
+        int line = p.Index >= 0 ? entryLines.For(p.Field)[p.Index] : members.LineOf(p.Field);
+        throw context.Fault(line, owner + "." + p);
     }
 
     private static int ReadInt32(ref Utf8JsonReader reader, Context context, string path)
@@ -224,17 +232,19 @@ internal static class SavesJson
         _ => throw context.Fault(context.LineOf(ref reader), $"{path} must be text or null, not {Describe(ref reader)}"),
     };
 
-    /// <summary>A list grown entry by entry from empty, as the game grows its lists.</summary>
-    private static List<string> ReadStringList(ref Utf8JsonReader reader, Context context, string path)
+    /// <summary>A list grown entry by entry from empty, as the game grows its lists; the line of each entry goes to <paramref name="lines"/>.</summary>
+    private static List<string> ReadStringList(ref Utf8JsonReader reader, Context context, string path, List<int> lines)
     {
         RequireList(ref reader, context, path, "text");
         var list = new List<string>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            // The game looks levels and items up by these IDs: a null among them would break it.
-            if (reader.TokenType != JsonTokenType.String)
-                throw context.Fault(context.LineOf(ref reader), $"{path}[{list.Count}] must be text, not {Describe(ref reader)}");
-            list.Add(context.Share(reader.GetString()!));
+            int line = context.LineOf(ref reader);
+            // A null is taken here and refused by the record's rules, as the game's reader refuses it.
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.Null))
+                throw context.Fault(line, $"{path}[{list.Count}] must be text, not {Describe(ref reader)}");
+            lines.Add(line);
+            list.Add(reader.TokenType == JsonTokenType.Null ? null! : context.Share(reader.GetString()!));
         }
         return list;
     }
@@ -297,10 +307,24 @@ internal static class SavesJson
             return true;
         }
 
+        public int LineOf(string name) => lines[Array.IndexOf(names, name)];
+
         public void RequireAll(int line)
         {
             int missing = Array.IndexOf(lines, 0);
             if (missing >= 0) throw context.Fault(line, $"{owner} lacks '{names[missing]}'");
+        }
+    }
+
+    /// <summary>The line of each entry of the lists of IDs, by field.</summary>
+    private sealed class EntryLines
+    {
+        private readonly Dictionary<string, List<int>> lines = new(StringComparer.Ordinal);
+
+        public List<int> For(string field)
+        {
+            if (!lines.TryGetValue(field, out List<int>? list)) lines.Add(field, list = new List<int>());
+            return list;
         }
     }
 

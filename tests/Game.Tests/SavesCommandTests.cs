@@ -180,14 +180,14 @@ public sealed class SavesCommandTests : IDisposable
     [InlineData("\"checkpoint\": 2", "\"checkpoint\": 2.5", "line 8: levels.checkpoint must be a whole number from -2147483648 to 2147483647, not 2.5")]
     [InlineData("[120, 80]", "[2147483648, 80]", "line 4: levels.highscores[0] must be a whole number from -2147483648 to 2147483647, not 2147483648")]
     [InlineData("\"activeLevelID\": \"Level2\"", "\"activeLevelID\": 2", "line 6: levels.activeLevelID must be text or null, not 2")]
-    [InlineData("[\"HatRed\", \"GunBlue\"]", "[\"HatRed\", null]", "line 13: configuration.unlockedItems[1] must be text, not null")]
+    [InlineData("[\"HatRed\", \"GunBlue\"]", "[\"HatRed\", null]", "line 13: configuration.unlockedItems[1] is null; a level or item ID must be text")]
     [InlineData("[\"GunBlue\"]", "\"GunBlue\"", "line 14: configuration.equippedItems must be a list of text, not \"GunBlue\"")]
     [InlineData("\"stage\": 0", "\"lives\": 0", "line 7: unknown field \"lives\" in levels")]
     [InlineData("\"checkpoint\": 2", "\"stage\": 2", "line 8: 'stage' is given twice in levels (first on line 7)")]
     [InlineData("\"stage\": 0,", "", "line 2: levels lacks 'stage'")]
     [InlineData("\"configuration\": {", "\"settings\": {", "line 11: unknown field \"settings\" in the document")]
-    [InlineData("[120, 80]", "[120]", "line 4: levels.highscores has 1 entries and levels.passedLevels 2")]
-    [InlineData("\"coins\": 1234", "\"coins\": -1", "line 12: configuration.coins must be a whole number from 0 to 9223372036854775807, not -1")]
+    [InlineData("[120, 80]", "[120]", "line 4: levels.highscores has 1 entries and passedLevels 2: there is one best score per passed level")]
+    [InlineData("\"coins\": 1234", "\"coins\": -1", "line 12: configuration.coins is -1; it must be 0 or more")]
     [InlineData("\"stage\": 0,", "\"stage\": 0", "line 8: malformed JSON: ")]
     [InlineData("\"levels\": {", "\"levels\": [", "line 2: 'levels' must be an object with the record's fields, or null for no file, not a list")]
     public void Import_rejects_a_bad_record_naming_its_field_and_line_and_writes_nothing(string find, string replace, string expected)
@@ -206,6 +206,34 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Single(import.Stderr.TrimEnd().Split('\n'));
         Assert.Equal("", import.Stdout);
         AssertUnchanged(before);
+    }
+
+    public static TheoryData<string, string> RecordsTheGameRefuses => new()
+    {
+        { LevelsDocument(70_000, "L"), "line 1: levels.passedLevels holds 70000 entries; at most 10000 are accepted" },
+        { LevelsDocument(1, new string('L', 129)), "line 1: levels.passedLevels[0] is 129 characters long; an ID has at most 128" },
+        { """{ "configuration": { "coins": -5, "unlockedItems": [], "equippedItems": [], "nextFreeUnlock": null, "nextFreeUnlockProgress": 0 } }""", "line 1: configuration.coins is -5; it must be 0 or more" },
+    };
+
+    /// <summary>A document whose levels record passes <paramref name="count"/> levels, all on line 1.</summary>
+    private static string LevelsDocument(int count, string idPrefix)
+    {
+        var ids = Enumerable.Range(0, count).Select(i => count == 1 ? idPrefix : idPrefix + i);
+        return $$"""{ "levels": { "passedLevels": [{{string.Join(",", ids.Select(id => "\"" + id + "\""))}}], "highscores": [{{string.Join(",", Enumerable.Repeat("1", count))}}], "activeLevelIndex": 0, "activeLevelID": null, "stage": 0, "checkpoint": 0, "totalPlayedLevelCount": 0 } }""";
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordsTheGameRefuses))]
+    public void Import_refuses_what_the_game_would_refuse_and_writes_nothing(string json, string expected)
+    {
+        File.WriteAllText(jsonPath, json);
+
+        var import = Saves("import", jsonPath);
+
+        Assert.Equal(1, import.ExitCode);
+        Assert.Equal($"error: {jsonPath}, {expected}\n", import.Stderr.ReplaceLineEndings("\n"));
+        Assert.Equal("", import.Stdout);
+        Assert.Equal([jsonPath], Directory.GetFiles(dir));
     }
 
     [Fact]

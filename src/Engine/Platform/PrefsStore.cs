@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Engine;
 
@@ -16,10 +17,17 @@ public sealed class PrefsStore
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
+    /// <summary>Far more than the few settings need; a larger file is not a preferences file.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private readonly LogSink log;
     private readonly Dictionary<string, Pref> values = new(StringComparer.Ordinal);
+    private bool canSave = true;
 
-    /// <summary>Loads <paramref name="filePath"/> if it exists. A bad file is logged once and ignored, never thrown.</summary>
+    /// <summary>
+    /// Loads <paramref name="filePath"/> if it exists. A bad file is logged once and moved aside, never
+    /// thrown; one that cannot be opened is left as it is, and this store then never saves.
+    /// </summary>
     public PrefsStore(string filePath, LogSink log)
     {
         ArgumentNullException.ThrowIfNull(filePath);
@@ -63,33 +71,24 @@ public sealed class PrefsStore
     /// <summary>
     /// Writes all values atomically (temporary file, flushed to disk, then moved over the old one),
     /// so a crash mid-save leaves either the old file or the new one. Failures are logged, never thrown.
+    /// Does nothing when the file at load could not be opened or set aside.
     /// </summary>
     public void Save()
     {
-        string tempPath = FilePath + ".tmp";
-        bool tempCreated = false;
+        if (!canSave) return;
         try
         {
             string? folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            DataFile.Replace(FilePath, stream =>
             {
-                tempCreated = true;
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    WriteDocument(writer);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, FilePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                WriteDocument(writer);
+            });
         }
         catch (Exception ex)
         {
             log.Exception(ex, $"saving preferences to '{FilePath}'");
-            if (tempCreated) TryDelete(tempPath);
         }
     }
 
@@ -107,34 +106,64 @@ public sealed class PrefsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
-
-        string? problem;
-        try
+        DataFileRead read = DataFile.Read(FilePath, MaxFileBytes);
+        if (read.Status == DataFileStatus.Missing) return;
+        if (read.Status == DataFileStatus.Unopenable)
         {
-            byte[] bytes = File.ReadAllBytes(FilePath);
-            problem = Parse(bytes, values);
+            // What could not be read may still be good: nothing is written over it.
+            canSave = false;
+            log.Error($"Preferences file '{FilePath}' cannot be opened and was ignored: {read.Problem}. Settings will not be saved in this run.");
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+
+        string? problem = read.Problem;
+        if (read.Status == DataFileStatus.Read)
         {
-            problem = ex.Message;
+            try
+            {
+                problem = Parse(read.Bytes!, values);
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+            {
+                // The parser's own words: malformed JSON, or a string that is not valid Unicode.
+                problem = ex.Message;
+            }
         }
 
         if (problem is null) return;
 
         // All or nothing: half a file of settings is more confusing than clean defaults.
         values.Clear();
-        log.Error($"Preferences file '{FilePath}' is unreadable and was ignored: {problem}");
+        log.Error($"Preferences file '{FilePath}' is unreadable and was ignored: {problem}. {SetAside()}");
+    }
+
+    /// <summary>Moves the refused file out of the way of the next save; says where it went.</summary>
+    private string SetAside()
+    {
+        try
+        {
+            return $"It was moved to '{DataFile.MoveAside(FilePath)}'.";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            canSave = false;
+            return $"It could not be moved aside ({ex.Message}), so settings will not be saved in this run.";
+        }
     }
 
     /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong, or null.</summary>
+    /// <exception cref="JsonException">The bytes are not JSON.</exception>
+    /// <exception cref="InvalidOperationException">A name or a string is not valid Unicode.</exception>
     private static string? Parse(byte[] bytes, Dictionary<string, Pref> into)
     {
+        // The parser checks the structure but leaves the text of names and strings to the reads.
+        if (!Utf8.IsValid(bytes)) return "it is not UTF-8 text";
+
         using JsonDocument document = JsonDocument.Parse(bytes);
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) return "the top level is not a JSON object";
 
-        if (!root.TryGetProperty("version", out JsonElement version) || !version.TryGetInt32(out int versionNumber))
+        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int versionNumber))
             return "'version' is missing or not an integer";
         if (versionNumber != FormatVersion) return $"version {versionNumber} is not supported";
 
@@ -235,12 +264,6 @@ public sealed class PrefsStore
         else if (float.IsPositiveInfinity(value)) writer.WriteStringValue("Infinity");
         else if (float.IsNegativeInfinity(value)) writer.WriteStringValue("-Infinity");
         else writer.WriteRawValue(value.ToString("R", CultureInfo.InvariantCulture));
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception) { /* Best effort: a stale .tmp is overwritten by the next save. */ }
     }
 
     private enum PrefKind : byte

@@ -81,6 +81,13 @@ public sealed class Material : Asset
         return hasColorProperties && (name == ColorProperty || name == BaseColorProperty);
     }
 
+    /// <summary>Whether <paramref name="name"/> is one of the material's texture properties (its colour properties are not).</summary>
+    public bool HasTextureProperty(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return textureSlots.ContainsKey(name);
+    }
+
     /// <summary>The texture under a texture property, or null when it has none or there is no such property.</summary>
     public Texture? GetTexture(string name)
     {

@@ -10,9 +10,12 @@ namespace VantorNamespace;
 public sealed class AnimationModule : Behaviour
 {
     private const bool POOL_INVALID_ANIMATIONS_ON_SCENE_CHANGE = true;
+    // Jobs whose finishing calls start each other would hold a full clear forever; the last round drops them unfinished.
+    private const int MAX_CLEAR_ROUNDS = 8;
 
     private readonly List<IAnimationSystem> animationSystems = new(8);
     private readonly Action<Scene, Scene> onActiveSceneChanged;
+    private int startedJobs;
 
     public AnimationModule() => onActiveSceneChanged = OnActiveSceneChanged;
 
@@ -38,10 +41,30 @@ public sealed class AnimationModule : Behaviour
     /// </summary>
     public void Clear(bool invalidAnimationsOnly = false)
     {
+        if (invalidAnimationsOnly)
+        {
+            ClearRunners(true, completeAnimations: true);
+            return;
+        }
+        // A finishing call may start a job in a runner that this round has cleared already; the next
+        // round finishes it, as this round does with a job started in a runner it has yet to reach.
+        for (int round = 1; ; round++)
+        {
+            int startedBefore = startedJobs;
+            ClearRunners(false, completeAnimations: round < MAX_CLEAR_ROUNDS);
+            if (startedJobs == startedBefore || round == MAX_CLEAR_ROUNDS) return;
+        }
+    }
+
+    /// <summary>Told by the runners of every job they hand out, so that a full clear sees the jobs its finishing calls start.</summary>
+    internal void OnJobStarted() => startedJobs++;
+
+    private void ClearRunners(bool invalidAnimationsOnly, bool completeAnimations)
+    {
         for (int i = animationSystems.Count - 1; i >= 0; i--)
         {
             if (i >= animationSystems.Count) continue;
-            animationSystems[i].Clear(invalidAnimationsOnly, completeAnimations: true);
+            animationSystems[i].Clear(invalidAnimationsOnly, completeAnimations);
         }
     }
 

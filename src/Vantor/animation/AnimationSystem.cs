@@ -8,9 +8,10 @@ namespace VantorNamespace;
 /// at the same time, starting and ending animations allocates nothing.
 /// </summary>
 /// <remarks>
-/// Passes walk the running jobs from the last to the first and remove by moving the last job into
-/// the gap, so a job that a job starts mid-pass (appended at the end) waits for the next pass, and
-/// the job moved into a gap has already been visited.
+/// Passes walk the running jobs from the last to the first. A job that leaves during a walk only
+/// empties its slot, and the gaps are filled once the walk is over by moving the last job into each,
+/// so no job moves while a walk goes on: none is run twice or skipped, even when a job stops an
+/// earlier one, and a job that a job starts mid-pass (appended at the end) waits for the next pass.
 /// </remarks>
 public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnimationJob, new()
 {
@@ -18,16 +19,20 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
 
     private static AnimationSystem<T>? instance;
 
-    private readonly List<T> animations;
+    /// <summary>The running jobs; a slot is null from a job's removal during a walk to the walk's end.</summary>
+    private readonly List<T?> animations;
     private readonly List<T> animationsPool;
     private readonly float animationSpeed;
     /// <summary>The module this runner registered with: a runner belongs to one run of the template.</summary>
     private readonly AnimationModule? module;
+    /// <summary>How many walks over the running jobs are under way; a finishing call may start one inside another.</summary>
+    private int walkDepth;
+    private int emptySlots;
 
     private AnimationSystem(int initialCapacity, float animationSpeed = 1f)
     {
         if (initialCapacity < 0) initialCapacity = 0;
-        animations = new List<T>(initialCapacity);
+        animations = new List<T?>(initialCapacity);
         animationsPool = new List<T>(initialCapacity);
         this.animationSpeed = animationSpeed;
         PopulatePool(initialCapacity);
@@ -39,7 +44,7 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
     /// <summary>The runner of this run, or null before the first <see cref="NewAnimation"/> of the class.</summary>
     internal static AnimationSystem<T>? Instance => BelongsToThisRun(instance) ? instance : null;
 
-    internal int RunningCount => animations.Count;
+    internal int RunningCount => animations.Count - emptySlots;
 
     internal int PoolCount => animationsPool.Count;
 
@@ -68,30 +73,32 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
     public void Execute(float deltaTime)
     {
         float step = animationSpeed * deltaTime;
-        int count = animations.Count;
-        for (int index = count - 1; index >= 0; index--)
+        BeginWalk();
+        for (int index = animations.Count - 1; index >= 0; index--)
         {
-            // A job may stop jobs of its own class, which shortens the list under the walk.
-            if (index >= animations.Count) continue;
             var job = animations[index];
-            if (Step(job, step)) continue;
-            int at = IndexOfRunning(job, index);
-            if (at >= 0) RemoveAnimationAt(at, false);
+            if (job is null || Step(job, step)) continue;
+            // A job stopped during its own step has left its slot already.
+            if (ReferenceEquals(animations[index], job)) RemoveAnimationAt(index, false);
         }
+        EndWalk();
     }
 
     public void Clear(bool invalidAnimationsOnly, bool completeAnimations = true)
     {
-        int count = animations.Count;
-        for (int index = count - 1; index >= 0; index--)
+        BeginWalk();
+        for (int index = animations.Count - 1; index >= 0; index--)
         {
-            if (index >= animations.Count) continue;
-            if (invalidAnimationsOnly && animations[index].IsValid()) continue;
+            if (animations[index] is not { } job || (invalidAnimationsOnly && job.IsValid())) continue;
             RemoveAnimationAt(index, completeAnimations);
         }
-        if (invalidAnimationsOnly) return;
-        // Jobs that the finishing calls started are dropped too, unfinished, so nothing runs after a full clear.
-        for (int index = animations.Count - 1; index >= 0; index--) RemoveAnimationAt(index, false);
+        if (!invalidAnimationsOnly)
+        {
+            // Jobs that the finishing calls started are dropped too, unfinished, so nothing runs after a full clear.
+            for (int index = animations.Count - 1; index >= 0; index--)
+                if (animations[index] is not null) RemoveAnimationAt(index, false);
+        }
+        EndWalk();
     }
 
     private static bool BelongsToThisRun(AnimationSystem<T>? system) =>
@@ -108,17 +115,16 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
             animationsPool.RemoveAt(last);
         }
         animations.Add(job);
+        module?.OnJobStarted();
         return job;
     }
 
     private void StopAnimationInternal(object animatedObject, bool completeAnimations)
     {
-        int count = animations.Count;
-        for (int index = count - 1; index >= 0; index--)
-        {
-            if (index >= animations.Count) continue;
-            if (animations[index].CheckAnimatedObject(animatedObject)) RemoveAnimationAt(index, completeAnimations);
-        }
+        BeginWalk();
+        for (int index = animations.Count - 1; index >= 0; index--)
+            if (animations[index] is { } job && job.CheckAnimatedObject(animatedObject)) RemoveAnimationAt(index, completeAnimations);
+        EndWalk();
     }
 
     /// <remarks>
@@ -128,27 +134,34 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
     /// </remarks>
     private void RemoveAnimationAt(int index, bool completeAnimation)
     {
-        var job = animations[index];
-        int last = animations.Count - 1;
-        animations[index] = animations[last];
-        animations.RemoveAt(last);
+        var job = animations[index]!;
+        animations[index] = null;
+        emptySlots++;
         if (completeAnimation && job.IsValid()) Step(job, float.PositiveInfinity);
         job.Clear();
         animationsPool.Add(job);
     }
 
+    private void BeginWalk() => walkDepth++;
+
+    /// <summary>At the end of the outermost walk, fills each gap with the last job, from the top down, as removal by swapping would have.</summary>
+    private void EndWalk()
+    {
+        if (--walkDepth > 0 || emptySlots == 0) return;
+        for (int index = animations.Count - 1; index >= 0 && emptySlots > 0; index--)
+        {
+            if (animations[index] is not null) continue;
+            // Every slot above this one is filled by now, so the last one holds a job unless it is this one.
+            int last = animations.Count - 1;
+            animations[index] = animations[last];
+            animations.RemoveAt(last);
+            emptySlots--;
+        }
+    }
+
     private void PopulatePool(int capacity)
     {
         for (int i = animationsPool.Count; i < capacity; i++) animationsPool.Add(new T());
-    }
-
-    /// <summary>Where <paramref name="job"/> runs now: usually still at <paramref name="expected"/>; -1 once a job stopped it during its own step.</summary>
-    private int IndexOfRunning(T job, int expected)
-    {
-        if (expected < animations.Count && ReferenceEquals(animations[expected], job)) return expected;
-        for (int i = animations.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(animations[i], job)) return i;
-        return -1;
     }
 
     /// <summary>A job that throws is logged and counts as ended, so one faulty job cannot stall every other animation.</summary>

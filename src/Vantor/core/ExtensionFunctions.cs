@@ -20,15 +20,17 @@ public static class ExtensionFunctions
     /// <summary>
     /// A button that cannot act now flashes red and swells once, there and back. A feedback still
     /// running is completed first, so repeated taps never leave the button red or oversized.
-    /// Menus run it on real time, so it plays while the game is paused.
+    /// Menus run it on real time, so it plays while the game is paused. The flash is on the button's
+    /// target graphic, which is often an image on a child rather than on the button's own object.
+    /// A missing or destroyed button gets nothing.
     /// </summary>
-    public static void ButtonNotFunctionalFeedback(Button button)
+    public static void ButtonNotFunctionalFeedback(Button? button)
     {
-        ArgumentNullException.ThrowIfNull(button);
+        if (!button.Exists()) return;
         Tween.Kill(button, complete: true);
-        if (button.GetComponent<Image>() is { } image)
+        if (button.TargetGraphic.Exists())
         {
-            image.TweenColor(FeedbackColor, FEEDBACK_DURATION)
+            button.TargetGraphic.TweenColor(FeedbackColor, FEEDBACK_DURATION)
                 .SetLoops(FEEDBACK_LOOPS, LoopType.Yoyo)
                 .SetTarget(button)
                 .SetUnscaledTime();

@@ -11,55 +11,102 @@ internal static class SaveFile
     /// <summary>The template library's display name, which the save files carry with their class names.</summary>
     public const string LibraryName = "Vantor, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
-    /// <summary>The record in <paramref name="path"/>; a new record when the file is missing or unreadable.</summary>
-    public static T Load<T>(string path, SaveFormat<T> format) where T : class, new()
+    /// <summary>The largest save file read.</summary>
+    public const long MaxFileBytes = NrbfRecordReader.MaxPayloadBytes;
+
+    /// <summary>What <paramref name="path"/> holds, read without changing anything; the game's load and the saves command share it.</summary>
+    public static SaveRead<T> Read<T>(string path, SaveFormat<T> format) where T : class, new()
     {
+        DataFileRead file = DataFile.Read(path, MaxFileBytes);
+        switch (file.Status)
+        {
+            case DataFileStatus.Missing:
+                return new SaveRead<T>(DataFileStatus.Missing, null, null);
+            case DataFileStatus.Unopenable:
+                return new SaveRead<T>(DataFileStatus.Unopenable, null, new IOException($"'{path}' cannot be opened: {file.Problem}"));
+            case DataFileStatus.Refused:
+                return new SaveRead<T>(DataFileStatus.Refused, null, new InvalidDataException($"'{path}' is refused: {file.Problem}"));
+        }
+
         try
         {
-            if (!File.Exists(path)) return new T();
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return format.Read(stream);
+            using var stream = new MemoryStream(file.Bytes!, writable: false);
+            return new SaveRead<T>(DataFileStatus.Read, format.Read(stream), null);
         }
         catch (Exception ex)
         {
-            Log.Exception(ex);
-            return new T();
+            // The decoder meets hostile bytes here and may throw any of several types for them;
+            // whatever it throws, the file is not a record.
+            return new SaveRead<T>(DataFileStatus.Refused, null, ex);
         }
+    }
+
+    /// <summary>The record in <paramref name="path"/>; a new record when the file is missing or unreadable.</summary>
+    public static T Load<T>(string path, SaveFormat<T> format) where T : class, new() => Load(path, format, out _);
+
+    /// <summary>
+    /// The record in <paramref name="path"/>, or a new record. What is there but refused is moved
+    /// aside first, so that the next save cannot destroy it. What could not even be opened is left
+    /// alone, and <paramref name="canSave"/> is then false: the caller must not save over it.
+    /// </summary>
+    public static T Load<T>(string path, SaveFormat<T> format, out bool canSave) where T : class, new()
+    {
+        SaveRead<T> read = Read(path, format);
+        canSave = true;
+        switch (read.Status)
+        {
+            case DataFileStatus.Unopenable:
+                canSave = false;
+                Log.Exception(read.Failure!, "a new record is used, and this run's progress will not be saved");
+                break;
+            case DataFileStatus.Refused:
+                string context;
+                try
+                {
+                    context = $"moved to '{DataFile.MoveAside(path)}'; a new record is used";
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    canSave = false;
+                    context = $"it could not be moved aside ({ex.Message}); a new record is used, and this run's progress will not be saved";
+                }
+                Log.Exception(read.Failure!, context);
+                break;
+        }
+        return read.Record ?? new T();
     }
 
     /// <summary>
-    /// Writes the record to a temporary file beside <paramref name="path"/>, flushes it to disk and
-    /// renames it over the old file, so that a crash or a failed write never leaves half a save.
+    /// Writes the record to a new temporary file beside <paramref name="path"/>, flushes it to disk,
+    /// reads it back as a load would, and only then renames it over the old file: a crash, a failed
+    /// write or a record the game would refuse never replaces the save.
     /// </summary>
     public static void Save<T>(string path, T record, SaveFormat<T> format) where T : class, new()
     {
-        string tempPath = path + ".tmp";
-        bool tempCreated = false;
         try
         {
             ArgumentNullException.ThrowIfNull(record);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                tempCreated = true;
-                format.Write(record, stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, path, overwrite: true);
-            tempCreated = false;
+            if (format.Check(record) is { } problem) throw new InvalidDataException($"The record was not saved: {problem}");
+            DataFile.Replace(path, stream => format.Write(record, stream), stream => ReadBack(stream, format));
         }
         catch (Exception ex)
         {
             Log.Exception(ex);
         }
-        finally
-        {
-            if (tempCreated) TryDelete(tempPath);
-        }
     }
 
-    private static void TryDelete(string path)
+    private static void ReadBack<T>(Stream stream, SaveFormat<T> format) where T : class, new()
     {
-        try { File.Delete(path); }
-        catch (Exception) { /* A stale temporary file is overwritten by the next save. */ }
+        if (stream.Length > MaxFileBytes)
+            throw new InvalidDataException($"The record takes {stream.Length} bytes; a save file holds at most {MaxFileBytes}, so it was not saved.");
+        stream.Position = 0;
+        try
+        {
+            format.Read(stream);
+        }
+        catch (Exception ex)
+        {
+            throw new InvalidDataException($"The record would not load again, so it was not saved: {ex.Message}", ex);
+        }
     }
 }

@@ -20,7 +20,7 @@ public partial class GalleryModule
         public int totalPlayedLevelCount;
 
         /// <summary>What <see cref="SaveFile"/> loads and saves this record with.</summary>
-        internal static readonly SaveFormat<SaveData> Format = new(Write, Read);
+        internal static readonly SaveFormat<SaveData> Format = new(Write, Read, Check);
 
         private static readonly NrbfClassLayout Layout = new(
             SaveFile.LibraryName,
@@ -45,6 +45,15 @@ public partial class GalleryModule
             writer.WriteInt32(record.totalPlayedLevelCount);
             writer.Finish();
         }
+
+        private static SaveProblem? Check(SaveData record) =>
+            SaveRules.Ids(nameof(passedLevels), record.passedLevels)
+            ?? SaveRules.Paired(nameof(highscores), record.highscores, nameof(passedLevels), record.passedLevels.Count, "there is one best score per passed level")
+            ?? SaveRules.NotNegative(nameof(activeLevelIndex), record.activeLevelIndex)
+            ?? SaveRules.OptionalId(nameof(activeLevelID), record.activeLevelID)
+            ?? SaveRules.NotNegative(nameof(stage), record.stage)
+            ?? SaveRules.NotNegative(nameof(checkpoint), record.checkpoint)
+            ?? SaveRules.NotNegative(nameof(totalPlayedLevelCount), record.totalPlayedLevelCount);
 
         private static SaveData Read(Stream stream)
         {

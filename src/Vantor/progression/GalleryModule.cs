@@ -15,6 +15,8 @@ public partial class GalleryModule : Behaviour
 
     private GalleryConfiguration? configuration;
     private SaveData saveData = new();
+    // False when the file could be neither read nor set aside: saving would destroy it.
+    private bool canSave = true;
     private Dictionary<string, int> levelHighscores = new(HIGHSCORE_CAPACITY);
     private int completedLevelCount;
     private bool playingRandomLevels;
@@ -203,17 +205,16 @@ public partial class GalleryModule : Behaviour
 
     internal static void SaveSettingsInternal(SaveData data) => SaveFile.Save(SavePath, data, SaveData.Format);
 
-    private void SaveSettings() => SaveSettingsInternal(saveData);
+    private void SaveSettings()
+    {
+        if (canSave) SaveSettingsInternal(saveData);
+    }
 
     private void LoadSettings()
     {
-        saveData = LoadSettingsInternal();
-        // A hand-edited file may hold lists of different lengths; only the pairs count, and the rest
-        // is dropped so that every later lookup by position finds a score beside its level.
-        int pairs = Math.Min(saveData.passedLevels.Count, saveData.highscores.Count);
-        if (saveData.passedLevels.Count > pairs) saveData.passedLevels.RemoveRange(pairs, saveData.passedLevels.Count - pairs);
-        if (saveData.highscores.Count > pairs) saveData.highscores.RemoveRange(pairs, saveData.highscores.Count - pairs);
-        for (int i = 0; i < pairs; i++) levelHighscores[saveData.passedLevels[i]] = saveData.highscores[i];
+        saveData = SaveFile.Load(SavePath, SaveData.Format, out canSave);
+        // The reader refuses a record whose lists differ in length, so every level has its score.
+        for (int i = 0; i < saveData.passedLevels.Count; i++) levelHighscores[saveData.passedLevels[i]] = saveData.highscores[i];
     }
 
     private GalleryConfiguration.LevelHolder? FindLevel(string? levelID)

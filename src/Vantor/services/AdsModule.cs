@@ -37,8 +37,8 @@ public partial class AdsModule : Behaviour
     /// <summary>Height of the banner on screen in pixels; 0 while no banner is visible.</summary>
     public float BannerAdHeightInPixels { get; private set; }
 
-    /// <summary>Told of every banner visibility change, in the order of subscription.</summary>
-    public event BannerAdVisibilityChangeCallback? OnBannerAdVisibilityChanged;
+    /// <summary>Told of every banner visibility change, in the order of subscription: widgets add themselves with <c>+=</c> and leave with <c>-=</c>.</summary>
+    public BannerAdVisibilityChangeCallback? OnBannerAdVisibilityChanged;
 
     /// <summary>For the network side: real seconds since start before which no interstitial is shown.</summary>
     internal float NextInterstitialAdShowTime
@@ -62,9 +62,6 @@ public partial class AdsModule : Behaviour
     }
 
     internal bool IsNextInterstitialAdSkipped => skipNextInterstitialAd;
-
-    /// <summary>How many interstitial requests passed every gate up to the availability test.</summary>
-    internal int InterstitialAvailabilityChecks { get; private set; }
 
     /// <summary>For the builder of the root's template: the band shown behind the banner, or none.</summary>
     public void AssignBannerAdBackground(BannerBackground? background) => bannerAdBackground = background;
@@ -106,7 +103,6 @@ public partial class AdsModule : Behaviour
             return;
         }
         if (Time.RealTime < nextInterstitialAdShowTime) return;
-        InterstitialAvailabilityChecks++;
         // Without a network nothing is ever available, so nothing is shown.
         _ = IsInterstitialAdAvailable();
     }

@@ -103,15 +103,16 @@ public partial class AnalyticsModule : Behaviour
         };
     }
 
+    /// <summary>The remote number of <paramref name="key"/>; always a finite one, else the default.</summary>
     public float GetRemoteFloatValue(string key, float defaultValue)
     {
         if (!TryGetStored(key, out var stored)) return defaultValue;
         return stored.Kind switch
         {
             RemoteValue.ValueKind.Integer => stored.Integer,
-            RemoteValue.ValueKind.Float => stored.Float,
+            RemoteValue.ValueKind.Float => float.IsFinite(stored.Float) ? stored.Float : defaultValue,
             RemoteValue.ValueKind.Bool => defaultValue,
-            _ => float.TryParse(stored.Text, NumberStyles.Float, remoteDataParser, out float parsed) ? parsed : defaultValue,
+            _ => ParseFloat(stored.Text!, defaultValue),
         };
     }
 
@@ -130,6 +131,11 @@ public partial class AnalyticsModule : Behaviour
 
     private bool TryGetStored(string key, out RemoteValue stored) =>
         remoteData.TryGetValue(key, out stored) && !(stored.Kind == RemoteValue.ValueKind.String && string.IsNullOrEmpty(stored.Text));
+
+    // The parser also takes "NaN" and "Infinity", and turns a value beyond the float range into an
+    // infinity; none of them is a number a caller can use, so each gives the default.
+    private float ParseFloat(string text, float defaultValue) =>
+        float.TryParse(text, NumberStyles.Float, remoteDataParser, out float number) && float.IsFinite(number) ? number : defaultValue;
 
     private int ParseInt(string text, int defaultValue)
     {

@@ -55,9 +55,9 @@ public class CustomizationTexture : CustomizationItem
 
     private static bool Apply(Material material, TextureData entry, Texture texture)
     {
-        string property = material.HasProperty(entry.MaterialProperty) ? entry.MaterialProperty : entry.MaterialFallbackProperty;
-        // A material with neither property cannot take the texture.
-        if (!material.HasProperty(property)) return false;
+        // Only texture properties take a texture: an entry that names a colour property is refused like any other the material lacks.
+        string property = material.HasTextureProperty(entry.MaterialProperty) ? entry.MaterialProperty : entry.MaterialFallbackProperty;
+        if (!material.HasTextureProperty(property)) return false;
         if (material.GetTexture(property) == texture) return false;
         material.SetTexture(property, texture);
         return true;

@@ -19,9 +19,9 @@ public partial class ShopModule
         if (unlockProgressTotal <= 0)
             config.GetFreeUnlockProgress(saveData.nextFreeUnlockProgress, out unlockProgressCurrent, out unlockProgressTotal);
 
-        var target = string.IsNullOrEmpty(saveData.nextFreeUnlock) || IsCustomizationUnlocked(saveData.nextFreeUnlock)
-            ? null
-            : GetCustomizationByID(saveData.nextFreeUnlock);
+        // Looked up as an item, so a target that has since become free (new prices) counts as unlocked and is replaced.
+        var saved = string.IsNullOrEmpty(saveData.nextFreeUnlock) ? null : GetCustomizationByID(saveData.nextFreeUnlock);
+        var target = saved is not null && !IsCustomizationUnlocked(saved) ? saved : null;
         bool changed = false;
         if (target is null)
         {

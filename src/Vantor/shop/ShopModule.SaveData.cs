@@ -18,7 +18,7 @@ public partial class ShopModule
         public int nextFreeUnlockProgress;
 
         /// <summary>What <see cref="SaveFile"/> loads and saves this record with.</summary>
-        internal static readonly SaveFormat<SaveData> Format = new(Write, Read);
+        internal static readonly SaveFormat<SaveData> Format = new(Write, Read, Check);
 
         private static readonly NrbfClassLayout Layout = new(
             SaveFile.LibraryName,
@@ -39,6 +39,13 @@ public partial class ShopModule
             writer.WriteInt32(record.nextFreeUnlockProgress);
             writer.Finish();
         }
+
+        private static SaveProblem? Check(SaveData record) =>
+            SaveRules.NotNegative(nameof(coins), record.coins)
+            ?? SaveRules.Ids(nameof(unlockedItems), record.unlockedItems)
+            ?? SaveRules.Ids(nameof(equippedItems), record.equippedItems)
+            ?? SaveRules.OptionalId(nameof(nextFreeUnlock), record.nextFreeUnlock)
+            ?? SaveRules.NotNegative(nameof(nextFreeUnlockProgress), record.nextFreeUnlockProgress);
 
         private static SaveData Read(Stream stream)
         {

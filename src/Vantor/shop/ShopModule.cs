@@ -18,6 +18,8 @@ public partial class ShopModule : Behaviour
 
     private ShopConfiguration? configuration;
     private SaveData saveData = new();
+    // False when the file could be neither read nor set aside: saving would destroy it.
+    private bool canSave = true;
     private readonly HashSet<string> unlockedItemsSet = new(StringComparer.Ordinal);
     private readonly List<CustomizationItem> activePlayerCustomizations = new(ACTIVE_CAPACITY);
     private readonly List<CustomizationItem> cachedPlayerCustomizations = new(ACTIVE_CAPACITY);
@@ -203,7 +205,10 @@ public partial class ShopModule : Behaviour
             nextRankProgress!.FillAmount = everythingBought ? 1f : (float)rankProgress / rank.ProgressToNext;
     }
 
-    public void SaveSettings() => SaveSettingsInternal(saveData);
+    public void SaveSettings()
+    {
+        if (canSave) SaveSettingsInternal(saveData);
+    }
 
     /// <summary>Deletes configuration.dat and starts from a new record; the unlocked set keeps what it held until the next start.</summary>
     public void ResetSettings()
@@ -219,7 +224,7 @@ public partial class ShopModule : Behaviour
 
     private void LoadSettings()
     {
-        saveData = LoadSettingsInternal();
+        saveData = SaveFile.Load(SavePath, SaveData.Format, out canSave);
         foreach (var id in saveData.unlockedItems) unlockedItemsSet.Add(id);
     }
 

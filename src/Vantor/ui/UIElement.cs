@@ -46,6 +46,11 @@ public sealed partial class UIElement
         m_navigationHandler = navigationHandler;
         this.showAnimation = showAnimation ?? string.Empty;
         this.hideAnimation = hideAnimation ?? string.Empty;
+        // Menus open while the game is paused: a clip on the scaled clock would freeze at time scale 0
+        // while the real-time switch-off still fires, so the element would vanish without moving.
+        // Set here, so elements without a root canvas and the never-registered fade overlay run on real time too.
+        if (navigationHandler is EngineAnimation clips) clips.UseUnscaledTime = true;
+        else if (navigationHandler is Animator animator) animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
     }
 
     public UIElementType Type => m_type;
@@ -61,10 +66,6 @@ public sealed partial class UIElement
     public void Initialize(UIElementCanvas? canvas)
     {
         canvasHolder = canvas;
-        // Menus open while the game is paused: a clip on the scaled clock would freeze at time scale 0
-        // while the real-time switch-off still fires, so the element would vanish without moving.
-        if (m_navigationHandler is EngineAnimation clips) clips.UseUnscaledTime = true;
-        else if (m_navigationHandler is Animator animator) animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         IsVisible = true;
         Hide(0f);
     }

@@ -41,9 +41,6 @@ public sealed partial class UIModule
         // Dialog (both stored actions forgotten).
     }
 
-    /// <summary>How often the celebration particles were cleared, so the level-close wiring can be checked before they exist.</summary>
-    internal int CelebrationClearCount { get; private set; }
-
-    /// <summary>Stops and clears the celebration particles and hides them. The particles come with the HUD.</summary>
-    public void ClearCelebrationParticles() => CelebrationClearCount++;
+    /// <summary>Stops and clears the celebration particles and hides them. The particles come with the HUD; until then there is nothing to clear.</summary>
+    public void ClearCelebrationParticles() { }
 }

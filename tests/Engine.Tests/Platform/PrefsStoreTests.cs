@@ -237,7 +237,10 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("{\"version\":1,\"values\":{\"A\":{\"bool\":true}}}")]
     [InlineData("{\"version\":1,\"values\":{\"A\":{\"int\":1,\"float\":2}}}")]
     [InlineData("{\"version\":1,\"values\":{\"Good\":{\"int\":1},\"Bad\":{\"int\":null}}}")]
-    public void CorruptFile_GivesDefaults_LogsOneError_AndStaysUntilSave(string content)
+    [InlineData("{\"version\":\"1\",\"values\":{}}")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"string\":\"\\ud800\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"\\udc00\":{\"int\":1}}}")]
+    public void CorruptFile_GivesDefaults_LogsOneError_AndIsMovedAside(string content)
     {
         File.WriteAllText(path, content);
 
@@ -248,66 +251,134 @@ public sealed class PrefsStoreTests : IDisposable
         LogEntry error = Assert.Single(log.Captured);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.StartsWith($"Preferences file '{path}' is unreadable and was ignored: ", error.Message);
+        Assert.Equal(content, File.ReadAllText(AssertMovedAside(error)));
+        Assert.False(File.Exists(path));
 
         prefs.SetInt("A", 9);
-        Assert.Equal(content, File.ReadAllText(path));
-
         prefs.Save();
         Assert.Equal(9, Open().GetInt("A"));
         Assert.Single(log.Captured);
     }
 
-    [Fact]
-    public void UnreadableFile_GivesDefaultsAndLogsOneError()
+    /// <summary>The one refused copy beside the file, which the message names.</summary>
+    private string AssertMovedAside(LogEntry error)
     {
-        PrefsStore first = Open();
-        first.SetInt("A", 1);
-        first.Save();
+        string aside = Assert.Single(Directory.GetFileSystemEntries(temp.Path, "prefs.json.refused-*"));
+        Assert.EndsWith($" It was moved to '{aside}'.", error.Message);
+        return aside;
+    }
 
-        // An exclusive lock stands in for an I/O error; it holds for root, unlike permissions.
-        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+    [Fact]
+    public void FileThatCannotBeOpened_GivesDefaults_IsLeftAlone_AndIsNeverSavedOver()
+    {
+        File.WriteAllText(path, "{\"version\":1,\"values\":{\"A\":{\"int\":1}}}");
+        DataFile.SimulatedOpenFailures[path] = "Permission denied";
+        try
         {
             PrefsStore prefs = Open();
-            Assert.False(prefs.HasKey("A"));
-        }
+            prefs.SetInt("A", 2);
+            prefs.Save();
 
+            Assert.False(prefs.HasKey("B"));
+            Assert.Equal($"Preferences file '{path}' cannot be opened and was ignored: Permission denied. Settings will not be saved in this run.", Assert.Single(log.Captured).Message);
+        }
+        finally
+        {
+            DataFile.SimulatedOpenFailures.TryRemove(path, out _);
+        }
+        Assert.Equal(1, Open().GetInt("A"));
+        Assert.Single(Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    public static TheoryData<string, byte[]> BadText => new()
+    {
+        { "a byte that starts no character", [.. "{\"version\":1,\"values\":{\"A\":{\"string\":\""u8, 0xFF, .. "\"}}}"u8] },
+        { "an overlong encoding of '/'", [.. "{\"version\":1,\"values\":{\"A\":{\"string\":\""u8, 0xC0, 0xAF, .. "\"}}}"u8] },
+        { "a Latin-1 key", [.. "{\"version\":1,\"values\":{\"Caf"u8, 0xE9, .. "\":{\"int\":1}}}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadText))]
+    public void FileThatIsNotUtf8_GivesDefaultsAndLogsOneError(string _, byte[] content)
+    {
+        File.WriteAllBytes(path, content);
+
+        PrefsStore prefs = Open();
+
+        Assert.False(prefs.HasKey("A"));
         LogEntry error = Assert.Single(log.Captured);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.StartsWith($"Preferences file '{path}' is unreadable", error.Message);
+        Assert.Contains("is unreadable and was ignored: it is not UTF-8 text.", error.Message);
+        Assert.Equal(content, File.ReadAllBytes(AssertMovedAside(error)));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "it is a character device, not a regular file")]
+    [InlineData("folder", "it is a folder, not a regular file")]
+    [InlineData("large", "it holds 65537 bytes; at most 65536 are accepted")]
+    public void FileThatIsNoPreferencesFile_IsRefusedWithoutReadingIt(string target, string problem)
+    {
+        string targetPath = target.StartsWith('/') ? target : temp.File(target);
+        if (target == "folder") Directory.CreateDirectory(targetPath);
+        if (target == "large") File.WriteAllBytes(targetPath, new byte[PrefsStore.MaxFileBytes + 1]);
+        File.CreateSymbolicLink(path, targetPath);
+
+        PrefsStore prefs = Open();
+
+        Assert.False(prefs.HasKey("A"));
+        LogEntry error = Assert.Single(log.Captured);
+        Assert.StartsWith($"Preferences file '{path}' is unreadable and was ignored: {problem}. ", error.Message);
+        // The link itself goes aside; what it points to is not touched.
+        Assert.Equal(targetPath, new FileInfo(AssertMovedAside(error)).LinkTarget);
+        Assert.True(Path.Exists(targetPath));
     }
 
     [Fact]
-    public void FailedSave_KeepsThePreviousFile_AndLogsTheException()
+    public void FailedSave_LeavesNoTemporaryFile_AndLogsTheException()
     {
         PrefsStore prefs = Open();
-        prefs.SetInt("A", 1);
-        prefs.Save();
-        byte[] before = File.ReadAllBytes(path);
-
-        // A folder where the temporary file must go makes the save fail, even for root.
-        Directory.CreateDirectory(path + ".tmp");
+        // A folder that appears in the file's place after the load makes the rename fail, even for root.
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "kept");
         prefs.SetInt("A", 2);
+
         prefs.Save();
 
-        Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Equal(1, Open().GetInt("A"));
         Assert.Equal(2, prefs.GetInt("A"));
-        LogEntry failure = Assert.Single(log.Captured);
-        Assert.Equal(LogLevel.Exception, failure.Level);
+        Assert.Equal(LogLevel.Exception, Assert.Single(log.Captured).Level);
+        Assert.Equal([path], Directory.GetFileSystemEntries(temp.Path));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(path, "inside")));
     }
 
     [Fact]
-    public void FailedSave_WhenTheTargetIsAFolder_LogsAndCleansUpTheTemporaryFile()
+    public void Save_NeverWritesThroughALinkAtAFormerTemporaryName()
+    {
+        string victim = temp.File("victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        PrefsStore prefs = Open();
+        prefs.SetInt("A", 3);
+
+        prefs.Save();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(3, Open().GetInt("A"));
+        Assert.Empty(log.Captured);
+    }
+
+    [Fact]
+    public void AFolderInThePlaceOfTheFile_IsMovedAside_AndTheSaveTakesItsPlace()
     {
         Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "kept");
         PrefsStore prefs = Open();
         prefs.SetInt("A", 1);
 
         prefs.Save();
 
-        Assert.True(Directory.Exists(path));
-        Assert.False(File.Exists(path + ".tmp"));
-        Assert.Equal(LogLevel.Exception, Assert.Single(log.Captured).Level);
+        Assert.Equal(1, Open().GetInt("A"));
+        string aside = AssertMovedAside(Assert.Single(log.Captured));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
     }
 
     [Fact]

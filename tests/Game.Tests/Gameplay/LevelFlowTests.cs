@@ -46,14 +46,15 @@ public class LevelFlowTests
         using var level = Level.Boot();
         level.Host.Step();
         level.Manager.StartLevel();
-        int checksBefore = Vantor.Ads.InterstitialAvailabilityChecks;
-        var seen = new List<(bool Success, int Checks, bool MenuShown)>();
+        // A request for an interstitial uses up a set skip, so the cleared skip shows that one was made.
+        Vantor.Ads.SkipNextInterstitialAd();
+        var seen = new List<(bool Success, bool Asked, bool MenuShown)>();
         level.Manager.gameFinishEvent += success =>
-            seen.Add((success, Vantor.Ads.InterstitialAvailabilityChecks - checksBefore, Vantor.UI.IsVisible(UIElementType.LevelCompletedMenu)));
+            seen.Add((success, !Vantor.Ads.IsNextInterstitialAdSkipped, Vantor.UI.IsVisible(UIElementType.LevelCompletedMenu)));
 
         level.Manager.CompleteLevel();
 
-        Assert.Equal([(true, 1, true)], seen);
+        Assert.Equal([(true, true, true)], seen);
         Assert.False(level.Manager.IsGamePlaying);
         Assert.False(Vantor.UI.IsVisible(UIElementType.TopCurrentLevelText));
     }

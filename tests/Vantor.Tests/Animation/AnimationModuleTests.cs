@@ -39,6 +39,64 @@ public class AnimationModuleTests
         Assert.Equal(new[] { "first clear False True", "second clear False True" }, f.Take());
     }
 
+    /// <summary>
+    /// JobA's runner is registered before JobB's, so a full clear passes JobB's first; JobC's runner
+    /// is made by the finishing call itself.
+    /// </summary>
+    [Theory]
+    [InlineData("A", "B")]
+    [InlineData("B", "A")]
+    [InlineData("A", "C")]
+    [InlineData("A", "A")]
+    public void After_a_full_clear_no_job_runs_also_one_that_a_finishing_call_started_in_any_runner(string starter, string started)
+    {
+        using var f = new AnimationFixture();
+        var target = new object();
+        f.Start<JobA>("a-keep", target);
+        f.Start<JobB>("b-keep", target);
+        void StartNew()
+        {
+            switch (started)
+            {
+                case "A": f.Start<JobA>("new", target); break;
+                case "B": f.Start<JobB>("new", target); break;
+                default: f.Start<JobC>("new", target); break;
+            }
+        }
+        if (starter == "A") f.Start<JobA>("starter", target, onFinish: StartNew);
+        else f.Start<JobB>("starter", target, onFinish: StartNew);
+
+        f.Module.Clear();
+
+        var finished = f.Take();
+        Assert.Equal(new[] { "a-keep finished", "b-keep finished", "starter finished" }, finished.Where(e => e != "new finished").Order());
+        // A job started by a finish in another runner is finished like the rest; one started in the runner being cleared is dropped.
+        Assert.Equal(started == starter ? 0 : 1, finished.Count(e => e == "new finished"));
+        Assert.Equal(0, AnimationFixture.Runner<JobA>().RunningCount + AnimationFixture.Runner<JobB>().RunningCount + (AnimationSystem<JobC>.Instance?.RunningCount ?? 0));
+        f.Module.Tick(AnimationFixture.Frame);
+        Assert.Empty(f.Take());
+    }
+
+    [Fact]
+    public void A_full_clear_ends_even_when_finishing_calls_start_each_other_without_end()
+    {
+        using var f = new AnimationFixture();
+        var target = new object();
+        int started = 0;
+        void StartA() { started++; f.Start<JobA>("a", target, onFinish: StartB); }
+        void StartB() { started++; f.Start<JobB>("b", target, onFinish: StartA); }
+        StartA();
+        f.Start<JobB>("b-keep", target);
+
+        f.Module.Clear();
+
+        Assert.InRange(started, 2, 20);
+        Assert.Equal(0, AnimationFixture.Runner<JobA>().RunningCount + AnimationFixture.Runner<JobB>().RunningCount);
+        f.Take();
+        f.Module.Tick(AnimationFixture.Frame);
+        Assert.Empty(f.Take());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-0.5f)]

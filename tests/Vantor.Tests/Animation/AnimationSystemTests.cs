@@ -162,6 +162,35 @@ public class AnimationSystemTests
         Assert.Contains(a0, handedOut);
     }
 
+    /// <summary>a2 stops a0, which the pass has yet to reach; in the second row it starts a job of its class first.</summary>
+    [Theory]
+    [InlineData(false, new[] { "a2", "a1" }, new[] { "a1", "a2" })]
+    [InlineData(true, new[] { "a2", "a1" }, new[] { "a2", "a1", "new" })]
+    public void A_job_that_stops_an_earlier_job_of_its_class_mid_pass_runs_every_job_at_most_once_in_that_pass(bool startsAJobFirst, string[] firstPass, string[] secondPass)
+    {
+        using var f = new AnimationFixture();
+        var stopped = new object();
+        var target = new object();
+        var a0 = f.Start<JobA>("a0", stopped);
+        f.Start<JobA>("a1", target);
+        bool acted = false;
+        f.Start<JobA>("a2", target, onStep: () =>
+        {
+            if (acted) return;
+            acted = true;
+            if (startsAJobFirst) f.Start<JobA>("new", target);
+            AnimationSystem<JobA>.StopAnimation(stopped, false);
+        });
+
+        f.Module.Tick(Frame);
+        Assert.Equal(firstPass, f.Take());
+        Assert.True(a0.IsCleared);
+
+        f.Module.Tick(Frame);
+        Assert.Equal(secondPass, f.Take());
+        Assert.Equal(secondPass.Length, AnimationFixture.Runner<JobA>().RunningCount);
+    }
+
     [Fact]
     public void A_job_that_throws_is_logged_and_dropped_while_the_others_run_on()
     {

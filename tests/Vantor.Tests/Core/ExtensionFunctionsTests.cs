@@ -21,21 +21,33 @@ public sealed class ButtonNotFunctionalFeedbackTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static (Engine.Button Button, Engine.Image Image) MakeButton()
+    /// <summary>A button whose target graphic is an image on its own object, or on a child as the game's buttons have it.</summary>
+    private static (Engine.Button Button, Engine.Image Image) MakeButton(bool imageOnChild = false)
     {
         var go = new Engine.GameObject("Buy", new Engine.RectTransform());
-        var image = go.AddComponent<Engine.Image>();
+        var imageObject = go;
+        if (imageOnChild)
+        {
+            imageObject = new Engine.GameObject("Background", new Engine.RectTransform());
+            imageObject.Transform.SetParent(go.Transform, worldPositionStays: false);
+        }
+        var image = imageObject.AddComponent<Engine.Image>();
         image.Color = new Engine.Color(0.2f, 0.6f, 1f);
         go.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 1f);
-        return (go.AddComponent<Engine.Button>(), image);
+        // On its own object the image is the button's target graphic by default.
+        var button = go.AddComponent<Engine.Button>();
+        if (imageOnChild) button.TargetGraphic = image;
+        return (button, image);
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void The_button_flashes_red_and_swells_then_comes_back(float timeScale)
+    [InlineData(1f, false)]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    [InlineData(0f, true)]
+    public void The_button_flashes_red_and_swells_then_comes_back(float timeScale, bool imageOnChild)
     {
-        var (button, image) = MakeButton();
+        var (button, image) = MakeButton(imageOnChild);
         Engine.Time.TimeScale = timeScale;
 
         VantorNamespace.ExtensionFunctions.ButtonNotFunctionalFeedback(button);
@@ -49,6 +61,20 @@ public sealed class ButtonNotFunctionalFeedbackTests : IDisposable
         Assert.Equal(new Engine.Color(0.2f, 0.6f, 1f), image.Color);
         Assert.Equal(new System.Numerics.Vector3(2f, 2f, 1f), button.Transform.LocalScale);
         Assert.False(Engine.Tween.IsTweening(button));
+    }
+
+    [Fact]
+    public void A_missing_or_destroyed_button_gets_no_feedback_and_no_error()
+    {
+        var (button, image) = MakeButton();
+        Engine.EngineObject.Destroy(button.GameObject);
+
+        VantorNamespace.ExtensionFunctions.ButtonNotFunctionalFeedback(null);
+        VantorNamespace.ExtensionFunctions.ButtonNotFunctionalFeedback(button);
+        host.Step(7);
+
+        Assert.Equal(0, Engine.Tween.RunningCount);
+        Assert.Empty(host.Runtime.Log.Captured);
     }
 
     [Fact]

@@ -166,7 +166,7 @@ public class VantorStartupTests
     }
 
     [Fact]
-    public void Closing_a_level_finishes_every_animation_job_kills_the_tweens_where_they_stand_and_clears_the_celebration_particles()
+    public void Closing_a_level_finishes_every_animation_job_and_kills_the_tweens_where_they_stand()
     {
         using var host = HeadlessHost.ForTests();
         new TemplateBuilder().RegisterIn(host);
@@ -192,7 +192,6 @@ public class VantorStartupTests
 
         VantorBehaviour.TriggerLevelClosed();
 
-        Assert.Equal(1, VantorRoot.UI.CelebrationClearCount);
         // Each job whose object still exists jumped to its end once; the one whose object is gone did not.
         Assert.Equal(new[] { "c finished", "b finished", "a finished" }, journal);
         Assert.Equal(0, AnimationSystem<JobA>.Instance!.RunningCount + AnimationSystem<JobB>.Instance!.RunningCount + AnimationSystem<JobC>.Instance!.RunningCount);

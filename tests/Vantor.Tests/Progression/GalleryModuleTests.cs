@@ -191,43 +191,73 @@ public sealed class GalleryModuleTests : IDisposable
         Assert.Equal("Level3", gallery.Record.activeLevelID);
     }
 
+    public static TheoryData<string, byte[]> Unloadable => new()
+    {
+        { "an empty file", [] },
+        { "a broken header", [0, 1, 0, 0, 0, 255, 255, 255, 255] },
+        { "garbage", [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13] },
+        { "a file over the size limit", new byte[SaveFile.MaxFileBytes + 1] },
+    };
+
     [Theory]
-    [InlineData(new byte[0])]
-    [InlineData(new byte[] { 0, 1, 0, 0, 0, 255, 255, 255, 255 })]
-    [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 })]
-    public void A_corrupt_file_gives_a_new_record_and_a_logged_exception(byte[] contents)
+    [MemberData(nameof(Unloadable))]
+    public void A_file_that_does_not_load_is_moved_aside_before_the_start_saves_a_new_record(string _, byte[] contents)
     {
         File.WriteAllBytes(GalleryModule.SavePath, contents);
 
         var gallery = NewModule();
-
-        Assert.Equal(1, Exceptions);
-        Assert.Equal(0, gallery.Record.activeLevelIndex);
-        Assert.Equal(0, gallery.TotalPlayedLevelCount);
-        Assert.Empty(gallery.Record.passedLevels);
-
         gallery.SetConfiguration(Levels(2));
-        Assert.Equal(0, NewModule().Record.activeLevelIndex);
+
+        Assert.Equal(0, gallery.Record.activeLevelIndex);
+        Assert.Empty(gallery.Record.passedLevels);
+        string aside = Assert.Single(Directory.GetFiles(Application.DataPath, "levels.dat.refused-*"));
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.Equal($"moved to '{aside}'; a new record is used", host.Runtime.Log.Captured.Single(e => e.Level == LogLevel.Exception).Context);
+        Assert.Equal("Level1", NewModule().Record.activeLevelID);
         Assert.Equal(1, Exceptions);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_never_saved_over()
+    {
+        var record = new GalleryModule.SaveData { totalPlayedLevelCount = 12 };
+        GalleryModule.SaveSettingsInternal(record);
+        byte[] before = File.ReadAllBytes(GalleryModule.SavePath);
+        DataFile.SimulatedOpenFailures[GalleryModule.SavePath] = "Permission denied";
+        try
+        {
+            var gallery = Configured(Levels(3));
+            gallery.SubmitScore("Level1", 70);
+            gallery.IncrementActiveLevel();
+
+            Assert.Equal(1, gallery.TotalPlayedLevelCount);
+            LogEntry logged = Assert.Single(host.Runtime.Log.Captured);
+            Assert.EndsWith("cannot be opened: Permission denied", logged.Message);
+            Assert.Equal("a new record is used, and this run's progress will not be saved", logged.Context);
+        }
+        finally
+        {
+            DataFile.SimulatedOpenFailures.TryRemove(GalleryModule.SavePath, out _);
+        }
+        Assert.Equal(before, File.ReadAllBytes(GalleryModule.SavePath));
+        Assert.DoesNotContain(Directory.GetFiles(Application.DataPath), f => Path.GetFileName(f).StartsWith("levels.dat.", StringComparison.Ordinal));
     }
 
     [Theory]
     [InlineData(new[] { "Level1", "Level2" }, new[] { 40 })]
     [InlineData(new[] { "Level1" }, new[] { 40, 90 })]
-    public void A_file_whose_lists_differ_in_length_keeps_only_the_pairs(string[] passed, int[] scores)
+    public void A_file_whose_lists_differ_in_length_is_refused(string[] passed, int[] scores)
     {
         var record = new GalleryModule.SaveData();
         record.passedLevels.AddRange(passed);
         record.highscores.AddRange(scores);
-        GalleryModule.SaveSettingsInternal(record);
+        File.WriteAllBytes(GalleryModule.SavePath, ReferenceSerializer.Write(record));
 
         var gallery = Configured(Levels(3));
-        gallery.SubmitScore("Level2", 60);
 
-        Assert.Equal(new[] { "Level1", "Level2" }, gallery.Record.passedLevels);
-        Assert.Equal(new[] { 40, 60 }, gallery.Record.highscores);
-        Assert.Equal(60, gallery.GetHighscore("Level2"));
-        Assert.Equal(0, Exceptions);
+        Assert.Empty(gallery.Record.passedLevels);
+        Assert.Equal(-1, gallery.GetHighscore("Level1"));
+        Assert.Equal(1, Exceptions);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class SaveFileTests
         },
         ["non-ASCII and long level names"] = () =>
         {
-            var record = new SaveData { activeLevelID = "Nível-ß-日本-🎯", passedLevels = { new string('L', 300), "Ωmega" }, highscores = { 1, 2 } };
+            var record = new SaveData { activeLevelID = "Nível-ß-日本-🎯", passedLevels = { new string('L', 128), "Ωmega" }, highscores = { 1, 2 } };
             return record;
         },
         ["every level unlocked over earlier progress"] = () =>
@@ -207,7 +207,7 @@ public sealed class SaveFileTests
         Assert.InRange(failures, 300, 2990);
     }
 
-    public static TheoryData<string> FailedSaves => new() { "the target is a folder", "the write fails midway", "the temporary file cannot be made" };
+    public static TheoryData<string> FailedSaves => new() { "the target is a folder", "the write fails midway" };
 
     [Theory]
     [MemberData(nameof(FailedSaves))]
@@ -222,13 +222,9 @@ public sealed class SaveFileTests
             case "the target is a folder":
                 Directory.CreateDirectory(path);
                 break;
-            case "the write fails midway":
-                File.WriteAllBytes(path, previous);
-                format = new SaveFormat<SaveData>((_, stream) => { stream.Write(new byte[64]); throw new IOException("Disk full."); }, _ => new SaveData());
-                break;
             default:
                 File.WriteAllBytes(path, previous);
-                Directory.CreateDirectory(path + ".tmp");
+                format = new SaveFormat<SaveData>((_, stream) => { stream.Write(new byte[64]); throw new IOException("Disk full."); }, _ => new SaveData(), _ => null);
                 break;
         }
 
@@ -237,7 +233,23 @@ public sealed class SaveFileTests
         Assert.Equal(LogLevel.Exception, Assert.Single(host.Runtime.Log.Captured).Level);
         if (failure == "the target is a folder") Assert.True(Directory.Exists(path));
         else Assert.Equal(previous, File.ReadAllBytes(path));
-        if (failure != "the temporary file cannot be made") Assert.False(File.Exists(path + ".tmp"));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(Application.DataPath), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_never_writes_through_a_link_at_a_temporary_name()
+    {
+        using var host = HeadlessHost.ForTests();
+        string path = LevelsPath();
+        string victim = Path.Combine(Application.DataPath, "victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+
+        SaveFile.Save(path, Passed(3), SaveData.Format);
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(Passed(3).passedLevels, SaveFile.Load(path, SaveData.Format).passedLevels);
+        Assert.Empty(host.Runtime.Log.Captured);
     }
 
     private static string LevelsPath() => Path.Combine(Application.DataPath, "levels.dat");

@@ -40,7 +40,6 @@ public class AdsModuleTests
 
         Assert.Equal([MISSING_CONFIGURATION], Errors(host));
         Assert.True(ads.IsNextInterstitialAdSkipped);
-        Assert.Equal(0, ads.InterstitialAvailabilityChecks);
         Assert.False(ads.BannerAdVisible);
         Assert.False(ads.BannerAdAtBottom);
     }
@@ -126,31 +125,27 @@ public class AdsModuleTests
         Assert.Equal([1, 2], received);
     }
 
-    [Fact]
-    public void The_skip_flag_swallows_exactly_one_interstitial_request_before_the_cooldown_is_asked()
+    /// <summary>
+    /// What one interstitial request does to a set skip flag. The flag is asked after the configuration
+    /// and before the cooldown, so it swallows a request that the cooldown would have refused, but
+    /// not one made without configuration. Without a network a request that gets past it shows nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1f, false, false)]
+    [InlineData(true, 0f, false, false)]
+    [InlineData(false, 1f, true, true)]
+    public void The_skip_flag_swallows_the_next_configured_request_whatever_the_cooldown(bool configured, float cooldownLeft, bool stillSkipped, bool errorLogged)
     {
         using var host = HeadlessHost.ForTests();
-        var ads = MakeAds();
+        var ads = MakeAds(configured);
         host.Step();
-        ads.NextInterstitialAdShowTime = Time.RealTime + 1f;
+        ads.NextInterstitialAdShowTime = Time.RealTime + cooldownLeft;
         ads.SkipNextInterstitialAd();
 
         ads.ShowInterstitialAd();
-        Assert.False(ads.IsNextInterstitialAdSkipped);
 
-        // The second request meets the cooldown, which stops it before availability is asked.
-        ads.ShowInterstitialAd();
-        Assert.Equal(0, ads.InterstitialAvailabilityChecks);
-
-        ads.NextInterstitialAdShowTime = Time.RealTime;
-        ads.ShowInterstitialAd();
-        Assert.Equal(1, ads.InterstitialAvailabilityChecks);
-
-        ads.SkipNextInterstitialAd();
-        ads.ShowInterstitialAd();
-        ads.ShowInterstitialAd();
-        Assert.Equal(2, ads.InterstitialAvailabilityChecks);
-        Assert.Empty(Errors(host));
+        Assert.Equal(stillSkipped, ads.IsNextInterstitialAdSkipped);
+        Assert.Equal(errorLogged, Errors(host).Length > 0);
     }
 
     [Fact]

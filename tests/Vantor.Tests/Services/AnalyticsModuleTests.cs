@@ -68,7 +68,13 @@ public class AnalyticsModuleTests
     [InlineData("7", 7f)]
     [InlineData("3,5", -1f)]
     [InlineData("abc", -1f)]
-    public void A_stored_text_reads_as_float_with_a_decimal_point_only(string stored, float expected)
+    [InlineData("NaN", -1f)]
+    [InlineData("Infinity", -1f)]
+    [InlineData("-Infinity", -1f)]
+    [InlineData("1e50", -1f)]
+    [InlineData("-1e50", -1f)]
+    [InlineData("3.4e38", 3.4e38f)]
+    public void A_stored_text_reads_as_a_finite_float_with_a_decimal_point_only(string stored, float expected)
     {
         using var host = HeadlessHost.ForTests();
         var analytics = MakeAnalytics();
@@ -103,6 +109,8 @@ public class AnalyticsModuleTests
         { 3.5f, "3.5", 4, 3.5f, true },
         { -2.5f, "-2.5", -2, -2.5f, true },
         { 0f, "0", 0, 0f, false },
+        { float.NaN, "NaN", -1, -1f, true },
+        { float.PositiveInfinity, "Infinity", -1, -1f, true },
         { true, "True", -1, -1f, true },
         { false, "False", -1, -1f, false },
     };

@@ -106,6 +106,17 @@ public sealed class CustomizationItemTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_naming_a_colour_property_is_refused_and_leaves_the_material_alone()
+    {
+        var renderer = RendererWith(new Material("body"));
+        var texture = new Texture(2, 2);
+        var entry = new TextureData(new(texture)) { MaterialProperty = Material.ColorProperty, MaterialFallbackProperty = Material.BaseColorProperty };
+
+        Assert.False(new CustomizationTexture("tint", 0, null, entry).ApplyTo(renderer));
+        Assert.Null(renderer.Material.GetTexture(Material.MainTextureProperty));
+    }
+
+    [Fact]
     public void An_instance_sits_at_the_items_placement_under_its_parent()
     {
         var parent = new GameObject("Head");

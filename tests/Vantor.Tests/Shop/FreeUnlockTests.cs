@@ -103,6 +103,21 @@ public class FreeUnlockTests : ShopFixture
     }
 
     [Fact]
+    public void A_target_that_has_become_free_is_replaced()
+    {
+        var shop = Configured(TwoTabs());
+        int current = 0, total = 0;
+        var first = shop.GetNextFreeCustomizationItem(false, ref current, ref total)!;
+        first.UpdatePrice(0);
+
+        current = total = 0;
+        var second = shop.GetNextFreeCustomizationItem(false, ref current, ref total)!;
+
+        Assert.NotSame(first, second);
+        Assert.Equal(second.ID, shop.Record.nextFreeUnlock);
+    }
+
+    [Fact]
     public void With_everything_unlocked_there_is_no_target_no_step_and_no_save()
     {
         var shop = Configured(TwoTabs());

@@ -134,6 +134,28 @@ public class ShopModuleTests : ShopFixture
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_is_never_saved_over()
+    {
+        Saved(r => r.coins = 900);
+        byte[] before = File.ReadAllBytes(ShopModule.SavePath);
+        DataFile.SimulatedOpenFailures[ShopModule.SavePath] = "Permission denied";
+        try
+        {
+            var shop = Configured(TwoTabs());
+            shop.IncrementCoins(50, saveChanges: true);
+            shop.UnlockAllCustomizationItems();
+
+            Assert.Equal(50, shop.Coins);
+            Assert.Equal(1, Exceptions);
+        }
+        finally
+        {
+            DataFile.SimulatedOpenFailures.TryRemove(ShopModule.SavePath, out _);
+        }
+        Assert.Equal(before, File.ReadAllBytes(ShopModule.SavePath));
+    }
+
+    [Fact]
     public void New_prices_go_to_the_items_of_every_tab_from_the_first_price_on()
     {
         var first = new[] { Item("a"), Item("b"), Item("c"), Item("d", 7), Item("e", 8) };

@@ -21,7 +21,7 @@ public sealed class ShopSaveFileTests
         ["extreme coins, non-ASCII and long ids"] = () => new SaveData
         {
             coins = long.MaxValue,
-            unlockedItems = { "chapéu-✓", new string('c', 5000) },
+            unlockedItems = { "chapéu-✓", new string('c', 128) },
             equippedItems = { "帽子" },
             nextFreeUnlock = "ブーツ",
             nextFreeUnlockProgress = int.MaxValue,

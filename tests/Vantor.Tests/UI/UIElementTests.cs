@@ -124,31 +124,41 @@ public class UIElementTests
         Assert.False(canvasObject.ActiveSelf);
     }
 
+    /// <summary>Where an element with clips stands: under a root canvas, with no canvas above it, or as the fade overlay, which is never registered.</summary>
+    public enum Place { Canvas, NoCanvas, FadeOverlay }
+
     // A clip or state of 0.5 s: a positive duration re-times it, a negative one keeps its natural length.
     [Theory]
-    [InlineData(false, 1f, 0.5f, 1f)]
-    [InlineData(false, -0.25f, 1f, 0.5f)]
-    [InlineData(true, 1f, 0.5f, 1f)]
-    [InlineData(true, -0.25f, 1f, 0.5f)]
-    public void A_hide_plays_its_clip_at_the_speed_that_fits_the_duration_and_switches_off_at_its_end(bool animator, float duration, float expectedSpeed, float expectedSeconds)
+    [InlineData(false, 1f, 0.5f, 1f, Place.Canvas)]
+    [InlineData(false, -0.25f, 1f, 0.5f, Place.Canvas)]
+    [InlineData(true, 1f, 0.5f, 1f, Place.Canvas)]
+    [InlineData(true, -0.25f, 1f, 0.5f, Place.Canvas)]
+    [InlineData(false, -0.25f, 1f, 0.5f, Place.NoCanvas)]
+    [InlineData(true, -0.25f, 1f, 0.5f, Place.NoCanvas)]
+    [InlineData(false, 1f, 0.5f, 1f, Place.FadeOverlay)]
+    [InlineData(true, -0.25f, 1f, 0.5f, Place.FadeOverlay)]
+    public void A_hide_plays_its_clip_at_the_speed_that_fits_the_duration_and_switches_off_at_its_end(bool animator, float duration, float expectedSpeed, float expectedSeconds, Place place)
     {
         Component? handler = null;
         UIElement? element = null;
         using var harness = UIHarness.Boot(b =>
         {
-            var canvas = b.Canvas();
-            handler = animator ? InterfaceBuilder.StateMachine(canvas, 0.5f) : InterfaceBuilder.Clips(canvas, 0.5f);
-            element = b.Add(Kind, handler, "In", "Out");
+            Transform parent = place == Place.NoCanvas ? b.UI.Transform : b.Canvas();
+            handler = animator ? InterfaceBuilder.StateMachine(parent, 0.5f) : InterfaceBuilder.Clips(parent, 0.5f);
+            if (place == Place.FadeOverlay) b.FadeOverlay = new UIElement(default, handler, "In", "Out");
+            else element = b.Add(Kind, handler, "In", "Out");
         });
-        element!.Show(0f);
+        Action<float> show = place == Place.FadeOverlay ? UIHarness.UI.FadeOut : element!.Show;
+        Action<float> hide = place == Place.FadeOverlay ? UIHarness.UI.FadeIn : element!.Hide;
+        show(0f);
         Time.TimeScale = 0f;
 
-        element.Hide(duration);
+        hide(duration);
 
         float speed = handler is Animator a ? a.Speed : ((EngineAnimation)handler!)["Out"].Speed;
         Assert.Equal(expectedSpeed, speed);
         harness.Wait(expectedSeconds / 2f);
-        // Paused, the clip still moves: the element runs it on real time.
+        // Paused, the clip still moves: every element runs it on real time.
         Assert.InRange(handler!.Transform.LocalPosition.X, 30f, 70f);
         harness.Wait(expectedSeconds / 2f - UIHarness.Frame);
         Assert.True(handler!.GameObject.ActiveSelf);

@@ -83,7 +83,7 @@ internal sealed class InterfaceBuilder(UIModule ui)
     }
 
     /// <summary>A clip player with an "In" and an "Out" clip of <paramref name="clipLength"/> seconds that slide the object along x, left on the scaled clock: the element puts it on real time.</summary>
-    public static EngineAnimation Clips(RectTransform parent, float clipLength)
+    public static EngineAnimation Clips(Transform parent, float clipLength)
     {
         var clips = UIFactory.Create<EngineAnimation>("Clipped", parent);
         clips.AddClip(Slide("In", 100f, 0f, clipLength), "In");
@@ -92,7 +92,7 @@ internal sealed class InterfaceBuilder(UIModule ui)
     }
 
     /// <summary>An animator with "In" and "Out" states of <paramref name="clipLength"/> seconds, left on the scaled clock: the element puts it on real time.</summary>
-    public static Animator StateMachine(RectTransform parent, float clipLength)
+    public static Animator StateMachine(Transform parent, float clipLength)
     {
         var controller = new AnimatorController();
         controller.AddState("In", Slide("In", 100f, 0f, clipLength));

@@ -139,6 +139,23 @@ public class UIModuleTests
     }
 
     [Fact]
+    public void A_level_close_brings_a_pending_fading_show_to_its_end_and_leaves_no_job_running()
+    {
+        using var harness = BootWith(UIElementType.MainMenu);
+        var group = (CanvasGroup)UI.UIElements[0].NavigationHandler!;
+
+        UI.Show(UIElementType.MainMenu, -0.25f, delay: 1f);
+        VantorBehaviour.TriggerLevelClosed();
+
+        Assert.True(UI.IsVisible(UIElementType.MainMenu));
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(0, AnimationSystem<UIElement.CanvasGroupSetAlphaJob>.Instance!.RunningCount);
+        Assert.Equal(0, AnimationSystem<UIModule.UIElementSetVisibilityJob>.Instance!.RunningCount);
+        harness.Wait(0.5f);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
     public void A_later_show_does_not_cancel_a_pending_delayed_hide()
     {
         using var harness = BootWith(UIElementType.Dialog);

@@ -14,5 +14,7 @@ internal static class GameLayers
     {
         Layers.Define(Player, "Player");
         Layers.Define(Pickup, "Pickup");
+        // The rider's volume passes through the fallen and their guns rather than tell them apart by tag.
+        Physics.IgnoreLayerCollision(Player, Fallen);
     }
 }

@@ -1,0 +1,78 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Engine;
+
+/// <summary>
+/// The two calls of the C library that managed file I/O lacks: an open that never waits (a FIFO
+/// opened for reading blocks until a writer comes) and the kind of an open file. Only on Linux on
+/// the architectures whose open flags are the generic ones; <see cref="Available"/> says whether.
+/// statx is used for the kind because its record has one layout on every architecture.
+/// </summary>
+internal static class UnixFiles
+{
+    private const int O_RDONLY = 0;
+    private const int O_NONBLOCK = 0x800;
+    private const int O_CLOEXEC = 0x80000;
+    private const int AT_EMPTY_PATH = 0x1000;
+    private const uint STATX_TYPE = 0x1;
+    private const uint STATX_SIZE = 0x200;
+    private const int StatxModeOffset = 28;
+    private const int StatxSizeOffset = 40;
+    private const int StatxLength = 256;
+
+    public const int ENOENT = 2;
+    public const int EPERM = 1;
+    public const int EACCES = 13;
+    public const int ENOTDIR = 20;
+
+    public static bool Available { get; } = OperatingSystem.IsLinux()
+        && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+
+    /// <summary>Opens for reading without waiting for a writer; null with the error number when it fails.</summary>
+    public static SafeFileHandle? OpenForReading(string path, out int errno)
+    {
+        int fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC);
+        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>The kind and size of an open file; <see cref="FileKind.Other"/> when the call fails.</summary>
+    public static FileKind KindOf(SafeFileHandle handle, out long size)
+    {
+        var buffer = new byte[StatxLength];
+        size = 0;
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (statx((int)handle.DangerousGetHandle(), string.Empty, AT_EMPTY_PATH, STATX_TYPE | STATX_SIZE, buffer) != 0)
+                return FileKind.Other;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+
+        size = (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(StatxSizeOffset));
+        return (BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(StatxModeOffset)) & 0xF000) switch
+        {
+            0x8000 => FileKind.Regular,
+            0x4000 => FileKind.Directory,
+            0x1000 => FileKind.Fifo,
+            0x2000 => FileKind.CharacterDevice,
+            0x6000 => FileKind.BlockDevice,
+            0xC000 => FileKind.Socket,
+            _ => FileKind.Other,
+        };
+    }
+
+    public static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+}
