@@ -17,13 +17,13 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
 {
     private const int INITIAL_CAPACITY = 4;
 
-    private static AnimationSystem<T>? instance;
+    private static readonly Func<AnimationSystem<T>> create = () => new AnimationSystem<T>(INITIAL_CAPACITY, 1f);
 
     /// <summary>The running jobs; a slot is null from a job's removal during a walk to the walk's end.</summary>
     private readonly List<T?> animations;
     private readonly List<T> animationsPool;
     private readonly float animationSpeed;
-    /// <summary>The module this runner registered with: a runner belongs to one run of the template.</summary>
+    /// <summary>The module this runner registered with, which ticks it.</summary>
     private readonly AnimationModule? module;
     /// <summary>How many walks over the running jobs are under way; a finishing call may start one inside another.</summary>
     private int walkDepth;
@@ -41,8 +41,8 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
         else Log.Error($"There is no animation module: jobs of {typeof(T).Name} will never run.");
     }
 
-    /// <summary>The runner of this run, or null before the first <see cref="NewAnimation"/> of the class.</summary>
-    internal static AnimationSystem<T>? Instance => BelongsToThisRun(instance) ? instance : null;
+    /// <summary>The runner of this run, kept by the runtime, or null before the first <see cref="NewAnimation"/> of the class.</summary>
+    internal static AnimationSystem<T>? Instance => Runtime.Current.FindRunState<AnimationSystem<T>>();
 
     internal int RunningCount => animations.Count - emptySlots;
 
@@ -52,23 +52,15 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
     /// Hands out an idle job, already counted as running: initialise it at once with its own
     /// <c>Initialize</c>. It is first executed on its runner's next pass.
     /// </summary>
-    public static T NewAnimation()
-    {
-        // A runner made for an earlier run (a test process boots the template many times) is left behind with that run.
-        if (!BelongsToThisRun(instance)) instance = new AnimationSystem<T>(INITIAL_CAPACITY, 1f);
-        return instance!.NewAnimationInternal();
-    }
+    public static T NewAnimation() => Runtime.Current.GetRunState(create).NewAnimationInternal();
 
     /// <summary>
     /// Stops every running job of this class that animates <paramref name="animatedObject"/>; with
     /// <paramref name="completeAnimations"/> each valid one applies its end state first. Does nothing,
     /// and makes no runner, for a class that never ran.
     /// </summary>
-    public static void StopAnimation(object animatedObject, bool completeAnimations = true)
-    {
-        if (!BelongsToThisRun(instance)) return;
-        instance!.StopAnimationInternal(animatedObject, completeAnimations);
-    }
+    public static void StopAnimation(object animatedObject, bool completeAnimations = true) =>
+        Instance?.StopAnimationInternal(animatedObject, completeAnimations);
 
     public void Execute(float deltaTime)
     {
@@ -100,9 +92,6 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
         }
         EndWalk();
     }
-
-    private static bool BelongsToThisRun(AnimationSystem<T>? system) =>
-        system is not null && ReferenceEquals(system.module, VantorNamespace.Vantor.Animation);
 
     private T NewAnimationInternal()
     {
