@@ -40,7 +40,7 @@ internal sealed class FontCache : IDisposable
     private FontFace FaceAt(Font? font, int step)
     {
         font ??= Font.Default;
-        if (font is null || font.IsDestroyed || unreadable.Contains(font)) return BuiltIn();
+        if (!font.Exists() || unreadable.Contains(font)) return BuiltIn();
         if (!faces.TryGetValue(font, out var ladder))
         {
             ladder = new FontFace?[Ladder.Length];

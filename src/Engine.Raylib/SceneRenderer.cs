@@ -123,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private Light? FindLight(GameObject go)
     {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return null;
+        if (!go.Exists() || !go.ActiveInHierarchy) return null;
         lightsOnObject.Clear();
         go.GetComponents(lightsOnObject);
         for (int i = 0; i < lightsOnObject.Count; i++)
@@ -154,19 +154,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the opaque meshes of a tree and queues its transparent things.</summary>
     private void DrawTree(GameObject go)
     {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        if (!go.Exists() || !go.ActiveInHierarchy) return;
         int componentCount = go.ComponentCount;
         for (int i = 0; i < componentCount; i++)
         {
             switch (go.GetComponentAt(i))
             {
-                case MeshRenderer { IsDestroyed: false, Enabled: true } renderer:
+                case MeshRenderer { Enabled: true } renderer when renderer.Exists():
                     DrawMeshRenderer(renderer);
                     break;
-                case LineRenderer { IsDestroyed: false, Enabled: true } line when line.PositionCount >= 2:
+                case LineRenderer { Enabled: true } line when line.Exists() && line.PositionCount >= 2:
                     Queue(Kind.Line, line, 0, default, false, line.Transform.Position);
                     break;
-                case ParticleSystem { IsDestroyed: false, Enabled: true } system when system.ParticleCount > 0:
+                case ParticleSystem { Enabled: true } system when system.Exists() && system.ParticleCount > 0:
                     Queue(Kind.Particles, system, 0, default, false, system.Transform.Position);
                     break;
             }
@@ -181,7 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < Canvas.WorldDrawOrderCount; i++)
         {
             var canvas = Canvas.WorldDrawOrderAt(i);
-            if (!canvas.IsDestroyed && canvas.IsActiveAndEnabled) Queue(Kind.Canvas, canvas, 0, default, false, canvas.Transform.Position);
+            if (canvas.Exists() && canvas.IsActiveAndEnabled) Queue(Kind.Canvas, canvas, 0, default, false, canvas.Transform.Position);
         }
     }
 
@@ -189,7 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mesh = renderer.DrawnMesh;
         // A destroyed mesh would be uploaded again on every frame only to be freed at the next.
-        if (mesh.IsDestroyed) return;
+        if (!mesh.Exists()) return;
         var parts = meshes.Get(mesh);
         int slots = Math.Min(parts.Length, renderer.MaterialCount);
         if (slots == 0) return;
@@ -211,7 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = DrawColors.ToDraw(surface.Color);
         var texture = surface.MainTexture;
-        map->Texture = texture is null || texture.IsDestroyed ? whiteTexture : textures.Get(texture);
+        map->Texture = !texture.Exists() ? whiteTexture : textures.Get(texture);
         if (mirrored) Rlgl.SetCullFace(CullFront);
         Raylib.DrawMesh(part, material, transform);
         if (mirrored) Rlgl.SetCullFace(CullBack);

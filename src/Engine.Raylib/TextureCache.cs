@@ -38,7 +38,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public void ReleaseDestroyed()
     {
         foreach (var pair in uploaded)
-            if (pair.Key.IsDestroyed) stale.Add(pair.Key);
+            if (!pair.Key.Exists()) stale.Add(pair.Key);
         if (stale.Count == 0) return;
         for (int i = 0; i < stale.Count; i++)
         {

@@ -44,7 +44,7 @@ internal sealed class UiRenderer : IDisposable
         for (int i = 0; i < Canvas.DrawOrderCount; i++)
         {
             var canvas = Canvas.DrawOrderAt(i);
-            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) continue;
+            if (!canvas.Exists() || !canvas.IsActiveAndEnabled) continue;
             // A nested canvas drawn on its own still fades with the groups above it.
             var parent = canvas.Transform.Parent;
             var effect = parent is null ? CanvasGroupEffect.None : CanvasGroup.Combine(parent);
@@ -56,7 +56,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Draws one world-space canvas where it stands in the scene; call inside the 3D pass, after the opaque meshes.</summary>
     public void DrawWorldCanvas(Canvas canvas, Vector3 cameraForward)
     {
-        if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) return;
+        if (!canvas.Exists() || !canvas.IsActiveAndEnabled) return;
         facing = null;
         var root = canvas.RootCanvas;
         if (root.FaceCamera)
@@ -77,7 +77,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawTree(GameObject go, CanvasGroupEffect effect, Rect clip, bool passRoot)
     {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        if (!go.Exists() || !go.ActiveInHierarchy) return;
         int componentCount = go.ComponentCount;
         Rect childClip = clip;
         for (int i = 0; i < componentCount; i++)
@@ -97,7 +97,7 @@ internal sealed class UiRenderer : IDisposable
         }
 
         for (int i = 0; i < componentCount; i++)
-            if (go.GetComponentAt(i) is Graphic { Enabled: true, IsDestroyed: false } graphic) DrawGraphic(graphic, effect.Alpha, clip);
+            if (go.GetComponentAt(i) is Graphic { Enabled: true } graphic && graphic.Exists()) DrawGraphic(graphic, effect.Alpha, clip);
 
         bool clipChanged = childClip != clip;
         if (clipChanged) batch.SetClip(childClip == screen ? null : childClip);
@@ -131,7 +131,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var local = rect.Rect;
         var sprite = image.Sprite;
-        if (sprite is not null && (sprite.IsDestroyed || sprite.Texture.IsDestroyed)) sprite = null;
+        if (sprite is not null && (!sprite.Exists() || !sprite.Texture.Exists())) sprite = null;
 
         uint texture;
         Vector2 uvMin, uvMax;

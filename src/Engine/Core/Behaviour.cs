@@ -9,11 +9,7 @@ namespace Engine;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
-    internal bool awoken;
-    internal bool enableCalled;
-    internal bool started;
-    internal bool queuedForStart;
-    internal bool awakeDeferred;
+    internal LifecycleStage stage;
     internal int runningRoutines;
 
     /// <summary>A disabled behaviour gets no per-frame calls; its routines go on.</summary>

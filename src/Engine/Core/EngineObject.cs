@@ -17,8 +17,8 @@ public abstract class EngineObject
         set => name = value ?? string.Empty;
     }
 
-    /// <summary>True once destruction was requested; the object then tests as absent.</summary>
-    public bool IsDestroyed { get; private protected set; }
+    /// <summary>True once destruction was requested. The runtime's own flag: everyone else asks <see cref="EngineObjectExtensions.Exists"/>, which also answers for null.</summary>
+    internal bool IsDestroyed { get; private protected set; }
 
     /// <summary>Destroys a scene object (with its descendants) or a component at the end of this frame.</summary>
     public static void Destroy(EngineObject? obj)

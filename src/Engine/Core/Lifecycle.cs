@@ -43,8 +43,8 @@ internal sealed class Lifecycle
         for (int i = 0; i < creationOrder.Count; i++)
         {
             var b = creationOrder[i];
-            b.awakeDeferred = false;
-            if (!b.IsDestroyed && !b.awoken && b.GameObject.activeInHierarchy) Awaken(b);
+            if (b.stage == LifecycleStage.AwakeDeferred) b.stage = LifecycleStage.Created;
+            if (!b.IsDestroyed && b.stage == LifecycleStage.Created && b.GameObject.activeInHierarchy) Awaken(b);
         }
         creationOrder.Clear();
     }
@@ -53,7 +53,7 @@ internal sealed class Lifecycle
     {
         var components = t.GameObject.components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { awakeDeferred: true } b) creationOrder.Add(b);
+            if (components[i] is Behaviour { stage: LifecycleStage.AwakeDeferred } b) creationOrder.Add(b);
         for (int i = 0; i < t.children.Count; i++) CollectDeferred(t.children[i]);
     }
 
@@ -61,7 +61,7 @@ internal sealed class Lifecycle
     {
         if (deferDepth > 0)
         {
-            b.awakeDeferred = true;
+            b.stage = LifecycleStage.AwakeDeferred;
             deferred.Add(b);
             return;
         }
@@ -71,11 +71,8 @@ internal sealed class Lifecycle
     public void OnActivated(Behaviour b)
     {
         if (b.IsDestroyed) return;
-        if (!b.awoken)
-        {
-            if (!b.awakeDeferred) Awaken(b);
-        }
-        else if (b.Enabled) Enable(b);
+        if (b.stage == LifecycleStage.Created) Awaken(b);
+        else if (IsAwoken(b) && b.Enabled) Enable(b);
     }
 
     public void OnDeactivated(Behaviour b)
@@ -86,29 +83,32 @@ internal sealed class Lifecycle
 
     public void OnEnabledChanged(Behaviour b)
     {
-        if (!b.awoken || b.IsDestroyed || !b.GameObject.activeInHierarchy) return;
+        if (!IsAwoken(b) || b.IsDestroyed || !b.GameObject.activeInHierarchy) return;
         if (b.Enabled) Enable(b);
         else Disable(b);
     }
 
+    private static bool IsAwoken(Behaviour b) => b.stage >= LifecycleStage.Awoken;
+
+    private static bool IsStarted(Behaviour b) => b.stage >= LifecycleStage.Started;
+
+    private static bool IsEnableInEffect(Behaviour b) => b.stage is LifecycleStage.AwokenEnabled or LifecycleStage.StartedEnabled;
+
+    /// <summary>Runs once per behaviour: only a behaviour in <see cref="LifecycleStage.Created"/> comes here, and it leaves that stage at once.</summary>
     private void Awaken(Behaviour b)
     {
-        b.awoken = true;
+        b.stage = LifecycleStage.Awoken;
         try { b.CallAwake(); }
         catch (Exception ex) { runtime.Log.Exception(ex, b); }
         if (b.IsDestroyed) return;
         if (b.Enabled && b.GameObject.activeInHierarchy) Enable(b);
-        if (!b.queuedForStart)
-        {
-            b.queuedForStart = true;
-            startQueue.Add(b);
-        }
+        startQueue.Add(b);
     }
 
     private void Enable(Behaviour b)
     {
-        if (b.enableCalled || b.IsDestroyed) return;
-        b.enableCalled = true;
+        if (IsEnableInEffect(b) || b.IsDestroyed) return;
+        b.stage = IsStarted(b) ? LifecycleStage.StartedEnabled : LifecycleStage.AwokenEnabled;
         try { b.CallOnEnable(); }
         catch (Exception ex) { runtime.Log.Exception(ex, b); }
     }
@@ -116,8 +116,8 @@ internal sealed class Lifecycle
     /// <summary>Runs the disable hook if the behaviour is enabled; also used before destruction.</summary>
     public void Disable(Behaviour b)
     {
-        if (!b.enableCalled) return;
-        b.enableCalled = false;
+        if (!IsEnableInEffect(b)) return;
+        b.stage = IsStarted(b) ? LifecycleStage.Started : LifecycleStage.Awoken;
         try { b.CallOnDisable(); }
         catch (Exception ex) { runtime.Log.Exception(ex, b); }
     }
@@ -126,7 +126,7 @@ internal sealed class Lifecycle
     {
         Disable(b);
         listsHoldDestroyed = true;
-        if (!b.awoken) return;
+        if (!IsAwoken(b)) return;
         try { b.CallOnDestroy(); }
         catch (Exception ex) { runtime.Log.Exception(ex, b); }
     }
@@ -139,7 +139,7 @@ internal sealed class Lifecycle
         {
             var b = startQueue[i];
             if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
-            b.started = true;
+            b.stage = IsEnableInEffect(b) ? LifecycleStage.StartedEnabled : LifecycleStage.Started;
             try { b.CallStart(); }
             catch (Exception ex) { runtime.Log.Exception(ex, b); }
             if (b.IsDestroyed) continue;
@@ -152,7 +152,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < startQueue.Count; i++)
         {
             var b = startQueue[i];
-            if (!b.started && !b.IsDestroyed) startQueue[kept++] = b;
+            if (!IsStarted(b) && !b.IsDestroyed) startQueue[kept++] = b;
         }
         startQueue.RemoveRange(kept, startQueue.Count - kept);
     }

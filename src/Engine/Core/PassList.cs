@@ -4,8 +4,10 @@ namespace Engine;
 /// A list that the code it calls may change while a pass walks it. A pass covers the slots that were
 /// there when it began: an item added during the pass lands after them and waits for the next pass,
 /// and an item removed during the pass only has its slot marked, so no slot moves under the walk and
-/// nothing is visited twice or skipped. The marked slots are dropped, keeping the order of the rest,
-/// when the outermost pass ends; outside a pass a removal takes effect at once.
+/// nothing is visited twice or skipped. The marked slots are dropped when the outermost pass ends;
+/// outside a pass a removal takes effect at once. A list that keeps its order closes each gap by
+/// moving the items after it down; an unordered one fills it with the last item, which takes
+/// constant time per removal and leaves the other items where they are.
 /// </summary>
 /// <remarks>
 /// Walk it as <c>int n = list.BeginPass(); try { for (slot &lt; n) if (list.TryGet(slot, out var item)) … }
@@ -20,12 +22,17 @@ public sealed class PassList<T>
         public bool Removed;
     }
 
+    private readonly bool keepOrder;
     private Entry[] entries;
     private int slots;
     private int marked;
     private int passes;
 
-    public PassList(int capacity = 4) => entries = new Entry[Math.Max(capacity, 1)];
+    public PassList(int capacity = 4, bool keepOrder = true)
+    {
+        entries = new Entry[Math.Max(capacity, 1)];
+        this.keepOrder = keepOrder;
+    }
 
     /// <summary>The items in the list, not counting those removed during the pass now running.</summary>
     public int Count => slots - marked;
@@ -91,7 +98,11 @@ public sealed class PassList<T>
             return;
         }
         slots--;
-        if (slot < slots) Array.Copy(entries, slot + 1, entries, slot, slots - slot);
+        if (slot < slots)
+        {
+            if (keepOrder) Array.Copy(entries, slot + 1, entries, slot, slots - slot);
+            else entries[slot] = entries[slots];
+        }
         entries[slots] = default;
     }
 
@@ -130,6 +141,18 @@ public sealed class PassList<T>
 
     private void Compact()
     {
+        if (!keepOrder)
+        {
+            // From the top down, so every slot above a gap is filled when it is reached and the last slot holds an item unless it is the gap.
+            for (int i = slots - 1; i >= 0 && marked > 0; i--)
+            {
+                if (!entries[i].Removed) continue;
+                entries[i] = entries[--slots];
+                entries[slots] = default;
+                marked--;
+            }
+            return;
+        }
         int kept = 0;
         for (int i = 0; i < slots; i++)
             if (!entries[i].Removed) entries[kept++] = entries[i];

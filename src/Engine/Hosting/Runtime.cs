@@ -14,7 +14,9 @@ public sealed class Runtime : IDisposable
     public const string PrefsFileName = "prefs.json";
 
     private static Runtime? current;
+    private static int runStateTypes;
     private readonly string? firstScene;
+    private object?[] runState = new object?[8];
 
     internal readonly Lifecycle Lifecycle;
     internal readonly ObjectRegistry Objects;
@@ -135,6 +137,32 @@ public sealed class Runtime : IDisposable
         Objects.ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
         Lifecycle.Compact();
+    }
+
+    /// <summary>
+    /// The one <typeparamref name="T"/> of this run, made by <paramref name="create"/> the first time it
+    /// is asked for: where a layer above the runtime keeps state that belongs to one run, so the next
+    /// run starts without it and no static outlives the run.
+    /// </summary>
+    public T GetRunState<T>(Func<T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        int slot = RunStateSlot<T>.Index;
+        if (slot >= runState.Length) Array.Resize(ref runState, Math.Max(slot + 1, runState.Length * 2));
+        return (T)(runState[slot] ??= create());
+    }
+
+    /// <summary>This run's <typeparamref name="T"/>, or null while <see cref="GetRunState"/> has not made it.</summary>
+    public T? FindRunState<T>() where T : class
+    {
+        int slot = RunStateSlot<T>.Index;
+        return slot < runState.Length ? (T?)runState[slot] : null;
+    }
+
+    // A slot number per type, the same in every run; only the values in the slots belong to a run.
+    private static class RunStateSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref runStateTypes) - 1;
     }
 
     internal void ScheduleDestroy(EngineObject obj, float delaySeconds) => DelayedCalls.ScheduleDestroy(obj, delaySeconds);

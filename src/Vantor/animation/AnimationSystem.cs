@@ -8,8 +8,9 @@ namespace VantorNamespace;
 /// at the same time, starting and ending animations allocates nothing.
 /// </summary>
 /// <remarks>
-/// Passes walk the running jobs from the last to the first. A job that leaves during a walk only
-/// empties its slot, and the gaps are filled once the walk is over by moving the last job into each,
+/// Passes walk the running jobs from the last to the first, as passes of an unordered
+/// <see cref="PassList{T}"/>: a job that leaves during a walk only has its slot marked, and once the
+/// outermost walk is over each gap is filled with the last job, as removal by swapping would have,
 /// so no job moves while a walk goes on: none is run twice or skipped, even when a job stops an
 /// earlier one, and a job that a job starts mid-pass (appended at the end) waits for the next pass.
 /// </remarks>
@@ -17,22 +18,19 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
 {
     private const int INITIAL_CAPACITY = 4;
 
-    private static AnimationSystem<T>? instance;
+    private static readonly Func<AnimationSystem<T>> create = () => new AnimationSystem<T>(INITIAL_CAPACITY, 1f);
 
-    /// <summary>The running jobs; a slot is null from a job's removal during a walk to the walk's end.</summary>
-    private readonly List<T?> animations;
+    /// <summary>The running jobs; a finishing call may start a walk inside another.</summary>
+    private readonly PassList<T> animations;
     private readonly List<T> animationsPool;
     private readonly float animationSpeed;
-    /// <summary>The module this runner registered with: a runner belongs to one run of the template.</summary>
+    /// <summary>The module this runner registered with, which ticks it.</summary>
     private readonly AnimationModule? module;
-    /// <summary>How many walks over the running jobs are under way; a finishing call may start one inside another.</summary>
-    private int walkDepth;
-    private int emptySlots;
 
     private AnimationSystem(int initialCapacity, float animationSpeed = 1f)
     {
         if (initialCapacity < 0) initialCapacity = 0;
-        animations = new List<T?>(initialCapacity);
+        animations = new PassList<T>(initialCapacity, keepOrder: false);
         animationsPool = new List<T>(initialCapacity);
         this.animationSpeed = animationSpeed;
         PopulatePool(initialCapacity);
@@ -41,10 +39,10 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
         else Log.Error($"There is no animation module: jobs of {typeof(T).Name} will never run.");
     }
 
-    /// <summary>The runner of this run, or null before the first <see cref="NewAnimation"/> of the class.</summary>
-    internal static AnimationSystem<T>? Instance => BelongsToThisRun(instance) ? instance : null;
+    /// <summary>The runner of this run, kept by the runtime, or null before the first <see cref="NewAnimation"/> of the class.</summary>
+    internal static AnimationSystem<T>? Instance => Runtime.Current.FindRunState<AnimationSystem<T>>();
 
-    internal int RunningCount => animations.Count - emptySlots;
+    internal int RunningCount => animations.Count;
 
     internal int PoolCount => animationsPool.Count;
 
@@ -52,57 +50,43 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
     /// Hands out an idle job, already counted as running: initialise it at once with its own
     /// <c>Initialize</c>. It is first executed on its runner's next pass.
     /// </summary>
-    public static T NewAnimation()
-    {
-        // A runner made for an earlier run (a test process boots the template many times) is left behind with that run.
-        if (!BelongsToThisRun(instance)) instance = new AnimationSystem<T>(INITIAL_CAPACITY, 1f);
-        return instance!.NewAnimationInternal();
-    }
+    public static T NewAnimation() => Runtime.Current.GetRunState(create).NewAnimationInternal();
 
     /// <summary>
     /// Stops every running job of this class that animates <paramref name="animatedObject"/>; with
     /// <paramref name="completeAnimations"/> each valid one applies its end state first. Does nothing,
     /// and makes no runner, for a class that never ran.
     /// </summary>
-    public static void StopAnimation(object animatedObject, bool completeAnimations = true)
-    {
-        if (!BelongsToThisRun(instance)) return;
-        instance!.StopAnimationInternal(animatedObject, completeAnimations);
-    }
+    public static void StopAnimation(object animatedObject, bool completeAnimations = true) =>
+        Instance?.StopAnimationInternal(animatedObject, completeAnimations);
 
     public void Execute(float deltaTime)
     {
         float step = animationSpeed * deltaTime;
-        BeginWalk();
-        for (int index = animations.Count - 1; index >= 0; index--)
+        for (int index = animations.BeginPass() - 1; index >= 0; index--)
         {
-            var job = animations[index];
-            if (job is null || Step(job, step)) continue;
+            if (!animations.TryGet(index, out var job) || Step(job, step)) continue;
             // A job stopped during its own step has left its slot already.
-            if (ReferenceEquals(animations[index], job)) RemoveAnimationAt(index, false);
+            if (animations.TryGet(index, out _)) RemoveAnimationAt(index, false);
         }
-        EndWalk();
+        animations.EndPass();
     }
 
     public void Clear(bool invalidAnimationsOnly, bool completeAnimations = true)
     {
-        BeginWalk();
-        for (int index = animations.Count - 1; index >= 0; index--)
+        for (int index = animations.BeginPass() - 1; index >= 0; index--)
         {
-            if (animations[index] is not { } job || (invalidAnimationsOnly && job.IsValid())) continue;
+            if (!animations.TryGet(index, out var job) || (invalidAnimationsOnly && job.IsValid())) continue;
             RemoveAnimationAt(index, completeAnimations);
         }
         if (!invalidAnimationsOnly)
         {
             // Jobs that the finishing calls started are dropped too, unfinished, so nothing runs after a full clear.
-            for (int index = animations.Count - 1; index >= 0; index--)
-                if (animations[index] is not null) RemoveAnimationAt(index, false);
+            for (int index = animations.SlotCount - 1; index >= 0; index--)
+                if (animations.TryGet(index, out _)) RemoveAnimationAt(index, false);
         }
-        EndWalk();
+        animations.EndPass();
     }
-
-    private static bool BelongsToThisRun(AnimationSystem<T>? system) =>
-        system is not null && ReferenceEquals(system.module, VantorNamespace.Vantor.Animation);
 
     private T NewAnimationInternal()
     {
@@ -121,10 +105,9 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
 
     private void StopAnimationInternal(object animatedObject, bool completeAnimations)
     {
-        BeginWalk();
-        for (int index = animations.Count - 1; index >= 0; index--)
-            if (animations[index] is { } job && job.CheckAnimatedObject(animatedObject)) RemoveAnimationAt(index, completeAnimations);
-        EndWalk();
+        for (int index = animations.BeginPass() - 1; index >= 0; index--)
+            if (animations.TryGet(index, out var job) && job.CheckAnimatedObject(animatedObject)) RemoveAnimationAt(index, completeAnimations);
+        animations.EndPass();
     }
 
     /// <remarks>
@@ -134,29 +117,11 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
     /// </remarks>
     private void RemoveAnimationAt(int index, bool completeAnimation)
     {
-        var job = animations[index]!;
-        animations[index] = null;
-        emptySlots++;
+        var job = animations[index];
+        animations.RemoveAt(index);
         if (completeAnimation && job.IsValid()) Step(job, float.PositiveInfinity);
         job.Clear();
         animationsPool.Add(job);
-    }
-
-    private void BeginWalk() => walkDepth++;
-
-    /// <summary>At the end of the outermost walk, fills each gap with the last job, from the top down, as removal by swapping would have.</summary>
-    private void EndWalk()
-    {
-        if (--walkDepth > 0 || emptySlots == 0) return;
-        for (int index = animations.Count - 1; index >= 0 && emptySlots > 0; index--)
-        {
-            if (animations[index] is not null) continue;
-            // Every slot above this one is filled by now, so the last one holds a job unless it is this one.
-            int last = animations.Count - 1;
-            animations[index] = animations[last];
-            animations.RemoveAt(last);
-            emptySlots--;
-        }
     }
 
     private void PopulatePool(int capacity)

@@ -48,6 +48,38 @@ public class LifecycleTests
         Assert.Equal(0, host.Runtime.RootCount);
     }
 
+    public enum SwitchOff { Component, Object }
+
+    [Theory]
+    [InlineData(SwitchOff.Component)]
+    [InlineData(SwitchOff.Object)]
+    public void A_behaviour_switched_off_before_its_first_frame_starts_once_when_it_comes_back(SwitchOff how)
+    {
+        using var host = HeadlessHost.ForTests();
+        var log = new EventLog();
+        var recorder = Make(log, "A");
+        SetOn(recorder, how, false);
+        host.Step(2);
+        Assert.Equal(new[] { "A.OnDisable" }, Frames(log));
+
+        SetOn(recorder, how, true);
+        host.Step(2);
+        Assert.Equal(new[] { "A.OnEnable", "A.Start", "A.Update", "A.Update" }, Frames(log));
+
+        SetOn(recorder, how, false);
+        SetOn(recorder, how, true);
+        host.Step();
+        Assert.Equal(new[] { "A.OnDisable", "A.OnEnable", "A.Update" }, Frames(log));
+
+        static void SetOn(Recorder r, SwitchOff how, bool on)
+        {
+            if (how == SwitchOff.Component) r.Enabled = on;
+            else r.GameObject.SetActive(on);
+        }
+
+        static string[] Frames(EventLog log) => log.Take().Where(e => !e.EndsWith("FixedUpdate") && !e.EndsWith("LateUpdate")).ToArray();
+    }
+
     [Fact]
     public void Creation_hooks_wait_for_the_first_activation_and_never_repeat()
     {

@@ -100,6 +100,33 @@ public class PassListTests
         Assert.Equal("bc", Contents(list));
     }
 
+    /// <summary>What is left of a, b, c, d, e once <paramref name="removed"/> go, in a pass or outside one, with and without keeping the order.</summary>
+    [Theory]
+    [InlineData(true, true, "b", "acde")]
+    [InlineData(true, true, "bd", "ace")]
+    [InlineData(true, false, "b", "acde")]
+    [InlineData(true, false, "ae", "bcd")]
+    [InlineData(false, true, "b", "aecd")]
+    [InlineData(false, true, "bd", "aec")]
+    [InlineData(false, true, "ae", "dbc")]
+    [InlineData(false, true, "e", "abcd")]
+    [InlineData(false, false, "b", "aecd")]
+    [InlineData(false, false, "ae", "dbc")]
+    public void Removal_closes_the_gaps_in_order_or_fills_each_with_the_last_item(bool keepOrder, bool inAPass, string removed, string after)
+    {
+        var list = new PassList<char>(keepOrder: keepOrder);
+        foreach (char item in "abcde") list.Add(item);
+        if (inAPass) list.BeginPass();
+        foreach (char item in removed) Assert.True(list.Remove(item));
+        if (inAPass)
+        {
+            Assert.Equal(5, list.SlotCount);
+            list.EndPass();
+        }
+        Assert.Equal(after, Contents(list));
+        Assert.Equal(after.Length, list.Count);
+    }
+
     [Fact]
     public void Ending_a_pass_that_never_began_is_refused()
     {

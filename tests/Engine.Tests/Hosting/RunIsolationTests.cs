@@ -39,6 +39,31 @@ public class RunIsolationTests
         Assert.Same(events, EventSystem.Current);
     }
 
+    private sealed class Tally
+    {
+        public int Count;
+    }
+
+    private sealed class OtherTally;
+
+    [Fact]
+    public void State_kept_for_a_layer_above_the_runtime_goes_with_its_run()
+    {
+        using (var first = HeadlessHost.ForTests())
+        {
+            Assert.Null(first.Runtime.FindRunState<Tally>());
+            var made = first.Runtime.GetRunState(() => new Tally());
+            made.Count = 3;
+            Assert.Same(made, first.Runtime.GetRunState(() => new Tally()));
+            Assert.Same(made, first.Runtime.FindRunState<Tally>());
+            Assert.Null(first.Runtime.FindRunState<OtherTally>());
+        }
+
+        using var second = HeadlessHost.ForTests();
+        Assert.Null(second.Runtime.FindRunState<Tally>());
+        Assert.Equal(0, second.Runtime.GetRunState(() => new Tally()).Count);
+    }
+
     [Fact]
     public void A_second_runtime_is_refused_while_one_is_live()
     {
