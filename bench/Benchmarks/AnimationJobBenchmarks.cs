@@ -10,6 +10,12 @@ namespace Benchmarks;
 /// a canvas group, 200 spins of a transform, and 100 delayed on/off switches that each start their
 /// successor when they fire, so every tick also swaps ended jobs out and takes pooled ones back.
 /// </summary>
+/// <remarks>
+/// The template boots on a headless runtime as a root with a UI module; the animation module is made
+/// by the root, and the three job classes are defined here. Set-up runs 120 ticks, then throws if a job
+/// never ran, if fewer than 100 switches fired, if the 500 are not all running, or if anything was
+/// logged; clean-up repeats the last two checks after the measured ticks.
+/// </remarks>
 [MemoryDiagnoser]
 public class AnimationJobBenchmarks
 {
@@ -59,6 +65,16 @@ public class AnimationJobBenchmarks
         bench = null;
     }
 
+    /// <summary>
+    /// <c>AnimationModule.Tick(1/60 s)</c>: the three runners, last registered first, each walking its
+    /// jobs from the last to the first.
+    /// </summary>
+    /// <remarks>
+    /// 2026-12-23, <c>--job short</c>, three runs: 8.19, 8.77 and 8.39 µs, 0 B; about 17 ns a job.
+    /// Earlier short runs on the same day ranged from 7.4 to 12.8 µs with wide error bars: the VM is
+    /// shared. A loop outside BenchmarkDotNet, 2,000,000 ticks after 1,000 warm-up ticks, counted with
+    /// <c>GC.GetAllocatedBytesForCurrentThread()</c> in chunks of 200,000: 0 bytes in every chunk.
+    /// </remarks>
     [Benchmark(Description = "Animation module tick, 500 jobs of 3 classes")]
     public void ModuleTick() => module.Tick(FrameTime);
 

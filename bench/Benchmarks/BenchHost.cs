@@ -7,6 +7,11 @@ namespace Benchmarks;
 /// measures game code rather than I/O. Only one runtime may run at a time: each benchmark class
 /// makes its own in its setup and disposes it in its cleanup.
 /// </summary>
+/// <remarks>
+/// The folder is under the temp directory, and the options are <c>LogConsole = null</c> and
+/// <c>WriteLogFile = false</c>. Every set-up then throws if anything was logged, so a scene whose
+/// hooks fail is never timed.
+/// </remarks>
 internal sealed class BenchHost : IDisposable
 {
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", Guid.NewGuid().ToString("N"));

@@ -7,6 +7,15 @@ namespace Benchmarks;
 /// One headless frame in steady state: 1,000 per-frame hooks, or 200 routines waiting on pooled
 /// waits. Both should allocate nothing per frame.
 /// </summary>
+/// <remarks>
+/// Each set-up throws if the work did not really happen during warm-up (no mover moved, a routine
+/// never resumed), so a broken scene fails loudly and is never timed as an empty frame.
+/// <para>
+/// BenchmarkDotNet's Allocated column reads 0 B for both. A separate check outside BenchmarkDotNet
+/// used <c>GC.GetAllocatedBytesForCurrentThread()</c> around long loops after warm-up: 20,000 frames of
+/// each, and 3,000,000 routine frames (about 19 game hours). Every loop allocated 0 bytes.
+/// </para>
+/// </remarks>
 [MemoryDiagnoser]
 public class FrameLoopBenchmarks
 {
@@ -56,9 +65,19 @@ public class FrameLoopBenchmarks
         routines.Clear();
     }
 
+    /// <summary>
+    /// One <c>HeadlessHost.Step()</c> over 1,000 objects, each with a <see cref="Mover"/> whose update
+    /// nudges its transform by the frame time, after 120 warm-up frames.
+    /// </summary>
+    /// <remarks>2026-12-23, <c>--job short</c>, two runs: 8.98 and 9.68 µs, 0 B.</remarks>
     [Benchmark(Description = "Frame, 1,000 update hooks")]
     public void UpdateFrame() => host.Step();
 
+    /// <summary>
+    /// One <c>HeadlessHost.Step()</c> over 200 objects, each running a routine that loops
+    /// <c>yield return BetterWaitForSeconds.Wait(0.05f)</c>, after 120 warm-up frames.
+    /// </summary>
+    /// <remarks>2026-12-23, <c>--job short</c>, two runs: 2.96 and 3.13 µs, 0 B.</remarks>
     [Benchmark(Description = "Frame, 200 routines on pooled waits")]
     public void RoutineFrame() => host.Step();
 

@@ -8,6 +8,11 @@ namespace Benchmarks;
 /// Moving on to the next level, as the level-completed screen's next button does: the progression
 /// step and its save of levels.dat to the data folder, flushed to disk and renamed over the old file.
 /// </summary>
+/// <remarks>
+/// 20 levels are configured in stages of 5 with bonus levels, and 10 of them passed, before the next
+/// level rule is timed with its save (a temporary file written, flushed to disk and renamed over the
+/// old one).
+/// </remarks>
 [MemoryDiagnoser]
 public class GalleryBenchmarks
 {
@@ -35,6 +40,11 @@ public class GalleryBenchmarks
         bench = null;
     }
 
+    /// <remarks>
+    /// 2026-12-23, <c>--job short</c>: 555 µs, 4.65 KB. Nearly all of it is the flush to disk and the
+    /// rename; the record itself writes in a few microseconds. It runs once per level, on a button
+    /// press, so neither figure is held to a frame's budget.
+    /// </remarks>
     [Benchmark(Description = "IncrementActiveLevel, with its save")]
     public int IncrementActiveLevel()
     {

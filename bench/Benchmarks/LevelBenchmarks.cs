@@ -11,6 +11,13 @@ namespace Benchmarks;
 /// frames) is measured. Every frame runs the whole game: the bot's input, physics, the level's
 /// components, routines, tweens and the template. After the warm-up it should allocate nothing.
 /// </summary>
+/// <remarks>
+/// The game boots headless into Level3 with the bot at the controls (<c>--level Level3 --autoplay</c>
+/// in all but name) and plays until twelve shots have been fired, by when the pools of projectiles,
+/// impacts, shot routines and sound sources are warm, enemies are turning and falling, and the drone
+/// and turrets are about. Each iteration boots afresh (iteration set-up, one invocation), so the second
+/// measured is always the same stretch of the fight. The budget is 1 ms of level logic per frame.
+/// </remarks>
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
@@ -44,6 +51,20 @@ public class LevelBenchmarks
         catch (IOException) { }
     }
 
+    /// <summary>
+    /// 60 frames of the whole frame: the bot's input, physics with the ragdolls, the level's components,
+    /// routines, tweens and the template.
+    /// </summary>
+    /// <remarks>
+    /// 2026-12-24, <c>--job short --iterationCount 10</c>: 24.2 ms ±9.4 (403 µs a frame), 2.3 KB
+    /// (about 39 B a frame). What is allocated in that second comes from events, not from frames: an
+    /// enemy that first sees the player starts its two turning routines (about 300 B), and a death hands
+    /// a dozen ragdoll colliders to Jitter and makes their first contacts (about 2.5 KB). Shooting itself
+    /// allocates nothing once warm: each shot's routine object and runner record are reused, the
+    /// projectile and impact come from the effect pool, and a delayed call by name is compiled once per
+    /// method. <c>EffectPoolTests.Firing_shot_after_shot_allocates_nothing_once_warmed_up</c> holds that
+    /// at 0 B over 120 frames of fire.
+    /// </remarks>
     [Benchmark(Description = "Level3 in its fight, 60 frames (1 s) with the bot playing")]
     [InvocationCount(1)]
     public int PlayOneSecond()

@@ -9,6 +9,20 @@ namespace Benchmarks;
 /// 50 state machines, or all of them together; and the start of one tween with its trip back to
 /// the pool. None should allocate.
 /// </summary>
+/// <remarks>
+/// The frames are timed after 120 warm-up frames, and the set-up throws if anything was logged or if
+/// a tween, clip or machine did not really run during warm-up.
+/// <para>
+/// Measured 2026-12-23 with <c>--job short</c>, all 0 B: about 43 ns a tween and 65 ns a clip player
+/// (three curves). A state machine costs more, about 220 ns, because a needle that turns about one
+/// axis reads the other two Euler angles back from its rotation every frame.
+/// </para>
+/// <para>
+/// A separate check with <c>GC.GetAllocatedBytesForCurrentThread()</c> ran 40,000 frames of all three
+/// together. It also flipped the machines' bool every 90 frames, replayed a machine every 45 frames,
+/// and completed and restarted a looping scale tween every 10 frames. It allocated 0 bytes.
+/// </para>
+/// </remarks>
 [MemoryDiagnoser]
 public class MotionBenchmarks
 {
@@ -56,19 +70,41 @@ public class MotionBenchmarks
         machines.Clear();
     }
 
+    /// <summary>
+    /// 1,000 transforms, each with an endless back-and-forth local-position tween (durations
+    /// 0.45–1.05 s, the eases in turn).
+    /// </summary>
+    /// <remarks>2026-12-23: 43.0 µs, 0 B.</remarks>
     [Benchmark(Description = "Frame, 1,000 running tweens")]
     public void TweenFrame() => host.Step();
 
+    /// <summary>
+    /// 100 clip players looping a 1 s clip with three curves: the object's x and y scale and the alpha
+    /// of a child image.
+    /// </summary>
+    /// <remarks>2026-12-23: 6.6 µs, 0 B.</remarks>
     [Benchmark(Description = "Frame, 100 playing clip players")]
     public void ClipPlayerFrame() => host.Step();
 
+    /// <summary>
+    /// 50 animators whose controller goes from an appear state (scale) to a swinging needle state
+    /// (z turn, ping-pong) on a bool and an exit time.
+    /// </summary>
+    /// <remarks>2026-12-23: 11.1 µs, 0 B.</remarks>
     [Benchmark(Description = "Frame, 50 state machines")]
     public void StateMachineFrame() => host.Step();
 
+    /// <summary>The tweens, clip players and state machines above, all in one scene.</summary>
+    /// <remarks>2026-12-23: 57.9 µs, 0 B.</remarks>
     [Benchmark(Description = "Frame, all three together")]
     public void AllMotionFrame() => host.Step();
 
-    /// <summary>Start a tween with its settings, kill it by target, and let the runner put it back in the pool.</summary>
+    /// <summary>
+    /// Start a tween with its settings, kill it by target, and let the runner put it back in the pool.
+    /// One transform and no other tween: a scale tween with loops, ease and target, killed with
+    /// completion, then the runner's tick recycles it.
+    /// </summary>
+    /// <remarks>2026-12-23: 80 ns, 0 B.</remarks>
     [Benchmark(Description = "Start a tween, kill it, recycle it")]
     public void StartAndRecycleTween()
     {

@@ -8,6 +8,17 @@ namespace Benchmarks;
 /// Queries of a winding 20-anchor road with automatic handles, as a rider makes each frame: the
 /// point at a distance (binary search of the distance table, one curve evaluation) and the rotation.
 /// </summary>
+/// <remarks>
+/// The road is 247 m long, with a distance table of 1,256 samples, on a headless runtime. Each call
+/// steps the distance by 0.37 m, so the calls visit the whole table over a lap. A query is a binary
+/// search of the table, one interpolation of the curve parameter and one evaluation of the cubic (for
+/// the rotation also its derivative and a look rotation).
+/// <para>
+/// The engine test <c>BezierPathTests.Queries_allocate_nothing</c> checks the same 0 B with
+/// <c>GC.GetAllocatedBytesForCurrentThread()</c> over 1,000 rounds of point, rotation and
+/// closest-distance queries.
+/// </para>
+/// </remarks>
 [MemoryDiagnoser]
 public class PathBenchmarks
 {
@@ -40,9 +51,13 @@ public class PathBenchmarks
         bench = null;
     }
 
+    /// <summary>The point at the next distance, wrapped round the road with <c>Loop</c>.</summary>
+    /// <remarks>2026-12-23, <c>--job short</c>, two runs: 66.1 and 86.3 ns, 0 B.</remarks>
     [Benchmark(Description = "BezierPath.GetPointAtDistance, 20 anchors")]
     public Vector3 PointAtDistance() => path.GetPointAtDistance(Next(), EndOfPathInstruction.Loop);
 
+    /// <summary>The rotation at the next distance, folded back and forth along the road with <c>Reverse</c>.</summary>
+    /// <remarks>2026-12-23, <c>--job short</c>, two runs: 163.0 and 160.7 ns, 0 B.</remarks>
     [Benchmark(Description = "BezierPath.GetRotationAtDistance, 20 anchors")]
     public Quaternion RotationAtDistance() => path.GetRotationAtDistance(Next(), EndOfPathInstruction.Reverse);
 

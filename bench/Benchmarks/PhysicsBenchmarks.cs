@@ -9,6 +9,25 @@ namespace Benchmarks;
 /// 50 static trigger volumes. One physics step with every body awake, and single ray casts and
 /// sphere overlaps against the scene; none should allocate.
 /// </summary>
+/// <remarks>
+/// The ground box is 40 × 40 m, the trigger boxes 2 m, and the bodies 1 m boxes and 0.5 m spheres in
+/// two layers of a 10 × 10 grid that fall onto the ground during 150 warm-up physics steps. The set-up
+/// throws if anything was logged, if the world does not hold 200 bodies and 251 colliders, if fewer
+/// than half the bodies came down, or if any of the 1,000 query rays misses.
+/// <para>
+/// Measured 2026-12-23 with <c>--job short</c> in three runs, all 0 B. Runs 1 and 2 spent about 1.9 µs
+/// of each query on the check that brings moved transforms up to date: it compares the world matrix of
+/// every body and of every collider not on a body's own object (251 here) with the one it was last
+/// placed at. Transforms now count their changes, so a query with nothing moved since the last one
+/// (several aim rays and enemy senses in one frame) skips that walk; run 3 shows the tree search and
+/// the exact tests alone.
+/// </para>
+/// <para>
+/// <c>PhysicsAllocationTests</c> in the engine tests checks with
+/// <c>GC.GetAllocatedBytesForCurrentThread()</c> that 400 frames of steps, trigger entries, landings,
+/// ray casts and overlaps allocate 0 bytes.
+/// </para>
+/// </remarks>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
@@ -54,6 +73,15 @@ public class PhysicsBenchmarks
         bodies.Clear();
     }
 
+    /// <summary>
+    /// Wake all 200 bodies, then <c>PhysicsWorld.Step(0.02)</c> and <c>DeliverNotifications()</c>:
+    /// Jitter's step on the main thread, the write-back of every body's transform and the trigger tests
+    /// of the 50 volumes.
+    /// </summary>
+    /// <remarks>
+    /// 897, 850 and 773 µs in runs 1 to 3, 0 B. Almost all of it is Jitter's own: a step of the bare
+    /// Jitter world measured 902 µs in the same scene, and its narrow phase is about half of that.
+    /// </remarks>
     [Benchmark(Description = "Physics step, 200 awake bodies, 50 triggers")]
     public void Step()
     {
@@ -63,6 +91,11 @@ public class PhysicsBenchmarks
         physics.DeliverNotifications();
     }
 
+    /// <summary>
+    /// One <c>Physics.Raycast</c> 20 m straight down from a random point 8 m above the field; 1,000 per
+    /// invoke, reported per ray.
+    /// </summary>
+    /// <remarks>2.68, 2.49 and 0.47 µs in runs 1 to 3 (run 3 with the transform walk skipped), 0 B.</remarks>
     [Benchmark(Description = "Ray cast, 20 m down", OperationsPerInvoke = Queries)]
     public int Raycast()
     {
@@ -72,6 +105,11 @@ public class PhysicsBenchmarks
         return hits;
     }
 
+    /// <summary>
+    /// One <c>Physics.OverlapSphereNonAlloc</c> of radius 1.5 m at a random point 1 m above the ground,
+    /// into a 16-slot array; 1,000 per invoke, reported per query.
+    /// </summary>
+    /// <remarks>3.56, 3.70 and 1.73 µs in runs 1 to 3 (run 3 with the transform walk skipped), 0 B.</remarks>
     [Benchmark(Description = "Sphere overlap, radius 1.5", OperationsPerInvoke = Queries)]
     public int Overlap()
     {

@@ -10,6 +10,12 @@ namespace Benchmarks;
 /// stood kinematic, tumbling on a ground box with a layer rule in force. One physics step with every
 /// body awake; it should allocate nothing.
 /// </summary>
+/// <remarks>
+/// The figures stand on a 60 × 60 m ground box, each of 11 box bodies in one hierarchy, on a layer that
+/// a collision rule keeps from another. They are built kinematic, made dynamic, and tumble down over 60
+/// warm-up steps. The set-up throws if anything was logged, if the world does not hold 220 bodies, if a
+/// joint does not hold, or if fewer than half the bodies came down.
+/// </remarks>
 [MemoryDiagnoser]
 public class RagdollBenchmarks
 {
@@ -49,6 +55,12 @@ public class RagdollBenchmarks
         joints.Clear();
     }
 
+    /// <summary>
+    /// Wake all 220 bodies, then <c>PhysicsWorld.Step(0.02)</c> and <c>DeliverNotifications()</c>:
+    /// Jitter's step with the 200 joints' constraints, the collision filter on every candidate pair, and
+    /// the write-back of every body's transform.
+    /// </summary>
+    /// <remarks>2026-12-24, <c>--job short</c>: 798 µs mean (±67 µs error), 0 B.</remarks>
     [Benchmark(Description = "Physics step, 20 ragdolls (220 awake bodies, 200 joints)")]
     public void Step()
     {

@@ -9,6 +9,11 @@ namespace Benchmarks;
 /// an icon image and a label under it. Times a whole frame while idle and while a finger slides
 /// across the buttons (rays, enter and exit, tint fades), and a forced re-layout of the grid.
 /// </summary>
+/// <remarks>
+/// One root canvas on a 1080 × 1920 screen, its reference scaler matching the height, and an event
+/// system. Set-up slides a finger over the buttons for 120 frames, then checks that a tap on the first
+/// button makes exactly one click and that nothing was logged.
+/// </remarks>
 [MemoryDiagnoser]
 public class UIBenchmarks
 {
@@ -52,9 +57,22 @@ public class UIBenchmarks
         bench = null;
     }
 
+    /// <summary>
+    /// One <c>HeadlessHost.Step()</c> with finger 0 held and moved along the top row of buttons (1,000
+    /// pixels there and back in 40 frames): canvas fitting, one ray cast over the 300 elements, enter
+    /// and exit of the buttons it crosses, the buttons' state checks and tint fades, and the grid's
+    /// change check.
+    /// </summary>
+    /// <remarks>
+    /// 2026-12-23, <c>--job short</c>: 24.5 µs, 0 B. The short-job error bar is wide (± 68 µs at
+    /// 99.9%, standard deviation 3.7 µs); most of the time is the ray cast, which tests every
+    /// raycast-target graphic's rectangle.
+    /// </remarks>
     [Benchmark(Description = "Frame, 300 elements, finger sliding over buttons")]
     public void FingerMovingFrame() => SlideFinger();
 
+    /// <summary>One <c>HeadlessHost.Step()</c> with no touch: the same per-frame checks without rays.</summary>
+    /// <remarks>2026-12-23, <c>--job short</c>: 3.7 µs, 0 B.</remarks>
     [Benchmark(Description = "Frame, 300 elements, no touch")]
     public void IdleFrame()
     {
@@ -62,6 +80,8 @@ public class UIBenchmarks
         host.Step();
     }
 
+    /// <summary>All 100 cells of the grid placed again.</summary>
+    /// <remarks>2026-12-23, <c>--job short</c>: 2.5 µs, 0 B.</remarks>
     [Benchmark(Description = "Forced grid re-layout, 100 cells")]
     public void ForcedLayout() => LayoutRebuilder.ForceRebuildLayoutImmediate(gridRect);
 

@@ -8,6 +8,19 @@ namespace Benchmarks;
 /// The UI module's show and hide of a canvas-group element with a fade, and its lookup by kind,
 /// on a booted template whose UI module carries one canvas with a few elements.
 /// </summary>
+/// <remarks>
+/// The canvas holds four canvas-group elements (main menu, dialog, level label, coin counter) and no
+/// fade overlay. Set-up runs 16 show-and-hide pairs with a frame after each, so the job runners exist
+/// and their pools have grown; it throws if anything was logged or if the elements did not show and
+/// hide as asked.
+/// <para>
+/// <c>UIModuleTests.Fading_shows_and_hides_and_lookups_by_kind_allocate_nothing_after_warm_up</c> in
+/// the template tests counts with <c>GC.GetAllocatedBytesForCurrentThread()</c> over 20 show, delayed
+/// show with auto-hide and hide cycles (with the frames that run their fades) and 2,000 lookups: 0
+/// bytes. The same test with the kind comparer changed to compare through <c>object</c> counts 51,840
+/// bytes, so the count does see boxing.
+/// </para>
+/// </remarks>
 [MemoryDiagnoser]
 public class UIModuleBenchmarks
 {
@@ -48,6 +61,13 @@ public class UIModuleBenchmarks
     }
 
     /// <summary>A show that fades in, then a hide that cuts it short and fades out with its delayed switch-offs.</summary>
+    /// <remarks>
+    /// <c>Show(Dialog, −0.25)</c> stops the previous hide's fade and its delayed switch-offs of the
+    /// element and the canvas, and starts a fade in; <c>Hide(Dialog, −0.25)</c> stops that fade and
+    /// starts a fade out and two delayed switch-offs. No frame runs between calls, so the jobs never
+    /// finish by themselves: each pair stops the jobs of the one before.
+    /// <para>2026-12-23, <c>--job short</c>, two runs: 109 and 130 ns, 0 B.</para>
+    /// </remarks>
     [Benchmark(Description = "UIModule.Show + Hide, canvas-group fade")]
     public void ShowAndHideWithFade()
     {
@@ -56,6 +76,10 @@ public class UIModuleBenchmarks
     }
 
     /// <summary>24 lookups, one of each kind, registered or not.</summary>
+    /// <remarks>
+    /// 4 kinds are registered and 20 are not. 2026-12-23, <c>--job short</c>, two runs: 87 and 84 ns,
+    /// 0 B; about 3.5 ns a lookup.
+    /// </remarks>
     [Benchmark(Description = "UIModule.IsVisible, every kind")]
     public int LookUpEveryKind()
     {
