@@ -8,7 +8,7 @@ namespace VantorNamespace;
 /// the writer, the checks and the JSON form of the saves command all walk a record's fields.
 /// </summary>
 /// <remarks>One accessor pair per kind, typed, so that a save boxes nothing.</remarks>
-internal sealed class SaveField<T> where T : class
+public sealed class SaveField<T> where T : class
 {
     private Func<T, int>? getInt32;
     private Action<T, int>? setInt32;

@@ -3,7 +3,7 @@ using Engine;
 namespace VantorNamespace;
 
 /// <summary>How <see cref="SaveFile"/> turns one record type into a file's bytes and back, and the rules the record keeps.</summary>
-internal sealed class SaveFormat<T> where T : class, new()
+public sealed class SaveFormat<T> where T : class, new()
 {
     private readonly Action<T, Stream> write;
     private readonly Func<Stream, T> read;

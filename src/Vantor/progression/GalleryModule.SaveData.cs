@@ -18,7 +18,7 @@ public partial class GalleryModule
         public int totalPlayedLevelCount;
 
         /// <summary>What <see cref="SaveFile"/> loads and saves this record with: its fields in declared order.</summary>
-        internal static readonly SaveFormat<SaveData> Format = new(
+        public static readonly SaveFormat<SaveData> Format = new(
             "VantorNamespace.GalleryModule+SaveData",
             SaveField<SaveData>.StringList(nameof(passedLevels), r => r.passedLevels, (r, v) => r.passedLevels = v, SaveRules.Ids),
             SaveField<SaveData>.Int32List(nameof(highscores), r => r.highscores, (r, v) => r.highscores = v,

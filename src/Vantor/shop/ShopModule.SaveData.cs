@@ -7,7 +7,7 @@ public partial class ShopModule
     /// the file format: the platform's binary object serializer reads and writes this class as it stands.
     /// </summary>
     [Serializable]
-    internal class SaveData
+    public class SaveData
     {
         public long coins;
         public List<string> unlockedItems = new();
@@ -16,7 +16,7 @@ public partial class ShopModule
         public int nextFreeUnlockProgress;
 
         /// <summary>What <see cref="SaveFile"/> loads and saves this record with: its fields in declared order.</summary>
-        internal static readonly SaveFormat<SaveData> Format = new(
+        public static readonly SaveFormat<SaveData> Format = new(
             "VantorNamespace.ShopModule+SaveData",
             SaveField<SaveData>.Int64(nameof(coins), r => r.coins, (r, v) => r.coins = v, SaveRules.NotNegative),
             SaveField<SaveData>.StringList(nameof(unlockedItems), r => r.unlockedItems, (r, v) => r.unlockedItems = v, SaveRules.Ids),
