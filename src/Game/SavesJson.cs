@@ -13,8 +13,8 @@ namespace RailShooter;
 /// <summary>
 /// The JSON form of the two save records: <c>{ "levels": {…}, "configuration": {…} }</c>, each record
 /// by its field names. A record may also be null (there is no file) or, in what show prints, the
-/// reason its file does not load. The mapping is written out by hand, so that the document can name
-/// nothing but these two records.
+/// reason its file does not load. Each record's fields come from its save format, in the file's
+/// order, so that the document names exactly what the file holds.
 /// </summary>
 internal static class SavesJson
 {
@@ -23,18 +23,6 @@ internal static class SavesJson
 
     /// <summary>The largest document import reads: room for both records at their largest (256 KiB a file), written out with indents.</summary>
     public const int MaxDocumentBytes = 1 << 20;
-
-    private static readonly string[] LevelFields =
-    [
-        nameof(Levels.passedLevels), nameof(Levels.highscores), nameof(Levels.activeLevelIndex), nameof(Levels.activeLevelID),
-        nameof(Levels.stage), nameof(Levels.checkpoint), nameof(Levels.totalPlayedLevelCount),
-    ];
-
-    private static readonly string[] ConfigurationFields =
-    [
-        nameof(Configuration.coins), nameof(Configuration.unlockedItems), nameof(Configuration.equippedItems),
-        nameof(Configuration.nextFreeUnlock), nameof(Configuration.nextFreeUnlockProgress),
-    ];
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -69,10 +57,10 @@ internal static class SavesJson
         {
             json.WriteStartObject();
             json.WritePropertyName(LevelsName);
-            if (levels is not null) WriteLevels(json, levels);
+            if (levels is not null) WriteRecord(json, levels, Levels.Format);
             else json.WriteStringValue(levelsProblem);
             json.WritePropertyName(ConfigurationName);
-            if (configuration is not null) WriteConfiguration(json, configuration);
+            if (configuration is not null) WriteRecord(json, configuration, Configuration.Format);
             else json.WriteStringValue(configurationProblem);
             json.WriteEndObject();
         }
@@ -80,29 +68,24 @@ internal static class SavesJson
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static void WriteLevels(Utf8JsonWriter json, Levels record)
+    private static void WriteRecord<T>(Utf8JsonWriter json, T record, SaveFormat<T> format) where T : class, new()
     {
         json.WriteStartObject();
-        WriteStrings(json, nameof(record.passedLevels), record.passedLevels);
-        json.WriteStartArray(nameof(record.highscores));
-        foreach (int score in record.highscores) json.WriteNumberValue(score);
-        json.WriteEndArray();
-        json.WriteNumber(nameof(record.activeLevelIndex), record.activeLevelIndex);
-        json.WriteString(nameof(record.activeLevelID), record.activeLevelID);
-        json.WriteNumber(nameof(record.stage), record.stage);
-        json.WriteNumber(nameof(record.checkpoint), record.checkpoint);
-        json.WriteNumber(nameof(record.totalPlayedLevelCount), record.totalPlayedLevelCount);
-        json.WriteEndObject();
-    }
-
-    private static void WriteConfiguration(Utf8JsonWriter json, Configuration record)
-    {
-        json.WriteStartObject();
-        json.WriteNumber(nameof(record.coins), record.coins);
-        WriteStrings(json, nameof(record.unlockedItems), record.unlockedItems);
-        WriteStrings(json, nameof(record.equippedItems), record.equippedItems);
-        json.WriteString(nameof(record.nextFreeUnlock), record.nextFreeUnlock);
-        json.WriteNumber(nameof(record.nextFreeUnlockProgress), record.nextFreeUnlockProgress);
+        foreach (SaveField<T> field in format.Fields)
+        {
+            switch (field.Kind)
+            {
+                case NrbfMemberKind.Int32: json.WriteNumber(field.Name, field.GetInt32(record)); break;
+                case NrbfMemberKind.Int64: json.WriteNumber(field.Name, field.GetInt64(record)); break;
+                case NrbfMemberKind.String: json.WriteString(field.Name, field.GetString(record)); break;
+                case NrbfMemberKind.StringList: WriteStrings(json, field.Name, field.GetStringList(record)); break;
+                default:
+                    json.WriteStartArray(field.Name);
+                    foreach (int value in field.GetInt32List(record)) json.WriteNumberValue(value);
+                    json.WriteEndArray();
+                    break;
+            }
+        }
         json.WriteEndObject();
     }
 
@@ -143,12 +126,12 @@ internal static class SavesJson
                 if (name == LevelsName)
                 {
                     document.HasLevels = true;
-                    document.Levels = isNull ? null : ReadLevels(ref reader, context);
+                    document.Levels = isNull ? null : ReadRecord(ref reader, context, LevelsName, Levels.Format);
                 }
                 else
                 {
                     document.HasConfiguration = true;
-                    document.Configuration = isNull ? null : ReadConfiguration(ref reader, context);
+                    document.Configuration = isNull ? null : ReadRecord(ref reader, context, ConfigurationName, Configuration.Format);
                 }
             }
             // The reader itself rejects anything after the document's end.
@@ -176,54 +159,28 @@ internal static class SavesJson
         return at;
     }
 
-    private static Levels ReadLevels(ref Utf8JsonReader reader, Context context)
+    private static T ReadRecord<T>(ref Utf8JsonReader reader, Context context, string owner, SaveFormat<T> format) where T : class, new()
     {
         int start = context.LineOf(ref reader);
-        var record = new Levels();
-        var members = new Members(context, LevelsName, LevelFields);
-        var entryLines = new EntryLines();
-        while (members.Next(ref reader, out string name, out _))
-        {
-            string path = LevelsName + "." + name;
-            switch (name)
-            {
-                case nameof(record.passedLevels): record.passedLevels = ReadStringList(ref reader, context, path, entryLines.For(name)); break;
-                case nameof(record.highscores): record.highscores = ReadInt32List(ref reader, context, path); break;
-                case nameof(record.activeLevelIndex): record.activeLevelIndex = ReadInt32(ref reader, context, path); break;
-                case nameof(record.activeLevelID): record.activeLevelID = ReadNullableString(ref reader, context, path); break;
-                case nameof(record.stage): record.stage = ReadInt32(ref reader, context, path); break;
-                case nameof(record.checkpoint): record.checkpoint = ReadInt32(ref reader, context, path); break;
-                default: record.totalPlayedLevelCount = ReadInt32(ref reader, context, path); break;
-            }
-        }
-        members.RequireAll(start);
-        RequireRules(Levels.Format.Check(record), LevelsName, members, entryLines, context);
-        return record;
-    }
-
-    private static Configuration ReadConfiguration(ref Utf8JsonReader reader, Context context)
-    {
-        int start = context.LineOf(ref reader);
-        var record = new Configuration();
-        var members = new Members(context, ConfigurationName, ConfigurationFields);
+        var record = new T();
+        string[] names = format.Fields.Select(f => f.Name).ToArray();
+        var members = new Members(context, owner, names);
         var entryLines = new EntryLines();
         while (members.Next(ref reader, out string name, out int line))
         {
-            string path = ConfigurationName + "." + name;
-            switch (name)
+            SaveField<T> field = format.Fields[Array.IndexOf(names, name)];
+            string path = owner + "." + name;
+            switch (field.Kind)
             {
-                case nameof(record.coins):
-                    if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out record.coins))
-                        throw context.Fault(line, $"{path} must be a whole number from {long.MinValue} to {long.MaxValue}, not {Describe(ref reader)}");
-                    break;
-                case nameof(record.unlockedItems): record.unlockedItems = ReadStringList(ref reader, context, path, entryLines.For(name)); break;
-                case nameof(record.equippedItems): record.equippedItems = ReadStringList(ref reader, context, path, entryLines.For(name)); break;
-                case nameof(record.nextFreeUnlock): record.nextFreeUnlock = ReadNullableString(ref reader, context, path); break;
-                default: record.nextFreeUnlockProgress = ReadInt32(ref reader, context, path); break;
+                case NrbfMemberKind.Int32: field.SetInt32(record, ReadInt32(ref reader, context, path)); break;
+                case NrbfMemberKind.Int64: field.SetInt64(record, ReadInt64(ref reader, context, path, line)); break;
+                case NrbfMemberKind.String: field.SetString(record, ReadNullableString(ref reader, context, path)); break;
+                case NrbfMemberKind.StringList: field.SetStringList(record, ReadStringList(ref reader, context, path, entryLines.For(name))); break;
+                default: field.SetInt32List(record, ReadInt32List(ref reader, context, path)); break;
             }
         }
         members.RequireAll(start);
-        RequireRules(Configuration.Format.Check(record), ConfigurationName, members, entryLines, context);
+        RequireRules(format.Check(record), owner, members, entryLines, context);
         return record;
     }
 
@@ -242,6 +199,14 @@ internal static class SavesJson
     {
         if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
             throw context.Fault(context.LineOf(ref reader), $"{path} must be a whole number from {int.MinValue} to {int.MaxValue}, not {Describe(ref reader)}");
+        return value;
+    }
+
+    /// <param name="line">The field's line, which a fault names.</param>
+    private static long ReadInt64(ref Utf8JsonReader reader, Context context, string path, int line)
+    {
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out long value))
+            throw context.Fault(line, $"{path} must be a whole number from {long.MinValue} to {long.MaxValue}, not {Describe(ref reader)}");
         return value;
     }
 

@@ -6,7 +6,7 @@ namespace VantorNamespace;
 /// Loads and saves the template's records. Neither direction throws: a failure is logged as an
 /// exception, a load then yields a new record, and a save leaves the previous file as it was.
 /// </summary>
-internal static class SaveFile
+public static class SaveFile
 {
     /// <summary>The template library's display name, which the save files carry with their class names.</summary>
     public const string LibraryName = "Vantor, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
@@ -42,7 +42,7 @@ internal static class SaveFile
     }
 
     /// <summary>The record in <paramref name="path"/>; a new record when the file is missing or unreadable.</summary>
-    public static T Load<T>(string path, SaveFormat<T> format) where T : class, new() => Load(path, format, out _);
+    internal static T Load<T>(string path, SaveFormat<T> format) where T : class, new() => Load(path, format, out _);
 
     /// <summary>
     /// The record in <paramref name="path"/>, or a new record. What is there but refused is moved
@@ -50,7 +50,7 @@ internal static class SaveFile
     /// alone, and <paramref name="canSave"/> is then false: the caller must not save over it. It is
     /// false too when the data folder cannot be written.
     /// </summary>
-    public static T Load<T>(string path, SaveFormat<T> format, out bool canSave) where T : class, new()
+    internal static T Load<T>(string path, SaveFormat<T> format, out bool canSave) where T : class, new()
     {
         // The runtime has said once at start that a folder it cannot write saves nothing.
         canSave = Runtime.Current.App.CanSave;

@@ -1,11 +1,55 @@
+using Engine;
+
 namespace VantorNamespace;
 
 /// <summary>How <see cref="SaveFile"/> turns one record type into a file's bytes and back, and the rules the record keeps.</summary>
-/// <param name="write">Writes the whole record; may throw, and the save is then abandoned.</param>
-/// <param name="read">Reads a record; throws on anything that is not exactly the record's shape.</param>
-/// <param name="check">The first rule of <see cref="SaveRules"/> the record breaks, or null.</param>
-internal sealed class SaveFormat<T>(Action<T, Stream> write, Func<Stream, T> read, Func<T, SaveProblem?> check) where T : class, new()
+public sealed class SaveFormat<T> where T : class, new()
 {
+    private readonly Action<T, Stream> write;
+    private readonly Func<Stream, T> read;
+    private readonly Func<T, SaveProblem?> check;
+
+    /// <summary>The record class's fields in declared order, which are the file's members in that order.</summary>
+    internal SaveFormat(string className, params SaveField<T>[] fields)
+    {
+        Fields = fields;
+        var layout = new NrbfClassLayout(SaveFile.LibraryName, className, Array.ConvertAll(fields, f => f.Member));
+        write = (record, stream) =>
+        {
+            var writer = new NrbfRecordWriter(stream, layout);
+            foreach (SaveField<T> field in fields) field.Write(record, writer);
+            writer.Finish();
+        };
+        read = stream =>
+        {
+            NrbfRecordReader reader = NrbfRecordReader.Open(stream, layout);
+            var record = new T();
+            foreach (SaveField<T> field in fields) field.Read(reader, record);
+            return record;
+        };
+        check = record =>
+        {
+            foreach (SaveField<T> field in fields)
+                if (field.Check(record) is { } problem) return problem;
+            return null;
+        };
+    }
+
+    /// <summary>A format whose bytes come from elsewhere, to make a save fail part way in the tests of <see cref="SaveFile"/>.</summary>
+    /// <param name="write">Writes the whole record; may throw, and the save is then abandoned.</param>
+    /// <param name="read">Reads a record; throws on anything that is not exactly the record's shape.</param>
+    /// <param name="check">The first rule of <see cref="SaveRules"/> the record breaks, or null.</param>
+    internal SaveFormat(Action<T, Stream> write, Func<Stream, T> read, Func<T, SaveProblem?> check)
+    {
+        Fields = [];
+        this.write = write;
+        this.read = read;
+        this.check = check;
+    }
+
+    public IReadOnlyList<SaveField<T>> Fields { get; }
+
+    /// <summary>Writes the whole record; may throw, and the save is then abandoned.</summary>
     public void Write(T record, Stream stream) => write(record, stream);
 
     /// <summary>Reads a record that keeps the rules.</summary>
@@ -17,5 +61,6 @@ internal sealed class SaveFormat<T>(Action<T, Stream> write, Func<Stream, T> rea
         return record;
     }
 
+    /// <summary>The first rule of <see cref="SaveRules"/> the record breaks, or null.</summary>
     public SaveProblem? Check(T record) => check(record);
 }

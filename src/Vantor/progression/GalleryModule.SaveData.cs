@@ -1,5 +1,3 @@
-using Engine;
-
 namespace VantorNamespace;
 
 public partial class GalleryModule
@@ -19,55 +17,16 @@ public partial class GalleryModule
         public int checkpoint;
         public int totalPlayedLevelCount;
 
-        /// <summary>What <see cref="SaveFile"/> loads and saves this record with.</summary>
-        internal static readonly SaveFormat<SaveData> Format = new(Write, Read, Check);
-
-        private static readonly NrbfClassLayout Layout = new(
-            SaveFile.LibraryName,
+        /// <summary>What <see cref="SaveFile"/> loads and saves this record with: its fields in declared order.</summary>
+        public static readonly SaveFormat<SaveData> Format = new(
             "VantorNamespace.GalleryModule+SaveData",
-            new NrbfMember(nameof(passedLevels), NrbfMemberKind.StringList),
-            new NrbfMember(nameof(highscores), NrbfMemberKind.Int32List),
-            new NrbfMember(nameof(activeLevelIndex), NrbfMemberKind.Int32),
-            new NrbfMember(nameof(activeLevelID), NrbfMemberKind.String),
-            new NrbfMember(nameof(stage), NrbfMemberKind.Int32),
-            new NrbfMember(nameof(checkpoint), NrbfMemberKind.Int32),
-            new NrbfMember(nameof(totalPlayedLevelCount), NrbfMemberKind.Int32));
-
-        private static void Write(SaveData record, Stream stream)
-        {
-            var writer = new NrbfRecordWriter(stream, Layout);
-            writer.WriteStringList(record.passedLevels);
-            writer.WriteInt32List(record.highscores);
-            writer.WriteInt32(record.activeLevelIndex);
-            writer.WriteString(record.activeLevelID);
-            writer.WriteInt32(record.stage);
-            writer.WriteInt32(record.checkpoint);
-            writer.WriteInt32(record.totalPlayedLevelCount);
-            writer.Finish();
-        }
-
-        private static SaveProblem? Check(SaveData record) =>
-            SaveRules.Ids(nameof(passedLevels), record.passedLevels)
-            ?? SaveRules.Paired(nameof(highscores), record.highscores, nameof(passedLevels), record.passedLevels.Count, "there is one best score per passed level")
-            ?? SaveRules.NotNegative(nameof(activeLevelIndex), record.activeLevelIndex)
-            ?? SaveRules.OptionalId(nameof(activeLevelID), record.activeLevelID)
-            ?? SaveRules.NotNegative(nameof(stage), record.stage)
-            ?? SaveRules.NotNegative(nameof(checkpoint), record.checkpoint)
-            ?? SaveRules.NotNegative(nameof(totalPlayedLevelCount), record.totalPlayedLevelCount);
-
-        private static SaveData Read(Stream stream)
-        {
-            NrbfRecordReader reader = NrbfRecordReader.Open(stream, Layout);
-            return new SaveData
-            {
-                passedLevels = reader.ReadStringList(),
-                highscores = reader.ReadInt32List(),
-                activeLevelIndex = reader.ReadInt32(),
-                activeLevelID = reader.ReadString(),
-                stage = reader.ReadInt32(),
-                checkpoint = reader.ReadInt32(),
-                totalPlayedLevelCount = reader.ReadInt32(),
-            };
-        }
+            SaveField<SaveData>.StringList(nameof(passedLevels), r => r.passedLevels, (r, v) => r.passedLevels = v, SaveRules.Ids),
+            SaveField<SaveData>.Int32List(nameof(highscores), r => r.highscores, (r, v) => r.highscores = v,
+                (field, scores, r) => SaveRules.Paired(field, scores, nameof(passedLevels), r.passedLevels.Count, "there is one best score per passed level")),
+            SaveField<SaveData>.Int32(nameof(activeLevelIndex), r => r.activeLevelIndex, (r, v) => r.activeLevelIndex = v, SaveRules.NotNegative),
+            SaveField<SaveData>.String(nameof(activeLevelID), r => r.activeLevelID, (r, v) => r.activeLevelID = v, SaveRules.OptionalId),
+            SaveField<SaveData>.Int32(nameof(stage), r => r.stage, (r, v) => r.stage = v, SaveRules.NotNegative),
+            SaveField<SaveData>.Int32(nameof(checkpoint), r => r.checkpoint, (r, v) => r.checkpoint = v, SaveRules.NotNegative),
+            SaveField<SaveData>.Int32(nameof(totalPlayedLevelCount), r => r.totalPlayedLevelCount, (r, v) => r.totalPlayedLevelCount = v, SaveRules.NotNegative));
     }
 }

@@ -9,7 +9,7 @@ namespace VantorNamespace;
 /// </summary>
 public partial class GalleryModule : Behaviour
 {
-    internal const string SAVE_FILE_NAME = "levels.dat";
+    public const string SAVE_FILE_NAME = "levels.dat";
     private const int HIGHSCORE_CAPACITY = 32;
     private const int UNLOCK_ALL_SCORE = 100;
 

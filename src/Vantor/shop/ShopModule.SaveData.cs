@@ -1,5 +1,3 @@
-using Engine;
-
 namespace VantorNamespace;
 
 public partial class ShopModule
@@ -9,7 +7,7 @@ public partial class ShopModule
     /// the file format: the platform's binary object serializer reads and writes this class as it stands.
     /// </summary>
     [Serializable]
-    internal class SaveData
+    public class SaveData
     {
         public long coins;
         public List<string> unlockedItems = new();
@@ -17,47 +15,13 @@ public partial class ShopModule
         public string? nextFreeUnlock;
         public int nextFreeUnlockProgress;
 
-        /// <summary>What <see cref="SaveFile"/> loads and saves this record with.</summary>
-        internal static readonly SaveFormat<SaveData> Format = new(Write, Read, Check);
-
-        private static readonly NrbfClassLayout Layout = new(
-            SaveFile.LibraryName,
+        /// <summary>What <see cref="SaveFile"/> loads and saves this record with: its fields in declared order.</summary>
+        public static readonly SaveFormat<SaveData> Format = new(
             "VantorNamespace.ShopModule+SaveData",
-            new NrbfMember(nameof(coins), NrbfMemberKind.Int64),
-            new NrbfMember(nameof(unlockedItems), NrbfMemberKind.StringList),
-            new NrbfMember(nameof(equippedItems), NrbfMemberKind.StringList),
-            new NrbfMember(nameof(nextFreeUnlock), NrbfMemberKind.String),
-            new NrbfMember(nameof(nextFreeUnlockProgress), NrbfMemberKind.Int32));
-
-        private static void Write(SaveData record, Stream stream)
-        {
-            var writer = new NrbfRecordWriter(stream, Layout);
-            writer.WriteInt64(record.coins);
-            writer.WriteStringList(record.unlockedItems);
-            writer.WriteStringList(record.equippedItems);
-            writer.WriteString(record.nextFreeUnlock);
-            writer.WriteInt32(record.nextFreeUnlockProgress);
-            writer.Finish();
-        }
-
-        private static SaveProblem? Check(SaveData record) =>
-            SaveRules.NotNegative(nameof(coins), record.coins)
-            ?? SaveRules.Ids(nameof(unlockedItems), record.unlockedItems)
-            ?? SaveRules.Ids(nameof(equippedItems), record.equippedItems)
-            ?? SaveRules.OptionalId(nameof(nextFreeUnlock), record.nextFreeUnlock)
-            ?? SaveRules.NotNegative(nameof(nextFreeUnlockProgress), record.nextFreeUnlockProgress);
-
-        private static SaveData Read(Stream stream)
-        {
-            NrbfRecordReader reader = NrbfRecordReader.Open(stream, Layout);
-            return new SaveData
-            {
-                coins = reader.ReadInt64(),
-                unlockedItems = reader.ReadStringList(),
-                equippedItems = reader.ReadStringList(),
-                nextFreeUnlock = reader.ReadString(),
-                nextFreeUnlockProgress = reader.ReadInt32(),
-            };
-        }
+            SaveField<SaveData>.Int64(nameof(coins), r => r.coins, (r, v) => r.coins = v, SaveRules.NotNegative),
+            SaveField<SaveData>.StringList(nameof(unlockedItems), r => r.unlockedItems, (r, v) => r.unlockedItems = v, SaveRules.Ids),
+            SaveField<SaveData>.StringList(nameof(equippedItems), r => r.equippedItems, (r, v) => r.equippedItems = v, SaveRules.Ids),
+            SaveField<SaveData>.String(nameof(nextFreeUnlock), r => r.nextFreeUnlock, (r, v) => r.nextFreeUnlock = v, SaveRules.OptionalId),
+            SaveField<SaveData>.Int32(nameof(nextFreeUnlockProgress), r => r.nextFreeUnlockProgress, (r, v) => r.nextFreeUnlockProgress = v, SaveRules.NotNegative));
     }
 }

@@ -9,7 +9,7 @@ namespace VantorNamespace;
 /// </summary>
 public partial class ShopModule : Behaviour
 {
-    internal const string SAVE_FILE_NAME = "configuration.dat";
+    public const string SAVE_FILE_NAME = "configuration.dat";
     private const int ACTIVE_CAPACITY = 4;
 
     public delegate void ShopActiveTabChangedDelegate(ShopConfiguration.TabHolder activeTab);

@@ -1,4 +1,3 @@
-using Vantor.Tests.Progression;
 using Levels = VantorNamespace.GalleryModule.SaveData;
 using ShopRecord = VantorNamespace.ShopModule.SaveData;
 

@@ -1,6 +1,6 @@
 using System.Runtime.Serialization.Formatters.Binary;
 
-namespace Vantor.Tests.Progression;
+namespace TestSupport;
 
 /// <summary>The platform's binary object serializer, the authority on the bytes of the save files.</summary>
 internal static class ReferenceSerializer
