@@ -8,7 +8,7 @@ namespace Benchmarks;
 /// <summary>
 /// configuration.dat with 200 unlocked items: our writer and safe reader against the platform's
 /// binary object serializer on the same record, in memory so that the disk is not what is timed.
-/// The read benchmarks return the record as object because its class is internal to the template.
+/// The read benchmarks return the record as object, so one signature serves both readers.
 /// </summary>
 /// <remarks>
 /// The record is the shop's as configuration.dat holds it: 200 unlocked items (<c>item-0</c> …
@@ -68,7 +68,9 @@ public class SaveFileBenchmarks
     /// noisier second. The 80 B are the writer object itself, because the buffer and the identity table
     /// are kept per thread between saves. Most of the time goes to the identity lookup that every string
     /// needs (the platform serializer shares one record between the uses of one string instance) and to
-    /// the UTF-8 encoding.
+    /// the UTF-8 encoding. 2026-12-24, after each field came to be declared once and written through
+    /// its table entry (<c>--job short</c>, a machine loaded by parallel builds): 6.38 µs against the
+    /// reference's 45.7 µs, 7.2× faster, still 80 B.
     /// </remarks>
     [Benchmark(Description = "NrbfRecordWriter"), BenchmarkCategory("Write")]
     public long WriteOurs()
@@ -94,6 +96,8 @@ public class SaveFileBenchmarks
     /// one string for each of the 200 items, and a parse of the two list type names), which is already
     /// the reference's whole time. Our checks and the two lists add about 5 KB. A file is read once at
     /// start-up, so 40 µs is of no consequence; the safe decoder was chosen over speed on purpose.
+    /// 2026-12-24, through the field table and with the shared rules (<c>--job short</c>, a loaded
+    /// machine): 68.8 µs against the reference's 34.6 µs, 2.0× slower, still 54,728 B.
     /// </remarks>
     [Benchmark(Description = "NrbfRecordReader"), BenchmarkCategory("Read")]
     public object ReadOurs() => ShopModule.SaveData.Format.Read(new MemoryStream(file, writable: false));
