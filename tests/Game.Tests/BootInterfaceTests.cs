@@ -36,17 +36,6 @@ public class BootInterfaceTests
         host.Step();
     }
 
-    private static Button FindButton(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.GameObject.Name == name && child.GameObject.GetComponent<Button>() is { } button) return button;
-            if (FindButton(child, name) is { } found) return found;
-        }
-        return null!;
-    }
-
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
@@ -57,8 +46,8 @@ public class BootInterfaceTests
         var menu = Handler(UIElementType.MainMenu);
         var label = Handler(UIElementType.TopCurrentLevelText);
         var overlay = (CanvasGroup)ui.FadeOverlay!.NavigationHandler!;
-        var start = FindButton(menu.Transform, AutoPilot.StartButtonName);
-        var restart = FindButton(ui.Transform, HudInterface.TopRestartButtonName);
+        var start = AutoPilot.FindButton(menu.Transform, AutoPilot.StartButtonName)!;
+        var restart = AutoPilot.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!;
         Assert.True(ui.IsVisible(UIElementType.MainMenu));
         Assert.False(ui.IsVisible(UIElementType.TopCurrentLevelText));
         Assert.False(overlay.GameObject.ActiveSelf);

@@ -83,7 +83,7 @@ internal sealed class AutoPilot
         nextTapAt = Time.RealTime + TapIntervalSeconds;
     }
 
-    private static Button? FindButton(Transform parent, string name)
+    internal static Button? FindButton(Transform parent, string name)
     {
         for (int i = 0; i < parent.ChildCount; i++)
         {
