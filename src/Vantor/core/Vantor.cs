@@ -126,7 +126,7 @@ public sealed partial class Vantor : SingletonBehaviour<Vantor>
 
     protected override void OnLevelClosed()
     {
-        if (UI.Exists()) UI.ClearCelebrationParticles();
+        if (UI.Exists()) UI.CloseLevel();
         if (animationModule.Exists()) animationModule.Clear(false);
         // Killed where they stand: a level's tweens must not land their end values in the next scene.
         Tween.KillAll(complete: false);

@@ -89,6 +89,9 @@ public partial class GalleryModule : Behaviour
         playingRandomLevels = completedLevelCount >= levels.Length;
     }
 
+    /// <summary>Told by the UI module each time the level gallery opens. The gallery menu fills its tiles from here.</summary>
+    public void OnGalleryOpening() { }
+
     /// <summary>Makes a level active; an unknown ID keeps the saved position, clamped into the levels.</summary>
     public void SetActiveLevel(string? levelID)
     {

@@ -60,6 +60,12 @@ public partial class ShopModule : Behaviour
 
     protected override void Awake() => LoadSettings();
 
+    /// <summary>Told by the UI module each time the shop menu opens. The shop menu fills the menu from here.</summary>
+    public void OnShopOpening() { }
+
+    /// <summary>Told by the UI module when the shop menu closes.</summary>
+    public void OnShopClosing() { }
+
     /// <summary>Installs the configuration and builds the catalogue, the active items and the counts; null, or the one already installed, changes nothing.</summary>
     public void SetConfiguration(ShopConfiguration? configuration)
     {

@@ -21,15 +21,8 @@ public sealed partial class UIModule
 
     private const float TOP_BUTTONS_REENABLE_SECONDS = 2f;
 
-    private Button? startLevelButton;
     private Button? topRestartLevelButton;
     private Button? topSkipLevelButton;
-
-    /// <summary>For the builder of the template object: the main menu's buttons. Wired at the module's creation step.</summary>
-    public void AssignMainMenu(Button? startLevelButton)
-    {
-        this.startLevelButton = startLevelButton;
-    }
 
     /// <summary>For the builder of the template object: the restart and skip buttons at the top of the screen.</summary>
     public void AssignTopButtons(Button? restartButton, Button? skipButton)
@@ -41,25 +34,20 @@ public sealed partial class UIModule
     /// <summary>
     /// Wires every assigned button, in this order: start; level-failed restart, rewarded restart and
     /// continue; top restart and skip; level-completed restart and next; settings, vibration and
-    /// sound; gallery and shop; next-unlock equip; dialog no and yes; bonus-reward continue and video.
-    /// The settings, gallery, shop, next-unlock, dialog and bonus-reward buttons come with their menus.
+    /// sound; gallery and shop; dialog no and yes. The flying coins' pool is made first.
     /// </summary>
     private void AttachButtonHandlers()
     {
-        if (startLevelButton.Exists()) startLevelButton.OnClick.AddListener(StartLevelButtonClick);
+        CreateSpawnedCoinsPool();
+        AttachStartButtonHandler();
         AttachLevelEndMenuHandlers();
         if (topRestartLevelButton.Exists()) topRestartLevelButton.OnClick.AddListener(TopRestartButtonClick);
         if (topSkipLevelButton.Exists()) topSkipLevelButton.OnClick.AddListener(TopSkipButtonClick);
         AttachLevelCompletedMenuHandlers();
-    }
-
-    private void StartLevelButtonClick()
-    {
-        if (!IsVisible(UIElementType.MainMenu) || startLevelButton is not { Interactable: true }) return;
-        if (StartLevelButtonClicked is not { } callback || !callback()) return;
-        // The game took the click: the menu stays locked until it is shown again.
-        startLevelButton.Interactable = false;
-        PlayClick(AudioModule.ButtonState.Positive);
+        AttachMainMenuHandlers();
+        AttachDialogHandlers();
+        if (feverSlider.Exists()) feverSlider.FillAmount = 0f;
+        DisplayedTotalCoins = -1;
     }
 
     private void TopRestartButtonClick()
@@ -91,12 +79,6 @@ public sealed partial class UIModule
     {
         SetInteractable(topRestartLevelButton, false);
         SetInteractable(topSkipLevelButton, false);
-    }
-
-    /// <summary>The main menu's buttons take clicks again whenever it is shown.</summary>
-    private void UnlockMainMenu()
-    {
-        if (startLevelButton.Exists()) startLevelButton.Interactable = true;
     }
 
     private static void PlayClick(AudioModule.ButtonState state)

@@ -4,16 +4,20 @@ public sealed partial class UIModule
 {
     /// <summary>
     /// What showing a kind does beyond the element itself. Runs on every immediate show of a
-    /// registered kind, also when it was visible already. The menus, HUD and panels built on this
-    /// module fill in their kinds here.
+    /// registered kind, also when it was visible already.
     /// </summary>
     private void RunShowSteps(UIElementType target)
     {
         switch (target)
         {
             case UIElementType.MainMenu:
-                UnlockMainMenu();
-                // To come: the gallery and shop buttons unlocked, the settings panel closed.
+                ShowMainMenuSteps();
+                break;
+            case UIElementType.ShopMenu:
+                ShowShopMenuSteps();
+                break;
+            case UIElementType.GalleryMenu:
+                ShowGalleryMenuSteps();
                 break;
             case UIElementType.LevelCompletedMenu:
                 ShowLevelCompletedMenuSteps();
@@ -27,20 +31,39 @@ public sealed partial class UIModule
             case UIElementType.TopSkipLevelButton:
                 SetInteractable(topSkipLevelButton, true);
                 break;
-            // To come, each with its menu or widget: BonusLevelText (particle burst following the
-            // camera), ShopMenu and GalleryMenu (opening and its analytics event),
-            // BonusLevelRewardMenu (texts, needle, continue delay).
+            case UIElementType.BonusLevelText:
+                ShowBonusLevelTextSteps();
+                break;
         }
     }
 
     /// <summary>What hiding a visible kind does beyond the element itself.</summary>
     private void RunHideSteps(UIElementType target)
     {
-        if (target == UIElementType.LevelFailedMenu) HideLevelFailedMenuSteps();
-        // To come: BonusLevelText (its particles off), ShopMenu (shop closing),
-        // Dialog (both stored actions forgotten).
+        switch (target)
+        {
+            case UIElementType.LevelFailedMenu:
+                HideLevelFailedMenuSteps();
+                break;
+            case UIElementType.ShopMenu:
+                HideShopMenuSteps();
+                break;
+            case UIElementType.BonusLevelText:
+                HideBonusLevelTextSteps();
+                break;
+            case UIElementType.Dialog:
+                HideDialogSteps();
+                break;
+        }
     }
 
-    /// <summary>Stops and clears the celebration particles and hides them. The particles come with the HUD; until then there is nothing to clear.</summary>
-    public void ClearCelebrationParticles() { }
+    /// <summary>
+    /// What closing a level does to the interface: the celebration goes, and coins still in the
+    /// air are taken down uncounted (the next scene writes the true total).
+    /// </summary>
+    internal void CloseLevel()
+    {
+        ClearCelebrationParticles();
+        ReturnSpawnedCoins();
+    }
 }

@@ -56,6 +56,9 @@ public sealed partial class UIModule
     private LevelFailedMenu m_levelFailedMenuType = LevelFailedMenu.RestartOnly;
     private BonusLevelRewardMenu m_bonusLevelRewardMenuType = BonusLevelRewardMenu.RotatingStick;
     private AdsModule.RewardedAdCallback? rewardedRestartCallback;
+    // Counts the shows of the level-failed menu, so a reward that comes late knows whether its menu is still the one up.
+    private int levelFailedMenuShowing;
+    private int rewardedRestartShowing;
 
     /// <summary>For the builder of the template object: the level-completed menu's pieces. Wired at the module's creation step.</summary>
     public void AssignLevelCompletedMenu(Button? restartButton, Button? nextLevelButton, TextLabel? text)
@@ -154,7 +157,10 @@ public sealed partial class UIModule
     {
         if (m_levelCompleteMenuType == LevelCompleteMenu.ShowTextThenFadeOut)
             yield return BetterWaitForSeconds.WaitRealtime(SHOW_TEXT_THEN_FADE_OUT_SECONDS);
-        NextLevelButtonClicked?.Invoke();
+        if (NextLevelButtonClicked is { } callback && callback()) yield break;
+        // Nobody took the automatic continue: the buttons come out, so the screen is not a dead end.
+        if (levelCompletedRestartButton.Exists()) levelCompletedRestartButton.GameObject.SetActive(true);
+        if (levelCompletedNextLevelButton.Exists()) levelCompletedNextLevelButton.GameObject.SetActive(true);
     }
 
     private void ShowLevelFailedMenuSteps()
@@ -162,6 +168,9 @@ public sealed partial class UIModule
         SetInteractable(levelFailedRestartButton, true);
         SetInteractable(levelFailedRestartButtonRewarded, true);
         SetInteractable(levelFailedContinueButton, true);
+        levelFailedMenuShowing++;
+        // A second show restarts the countdown rather than leaving the first one running out of reach.
+        StopLevelFailedCountdown();
         if (m_levelFailedMenuType == LevelFailedMenu.RestartOnly)
         {
             if (levelFailedRestartOnlyModeAnim.Exists()) levelFailedRestartOnlyModeAnim.Play();
@@ -190,7 +199,7 @@ public sealed partial class UIModule
             yield return BetterWaitForSeconds.WaitRealtime(levelFailedAllowSkipModeAnim.GetCurrentAnimatorStateInfo(0).Length);
         }
         float fill = 1f;
-        float speed = 1f / RemoteFloat(FAIL_TIMER_KEY, FAIL_TIMER_DEFAULT);
+        float speed = 1f / CountdownSeconds();
         while (true)
         {
             if (fill <= 0f)
@@ -209,11 +218,22 @@ public sealed partial class UIModule
         }
     }
 
+    /// <summary>The remote countdown length; one that is not a positive number of seconds would never drain or would drain at once, so the default stands in.</summary>
+    private static float CountdownSeconds()
+    {
+        float seconds = RemoteFloat(FAIL_TIMER_KEY, FAIL_TIMER_DEFAULT);
+        return seconds > 0f && float.IsFinite(seconds) ? seconds : FAIL_TIMER_DEFAULT;
+    }
+
     private void LevelFailedRestartButtonClick()
     {
         if (!IsVisible(UIElementType.LevelFailedMenu) || levelFailedRestartButton is not { Interactable: true }) return;
         if (RestartLevelButtonClicked is not { } callback || !callback()) return;
         levelFailedRestartButton.Interactable = false;
+        // The restart is under way: the skip must not follow it, by hand or by the countdown.
+        SetInteractable(levelFailedContinueButton, false);
+        SetInteractable(levelFailedRestartButtonRewarded, false);
+        StopLevelFailedCountdown();
         LockTopButtons();
         PlayClick(AudioModule.ButtonState.Neutral);
     }
@@ -225,12 +245,15 @@ public sealed partial class UIModule
         if (!ads.Exists() || !ads.IsRewardedAdAvailable()) return;
         if (button.GetComponent<Image>() is { } image && image.Color.A <= FADED_OUT_OPACITY) return;
         StopLevelFailedCountdown();
+        rewardedRestartShowing = levelFailedMenuShowing;
         ads.ShowRewardedAd(rewardedRestartCallback ??= OnRewardedRestart, LEVEL_FAILED_RETRY_PLACEMENT);
         PlayClick(AudioModule.ButtonState.Neutral);
     }
 
     private void OnRewardedRestart(AdsModule.RewardedAdReward reward)
     {
+        // A reward that arrives after the player has moved on restarts nothing.
+        if (!IsVisible(UIElementType.LevelFailedMenu) || rewardedRestartShowing != levelFailedMenuShowing) return;
         SetInteractable(levelFailedContinueButton, false);
         LockTopButtons();
         RestartLevelButtonClicked?.Invoke();

@@ -3,8 +3,10 @@ namespace VantorNamespace;
 public sealed partial class UIModule
 {
     /// <summary>
-    /// A show or hide that waits a delay of real time. It matches no object, so nothing cancels it;
-    /// a level close only brings it forward.
+    /// A show or hide that waits a delay of real time. It matches no object, so nothing cancels it.
+    /// A level close, which finishes every job at once, lands a pending hide but drops a pending
+    /// show: shown in the next scene, a menu of the old one would sit over it, and its show steps
+    /// could start a second scene change.
     /// </summary>
     public sealed class UIElementSetVisibilityJob : IAnimationJob
     {
@@ -27,6 +29,7 @@ public sealed partial class UIModule
         {
             t -= deltaTime;
             if (t > 0f) return true;
+            if (shouldShow && float.IsPositiveInfinity(deltaTime)) return false;
             if (shouldShow) Vantor.UI.Show(type, duration, 0f, autoHideInSeconds);
             else Vantor.UI.Hide(type, duration, 0f);
             return false;
