@@ -139,20 +139,21 @@ public class UIModuleTests
     }
 
     [Fact]
-    public void A_level_close_brings_a_pending_fading_show_to_its_end_and_leaves_no_job_running()
+    public void A_level_close_drops_a_pending_show_and_lands_a_pending_hide_leaving_no_job_running()
     {
-        using var harness = BootWith(UIElementType.MainMenu);
-        var group = (CanvasGroup)UI.UIElements[0].NavigationHandler!;
+        using var harness = BootWith(UIElementType.MainMenu, UIElementType.CalloutText);
+        UI.Show(UIElementType.CalloutText, 0f);
 
         UI.Show(UIElementType.MainMenu, -0.25f, delay: 1f);
+        UI.Hide(UIElementType.CalloutText, 0f, delay: 1f);
         VantorBehaviour.TriggerLevelClosed();
 
-        Assert.True(UI.IsVisible(UIElementType.MainMenu));
-        Assert.Equal(1f, group.Alpha);
+        Assert.False(UI.IsVisible(UIElementType.MainMenu));
+        Assert.False(UI.IsVisible(UIElementType.CalloutText));
         Assert.Equal(0, AnimationSystem<UIElement.CanvasGroupSetAlphaJob>.Instance!.RunningCount);
         Assert.Equal(0, AnimationSystem<UIModule.UIElementSetVisibilityJob>.Instance!.RunningCount);
-        harness.Wait(0.5f);
-        Assert.Equal(1f, group.Alpha);
+        harness.Wait(1.5f);
+        Assert.False(UI.IsVisible(UIElementType.MainMenu));
     }
 
     [Fact]
