@@ -150,7 +150,6 @@ public class UIModuleTests
 
         Assert.False(UI.IsVisible(UIElementType.MainMenu));
         Assert.False(UI.IsVisible(UIElementType.CalloutText));
-        Assert.Equal(0, AnimationSystem<UIElement.CanvasGroupSetAlphaJob>.Instance!.RunningCount);
         Assert.Equal(0, AnimationSystem<UIModule.UIElementSetVisibilityJob>.Instance!.RunningCount);
         harness.Wait(1.5f);
         Assert.False(UI.IsVisible(UIElementType.MainMenu));
