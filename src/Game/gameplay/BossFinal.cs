@@ -32,6 +32,7 @@ public sealed class BossFinal : Behaviour
         finalHealth = boss.health;
         if (finalBool || finalHealth > 0f) return;
         finalBool = true;
+        LevelTally.BossDestroyed();
         if (helicopterAnimator.Exists()) helicopterAnimator.SetBool(EXPLODE_PARAMETER, true);
         StartCoroutine(FinalEvents());
     }

@@ -22,6 +22,7 @@ internal sealed class LevelTally : SingletonBehaviour<LevelTally>
     public int Kills { get; private set; }
     public int DoorsDestroyed { get; private set; }
     public int DronesDestroyed { get; private set; }
+    public int BossesDestroyed { get; private set; }
     public Result Outcome { get; private set; } = Result.Playing;
     private float startedAt = -1f;
     private float endedAt = -1f;
@@ -52,6 +53,11 @@ internal sealed class LevelTally : SingletonBehaviour<LevelTally>
     public static void DroneDestroyed()
     {
         if (Instance.Exists()) Instance.DronesDestroyed++;
+    }
+
+    public static void BossDestroyed()
+    {
+        if (Instance.Exists()) Instance.BossesDestroyed++;
     }
 
     protected override void Start()

@@ -57,6 +57,9 @@ internal sealed class LevelBuild
         go.AddComponent<GameManager>();
         go.AddComponent<LevelTally>().LevelId = levelId;
         playHud = go.AddComponent<PlayHud>();
+        go.AddComponent<LevelReward>().reward = file.reward;
+        go.AddComponent<RestartConfirmation>();
+        go.AddComponent<LevelScore>().targetCount = file.enemies.Length + file.doors.Length + file.drones.Length + (file.end.kind == EndKind.Boss ? 1 : 0);
         // The finisher's counter is asked at every kill, so every level has one; only a finisher area switches it on.
         var counter = go.AddComponent<EndGame2>();
         counter.targetCount = file.end.kind == EndKind.Finisher ? file.end.targetCount : int.MaxValue;

@@ -1,0 +1,58 @@
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter;
+
+/// <summary>
+/// Asks before the top restart button throws away a level in play: the game pauses under a yes/no
+/// dialog, and only a yes restarts. The end menus' restarts, which lose nothing, go straight through.
+/// </summary>
+internal sealed class RestartConfirmation : Behaviour
+{
+    public const string Question = "RESTART THIS LEVEL?";
+
+    private UIModule.ButtonClickDelegate? restart;
+    private bool restarting;
+    private bool asking;
+
+    /// <summary>Runs after the level flow has handed the interface its button answers, and wraps the restart.</summary>
+    protected override void Start()
+    {
+        var ui = Vantor.UI;
+        restart = ui.RestartLevelButtonClicked;
+        ui.RestartLevelButtonClicked = RestartClicked;
+    }
+
+    private bool RestartClicked()
+    {
+        if (restarting || restart is null) return false;
+        var manager = GameManager.Instance;
+        if (!manager.Exists() || !manager.IsGamePlaying) return Restart();
+        if (asking) return false;
+        asking = true;
+        Time.TimeScale = 0f;
+        Vantor.UI.ShowDialog(Question, Confirmed, Declined);
+        // Nothing has happened yet: the top buttons stay as they are until the answer.
+        return false;
+    }
+
+    private void Confirmed()
+    {
+        asking = false;
+        Time.TimeScale = 1f;
+        Restart();
+    }
+
+    private void Declined()
+    {
+        asking = false;
+        Time.TimeScale = 1f;
+    }
+
+    private bool Restart()
+    {
+        if (!restart!()) return false;
+        restarting = true;
+        return true;
+    }
+}
