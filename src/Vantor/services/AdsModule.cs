@@ -82,8 +82,11 @@ public partial class AdsModule : Behaviour
     public bool IsRewardedAdAvailable()
     {
         RequireConfiguration();
-        return false;
+        return RewardedAdReady;
     }
+
+    /// <summary>For the network side: a rewarded video is loaded and can be shown. Without a network it never is.</summary>
+    internal bool RewardedAdReady { get; set; }
 
     /// <summary>Asks for a banner at the bottom or top edge; the request is for the network side.</summary>
     public void ShowBannerAd(bool bottomBanner) => RequireConfiguration();
