@@ -181,7 +181,9 @@ internal sealed class MenuHarness : IDisposable
         DialogYes = Make<Button>("Yes", dialog);
         ui.AssignDialog(DialogQuestion, DialogNo, DialogYes);
 
-        CoinParent = UIFactory.Stretch(UIFactory.Create("Coins", canvas));
+        // Effects sit on a canvas of their own: a canvas whose elements are all hidden switches off.
+        var effects = InterfaceBuilder.Canvas("Effects Canvas", ui.Transform);
+        CoinParent = UIFactory.Stretch(UIFactory.Create("Coins", effects));
         ui.AssignSpawnedCoins(new Prefab("Coin", () =>
         {
             var coin = UIFactory.Create<SpawnedCoin>("Coin");
@@ -189,12 +191,13 @@ internal sealed class MenuHarness : IDisposable
             return coin.GameObject;
         }), CoinParent, AnimationCurve.Linear(0f, 1f, 1f, 1f));
 
-        var celebrationRoot = UIFactory.Create("Celebration", canvas);
+        var celebrationRoot = UIFactory.Create("Celebration", effects);
         Celebration = celebrationRoot.GameObject.AddComponent<ParticlesHolder>();
         var confetti = UIFactory.Create<ParticleSystem>("Confetti", celebrationRoot);
         confetti.Main.Looping = false;
         confetti.Main.PlayOnAwake = false;
         confetti.Main.Duration = 0.5f;
+        confetti.Main.UseUnscaledTime = true;
         confetti.Main.StartLifetime = 1f;
         confetti.Emission.RateOverTime = 50f;
         Celebration.particles = [confetti];
