@@ -128,13 +128,49 @@ public class ParticleSystemTests
         Assert.Equal(0f, position.Z, 4);
     }
 
+    public enum Placement { Scene, Overlay, UnderNestedCanvasInOverlay, WorldCanvas, UnderNestedCanvasInWorldCanvas }
+
+    /// <summary>Puts the system where the placement says, a level below the canvas it names.</summary>
+    private static void Place(ParticleSystem system, Placement placement)
+    {
+        Transform? parent = placement switch
+        {
+            Placement.Overlay => UIFactory.CreateCanvas("Canvas").Transform,
+            Placement.UnderNestedCanvasInOverlay => UIFactory.Create<Canvas>("Popup", UIFactory.CreateCanvas("Canvas").Transform).Transform,
+            Placement.WorldCanvas => UIFactory.CreateWorldCanvas("Sign", new Vector2(200f, 60f)).Transform,
+            Placement.UnderNestedCanvasInWorldCanvas => UIFactory.Create<Canvas>("Badge", UIFactory.CreateWorldCanvas("Sign", new Vector2(200f, 60f)).Transform).Transform,
+            _ => null,
+        };
+        if (parent is null) return;
+        var holder = UIFactory.Create("Holder", parent);
+        system.Transform.SetParent(holder, worldPositionStays: false);
+    }
+
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 3)]
-    public void OnlyUnscaledSystemsPlayOutWhileTimeIsStopped(bool unscaled, int countAfter)
+    [InlineData(Placement.Scene, false)]
+    [InlineData(Placement.Overlay, true)]
+    [InlineData(Placement.UnderNestedCanvasInOverlay, true)]
+    [InlineData(Placement.WorldCanvas, false)]
+    [InlineData(Placement.UnderNestedCanvasInWorldCanvas, false)]
+    public void OnlySystemsUnderAnOverlayCanvasDrawInTheInterface(Placement placement, bool expected)
+    {
+        using var host = HeadlessHost.ForTests();
+        var system = Quiet();
+        Place(system, placement);
+
+        Assert.Equal(expected, system.DrawsInInterface);
+    }
+
+    [Theory]
+    [InlineData(Placement.Scene, false, 3)]
+    [InlineData(Placement.Scene, true, 0)]
+    [InlineData(Placement.Overlay, false, 0)]
+    [InlineData(Placement.WorldCanvas, false, 3)]
+    public void UnscaledSystemsAndThoseOfTheInterfacePlayOutWhileTimeIsStopped(Placement placement, bool unscaled, int countAfter)
     {
         using var host = HeadlessHost.ForTests();
         var system = Quiet(lifetime: 1f);
+        Place(system, placement);
         system.Main.UseUnscaledTime = unscaled;
         Time.TimeScale = 0f;
         system.Emit(3);
@@ -142,6 +178,29 @@ public class ParticleSystemTests
         StepSeconds(host, 1.5f);
 
         Assert.Equal(countAfter, system.ParticleCount);
+    }
+
+    /// <summary>The canvas is scaled to a 1080 × 1920 reference, so a smaller screen shrinks the burst and its fall alike.</summary>
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(540, 960, 0.5f)]
+    public void AnInterfaceBurstKeepsItsLookOnEveryScreenSizeAndFallsDownTheScreen(int width, int height, float scale)
+    {
+        using var host = HeadlessHost.ForTests();
+        host.Runtime.Screen.Resize(width, height);
+        var system = Quiet(lifetime: 5f);
+        Place(system, Placement.Overlay);
+        system.Main.StartSize = 40f;
+        system.Main.GravityModifier = 20f;
+        host.Step();
+        system.Emit(1);
+
+        StepSeconds(host, 1f);
+
+        system.GetParticle(0, out var position, out float size, out _);
+        Assert.Equal(40f * scale, size, 3);
+        float fall = 0.5f * 9.81f * 20f * scale;
+        Assert.InRange(-position.Y, fall, fall + 9.81f * 20f * scale * host.FrameTime + 1e-3f);
     }
 
     [Fact]

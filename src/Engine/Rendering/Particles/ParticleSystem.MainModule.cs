@@ -6,6 +6,7 @@ public sealed partial class ParticleSystem
     public sealed class MainModule
     {
         private int maxParticles = 1000;
+        private Color[] startColorPalette = [];
 
         internal MainModule() { }
 
@@ -29,7 +30,30 @@ public sealed partial class ParticleSystem
 
         public Color StartColor { get; set; } = Color.White;
 
-        /// <summary>How much of the world's gravity pulls the particles (0 floats, 1 falls), before <see cref="GravityModifierMultiplier"/>.</summary>
+        /// <summary>
+        /// Colours a newborn particle picks from at random, from the system's own sequence; while
+        /// empty (the default) every particle is born in <see cref="StartColor"/>.
+        /// </summary>
+        public Color[] StartColorPalette
+        {
+            get => startColorPalette;
+            set
+            {
+                ArgumentNullException.ThrowIfNull(value);
+                startColorPalette = value;
+            }
+        }
+
+        /// <summary>Degrees about the axis the particle faces along at its birth; positive turns counter-clockwise as the viewer sees it.</summary>
+        public FloatRange StartRotation { get; set; } = 0f;
+
+        /// <summary>
+        /// How much of the world's gravity pulls the particles (0 floats, 1 falls), before
+        /// <see cref="GravityModifierMultiplier"/>. Under a screen-space overlay canvas the particles
+        /// move in canvas units, y up the screen, so the same pull of 9.81 units/s² takes minutes to
+        /// cross it: confetti that falls down a 1920-unit screen in a few seconds wants a modifier of
+        /// about 50 to 150.
+        /// </summary>
         public float GravityModifier { get; set; }
 
         /// <summary>Scales <see cref="GravityModifier"/>: the pull is gravity × modifier × multiplier. Code tunes an effect's fall through it.</summary>
@@ -50,7 +74,10 @@ public sealed partial class ParticleSystem
             }
         }
 
-        /// <summary>Run on real time, so the effect plays out while the game's time scale is 0.</summary>
+        /// <summary>
+        /// Run on real time, so the effect plays out while the game's time scale is 0. A system under a
+        /// screen-space overlay canvas always runs on real time, as the rest of the interface does.
+        /// </summary>
         public bool UseUnscaledTime { get; set; }
     }
 }
