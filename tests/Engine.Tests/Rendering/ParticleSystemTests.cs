@@ -320,11 +320,115 @@ public class ParticleSystemTests
         Assert.Equal(0.5f, color.A, 2);
     }
 
+    private static Color[] ColoursOf(ParticleSystem system)
+    {
+        var colours = new Color[system.ParticleCount];
+        for (int i = 0; i < colours.Length; i++) system.GetParticle(i, out _, out _, out colours[i]);
+        return colours;
+    }
+
+    [Fact]
+    public void NewbornsPickFromThePaletteInARepeatableOrderAndTakeTheStartColourWithoutOne()
+    {
+        using var host = HeadlessHost.ForTests();
+        Color[] palette = [Color.Red, new Color(0.2f, 0.8f, 0.3f), new Color(1f, 0.85f, 0.1f)];
+        var first = Quiet("Confetti A");
+        var second = Quiet("Confetti B");
+        var plain = Quiet("Sparks");
+        plain.Main.StartColor = Color.Blue;
+        foreach (var system in new[] { first, second })
+        {
+            system.RandomSeed = 7;
+            system.Main.StartColor = Color.Blue;
+            system.Main.StartColorPalette = palette;
+            system.Emit(60);
+        }
+        plain.Emit(5);
+
+        var colours = ColoursOf(first);
+        Assert.All(colours, c => Assert.Contains(c, palette));
+        Assert.All(palette, c => Assert.Contains(c, colours));
+        Assert.Equal(colours, ColoursOf(second));
+        Assert.All(ColoursOf(plain), c => Assert.Equal(Color.Blue, c));
+    }
+
+    [Theory]
+    [InlineData(30f, false, 90f, 30f)]
+    [InlineData(30f, true, 90f, 75f)]
+    [InlineData(0f, true, -180f, -90f)]
+    [InlineData(350f, true, 40f, 10f)]
+    public void ParticlesStartAtTheirRotationAndSpinAtTheirAngularVelocity(float start, bool spin, float degreesPerSecond, float afterHalfASecond)
+    {
+        using var host = HeadlessHost.ForTests();
+        var system = Quiet(lifetime: 5f);
+        system.Main.StartRotation = start;
+        system.RotationOverLifetime.Enabled = spin;
+        system.RotationOverLifetime.AngularVelocity = degreesPerSecond;
+        system.Emit(1);
+        system.GetParticle(0, out _, out _, out _, out float atBirth, out _);
+
+        StepSeconds(host, 0.5f);
+
+        system.GetParticle(0, out _, out _, out _, out float rotation, out _);
+        Assert.Equal(start, atBirth);
+        Assert.Equal(afterHalfASecond, rotation, 3);
+    }
+
+    [Fact]
+    public void RangesOfRotationAndSpinArePickedPerParticle()
+    {
+        using var host = HeadlessHost.ForTests();
+        var system = Quiet(lifetime: 5f);
+        system.Main.StartRotation = new FloatRange(0f, 360f);
+        system.RotationOverLifetime.Enabled = true;
+        system.RotationOverLifetime.AngularVelocity = new FloatRange(-200f, 200f);
+        system.Emit(2);
+        system.GetParticle(0, out _, out _, out _, out float a0, out _);
+        system.GetParticle(1, out _, out _, out _, out float b0, out _);
+
+        StepSeconds(host, 0.5f);
+
+        system.GetParticle(0, out _, out _, out _, out float a1, out _);
+        system.GetParticle(1, out _, out _, out _, out float b1, out _);
+        Assert.InRange(a0, 0f, 360f);
+        Assert.NotEqual(a0, b0);
+        Assert.True(MathF.Abs((a1 - a0) - (b1 - b0)) > 1f, "Each particle spins at a speed of its own.");
+    }
+
+    /// <summary>At 2 flips a second the shown width repeats every half second, and a quarter second on it is edge-on where it was face-on.</summary>
+    [Fact]
+    public void FlutterNarrowsThePictureInTurnAndRepeatsWithEachFlip()
+    {
+        using var host = HeadlessHost.ForTests();
+        var still = Quiet("Still", lifetime: 5f);
+        var strip = Quiet("Strip", lifetime: 5f);
+        strip.Flutter = 2f;
+        still.Emit(1);
+        strip.Emit(1);
+        var widths = new float[31];
+        for (int frame = 0; frame < widths.Length; frame++)
+        {
+            strip.GetParticle(0, out _, out _, out _, out _, out widths[frame]);
+            still.GetParticle(0, out _, out _, out _, out _, out float flat);
+            Assert.Equal(1f, flat);
+            host.Step();
+        }
+
+        Assert.All(widths, w => Assert.InRange(w, 0f, 1f));
+        Assert.Equal(widths[0], widths[30], 3);
+        Assert.Equal(1f, widths[0] * widths[0] + widths[15] * widths[15], 3);
+    }
+
     [Fact]
     public void APlayingSystemAllocatesNothingPerFrame()
     {
         using var host = HeadlessHost.ForTests();
         var system = Quiet(lifetime: 0.4f);
+        Place(system, Placement.Overlay);
+        system.Main.StartColorPalette = [Color.Red, Color.Yellow];
+        system.Main.StartRotation = new FloatRange(0f, 360f);
+        system.RotationOverLifetime.Enabled = true;
+        system.Flutter = new FloatRange(1f, 3f);
         system.Main.StartSpeed = new FloatRange(1f, 3f);
         system.Main.GravityModifier = 1f;
         system.Main.Duration = 0.5f;
