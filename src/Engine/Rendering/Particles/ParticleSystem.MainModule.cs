@@ -22,10 +22,10 @@ public sealed partial class ParticleSystem
         /// <summary>Seconds each particle lives.</summary>
         public FloatRange StartLifetime { get; set; } = 5f;
 
-        /// <summary>Metres per second at birth, along the emitter shape's direction.</summary>
+        /// <summary>Metres per second at birth (canvas units under an overlay canvas), along the emitter shape's direction.</summary>
         public FloatRange StartSpeed { get; set; } = 5f;
 
-        /// <summary>Side of a particle's square in metres.</summary>
+        /// <summary>Width of a particle's quad in metres (canvas units under an overlay canvas); its height follows the system's sprite.</summary>
         public FloatRange StartSize { get; set; } = 1f;
 
         public Color StartColor { get; set; } = Color.White;
@@ -50,9 +50,9 @@ public sealed partial class ParticleSystem
         /// <summary>
         /// How much of the world's gravity pulls the particles (0 floats, 1 falls), before
         /// <see cref="GravityModifierMultiplier"/>. Under a screen-space overlay canvas the particles
-        /// move in canvas units, y up the screen, so the same pull of 9.81 units/s² takes minutes to
-        /// cross it: confetti that falls down a 1920-unit screen in a few seconds wants a modifier of
-        /// about 50 to 150.
+        /// move in canvas units (with the default hierarchy scaling), y up the screen, and the pull
+        /// of 9.81 units/s² that a modifier of 1 gives would take many seconds to cross it: confetti
+        /// that arcs over a 1920-unit screen in a few seconds wants a modifier of about 30 to 100.
         /// </summary>
         public float GravityModifier { get; set; }
 
