@@ -5,18 +5,23 @@ using RlImage = Raylib_cs.Image;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Draws a particle system's live particles as soft round dots on squares that face the camera,
-/// through raylib's batch. Call between the 3D begin and end, with depth writes off.
+/// Draws a particle system's live particles as quads, each turned by its rotation about the axis it
+/// faces along and showing the system's sprite (a soft round dot without one): in the 3D pass facing
+/// the camera, through raylib's batch between the 3D begin and end with depth writes off; in the
+/// interface pass flat on the screen, through the interface batch, so sibling order and masks hold.
 /// </summary>
 internal sealed unsafe class ParticleDrawer : IDisposable
 {
     private const int RlQuads = 7;
     private const int DotSize = 64;
 
+    /// <summary>Shared with the other passes; the window host owns it.</summary>
+    private readonly TextureCache textures;
     private Texture2D dot;
 
-    public ParticleDrawer()
+    public ParticleDrawer(TextureCache textures)
     {
+        this.textures = textures;
         var pixels = new byte[DotSize * DotSize * 4];
         float centre = (DotSize - 1) * 0.5f;
         for (int y = 0; y < DotSize; y++)
@@ -48,26 +53,79 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         var origin = transform.Position;
         var rotation = transform.Rotation;
         bool world = system.SimulatesInWorldSpace;
+        var picture = Picture(system, out var uvMin, out var uvMax, out float aspect);
 
-        Rlgl.SetTexture(dot.Id);
+        Rlgl.SetTexture(picture);
         Rlgl.Begin(RlQuads);
         for (int i = 0; i < system.ParticleCount; i++)
         {
-            system.GetParticle(i, out var position, out float size, out var color);
+            system.GetParticle(i, out var position, out float size, out var color, out float turn, out float widthScale);
             if (!(size > 0f) || !(color.A > 0f)) continue;
             if (!world) position = origin + Vector3.Transform(position, rotation);
             var c = DrawColors.ToDraw(fog.Apply(color, position));
-            var r = right * (size * 0.5f);
-            var u = up * (size * 0.5f);
+            var (sin, cos) = MathF.SinCos(turn * MathUtil.Deg2Rad);
+            var r = (right * cos + up * sin) * (size * widthScale * 0.5f);
+            var u = (up * cos - right * sin) * (size * aspect * 0.5f);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Corner(position - r + u, 0f, 0f);
-            Corner(position - r - u, 0f, 1f);
-            Corner(position + r - u, 1f, 1f);
-            Corner(position + r + u, 1f, 0f);
+            Corner(position - r + u, uvMin.X, uvMax.Y);
+            Corner(position - r - u, uvMin.X, uvMin.Y);
+            Corner(position + r - u, uvMax.X, uvMin.Y);
+            Corner(position + r + u, uvMax.X, uvMax.Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Draws a system that lies under an overlay canvas, whose world positions are screen pixels, flat
+    /// on the screen in its place among the interface's quads.
+    /// </summary>
+    /// <param name="alpha">The canvas groups' fade above the system.</param>
+    public void DrawOnScreen(ParticleSystem system, UiBatch batch, float alpha)
+    {
+        var transform = system.Transform;
+        var origin = transform.Position;
+        var rotation = transform.Rotation;
+        bool world = system.SimulatesInWorldSpace;
+        var picture = Picture(system, out var uvMin, out var uvMax, out float aspect);
+        var uvTopLeft = new Vector2(uvMin.X, uvMax.Y);
+        var uvBottomRight = new Vector2(uvMax.X, uvMin.Y);
+
+        batch.SetTransform(Matrix4x4.Identity);
+        for (int i = 0; i < system.ParticleCount; i++)
+        {
+            system.GetParticle(i, out var position, out float size, out var color, out float turn, out float widthScale);
+            if (!(size > 0f)) continue;
+            var c = DrawColors.ToDraw(color, alpha);
+            if (c.A == 0) continue;
+            if (!world) position = origin + Vector3.Transform(position, rotation);
+            var centre = new Vector2(position.X, position.Y);
+            var (sin, cos) = MathF.SinCos(turn * MathUtil.Deg2Rad);
+            var r = new Vector2(cos, sin) * (size * widthScale * 0.5f);
+            var u = new Vector2(-sin, cos) * (size * aspect * 0.5f);
+            batch.Quad(picture, c,
+                centre - r - u, uvMin,
+                centre - r + u, uvTopLeft,
+                centre + r + u, uvMax,
+                centre + r - u, uvBottomRight);
+        }
+    }
+
+    /// <summary>The texture the system's particles show, the corners of their picture in it, and its height over its width.</summary>
+    private uint Picture(ParticleSystem system, out Vector2 uvMin, out Vector2 uvMax, out float aspect)
+    {
+        var sprite = system.Sprite;
+        if (sprite is null || !sprite.Exists() || !sprite.Texture.Exists())
+        {
+            uvMin = new Vector2(0f, 1f);
+            uvMax = new Vector2(1f, 0f);
+            aspect = 1f;
+            return dot.Id;
+        }
+        SpriteUvs.Of(sprite, out uvMin, out uvMax);
+        aspect = sprite.Rect.Height / sprite.Rect.Width;
+        return textures.Get(sprite.Texture).Id;
     }
 
     private static void Corner(Vector3 world, float u, float v)

@@ -7,8 +7,8 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// Draws the 3D scene as the main camera sees it. Opaque meshes first, in tree order; then the
-/// transparent things (meshes with a see-through material, line renderers, particle systems and
-/// world-space canvases) from the farthest to the nearest, blended, without writing depth. Meshes are flat-shaded by the
+/// transparent things (meshes with a see-through material, line renderers, particle systems not under
+/// an overlay canvas and world-space canvases) from the farthest to the nearest, blended, without writing depth. Meshes are flat-shaded by the
 /// first active directional light, with the camera's fog. Allocates nothing per frame once the
 /// meshes and textures are uploaded and the transparent list has grown to the scene.
 /// </summary>
@@ -42,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     /// <summary>Shared with the interface pass; the window host owns it.</summary>
     private readonly TextureCache textures;
+    /// <summary>Shared with the interface pass; the window host owns it.</summary>
     private readonly ParticleDrawer particles;
     /// <summary>Draws the world-space canvases; the window host owns it.</summary>
     private readonly UiRenderer ui;
@@ -52,13 +53,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int transparentCount;
     private Vector3 viewPosition;
 
-    public SceneRenderer(Runtime runtime, TextureCache textures, UiRenderer ui)
+    public SceneRenderer(Runtime runtime, TextureCache textures, ParticleDrawer particles, UiRenderer ui)
     {
         this.runtime = runtime;
         this.textures = textures;
+        this.particles = particles;
         this.ui = ui;
         shader = new LitShader();
-        particles = new ParticleDrawer();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -166,7 +167,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case LineRenderer { Enabled: true } line when line.Exists() && line.PositionCount >= 2:
                     Queue(Kind.Line, line, 0, default, false, line.Transform.Position);
                     break;
-                case ParticleSystem { Enabled: true } system when system.Exists() && system.ParticleCount > 0:
+                // Those under an overlay canvas belong to the interface pass, over the whole 3D picture.
+                case ParticleSystem { Enabled: true } system when system.Exists() && system.ParticleCount > 0 && !system.DrawsInInterface:
                     Queue(Kind.Particles, system, 0, default, false, system.Transform.Position);
                     break;
             }
@@ -293,7 +295,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The material's maps are raylib's to free; its shader is ours, so UnloadMaterial (which would unload it too) is not used.
         Raylib.MemFree(material.Maps);
         material = default;
-        particles.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

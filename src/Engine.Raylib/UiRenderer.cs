@@ -6,9 +6,9 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Draws the interface over the 3D picture: every overlay canvas in draw order, each subtree
 /// depth-first in sibling order (later siblings on top). Images and labels are drawn in their colour
-/// times their control's tint times the canvas groups' alpha; a rect mask clips its children by
-/// scissor. The scene renderer has it draw each world-space canvas the same way inside the 3D pass,
-/// where masks do not clip. Nothing is allocated per frame once the fonts and textures in use are loaded.
+/// times their control's tint times the canvas groups' alpha, and particle systems in their
+/// particles' colours times that alpha; a rect mask clips its children by scissor. The scene renderer has it draw each world-space canvas the same way inside the 3D pass,
+/// where masks do not clip and particle systems are left to the 3D pass. Nothing is allocated per frame once the fonts and textures in use are loaded.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -20,14 +20,17 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontCache fonts;
     private readonly ImageMesher images;
     private readonly TextDrawer text;
+    /// <summary>Shared with the 3D pass; the window host owns it.</summary>
+    private readonly ParticleDrawer particles;
     private Rect screen;
     /// <summary>While a world-space canvas draws: the canvas turned to the camera, as a change of its graphics' world matrices; null when it is drawn where it stands.</summary>
     private Matrix4x4? facing;
     private bool inScene;
 
-    public UiRenderer(Runtime runtime, TextureCache textures)
+    public UiRenderer(Runtime runtime, TextureCache textures, ParticleDrawer particles)
     {
         this.textures = textures;
+        this.particles = particles;
         fonts = new FontCache(runtime.Log);
         images = new ImageMesher(batch);
         text = new TextDrawer(batch, fonts);
@@ -97,7 +100,17 @@ internal sealed class UiRenderer : IDisposable
         }
 
         for (int i = 0; i < componentCount; i++)
-            if (go.GetComponentAt(i) is Graphic { Enabled: true } graphic && graphic.Exists()) DrawGraphic(graphic, effect.Alpha, clip);
+        {
+            switch (go.GetComponentAt(i))
+            {
+                case Graphic { Enabled: true } graphic when graphic.Exists():
+                    DrawGraphic(graphic, effect.Alpha, clip);
+                    break;
+                case ParticleSystem { Enabled: true } system when !inScene && system.Exists() && system.ParticleCount > 0:
+                    particles.DrawOnScreen(system, batch, effect.Alpha);
+                    break;
+            }
+        }
 
         bool clipChanged = childClip != clip;
         if (clipChanged) batch.SetClip(childClip == screen ? null : childClip);
@@ -109,7 +122,7 @@ internal sealed class UiRenderer : IDisposable
     private void DrawGraphic(Graphic graphic, float alpha, Rect clip)
     {
         if (graphic.Transform is not RectTransform rect) return;
-        var color = ToDrawColor(graphic.DrawColor, alpha);
+        var color = DrawColors.ToDraw(graphic.DrawColor, alpha);
         if (color.A == 0) return;
         // Whatever lies wholly outside a mask (cells scrolled out of a list) costs nothing more. Text
         // may overflow its rectangle, so outside masks it is always drawn.
@@ -144,11 +157,7 @@ internal sealed class UiRenderer : IDisposable
         else
         {
             texture = textures.Get(sprite.Texture).Id;
-            // Sprite rectangles count rows down from the top, as raylib's texture coordinates do.
-            var r = sprite.Rect;
-            float w = sprite.Texture.Width, h = sprite.Texture.Height;
-            uvMin = new Vector2(r.X / w, (r.Y + r.Height) / h);
-            uvMax = new Vector2((r.X + r.Width) / w, r.Y / h);
+            SpriteUvs.Of(sprite, out uvMin, out uvMax);
         }
 
         switch (image.Type)
@@ -222,9 +231,6 @@ internal sealed class UiRenderer : IDisposable
     }
 
     private static int Wrap(int value, int range) => ((value % range) + range) % range;
-
-    private static DrawColor ToDrawColor(Color c, float alpha) =>
-        new(DrawColors.ToByte(c.R), DrawColors.ToByte(c.G), DrawColors.ToByte(c.B), DrawColors.ToByte(c.A * alpha));
 
     public void Dispose() => fonts.Dispose();
 }

@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer renderer;
     private readonly TextureCache textures = new();
     private readonly UiRenderer ui;
+    private readonly ParticleDrawer particles;
     private readonly InputReader input = new();
     private readonly Action renderFrame;
     private string? screenshotPath;
@@ -44,8 +45,9 @@ public sealed class WindowHost : IDisposable
             // The runtime owns the device from here and closes it when it is disposed.
             if (RaylibAudioDevice.TryOpen(Runtime.Log) is { } audio) Runtime.Audio.UseDevice(audio);
             Runtime.Haptics.Motor = GamepadRumble.Pulse;
-            ui = new UiRenderer(Runtime, textures);
-            renderer = new SceneRenderer(Runtime, textures, ui);
+            particles = new ParticleDrawer(textures);
+            ui = new UiRenderer(Runtime, textures, particles);
+            renderer = new SceneRenderer(Runtime, textures, particles, ui);
         }
         catch
         {
@@ -167,6 +169,7 @@ public sealed class WindowHost : IDisposable
         if (hasCapturedFrame) Raylib.UnloadImage(capturedFrame);
         renderer.Dispose();
         ui.Dispose();
+        particles.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
     }

@@ -21,4 +21,12 @@ public enum AnimatedProperty
     GraphicAlpha,
     /// <summary>The vertical field of view in degrees of the object's <see cref="Camera"/>.</summary>
     FieldOfView,
+    /// <summary>The red of the colour of the object's <see cref="Graphic"/>; its other channels stay as they are.</summary>
+    GraphicColorR,
+    /// <summary>The green of the colour of the object's <see cref="Graphic"/>; its other channels stay as they are.</summary>
+    GraphicColorG,
+    /// <summary>The blue of the colour of the object's <see cref="Graphic"/>; its other channels stay as they are.</summary>
+    GraphicColorB,
+    /// <summary>The <see cref="Image.FillAmount"/> of the object's <see cref="Image"/> (a bar's or a ring's fill).</summary>
+    ImageFillAmount,
 }

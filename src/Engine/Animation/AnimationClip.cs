@@ -7,9 +7,9 @@ namespace Engine;
 /// </summary>
 public sealed class AnimationClip : Asset
 {
-    internal enum Channel : byte { Position, Rotation, Scale, Active, CanvasGroupAlpha, GraphicAlpha, FieldOfView }
+    internal enum Channel : byte { Position, Rotation, Scale, Active, CanvasGroupAlpha, GraphicAlpha, FieldOfView, GraphicColor, ImageFillAmount }
 
-    /// <summary>The curves of one channel of one object: three axes for vectors, one otherwise.</summary>
+    /// <summary>The curves of one channel of one object: three axes for vectors and colours (red, green, blue), one otherwise.</summary>
     internal sealed class Track(string path, Channel channel)
     {
         public readonly string Path = path;
@@ -89,6 +89,8 @@ public sealed class AnimationClip : Asset
         AnimatedProperty.CanvasGroupAlpha => (Channel.CanvasGroupAlpha, 0),
         AnimatedProperty.GraphicAlpha => (Channel.GraphicAlpha, 0),
         AnimatedProperty.FieldOfView => (Channel.FieldOfView, 0),
+        >= AnimatedProperty.GraphicColorR and <= AnimatedProperty.GraphicColorB => (Channel.GraphicColor, property - AnimatedProperty.GraphicColorR),
+        AnimatedProperty.ImageFillAmount => (Channel.ImageFillAmount, 0),
         _ => throw new ArgumentOutOfRangeException(nameof(property), property, "Not a property a clip can animate."),
     };
 }

@@ -59,11 +59,22 @@ internal sealed class ClipBinding
                 case AnimationClip.Channel.FieldOfView:
                     if (axes[0] is { } fov && components[i] is Camera { IsDestroyed: false } camera) camera.FieldOfView = fov.Evaluate(time);
                     break;
+                case AnimationClip.Channel.GraphicColor:
+                    if (components[i] is Graphic { IsDestroyed: false } tinted)
+                    {
+                        var c = tinted.Color;
+                        var rgb = Apply(axes, new Vector3(c.R, c.G, c.B), time);
+                        tinted.Color = new Color(rgb.X, rgb.Y, rgb.Z, c.A);
+                    }
+                    break;
+                case AnimationClip.Channel.ImageFillAmount:
+                    if (axes[0] is { } fill && components[i] is Image { IsDestroyed: false } image) image.FillAmount = fill.Evaluate(time);
+                    break;
             }
         }
     }
 
-    /// <summary>Axes without a curve keep the current value, so a clip can drive only the Z turn of a needle.</summary>
+    /// <summary>Axes without a curve keep the current value, so a clip can drive only the Z turn of a needle, or only the red of a tint.</summary>
     private static Vector3 Apply(AnimationCurve?[] axes, Vector3 current, float time) => new(
         axes[0]?.Evaluate(time) ?? current.X,
         axes[1]?.Evaluate(time) ?? current.Y,
@@ -85,7 +96,8 @@ internal sealed class ClipBinding
             components[i] = track.Channel switch
             {
                 AnimationClip.Channel.CanvasGroupAlpha => target?.GetComponent<CanvasGroup>(),
-                AnimationClip.Channel.GraphicAlpha => target?.GetComponent<Graphic>(),
+                AnimationClip.Channel.GraphicAlpha or AnimationClip.Channel.GraphicColor => target?.GetComponent<Graphic>(),
+                AnimationClip.Channel.ImageFillAmount => target?.GetComponent<Image>(),
                 AnimationClip.Channel.FieldOfView => target?.GetComponent<Camera>(),
                 _ => null,
             };

@@ -86,6 +86,20 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="transform"/> lies under a screen-space overlay canvas (one on its own
+    /// object included), where world positions are screen pixels: its outermost canvas decides, as it
+    /// does for drawing. Whether the canvases are on does not matter.
+    /// </summary>
+    public static bool IsInOverlay(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        Canvas? root = null;
+        for (var t = transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) root = c;
+        return root is not null && root.renderMode == RenderMode.ScreenSpaceOverlay;
+    }
+
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"The canvas on '{Name}' needs a rect transform: make its object with new GameObject(name, new RectTransform()).");
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Screen-point tests for rect transforms under screen-space canvases (no camera).</summary>
+/// <summary>Screen points of rect transforms: tests under screen-space canvases (no camera), and world points seen as screen points.</summary>
 public static class RectTransformUtility
 {
     /// <summary>Whether the screen point lies inside the rectangle, its turn and scale taken into account.</summary>
@@ -23,6 +23,18 @@ public static class RectTransformUtility
             return new Vector2((screenPoint.X - m.M41) / m.M11, (screenPoint.Y - m.M42) / m.M22);
         var local = rect.InverseTransformPoint(new Vector3(screenPoint, 0f));
         return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>
+    /// The screen point (pixels from the bottom-left, y up) at which a world point shows. A null
+    /// camera stands for a screen-space overlay canvas, where world x and y already are the screen
+    /// point; with a camera the point is projected through it.
+    /// </summary>
+    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
+    {
+        if (camera is null) return new Vector2(worldPoint.X, worldPoint.Y);
+        var screen = camera.WorldToScreenPoint(worldPoint);
+        return new Vector2(screen.X, screen.Y);
     }
 
     /// <summary>The smallest screen rectangle around the four world corners (a renderer's scissor for a mask).</summary>

@@ -8,7 +8,8 @@ namespace RailShooter;
 /// <summary>
 /// Developer sample of the interface toolkit in the game's look (--scene UIDemo): the HUD pills,
 /// a panel with a countdown ring and a slider, the gold primary button, a scrolling shop grid of
-/// 30 cells and a toast that fades in and out. Laid out for a 1080×1920 screen and scaled by height.
+/// 30 cells, a toast that fades in and out, and bursts of confetti over it all. Laid out for a
+/// 1080×1920 screen and scaled by height.
 /// </summary>
 internal static class UIDemo
 {
@@ -59,8 +60,63 @@ internal static class UIDemo
         var play = BuildButtons(root, sprites);
         BuildShop(root, sprites);
         var toast = BuildToast(root, sprites);
-        // Pressing play shows the toast again at once, so a press can be seen to land.
+        var confetti = BuildConfetti(root, sprites);
+        // Pressing play shows the toast again at once, and fires the confetti, so a press can be seen to land.
         play.OnClick.AddListener(toast.Replay);
+        play.OnClick.AddListener(confetti.Fire);
+    }
+
+    /// <summary>
+    /// Two confetti cannons in the bottom corners, firing paper strips and dots up across the screen
+    /// every few seconds; the last child of the canvas, so it flies over everything.
+    /// </summary>
+    private static ConfettiCannons BuildConfetti(RectTransform root, UiSprites sprites)
+    {
+        var layer = Stretch(Node("Confetti", root), 0f, 0f, 0f, 0f);
+        // The solid middle of the panel picture is a plain white strip, a paper slip once tinted.
+        var panel = sprites.Panel.Rect;
+        var strip = Sprite.Create(sprites.Panel.Texture, new Rect(panel.X + 50f, panel.Y + 44f, 12f, 22f), new Vector2(0.5f, 0.5f));
+        strip.Name = "Confetti Strip";
+        Color[] palette = [Gold, Blue, Green, Orange, Alarm, Color.FromHex("#FF6FD0"), Color.FromHex("#9B6BFF"), Color.White];
+
+        var cannons = layer.GameObject.AddComponent<ConfettiCannons>();
+        cannons.Systems =
+        [
+            Cannon(layer, "Left Strips", new Vector2(0f, 0f), -24f, strip, flutter: true, palette, 110),
+            Cannon(layer, "Right Strips", new Vector2(1f, 0f), 24f, strip, flutter: true, palette, 110),
+            Cannon(layer, "Left Dots", new Vector2(0f, 0f), -20f, sprites.Circle, flutter: false, palette, 35),
+            Cannon(layer, "Right Dots", new Vector2(1f, 0f), 20f, sprites.Circle, flutter: false, palette, 35),
+        ];
+        return cannons;
+    }
+
+    /// <summary>A cone at a bottom corner, turned up the screen and <paramref name="lean"/> degrees towards the middle.</summary>
+    private static ParticleSystem Cannon(RectTransform layer, string name, Vector2 corner, float lean, Sprite picture, bool flutter, Color[] palette, int count)
+    {
+        var at = Place(Node(name, layer), corner, new Vector2(corner.X > 0.5f ? -40f : 40f, -40f), Vector2.Zero);
+        // Cones fire along local +Z: a pitch of −90° turns that up the screen, and the roll leans it.
+        at.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathUtil.Deg2Rad) * QuaternionUtil.Euler(-90f, 0f, 0f);
+        var system = at.GameObject.AddComponent<ParticleSystem>();
+        system.Sprite = picture;
+        var main = system.Main;
+        main.Duration = 4.5f;
+        main.StartLifetime = new FloatRange(3.2f, 4.2f);
+        main.StartSpeed = new FloatRange(1000f, 1500f);
+        main.StartSize = flutter ? new FloatRange(22f, 34f) : new FloatRange(14f, 22f);
+        main.StartColorPalette = palette;
+        main.StartRotation = new FloatRange(0f, 360f);
+        // Canvas units: 600 units/s² stops a strip fired at 1000 to 1500 units/s between half and all the way up the screen.
+        main.GravityModifier = 60f;
+        main.SimulationSpace = ParticleSystemSimulationSpace.World;
+        system.Emission.RateOverTime = 0f;
+        system.Emission.SetBursts([new ParticleBurst(0f, count)]);
+        system.Shape.ShapeType = ParticleSystemShapeType.Cone;
+        system.Shape.Angle = 22f;
+        system.Shape.Radius = 30f;
+        system.RotationOverLifetime.Enabled = true;
+        system.RotationOverLifetime.AngularVelocity = new FloatRange(-320f, 320f);
+        if (flutter) system.Flutter = new FloatRange(0.8f, 2.4f);
+        return system;
     }
 
     private static void Bokeh(RectTransform root, UiSprites sprites, Vector2 anchor, float diameter, float alpha)
@@ -330,6 +386,21 @@ internal static class UIDemo
             percent.TryFormat(buffer, out int written, provider: System.Globalization.CultureInfo.InvariantCulture);
             buffer[written++] = '%';
             Label.SetCharacters(buffer, 0, written);
+        }
+    }
+
+    /// <summary>The confetti cannons, fired together again on demand.</summary>
+    private sealed class ConfettiCannons : Behaviour
+    {
+        public ParticleSystem[] Systems { get; set; } = [];
+
+        public void Fire()
+        {
+            foreach (var system in Systems)
+            {
+                system.Stop(withChildren: false, ParticleSystemStopBehavior.StopEmittingAndClear);
+                system.Play(withChildren: false);
+            }
         }
     }
 

@@ -186,6 +186,37 @@ public class AnimationTests
         Assert.Equal(1f, clip.Length);
     }
 
+    [Fact]
+    public void A_playing_clip_drives_graphic_colour_channels_and_image_fill_and_skips_objects_without_them()
+    {
+        using var host = HeadlessHost.ForTests();
+        var badge = UIFactory.Create<Image>("Badge");
+        badge.Color = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+        var label = UIFactory.Create<TextLabel>("Label", badge.Transform);
+        label.Color = new Color(0.6f, 0f, 1f, 0.9f);
+        UIFactory.Create("Empty", badge.Transform);
+        var clip = new AnimationClip("Glow");
+        clip.SetCurve("", AnimatedProperty.GraphicColorR, AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        clip.SetCurve("", AnimatedProperty.ImageFillAmount, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+        clip.SetCurve("Label", AnimatedProperty.GraphicColorG, AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        clip.SetCurve("Label", AnimatedProperty.GraphicColorB, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+        // A label is a graphic but no image, and the empty object has neither: these tracks drive nothing.
+        clip.SetCurve("Label", AnimatedProperty.ImageFillAmount, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+        clip.SetCurve("Empty", AnimatedProperty.GraphicColorR, AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        var animation = badge.GameObject.AddComponent<Animation>();
+        animation.AddClip(clip, clip.Name);
+
+        animation.Play("Glow");
+        host.Step(FramesPerSecond / 2);
+
+        Assert.Equal(0.5f, badge.Color.R, 3);
+        Assert.Equal((0.2f, 0.3f, 0.4f), (badge.Color.G, badge.Color.B, badge.Color.A));
+        Assert.Equal(0.5f, badge.FillAmount, 3);
+        Assert.Equal(0.5f, label.Color.G, 3);
+        Assert.Equal(0.5f, label.Color.B, 3);
+        Assert.Equal((0.6f, 0.9f), (label.Color.R, label.Color.A));
+    }
+
     private sealed class LateReader : Behaviour
     {
         public Transform? Watched;

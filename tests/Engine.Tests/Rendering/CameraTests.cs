@@ -92,6 +92,24 @@ public class CameraTests
         Assert.True(Vector3.Distance(camera.Transform.Position + forward * camera.NearClip, ray.Origin) < 1e-4f);
     }
 
+    /// <summary>A screen point's z is its depth along the camera's forward, as a point "1.5 units in front of the camera" means.</summary>
+    [Theory]
+    [InlineData(false, 270f, 480f)]
+    [InlineData(false, 40f, 900f)]
+    [InlineData(true, 500f, 20f)]
+    public void AScreenPointsZIsItsDistanceAlongTheView(bool orthographic, float pixelX, float pixelY)
+    {
+        using var host = HeadlessHost.ForTests();
+        var camera = MakeCamera(orthographic, new Vector3(1f, 2f, 3f), new Vector3(15f, 40f, 0f));
+        var forward = camera.Transform.Forward;
+
+        var world = camera.ScreenToWorldPoint(new Vector3(pixelX, pixelY, 1.5f));
+
+        Assert.Equal(1.5f, Vector3.Dot(world - camera.Transform.Position, forward), 4);
+        var centre = camera.ScreenToWorldPoint(new Vector3(270f, 480f, 1.5f));
+        Assert.True(Vector3.Distance(camera.Transform.Position + forward * 1.5f, centre) < 1e-4f);
+    }
+
     [Fact]
     public void MainIsTheTaggedCamera()
     {

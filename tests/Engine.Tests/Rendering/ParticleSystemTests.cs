@@ -128,13 +128,49 @@ public class ParticleSystemTests
         Assert.Equal(0f, position.Z, 4);
     }
 
+    public enum Placement { Scene, Overlay, UnderNestedCanvasInOverlay, WorldCanvas, UnderNestedCanvasInWorldCanvas }
+
+    /// <summary>Puts the system where the placement says, a level below the canvas it names.</summary>
+    private static void Place(ParticleSystem system, Placement placement)
+    {
+        Transform? parent = placement switch
+        {
+            Placement.Overlay => UIFactory.CreateCanvas("Canvas").Transform,
+            Placement.UnderNestedCanvasInOverlay => UIFactory.Create<Canvas>("Popup", UIFactory.CreateCanvas("Canvas").Transform).Transform,
+            Placement.WorldCanvas => UIFactory.CreateWorldCanvas("Sign", new Vector2(200f, 60f)).Transform,
+            Placement.UnderNestedCanvasInWorldCanvas => UIFactory.Create<Canvas>("Badge", UIFactory.CreateWorldCanvas("Sign", new Vector2(200f, 60f)).Transform).Transform,
+            _ => null,
+        };
+        if (parent is null) return;
+        var holder = UIFactory.Create("Holder", parent);
+        system.Transform.SetParent(holder, worldPositionStays: false);
+    }
+
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 3)]
-    public void OnlyUnscaledSystemsPlayOutWhileTimeIsStopped(bool unscaled, int countAfter)
+    [InlineData(Placement.Scene, false)]
+    [InlineData(Placement.Overlay, true)]
+    [InlineData(Placement.UnderNestedCanvasInOverlay, true)]
+    [InlineData(Placement.WorldCanvas, false)]
+    [InlineData(Placement.UnderNestedCanvasInWorldCanvas, false)]
+    public void OnlySystemsUnderAnOverlayCanvasDrawInTheInterface(Placement placement, bool expected)
+    {
+        using var host = HeadlessHost.ForTests();
+        var system = Quiet();
+        Place(system, placement);
+
+        Assert.Equal(expected, system.DrawsInInterface);
+    }
+
+    [Theory]
+    [InlineData(Placement.Scene, false, 3)]
+    [InlineData(Placement.Scene, true, 0)]
+    [InlineData(Placement.Overlay, false, 0)]
+    [InlineData(Placement.WorldCanvas, false, 3)]
+    public void UnscaledSystemsAndThoseOfTheInterfacePlayOutWhileTimeIsStopped(Placement placement, bool unscaled, int countAfter)
     {
         using var host = HeadlessHost.ForTests();
         var system = Quiet(lifetime: 1f);
+        Place(system, placement);
         system.Main.UseUnscaledTime = unscaled;
         Time.TimeScale = 0f;
         system.Emit(3);
@@ -142,6 +178,29 @@ public class ParticleSystemTests
         StepSeconds(host, 1.5f);
 
         Assert.Equal(countAfter, system.ParticleCount);
+    }
+
+    /// <summary>The canvas is scaled to a 1080 × 1920 reference, so a smaller screen shrinks the burst and its fall alike.</summary>
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(540, 960, 0.5f)]
+    public void AnInterfaceBurstKeepsItsLookOnEveryScreenSizeAndFallsDownTheScreen(int width, int height, float scale)
+    {
+        using var host = HeadlessHost.ForTests();
+        host.Runtime.Screen.Resize(width, height);
+        var system = Quiet(lifetime: 5f);
+        Place(system, Placement.Overlay);
+        system.Main.StartSize = 40f;
+        system.Main.GravityModifier = 20f;
+        host.Step();
+        system.Emit(1);
+
+        StepSeconds(host, 1f);
+
+        system.GetParticle(0, out var position, out float size, out _);
+        Assert.Equal(40f * scale, size, 3);
+        float fall = 0.5f * 9.81f * 20f * scale;
+        Assert.InRange(-position.Y, fall, fall + 9.81f * 20f * scale * host.FrameTime + 1e-3f);
     }
 
     [Fact]
@@ -261,11 +320,115 @@ public class ParticleSystemTests
         Assert.Equal(0.5f, color.A, 2);
     }
 
+    private static Color[] ColoursOf(ParticleSystem system)
+    {
+        var colours = new Color[system.ParticleCount];
+        for (int i = 0; i < colours.Length; i++) system.GetParticle(i, out _, out _, out colours[i]);
+        return colours;
+    }
+
+    [Fact]
+    public void NewbornsPickFromThePaletteInARepeatableOrderAndTakeTheStartColourWithoutOne()
+    {
+        using var host = HeadlessHost.ForTests();
+        Color[] palette = [Color.Red, new Color(0.2f, 0.8f, 0.3f), new Color(1f, 0.85f, 0.1f)];
+        var first = Quiet("Confetti A");
+        var second = Quiet("Confetti B");
+        var plain = Quiet("Sparks");
+        plain.Main.StartColor = Color.Blue;
+        foreach (var system in new[] { first, second })
+        {
+            system.RandomSeed = 7;
+            system.Main.StartColor = Color.Blue;
+            system.Main.StartColorPalette = palette;
+            system.Emit(60);
+        }
+        plain.Emit(5);
+
+        var colours = ColoursOf(first);
+        Assert.All(colours, c => Assert.Contains(c, palette));
+        Assert.All(palette, c => Assert.Contains(c, colours));
+        Assert.Equal(colours, ColoursOf(second));
+        Assert.All(ColoursOf(plain), c => Assert.Equal(Color.Blue, c));
+    }
+
+    [Theory]
+    [InlineData(30f, false, 90f, 30f)]
+    [InlineData(30f, true, 90f, 75f)]
+    [InlineData(0f, true, -180f, -90f)]
+    [InlineData(350f, true, 40f, 10f)]
+    public void ParticlesStartAtTheirRotationAndSpinAtTheirAngularVelocity(float start, bool spin, float degreesPerSecond, float afterHalfASecond)
+    {
+        using var host = HeadlessHost.ForTests();
+        var system = Quiet(lifetime: 5f);
+        system.Main.StartRotation = start;
+        system.RotationOverLifetime.Enabled = spin;
+        system.RotationOverLifetime.AngularVelocity = degreesPerSecond;
+        system.Emit(1);
+        system.GetParticle(0, out _, out _, out _, out float atBirth, out _);
+
+        StepSeconds(host, 0.5f);
+
+        system.GetParticle(0, out _, out _, out _, out float rotation, out _);
+        Assert.Equal(start, atBirth);
+        Assert.Equal(afterHalfASecond, rotation, 3);
+    }
+
+    [Fact]
+    public void RangesOfRotationAndSpinArePickedPerParticle()
+    {
+        using var host = HeadlessHost.ForTests();
+        var system = Quiet(lifetime: 5f);
+        system.Main.StartRotation = new FloatRange(0f, 360f);
+        system.RotationOverLifetime.Enabled = true;
+        system.RotationOverLifetime.AngularVelocity = new FloatRange(-200f, 200f);
+        system.Emit(2);
+        system.GetParticle(0, out _, out _, out _, out float a0, out _);
+        system.GetParticle(1, out _, out _, out _, out float b0, out _);
+
+        StepSeconds(host, 0.5f);
+
+        system.GetParticle(0, out _, out _, out _, out float a1, out _);
+        system.GetParticle(1, out _, out _, out _, out float b1, out _);
+        Assert.InRange(a0, 0f, 360f);
+        Assert.NotEqual(a0, b0);
+        Assert.True(MathF.Abs((a1 - a0) - (b1 - b0)) > 1f, "Each particle spins at a speed of its own.");
+    }
+
+    /// <summary>At 2 flips a second the shown width repeats every half second, and a quarter second on it is edge-on where it was face-on.</summary>
+    [Fact]
+    public void FlutterNarrowsThePictureInTurnAndRepeatsWithEachFlip()
+    {
+        using var host = HeadlessHost.ForTests();
+        var still = Quiet("Still", lifetime: 5f);
+        var strip = Quiet("Strip", lifetime: 5f);
+        strip.Flutter = 2f;
+        still.Emit(1);
+        strip.Emit(1);
+        var widths = new float[31];
+        for (int frame = 0; frame < widths.Length; frame++)
+        {
+            strip.GetParticle(0, out _, out _, out _, out _, out widths[frame]);
+            still.GetParticle(0, out _, out _, out _, out _, out float flat);
+            Assert.Equal(1f, flat);
+            host.Step();
+        }
+
+        Assert.All(widths, w => Assert.InRange(w, 0f, 1f));
+        Assert.Equal(widths[0], widths[30], 3);
+        Assert.Equal(1f, widths[0] * widths[0] + widths[15] * widths[15], 3);
+    }
+
     [Fact]
     public void APlayingSystemAllocatesNothingPerFrame()
     {
         using var host = HeadlessHost.ForTests();
         var system = Quiet(lifetime: 0.4f);
+        Place(system, Placement.Overlay);
+        system.Main.StartColorPalette = [Color.Red, Color.Yellow];
+        system.Main.StartRotation = new FloatRange(0f, 360f);
+        system.RotationOverLifetime.Enabled = true;
+        system.Flutter = new FloatRange(1f, 3f);
         system.Main.StartSpeed = new FloatRange(1f, 3f);
         system.Main.GravityModifier = 1f;
         system.Main.Duration = 0.5f;

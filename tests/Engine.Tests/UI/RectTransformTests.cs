@@ -147,4 +147,19 @@ public class RectTransformTests
         Assert.True(RectTransformUtility.RectangleContainsScreenPoint(bar, new Vector2(540, 1100)));
         Assert.False(RectTransformUtility.RectangleContainsScreenPoint(bar, new Vector2(700, 960)));
     }
+
+    [Fact]
+    public void A_world_point_reads_as_its_own_x_and_y_without_a_camera_and_as_its_projection_with_one()
+    {
+        // 540 × 960 pixels: an element 300 units right of the canvas's left edge sits at pixel 150.
+        using var ui = new UIFixture(540, 960);
+        var coin = ui.AddImage("Coin", new Vector2(300, 1700), new Vector2(80, 80)).RectTransform;
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var world = new Vector3(1f, 2f, 0f);
+
+        Assert.Equal(new Vector2(150f, 850f), RectTransformUtility.WorldToScreenPoint(null, coin.Position));
+        var projected = camera.WorldToScreenPoint(world);
+        Assert.Equal(new Vector2(projected.X, projected.Y), RectTransformUtility.WorldToScreenPoint(camera, world));
+    }
 }

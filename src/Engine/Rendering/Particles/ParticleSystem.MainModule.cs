@@ -6,6 +6,7 @@ public sealed partial class ParticleSystem
     public sealed class MainModule
     {
         private int maxParticles = 1000;
+        private Color[] startColorPalette = [];
 
         internal MainModule() { }
 
@@ -21,15 +22,38 @@ public sealed partial class ParticleSystem
         /// <summary>Seconds each particle lives.</summary>
         public FloatRange StartLifetime { get; set; } = 5f;
 
-        /// <summary>Metres per second at birth, along the emitter shape's direction.</summary>
+        /// <summary>Metres per second at birth (canvas units under an overlay canvas), along the emitter shape's direction.</summary>
         public FloatRange StartSpeed { get; set; } = 5f;
 
-        /// <summary>Side of a particle's square in metres.</summary>
+        /// <summary>Width of a particle's quad in metres (canvas units under an overlay canvas); its height follows the system's sprite.</summary>
         public FloatRange StartSize { get; set; } = 1f;
 
         public Color StartColor { get; set; } = Color.White;
 
-        /// <summary>How much of the world's gravity pulls the particles (0 floats, 1 falls), before <see cref="GravityModifierMultiplier"/>.</summary>
+        /// <summary>
+        /// Colours a newborn particle picks from at random, from the system's own sequence; while
+        /// empty (the default) every particle is born in <see cref="StartColor"/>.
+        /// </summary>
+        public Color[] StartColorPalette
+        {
+            get => startColorPalette;
+            set
+            {
+                ArgumentNullException.ThrowIfNull(value);
+                startColorPalette = value;
+            }
+        }
+
+        /// <summary>Degrees about the axis the particle faces along at its birth; positive turns counter-clockwise as the viewer sees it.</summary>
+        public FloatRange StartRotation { get; set; } = 0f;
+
+        /// <summary>
+        /// How much of the world's gravity pulls the particles (0 floats, 1 falls), before
+        /// <see cref="GravityModifierMultiplier"/>. Under a screen-space overlay canvas the particles
+        /// move in canvas units (with the default hierarchy scaling), y up the screen, and the pull
+        /// of 9.81 units/s² that a modifier of 1 gives would take many seconds to cross it: confetti
+        /// that arcs over a 1920-unit screen in a few seconds wants a modifier of about 30 to 100.
+        /// </summary>
         public float GravityModifier { get; set; }
 
         /// <summary>Scales <see cref="GravityModifier"/>: the pull is gravity × modifier × multiplier. Code tunes an effect's fall through it.</summary>
@@ -50,7 +74,10 @@ public sealed partial class ParticleSystem
             }
         }
 
-        /// <summary>Run on real time, so the effect plays out while the game's time scale is 0.</summary>
+        /// <summary>
+        /// Run on real time, so the effect plays out while the game's time scale is 0. A system under a
+        /// screen-space overlay canvas always runs on real time, as the rest of the interface does.
+        /// </summary>
         public bool UseUnscaledTime { get; set; }
     }
 }

@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Squares that face the camera, born by an emitter and living a set time. It simulates in its
+/// Quads that face the camera, born by an emitter and living a set time. It simulates in its
 /// per-frame hook on game time (or real time, <see cref="MainModule.UseUnscaledTime"/>), in fixed
 /// arrays, so a playing system allocates nothing. A system that is switched off stops and loses its
 /// particles; one marked <see cref="MainModule.PlayOnAwake"/> plays again when switched on.
-/// Calls "with children" reach the systems on the object's descendants too.
+/// Calls "with children" reach the systems on the object's descendants too. Under a screen-space
+/// overlay canvas (<see cref="DrawsInInterface"/>) it is part of the interface: drawn with it in
+/// screen pixels, on real time, its gravity in canvas units.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour
 {
@@ -32,6 +34,29 @@ public sealed partial class ParticleSystem : Behaviour
 
     public SizeOverLifetimeModule SizeOverLifetime { get; } = new();
 
+    public RotationOverLifetimeModule RotationOverLifetime { get; } = new();
+
+    /// <summary>
+    /// The picture of every particle, a rectangle of its texture; null draws a soft round dot. The
+    /// quad keeps the picture's aspect: the size is its width, and its height is the size times the
+    /// picture's height over its width, so a strip of confetti stays a strip.
+    /// </summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>
+    /// Flips a second of each particle's picture about its own upright axis, picked at its birth: the
+    /// drawn width follows |cos| of the turn, so a paper strip seems to tumble. 0 (the default) keeps
+    /// every picture flat to the viewer.
+    /// </summary>
+    public FloatRange Flutter { get; set; } = 0f;
+
+    /// <summary>
+    /// Whether the system lies under a screen-space overlay canvas, so the interface pass draws it
+    /// (its world positions are screen pixels) and the 3D pass leaves it out. Under a world-space
+    /// canvas, or none, it stands in the scene.
+    /// </summary>
+    public bool DrawsInInterface => Canvas.IsInOverlay(Transform);
+
     /// <summary>True from <see cref="Play"/> until emission has ended and the last particle has died, or a stop cleared them.</summary>
     public bool IsPlaying => playing;
 
@@ -45,7 +70,7 @@ public sealed partial class ParticleSystem : Behaviour
     public float Time => cycleTime;
 
     /// <summary>
-    /// Seed of the system's own random sequence (birth points, lifetimes, sizes). By default it
+    /// Seed of the system's own random sequence (birth points, lifetimes, sizes, colours, turns). By default it
     /// comes from the object's name, so a run is repeatable and the shared generator is untouched.
     /// </summary>
     public int RandomSeed
@@ -104,7 +129,7 @@ public sealed partial class ParticleSystem : Behaviour
     protected override void Update()
     {
         var clock = GameObject.runtime.Clock;
-        Simulate(Main.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.ScaledFrameTime);
+        Simulate(Main.UseUnscaledTime || DrawsInInterface ? clock.UnscaledDeltaTime : clock.ScaledFrameTime);
     }
 
     /// <summary>Advances emission and every particle by <paramref name="deltaTime"/> seconds.</summary>
@@ -120,7 +145,15 @@ public sealed partial class ParticleSystem : Behaviour
     public bool SimulatesInWorldSpace => Main.SimulationSpace == ParticleSystemSimulationSpace.World;
 
     /// <summary>A live particle's position in simulation space, its current size and its colour, for drawing.</summary>
-    public void GetParticle(int index, out Vector3 position, out float size, out Color color)
+    public void GetParticle(int index, out Vector3 position, out float size, out Color color) =>
+        GetParticle(index, out position, out size, out color, out _, out _);
+
+    /// <summary>
+    /// A live particle as a drawer needs it: its position in simulation space, its size (the quad's
+    /// width), its colour, its turn in degrees about the axis it faces along, and the share of its
+    /// width that <see cref="Flutter"/> shows at this moment (1 without flutter).
+    /// </summary>
+    public void GetParticle(int index, out Vector3 position, out float size, out Color color, out float rotation, out float widthScale)
     {
         if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The system has {count} live particles.");
         ref readonly var p = ref particles[index];
@@ -128,6 +161,8 @@ public sealed partial class ParticleSystem : Behaviour
         position = p.Position;
         size = p.StartSize * SizeOverLifetime.Evaluate(t);
         color = p.StartColor * ColorOverLifetime.Evaluate(t);
+        rotation = p.Rotation;
+        widthScale = p.Flutter == 0f ? 1f : MathF.Abs(MathF.Cos(p.FlutterPhase + MathF.PI * p.Flutter * p.Age));
     }
 
     private void PlaySelf()
@@ -199,11 +234,14 @@ public sealed partial class ParticleSystem : Behaviour
 
     private void Move(float deltaTime)
     {
-        // A modifier of 1 falls like the physics world's bodies.
-        var pull = GameObject.runtime.Physics.Gravity * (Main.GravityModifier * Main.GravityModifierMultiplier);
+        // A modifier of 1 falls like the physics world's bodies; in the interface the pull is in canvas units, scaled to pixels as sizes and speeds are.
+        bool inInterface = DrawsInInterface;
+        float unitScale = inInterface ? ValueScale(Transform, Main.ScalingMode, inInterface) : 1f;
+        var pull = GameObject.runtime.Physics.Gravity * (Main.GravityModifier * Main.GravityModifierMultiplier * unitScale);
         // Local particles live in the system's unscaled frame, so the world's down turns with it.
         if (!SimulatesInWorldSpace && pull != Vector3.Zero) pull = Vector3.Transform(pull, Quaternion.Inverse(Transform.Rotation));
         var velocityChange = pull * deltaTime;
+        bool spin = RotationOverLifetime.Enabled;
         int i = 0;
         while (i < count)
         {
@@ -216,6 +254,8 @@ public sealed partial class ParticleSystem : Behaviour
             }
             p.Velocity += velocityChange;
             p.Position += p.Velocity * deltaTime;
+            // Kept within a turn, so the angle stays precise however long the particle lives.
+            if (spin) p.Rotation = (p.Rotation + p.AngularVelocity * deltaTime) % 360f;
             i++;
         }
     }
@@ -231,16 +271,12 @@ public sealed partial class ParticleSystem : Behaviour
         var transform = Transform;
         var rotation = transform.Rotation;
         var origin = transform.Position;
-        var hierarchyScale = transform.LossyScale;
-        var shapeScale = main.ScalingMode == ParticleSystemScalingMode.Local ? transform.LocalScale : hierarchyScale;
-        float valueScale = main.ScalingMode switch
-        {
-            ParticleSystemScalingMode.Hierarchy => UniformScale(hierarchyScale),
-            ParticleSystemScalingMode.Local => UniformScale(transform.LocalScale),
-            _ => 1f,
-        };
+        var shapeScale = main.ScalingMode == ParticleSystemScalingMode.Local ? transform.LocalScale : transform.LossyScale;
+        float valueScale = ValueScale(transform, main.ScalingMode, DrawsInInterface);
         bool world = SimulatesInWorldSpace;
         random ??= new GameRandom(RandomSeed);
+        var palette = main.StartColorPalette;
+        var spin = RotationOverLifetime;
 
         for (int n = 0; n < newborn; n++)
         {
@@ -253,12 +289,30 @@ public sealed partial class ParticleSystem : Behaviour
             p.Age = 0f;
             p.Lifetime = main.StartLifetime.Sample(random);
             p.StartSize = main.StartSize.Sample(random) * valueScale;
-            p.StartColor = main.StartColor;
+            // The picks below draw from the sequence only when their feature is on, so an effect made before them is born as it was.
+            p.StartColor = palette.Length > 0 ? palette[random.Range(0, palette.Length)] : main.StartColor;
+            p.Rotation = main.StartRotation.Sample(random);
+            p.AngularVelocity = spin.Enabled ? spin.AngularVelocity.Sample(random) : 0f;
+            p.Flutter = Flutter.Sample(random);
+            p.FlutterPhase = p.Flutter != 0f ? random.Range(0f, MathF.PI) : 0f;
         }
     }
 
-    /// <summary>Sizes and speeds are scalars, so a non-uniform scale counts as its mean.</summary>
-    private static float UniformScale(Vector3 scale) => (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f;
+    /// <summary>The scale that reaches sizes, speeds and (in the interface) gravity under <paramref name="mode"/>.</summary>
+    private static float ValueScale(Transform transform, ParticleSystemScalingMode mode, bool inInterface) => mode switch
+    {
+        ParticleSystemScalingMode.Hierarchy => UniformScale(transform.LossyScale, inInterface),
+        ParticleSystemScalingMode.Local => UniformScale(transform.LocalScale, inInterface),
+        _ => 1f,
+    };
+
+    /// <summary>
+    /// Sizes and speeds are scalars, so a non-uniform scale counts as its mean. On the screen only the
+    /// plane's two axes count: an overlay canvas scales x and y to the screen and leaves depth at 1.
+    /// </summary>
+    private static float UniformScale(Vector3 scale, bool planar) => planar
+        ? (MathF.Abs(scale.X) + MathF.Abs(scale.Y)) * 0.5f
+        : (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f;
 
     /// <summary>A new limit takes effect at the next birth; the oldest particles are kept, the rest dropped.</summary>
     private void Resize(int limit)
