@@ -122,6 +122,26 @@ public sealed class HudTests : IDisposable
         Assert.Equal(40, UI.DisplayedTotalCoins);
     }
 
+    [Fact]
+    public void A_burst_of_thirty_coins_with_the_celebration_allocates_nothing_after_warm_up()
+    {
+        void Burst()
+        {
+            UI.SpawnCollectedCoins(new Vector2(540f, 960f), 30, 300);
+            UI.PlayCelebrationParticles();
+            harness.Wait(1.5f);
+        }
+        Burst();
+        Burst();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(900, UI.DisplayedTotalCoins);
+    }
+
     public static TheoryData<int, int, bool, string[], string, string> ProgressCases => new()
     {
         // Stage, checkpoint, immediately: the slots at once, and the stage texts at once.
