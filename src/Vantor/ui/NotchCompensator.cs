@@ -96,10 +96,7 @@ public sealed class NotchCompensator : Behaviour
     private void Subscribe()
     {
         var ads = Vantor.Ads;
-        if (!ads.Exists()) return;
-        // Leaving first keeps it to one subscription whatever the order of the hooks.
-        ads.OnBannerAdVisibilityChanged -= OnBannerAdVisibilityChanged;
-        ads.OnBannerAdVisibilityChanged += OnBannerAdVisibilityChanged;
+        if (ads.Exists()) ads.OnBannerAdVisibilityChanged += OnBannerAdVisibilityChanged;
     }
 
     // A panel already further in than the target stays where it is.
