@@ -41,7 +41,7 @@ public sealed class LoadingBar : Behaviour
         if (!cachedTransform.Exists() || rotations.Length == 0) return;
         if (!(animationDelay > 0f))
         {
-            // The catch-up below would never end: refused once, and the spinner stays where it is.
+            // Without a positive step time the catch-up could not keep pace with real time: refused once, and the spinner stays still.
             if (!delayRefused) Log.Error($"The loading bar '{Name}' has a step time of {animationDelay} s; it needs a positive one and stays still.", this);
             delayRefused = true;
             return;
@@ -59,6 +59,7 @@ public sealed class LoadingBar : Behaviour
             if (next <= nextFrameTime) break;
             nextFrameTime = next;
         }
+        // Only the last of the steps taken shows, so the turn is set once.
         if (stepped) cachedTransform.LocalRotation = QuaternionUtil.Euler(rotations[index]);
     }
 
