@@ -121,7 +121,8 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawGraphic(Graphic graphic, float alpha, Rect clip)
     {
-        if (graphic.Transform is not RectTransform rect) return;
+        // A graphic of another kind (one that only catches rays) costs nothing here.
+        if (graphic is not (Image or TextLabel) || graphic.Transform is not RectTransform rect) return;
         var color = DrawColors.ToDraw(graphic.DrawColor, alpha);
         if (color.A == 0) return;
         // Whatever lies wholly outside a mask (cells scrolled out of a list) costs nothing more. Text

@@ -31,8 +31,8 @@ public partial class AdsModule : Behaviour
 
     public bool BannerAdVisible { get; private set; }
 
-    /// <summary>Whether the banner sits at the bottom edge; else at the top.</summary>
-    public bool BannerAdAtBottom { get; private set; }
+    /// <summary>Whether the banner sits at the bottom edge; else at the top. The network side sets it with the banner it placed.</summary>
+    public bool BannerAdAtBottom { get; internal set; }
 
     /// <summary>Height of the banner on screen in pixels; 0 while no banner is visible.</summary>
     public float BannerAdHeightInPixels { get; private set; }

@@ -196,17 +196,20 @@ public class AdsModuleTests
         ads.ShowBannerAdBackground(Color.Red);
         ads.HideBannerAdBackground();
 
+        var canvas = UIFactory.CreateCanvas("Banner Canvas");
+        var image = UIFactory.Create<Image>("Band", canvas.Transform);
         var band = new GameObject("Banner Background").AddComponent<BannerBackground>();
+        band.AssignBackground(image, canvas);
         ads.AssignBannerAdBackground(band);
-        band.GameObject.SetActive(false);
+        canvas.GameObject.SetActive(false);
         var color = new Color(0.1f, 0.2f, 0.3f, 0.4f);
 
         ads.ShowBannerAdBackground(color);
-        Assert.True(band.GameObject.ActiveSelf);
-        Assert.Equal(color, band.Color);
+        Assert.True(canvas.GameObject.ActiveSelf);
+        Assert.Equal(color, image.Color);
 
         ads.HideBannerAdBackground();
-        Assert.False(band.GameObject.ActiveSelf);
+        Assert.False(canvas.GameObject.ActiveSelf);
         Assert.Empty(Errors(host));
     }
 }
