@@ -7,5 +7,5 @@ namespace RailShooter;
 internal static class GalleryPlaceholder
 {
     public static CanvasGroup Build(RectTransform canvas) =>
-        ComingSoonScreen.Build(canvas, "Gallery Menu", UIElementType.GalleryMenu, "LEVELS", UiSprites.Shared.Gallery, "The level gallery is coming soon. Keep playing!");
+        ComingSoonScreen.Build(canvas, "Gallery Menu", UIElementType.GalleryMenu, "LEVELS", UiSprites.Shared.Gallery, "The level gallery is on its way!");
 }

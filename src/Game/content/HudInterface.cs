@@ -101,10 +101,11 @@ internal static class HudInterface
     public static (CanvasGroup Group, TextLabel Text) BuildTapHint(RectTransform parent)
     {
         var sprites = UiSprites.Shared;
-        var hint = Place(Node("Tap Hint", parent), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 260f));
+        var hint = Place(Node("Tap Hint", parent), new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(640f, 240f), new Vector2(0.5f, 0f));
         var group = Passive(hint);
-        var hand = Icon(hint, sprites.Hand, new Vector2(0f, 50f), 150f, Color.White);
-        hand.RectTransform.Rotate(new Vector3(0f, 0f, -15f));
+        // A dark copy under the hand keeps it readable over the white road markings.
+        Icon(hint, sprites.Hand, new Vector2(6f, 44f), 130f, UiColors.Ink.WithAlpha(0.45f)).RectTransform.Rotate(new Vector3(0f, 0f, -15f));
+        Icon(hint, sprites.Hand, new Vector2(0f, 50f), 130f, Color.White).RectTransform.Rotate(new Vector3(0f, 0f, -15f));
         var pill = Place(Node("Pill", hint), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(480f, 90f), new Vector2(0.5f, 0f));
         Picture(pill, sprites.Circle, UiColors.Pill, ImageType.Sliced).RaycastTarget = false;
         var text = Label(Stretch(Node("Text", pill), 24f, 24f, 0f, 0f), "DRAG TO AIM", 50f, Color.White);

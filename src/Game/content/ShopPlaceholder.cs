@@ -7,5 +7,5 @@ namespace RailShooter;
 internal static class ShopPlaceholder
 {
     public static CanvasGroup Build(RectTransform canvas) =>
-        ComingSoonScreen.Build(canvas, "Shop Menu", UIElementType.ShopMenu, "SHOP", UiSprites.Shared.Shop, "The shop opens soon. Save up your coins!");
+        ComingSoonScreen.Build(canvas, "Shop Menu", UIElementType.ShopMenu, "SHOP", UiSprites.Shared.Shop, "The shop opens soon. Save your coins!");
 }

@@ -336,10 +336,14 @@ internal sealed class UiSprites
     private void PaintHand(int x, int y, int w, int h) =>
         painter.Fill(x, y, w, h, p =>
         {
-            float finger = SpritePainter.Segment(p, new Vector2(58f, 22f), new Vector2(58f, 70f), 24f);
-            float palm = SpritePainter.RoundedBox(p, new Vector2(38f, 58f), new Vector2(66f, 58f), 22f);
-            float thumb = SpritePainter.Segment(p, new Vector2(44f, 84f), new Vector2(24f, 64f), 20f);
-            return MathF.Min(finger, MathF.Min(palm, thumb));
+            // A fist with the index finger up and the thumb folded across the front.
+            float finger = SpritePainter.Segment(p, new Vector2(52f, 20f), new Vector2(52f, 66f), 26f);
+            float fist = SpritePainter.RoundedBox(p, new Vector2(38f, 54f), new Vector2(64f, 62f), 22f);
+            float thumb = SpritePainter.Segment(p, new Vector2(30f, 70f), new Vector2(62f, 84f), 20f);
+            float hand = MathF.Min(finger, MathF.Min(fist, thumb));
+            // A thin gap sets the thumb off against the fist.
+            float crease = SpritePainter.Segment(p, new Vector2(40f, 88f), new Vector2(74f, 96f), 5f);
+            return MathF.Max(hand, -crease);
         }, Color.White);
 
     private void PaintSlot(int x, int y, int w, int h)
