@@ -30,6 +30,9 @@ public sealed record GameOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>A screen of the interface to show over the first level's start, for looking at it.</summary>
+    public string? ShowScreen { get; init; }
+
     public int SafeAreaTop { get; init; }
 
     public int SafeAreaBottom { get; init; }

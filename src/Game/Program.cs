@@ -67,13 +67,14 @@ public static class Program
     private static bool Prepare(Runtime runtime, GameOptions options)
     {
         GameContent.Register(runtime, options.Level);
-        return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level);
+        return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen);
     }
 
     private static void StartSession(Runtime runtime, GameOptions options)
     {
         if (options.Autoplay || options.Level is not null)
             PlaySession.Install(runtime, options.Autoplay, quitWhenLevelEnds: options.Autoplay && options.Level is not null);
+        if (options.ShowScreen is { } screen) ScreenShowcase.Install(screen);
     }
 
     private static int Finish(Runtime runtime, GameOptions options, int exitCode)
@@ -86,6 +87,13 @@ public static class Program
             return 1;
         }
         return exitCode;
+    }
+
+    private static bool KnowsScreen(string? screen)
+    {
+        if (screen is null || ScreenShowcase.Knows(screen)) return true;
+        Console.Error.WriteLine($"error: there is no screen named '{screen}'; the screens are: {string.Join(", ", ScreenShowcase.Views)} and the UI element kinds");
+        return false;
     }
 
     private static bool KnowsScene(Runtime runtime, string? scene)

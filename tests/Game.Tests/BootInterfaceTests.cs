@@ -7,7 +7,7 @@ namespace Game.Tests;
 
 public class BootInterfaceTests
 {
-    private static HeadlessHost BootGame()
+    internal static HeadlessHost BootGame()
     {
         var host = HeadlessHost.ForTests();
         GameContent.Register(host.Runtime);
@@ -25,7 +25,7 @@ public class BootInterfaceTests
         throw new InvalidOperationException($"No element of kind {type}.");
     }
 
-    private static void Click(HeadlessHost host, Button button)
+    internal static void Click(HeadlessHost host, Button button)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)button.Transform).GetWorldCorners(corners);

@@ -34,6 +34,7 @@ public class CommandLineTests
         { ["--size", "1080x1920"], new GameOptions { Width = 1080, Height = 1920 } },
         { ["--safe-area", "88,34"], new GameOptions { SafeAreaTop = 88, SafeAreaBottom = 34 } },
         { ["--safe-area=0,0"], new GameOptions() },
+        { ["--screen", "Dialog"], new GameOptions { ShowScreen = "Dialog" } },
         { ["--help"], new GameOptions { ShowHelp = true } },
         { ["--version"], new GameOptions { ShowVersion = true } },
         {
@@ -137,6 +138,7 @@ public class CommandLineTests
               --report FILE       write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
               --size WxH          window size in pixels (default 540x960)
               --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
+              --screen NAME       show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)
               --help              show this help
               --version           show the version
             The save files, levels.dat and configuration.dat in the data folder:
@@ -200,7 +202,7 @@ public class CommandLineTests
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--screen", "--help", "--version" }, listed);
     }
 
     [Theory]

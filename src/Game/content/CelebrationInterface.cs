@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+using VantorNamespace;
+
+using static RailShooter.UiBuilder;
+
+namespace RailShooter;
+
+/// <summary>
+/// The celebrations of the template object: confetti shot up from two cannons in the bottom corners,
+/// on a canvas above the menus, and the small gold sparkle that bursts in front of the camera with the
+/// bonus-level banner. Both start switched off; the UI module plays them. Sizes and speeds of the
+/// confetti are canvas units, gravity is scaled to match.
+/// </summary>
+internal static class CelebrationInterface
+{
+    /// <summary>Pieces per colour and cannon: four colours, two cannons, 120 in all.</summary>
+    private const int PiecesPerEmitter = 15;
+
+    private static readonly Color[] ConfettiColors = [UiColors.Gold, Color.FromHex("#FF5FA2"), Color.FromHex("#3FD3F5"), UiColors.Green];
+
+    private static readonly ParticleRecipe Confetti = new()
+    {
+        Burst = PiecesPerEmitter,
+        Lifetime = new FloatRange(2.4f, 3.4f),
+        Speed = new FloatRange(1700f, 2500f),
+        Size = new FloatRange(18f, 30f),
+        // About 1570 canvas units a second squared: the pieces peak high up the screen and rain down.
+        Gravity = 160f,
+        EndTint = Color.White.WithAlpha(0f),
+        Shape = ParticleSystemShapeType.Cone,
+        Angle = 18f,
+        Radius = 20f,
+        World = false,
+        PlayOnAwake = false,
+    };
+
+    private static readonly ParticleRecipe Sparkle = new()
+    {
+        Burst = 40,
+        Lifetime = new FloatRange(0.5f, 0.9f),
+        Speed = new FloatRange(1.5f, 3f),
+        Size = new FloatRange(0.04f, 0.09f),
+        Color = UiColors.Gold,
+        EndTint = Color.White.WithAlpha(0f),
+        Gravity = 0.4f,
+        Radius = 0.05f,
+        World = false,
+        PlayOnAwake = false,
+    };
+
+    public static void Build(Transform parent, int sortingOrder, UIModule ui)
+    {
+        var canvas = OverlayCanvas("Celebration Canvas", parent, sortingOrder);
+        var root = Stretch(Node("Celebration", canvas), 0f, 0f, 0f, 0f);
+        var systems = new List<ParticleSystem>(ConfettiColors.Length * 2);
+        for (int side = 0; side < 2; side++)
+        {
+            var cannon = Place(Node(side == 0 ? "Left Cannon" : "Right Cannon", root), new Vector2(side, 0f), new Vector2(side == 0 ? 40f : -40f, 0f), Vector2.Zero);
+            // Up and in towards the middle: pitched 65° up from the cone's forward axis, turned to face the far side.
+            var aim = new Vector3(-65f, side == 0 ? 90f : -90f, 0f);
+            foreach (var color in ConfettiColors)
+                systems.Add(Emitter(cannon, "Confetti", Confetti with { Color = color }, aim));
+        }
+        var holder = root.GameObject.AddComponent<ParticlesHolder>();
+        holder.particles = systems.ToArray();
+        root.GameObject.SetActive(false);
+
+        var burst = Emitter(parent, "Bonus Level Sparkle", Sparkle, Vector3.Zero);
+        burst.GameObject.SetActive(false);
+        ui.AssignCelebration(holder, root.GameObject, burst);
+    }
+
+    private static ParticleSystem Emitter(Transform parent, string name, ParticleRecipe recipe, Vector3 rotation)
+    {
+        var system = Effects.Emitter(parent, name, recipe, rotation: rotation);
+        // Celebrations play over menus shown while the game may be paused.
+        system.Main.UseUnscaledTime = true;
+        return system;
+    }
+}

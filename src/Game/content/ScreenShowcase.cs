@@ -1,0 +1,70 @@
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter;
+
+/// <summary>
+/// For looking at one screen of the interface without playing up to it (<c>--screen</c>): once
+/// the level has put up its main menu, the menu goes and the named screen shows, filled with sample
+/// values. A name is an element kind ("Dialog", "GalleryMenu"...) or one of <see cref="Views"/>.
+/// </summary>
+internal sealed class ScreenShowcase : Behaviour
+{
+    /// <summary>Every HUD piece at once, with sample values.</summary>
+    public const string HudView = "HUD";
+    /// <summary>The main menu with its settings panel out.</summary>
+    public const string SettingsView = "Settings";
+    /// <summary>The level-failed menu in its plain variant.</summary>
+    public const string RestartOnlyView = "RestartOnly";
+
+    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView];
+
+    private static readonly UIElementType[] HudKinds =
+    [
+        UIElementType.TotalCoinsText, UIElementType.Progressbar, UIElementType.FeverSlider, UIElementType.CalloutText, UIElementType.FPSCounter,
+        UIElementType.TopRestartButton, UIElementType.TopSkipLevelButton, UIElementType.TopCurrentLevelText, UIElementType.TapToDoStuffTutorial,
+    ];
+
+    private string screen = "";
+    private bool shown;
+
+    public static bool Knows(string name) => Array.IndexOf(Views, name) >= 0 || Array.IndexOf(Enum.GetNames<UIElementType>(), name) >= 0;
+
+    public static void Install(string name)
+    {
+        var go = new GameObject("Screen Showcase");
+        Scenes.Keep(go);
+        go.AddComponent<ScreenShowcase>().screen = name;
+    }
+
+    protected override void Update()
+    {
+        var ui = Vantor.UI;
+        if (shown || !ui.Exists() || !ui.IsVisible(UIElementType.MainMenu)) return;
+        shown = true;
+        if (screen == SettingsView)
+        {
+            AutoPilot.FindButton(ui.Transform, MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
+            return;
+        }
+        ui.HideAllMenus(0f);
+        switch (screen)
+        {
+            case HudView:
+                foreach (var kind in HudKinds) ui.Show(kind, 0f);
+                ui.SetTotalCoins(1250, false);
+                ui.SetProgress(3, 2, immediately: true);
+                ui.SetFeverProgress(0.6f);
+                break;
+            case RestartOnlyView:
+                ui.LevelFailedMenuType = UIModule.LevelFailedMenu.RestartOnly;
+                ui.Show(UIElementType.LevelFailedMenu, 0f);
+                break;
+            default:
+                var target = Enum.Parse<UIElementType>(screen);
+                if (target == UIElementType.Dialog) ui.ShowDialog("Leave the level? Its progress will be lost.", null);
+                else ui.Show(target, 0f);
+                break;
+        }
+    }
+}
