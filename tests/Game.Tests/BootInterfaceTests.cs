@@ -73,7 +73,13 @@ public class BootInterfaceTests
         Assert.Equal(1f, label.Alpha);
         Assert.True(ui.IsVisible(UIElementType.TopRestartButton));
 
+        // A restart in play asks first: the game pauses under the dialog until the answer.
         Click(host, restart);
+        Assert.True(ui.IsVisible(UIElementType.Dialog));
+        Assert.Equal(0f, Time.TimeScale);
+        host.Step(12);
+        Click(host, AutoPilot.FindButton(ui.Transform, DialogInterface.YesButtonName)!);
+        Assert.Equal(1f, Time.TimeScale);
         // The scene swaps only behind a fully covered screen.
         Assert.True(host.StepUntil(() => Scenes.Active.Handle != sceneHandle, 200));
         Assert.Equal("Level1", Scenes.Active.Name);

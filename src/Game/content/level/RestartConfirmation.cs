@@ -14,6 +14,7 @@ internal sealed class RestartConfirmation : Behaviour
     private UIModule.ButtonClickDelegate? restart;
     private bool restarting;
     private bool asking;
+    private float timeScaleBefore = 1f;
 
     /// <summary>Runs after the level flow has handed the interface its button answers, and wraps the restart.</summary>
     protected override void Start()
@@ -30,6 +31,7 @@ internal sealed class RestartConfirmation : Behaviour
         if (!manager.Exists() || !manager.IsGamePlaying) return Restart();
         if (asking) return false;
         asking = true;
+        timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         Vantor.UI.ShowDialog(Question, Confirmed, Declined);
         // Nothing has happened yet: the top buttons stay as they are until the answer.
@@ -38,15 +40,14 @@ internal sealed class RestartConfirmation : Behaviour
 
     private void Confirmed()
     {
-        asking = false;
-        Time.TimeScale = 1f;
+        Declined();
         Restart();
     }
 
     private void Declined()
     {
         asking = false;
-        Time.TimeScale = 1f;
+        Time.TimeScale = timeScaleBefore;
     }
 
     private bool Restart()

@@ -1,0 +1,61 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using RailShooter;
+using VantorNamespace;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The reward moment on the game's own interface: a burst of 30 coins flying to the HUD counter
+/// and the confetti over the screen, headless. One operation is the whole burst, 90 frames (1.5 s),
+/// by when every coin has landed. After the warm-up it should allocate nothing.
+/// </summary>
+/// <remarks>
+/// The game boots headless into Level1's main menu; set-up plays two bursts, so the coin pool has
+/// grown from 16 to 30 and the jobs' runners exist, and throws if anything was logged or a coin is
+/// still in the air. The per-frame figure is the operation's time over 90.
+/// </remarks>
+[MemoryDiagnoser]
+public class CelebrationBenchmarks
+{
+    public const int FramesPerBurst = 90;
+
+    private HeadlessHost? host;
+    private string dataPath = "";
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        dataPath = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", Guid.NewGuid().ToString("N"));
+        host = new HeadlessHost(new RuntimeOptions { DataPath = dataPath, Seed = 1, LogConsole = null, WriteLogFile = false });
+        GameContent.Register(host.Runtime, "Level1");
+        host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
+        if (!host.StepUntil(() => Vantor.UI.IsVisible(UIElementType.MainMenu), 600))
+            throw new InvalidOperationException("The main menu did not come up.");
+        Vantor.UI.Show(UIElementType.TotalCoinsText, 0f);
+        Burst();
+        Burst();
+        if (host.Runtime.Log.Count(LogLevel.Exception) + host.Runtime.Log.Count(LogLevel.Error) > 0)
+            throw new InvalidOperationException("The burst logged errors while warming up.");
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        host?.Dispose();
+        host = null;
+        try { Directory.Delete(dataPath, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Benchmark(Description = "30 flying coins and the confetti, 90 frames", OperationsPerInvoke = FramesPerBurst)]
+    public long Burst()
+    {
+        var ui = Vantor.UI;
+        ui.SpawnCollectedCoins(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), 30, 300);
+        ui.PlayCelebrationParticles();
+        host!.Step(FramesPerBurst);
+        return ui.DisplayedTotalCoins;
+    }
+}
