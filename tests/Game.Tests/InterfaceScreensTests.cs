@@ -35,10 +35,11 @@ public class InterfaceScreensTests
         {
             "HUD Canvas",
             [
-                UIElementType.TotalCoinsText, UIElementType.Progressbar, UIElementType.FeverSlider, UIElementType.CalloutText, UIElementType.FPSCounter,
+                UIElementType.Progressbar, UIElementType.FeverSlider, UIElementType.CalloutText, UIElementType.FPSCounter,
                 UIElementType.TopRestartButton, UIElementType.TopSkipLevelButton, UIElementType.TopCurrentLevelText, UIElementType.TapToDoStuffTutorial,
             ]
         },
+        { "Coin Counter Canvas", [UIElementType.TotalCoinsText] },
         {
             "Menu Canvas",
             [
@@ -239,7 +240,8 @@ public class InterfaceScreensTests
     }
 
     [Theory]
-    [InlineData("HUD Canvas", "Top Panel", new[] { HudInterface.TopRestartButtonName, HudInterface.TopSkipButtonName, "Level Label", "Coin Counter", "Stage Progress Bar" })]
+    [InlineData("HUD Canvas", "Top Panel", new[] { HudInterface.TopRestartButtonName, HudInterface.TopSkipButtonName, "Level Label", "Stage Progress Bar" })]
+    [InlineData("Coin Counter Canvas", "Top Panel", new[] { "Coin Counter" })]
     [InlineData("HUD Canvas", "Bottom Panel", new[] { "Fever Bar", "Tap Hint", "FPS Counter" })]
     [InlineData("Menu Canvas", "Top Panel", new[] { MainMenuInterface.SettingsButtonName, MainMenuInterface.SettingsPanelName, "Coins" })]
     [InlineData("Menu Canvas", "Bottom Panel", new[] { AutoPilot.StartButtonName, MainMenuInterface.GalleryButtonName, MainMenuInterface.ShopButtonName })]

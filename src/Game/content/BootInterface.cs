@@ -17,8 +17,13 @@ internal static class BootInterface
     public const int HudSortingOrder = 0;
     public const int MenuSortingOrder = 10;
     public const int CelebrationSortingOrder = 40;
+    public const int CounterSortingOrder = 45;
     public const int CoinsSortingOrder = 50;
+    public const int BannerSortingOrder = 90;
     public const int FadeSortingOrder = 100;
+
+    /// <summary>The height of every canvas in canvas units, whatever the screen.</summary>
+    public const float ReferenceHeight = 1920f;
 
     /// <summary>
     /// Builds the interface and assigns it to <paramref name="ui"/>, whose creation step registers it.
@@ -37,7 +42,6 @@ internal static class BootInterface
         var (topRestart, topRestartButton) = HudInterface.BuildTopButton(hudTop, HudInterface.TopRestartButtonName, sprites.Restart, 0);
         var (topSkip, topSkipButton) = HudInterface.BuildTopButton(hudTop, HudInterface.TopSkipButtonName, sprites.Skip, 1);
         var (levelLabel, levelText) = HudInterface.BuildLevelLabel(hudTop);
-        var (coins, coinsText, coinsPulse) = HudInterface.BuildCoinCounter(hudTop, "Coin Counter", new Vector2(-40f, -70f), pulse: true);
         // Below the level's own health and upgrade bars, which hang under the level label.
         var (progress, currentStage, nextStage, slots) = StageProgressBar.Build(hudTop, -380f);
         var (callout, calloutText) = HudInterface.BuildCallout(hud);
@@ -53,6 +57,11 @@ internal static class BootInterface
         var (completedMenu, failedMenu) = LevelEndInterface.Build(menus, ui);
         var dialog = DialogInterface.Build(menus, ui);
         var spinners = LoadingSpinners.Build(menus);
+
+        // The HUD counter rides above the menus and the confetti: coins fly to it over the level-completed card.
+        var counter = OverlayCanvas("Coin Counter Canvas", parent, CounterSortingOrder);
+        var counterTop = EdgePanel(counter, "Top Panel", 1f, 500f);
+        var (coins, coinsText, coinsPulse) = HudInterface.BuildCoinCounter(counterTop, "Coin Counter", new Vector2(-40f, -70f), pulse: true);
 
         CelebrationInterface.Build(parent, CelebrationSortingOrder, ui);
         FlyingCoinsInterface.Build(parent, CoinsSortingOrder, ui);
@@ -87,7 +96,30 @@ internal static class BootInterface
         ui.AssignHud(menuCoinsText, coinsText, coinsPulse, levelText);
         ui.AssignProgressBar(currentStage, nextStage, slots, sprites.SlotInactive, sprites.SlotInactiveBonus, sprites.SlotActive);
         ui.AssignLabels(feverFill, tapHintText, calloutText);
-        return ([hudTop, menuTop], [hudBottom, menuBottom]);
+        return ([hudTop, menuTop, counterTop], [hudBottom, menuBottom]);
+    }
+
+    /// <summary>
+    /// The band behind an ad banner: a full-width strip on a canvas of its own, off until the ads
+    /// facade asks for it, then sized to the banner and the screen's inset at the far edge.
+    /// </summary>
+    public static BannerBackground BuildBannerBand(Transform parent)
+    {
+        var canvas = OverlayCanvas("Banner Canvas", parent, BannerSortingOrder);
+        // The band is sized in screen pixels, as the banner is, so this canvas is not scaled.
+        canvas.GameObject.GetComponent<CanvasScaler>()!.UiScaleMode = CanvasScaler.ScaleMode.ConstantPixelSize;
+        var band = Node("Banner Band", canvas);
+        band.AnchorMin = Vector2.Zero;
+        band.AnchorMax = new Vector2(1f, 0f);
+        band.Pivot = new Vector2(0.5f, 0f);
+        band.SizeDelta = Vector2.Zero;
+        var image = Picture(band, null, UiColors.Night);
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        var background = canvas.GameObject.AddComponent<BannerBackground>();
+        background.AssignBackground(image, canvas.GameObject.GetComponent<Canvas>());
+        canvas.GameObject.SetActive(false);
+        return background;
     }
 
     /// <summary>Starts off: the module shows it only while a fade covers the screen.</summary>

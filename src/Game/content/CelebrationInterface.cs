@@ -14,14 +14,15 @@ namespace RailShooter;
 /// </summary>
 internal static class CelebrationInterface
 {
-    /// <summary>Pieces per colour and cannon: four colours, two cannons, 120 in all.</summary>
-    private const int PiecesPerEmitter = 15;
+    /// <summary>Paper strips and round dots per cannon: two cannons, 120 pieces in all.</summary>
+    private const int StripsPerCannon = 45;
+    private const int DotsPerCannon = 15;
 
     private static readonly Color[] ConfettiColors = [UiColors.Gold, Color.FromHex("#FF5FA2"), Color.FromHex("#3FD3F5"), UiColors.Green];
 
     private static readonly ParticleRecipe Confetti = new()
     {
-        Burst = PiecesPerEmitter,
+        Burst = StripsPerCannon,
         Lifetime = new FloatRange(2.4f, 3.4f),
         Speed = new FloatRange(1700f, 2500f),
         Size = new FloatRange(18f, 30f),
@@ -53,14 +54,18 @@ internal static class CelebrationInterface
     {
         var canvas = OverlayCanvas("Celebration Canvas", parent, sortingOrder);
         var root = Stretch(Node("Celebration", canvas), 0f, 0f, 0f, 0f);
-        var systems = new List<ParticleSystem>(ConfettiColors.Length * 2);
+        var systems = new List<ParticleSystem>(4);
         for (int side = 0; side < 2; side++)
         {
             var cannon = Place(Node(side == 0 ? "Left Cannon" : "Right Cannon", root), new Vector2(side, 0f), new Vector2(side == 0 ? 40f : -40f, 0f), Vector2.Zero);
             // Up and in towards the middle: pitched 65° up from the cone's forward axis, turned to face the far side.
             var aim = new Vector3(-65f, side == 0 ? 90f : -90f, 0f);
-            foreach (var color in ConfettiColors)
-                systems.Add(Emitter(cannon, "Confetti", Confetti with { Color = color }, aim));
+            var strips = ConfettiEmitter(cannon, "Confetti Strips", Confetti, aim);
+            // Paper strips tumble: they spin in the screen's plane and flip edge-on as they fall.
+            strips.Sprite = UiSprites.Shared.Confetti;
+            strips.Flutter = new FloatRange(0.8f, 2.2f);
+            systems.Add(strips);
+            systems.Add(ConfettiEmitter(cannon, "Confetti Dots", Confetti with { Burst = DotsPerCannon, Size = new FloatRange(12f, 20f) }, aim));
         }
         var holder = root.GameObject.AddComponent<ParticlesHolder>();
         holder.particles = systems.ToArray();
@@ -76,6 +81,17 @@ internal static class CelebrationInterface
         var system = Effects.Emitter(parent, name, recipe, rotation: rotation);
         // Celebrations play over menus shown while the game may be paused.
         system.Main.UseUnscaledTime = true;
+        return system;
+    }
+
+    /// <summary>Confetti of every colour, each piece turned its own way and spinning.</summary>
+    private static ParticleSystem ConfettiEmitter(Transform cannon, string name, ParticleRecipe recipe, Vector3 aim)
+    {
+        var system = Emitter(cannon, name, recipe, aim);
+        system.Main.StartColorPalette = ConfettiColors;
+        system.Main.StartRotation = new FloatRange(0f, 360f);
+        system.RotationOverLifetime.Enabled = true;
+        system.RotationOverLifetime.AngularVelocity = new FloatRange(-360f, 360f);
         return system;
     }
 }

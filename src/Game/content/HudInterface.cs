@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using VantorNamespace;
 
 using static RailShooter.UiBuilder;
 
@@ -118,7 +119,15 @@ internal static class HudInterface
         var pill = Place(Node("FPS Counter", parent), Vector2.Zero, new Vector2(30f, 30f), new Vector2(110f, 64f), Vector2.Zero);
         var group = Passive(pill);
         Picture(pill, UiSprites.Shared.Circle, UiColors.Pill, ImageType.Sliced).RaycastTarget = false;
-        Label(Stretch(Node("Label", pill), 10f, 10f, 0f, 0f), "60", 40f, Color.White);
+        var label = Stretch(Node("Label", pill), 10f, 10f, 0f, 0f);
+        Label(label, "00", 40f, Color.White);
+        // Red under 30 frames a second, amber under 50, green from there.
+        label.GameObject.AddComponent<FPSDisplay>().fpsColors =
+        [
+            new FPSDisplay.FPSColor(UiColors.Red, 0),
+            new FPSDisplay.FPSColor(UiColors.Gold, 30),
+            new FPSDisplay.FPSColor(UiColors.Green, 50),
+        ];
         return group;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using VantorNamespace;
 
 using static RailShooter.UiBuilder;
 
@@ -29,6 +30,7 @@ internal static class LoadingSpinners
         group.BlocksRaycasts = false;
         Picture(rt, sprites.Spinner, Color.White).RaycastTarget = false;
         Picture(Stretch(Node(OverlayName, rt), 0f, 0f, 0f, 0f), sprites.SpinnerHead, Color.White).RaycastTarget = false;
+        rt.GameObject.AddComponent<LoadingBar>();
         return group;
     }
 }

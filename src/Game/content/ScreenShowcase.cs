@@ -28,6 +28,15 @@ internal sealed class ScreenShowcase : Behaviour
     private string screen = "";
     private bool shown;
 
+    /// <summary>The reward moment: the counter back, coins flying in from the card, and the confetti.</summary>
+    private static void Celebrate(UIModule ui)
+    {
+        ui.SetTotalCoins(1200, false);
+        ui.Show(UIElementType.TotalCoinsText, 0f);
+        ui.SpawnCollectedCoins(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.56f), 10, 50);
+        ui.PlayCelebrationParticles();
+    }
+
     public static bool Knows(string name) => Array.IndexOf(Views, name) >= 0 || Array.IndexOf(Enum.GetNames<UIElementType>(), name) >= 0;
 
     public static void Install(string name)
@@ -64,6 +73,7 @@ internal sealed class ScreenShowcase : Behaviour
                 var target = Enum.Parse<UIElementType>(screen);
                 if (target == UIElementType.Dialog) ui.ShowDialog("Leave the level? Its progress will be lost.", null);
                 else ui.Show(target, 0f);
+                if (target == UIElementType.LevelCompletedMenu) Celebrate(ui);
                 break;
         }
     }

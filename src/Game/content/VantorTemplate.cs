@@ -19,17 +19,23 @@ internal static class VantorTemplate
         var root = new GameObject(NAME);
         var vantor = root.AddComponent<Vantor>();
         var ui = AddModule<UIModule>(root, "UI");
-        BootInterface.Build(ui);
+        var (topPanels, bottomPanels) = BootInterface.Build(ui);
+        var notch = ui.GameObject.AddComponent<NotchCompensator>();
+        // The canvases match the screen's height at 1920 units.
+        notch.referenceResolution = BootInterface.ReferenceHeight;
+        notch.AssignPanels(topPanels, bottomPanels);
         var audio = AddModule<AudioModule>(root, "Audio");
         audio.neutralButtonClick = GameSounds.NeutralClick();
         audio.positiveButtonClick = GameSounds.PositiveClick();
         audio.negativeButtonClick = GameSounds.NegativeClick();
+        var ads = AddModule<AdsModule>(root, "Ads");
+        ads.AssignBannerAdBackground(BootInterface.BuildBannerBand(ui.Transform));
         vantor.AssignModules(
             ui: ui,
             audio: audio,
             gallery: AddModule<GalleryModule>(root, "Gallery"),
             shop: AddModule<ShopModule>(root, "Shop"),
-            ads: AddModule<AdsModule>(root, "Ads"));
+            ads: ads);
         return root;
     }
 
