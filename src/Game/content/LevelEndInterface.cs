@@ -80,6 +80,7 @@ internal static class LevelEndInterface
         continueButton.TargetGraphic = skipLabel;
         var rewardedRestart = ChunkyButton(allowSkip, RewardedRestartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(540f, 150f),
             "RETRY", 70f, UiColors.Blue, UiColors.LabelShadow, sprites.Video);
+        rewardedRestart.GameObject.AddComponent<AdButtonDimmer>();
         var allowSkipAnimator = allowSkip.GameObject.AddComponent<Animator>();
         allowSkipAnimator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         var controller = new AnimatorController("Level Failed Allow Skip");

@@ -28,10 +28,12 @@ internal static class MainMenuInterface
         var menu = Stretch(Node("Main Menu", canvas), 0f, 0f, 0f, 0f);
         var group = menu.GameObject.AddComponent<CanvasGroup>();
 
-        var title = Place(Node("Title", menu), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1000f, 150f));
+        // The title hangs from the top strip, so a notch pushes it down with the stage bar under it.
+        var top = EdgePanel(menu, "Top Panel", 1f, 240f);
+        var title = Place(Node("Title", top), new Vector2(0.5f, 1f), new Vector2(0f, -225f), new Vector2(1000f, 150f));
         Label(Place(Node("Shadow", title), new Vector2(0.5f, 0.5f), new Vector2(0f, -9f), new Vector2(1000f, 150f)), "RAIL SHOOTER", 124f, UiColors.TitleShadow);
         Label(Stretch(Node("Text", title), 0f, 0f, 0f, 0f), "RAIL SHOOTER", 124f, Color.White);
-        Label(Place(Node("Subtitle", menu), new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(900f, 64f)), "Ride the rails. Hit every target.", 46f, Color.White.WithAlpha(0.9f));
+        Label(Place(Node("Subtitle", top), new Vector2(0.5f, 1f), new Vector2(0f, -322f), new Vector2(900f, 64f)), "Ride the rails. Hit every target.", 46f, Color.White.WithAlpha(0.9f));
 
         var bottom = EdgePanel(menu, "Bottom Panel", 0f, 820f);
         var gallery = TileButton(bottom, GalleryButtonName, new Vector2(0.5f, 0f), new Vector2(-170f, 560f), new Vector2(290f, 210f),
@@ -41,8 +43,7 @@ internal static class MainMenuInterface
         var start = ChunkyButton(bottom, AutoPilot.StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(630f, 180f),
             "START", 88f, UiColors.Gold, UiColors.GoldText.WithAlpha(0.5f), sprites.Play);
 
-        // Last, so the settings panel drops over the title.
-        var top = EdgePanel(menu, "Top Panel", 1f, 240f);
+        // After the title, so the settings panel drops over it.
         var (_, coins, _) = HudInterface.BuildCoinCounter(top, "Coins", new Vector2(-40f, -70f), pulse: false);
         var settings = PillButton(top, SettingsButtonName, new Vector2(0f, 1f), new Vector2(40f, -64f), 112f, sprites.Gear);
         var (panel, vibration, sound) = BuildSettingsPanel(top);
