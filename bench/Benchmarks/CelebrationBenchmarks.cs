@@ -15,6 +15,13 @@ namespace Benchmarks;
 /// The game boots headless into Level1's main menu; set-up plays two bursts, so the coin pool has
 /// grown from 16 to 30 and the jobs' runners exist, and throws if anything was logged or a coin is
 /// still in the air. The per-frame figure is the operation's time over 90.
+/// <para>
+/// 2026-12-24, <c>--job short --iterationCount 10</c>: 65.4 µs ±7.0 a frame, 6 B a frame (540 B a
+/// burst). The memory diagnoser counts every thread of the process; on the game thread the burst
+/// allocates nothing: <c>HudTests.A_burst_of_thirty_coins_with_the_celebration_allocates_nothing_after_warm_up</c>
+/// in the template tests counts 0 B over a whole burst with <c>GC.GetAllocatedBytesForCurrentThread()</c>,
+/// and the same count over the game's own interface also reads 0 B.
+/// </para>
 /// </remarks>
 [MemoryDiagnoser]
 public class CelebrationBenchmarks
