@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using VantorNamespace;
 
 using static RailShooter.UiBuilder;
 
@@ -20,7 +21,11 @@ internal static class LevelHud
     public static Parts Build()
     {
         var canvas = UIFactory.CreateCanvas("Level HUD Canvas", sortingOrder: -1);
-        var root = canvas.RectTransform;
+        // The bars hang from the top strip, which a notch pushes down as it does the template's HUD.
+        var root = EdgePanel(canvas.RectTransform, "Top Panel", 1f, 500f);
+        var notch = canvas.GameObject.AddComponent<NotchCompensator>();
+        notch.referenceResolution = BootInterface.ReferenceHeight;
+        notch.AssignPanels([root], []);
         var sprites = UiSprites.Shared;
 
         var (healthBar, healthSlider) = Bar(root, "Health Bar", new Vector2(0f, -200f), HealthFill, sprites.Circle, 100f);
