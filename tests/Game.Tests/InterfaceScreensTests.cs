@@ -61,8 +61,8 @@ public class InterfaceScreensTests
             Assert.True(element is not null, $"{kind} is not registered.");
             var handler = element.NavigationHandler!;
             Assert.Equal((kind, canvas), (kind, RootCanvas(handler).GameObject.Name));
-            // The level waits on its main menu, with the stage's progress and the hint to drag.
-            bool shown = kind is UIElementType.MainMenu or UIElementType.Progressbar or UIElementType.TapToDoStuffTutorial;
+            // The level waits on its main menu, with the stage's progress.
+            bool shown = kind is UIElementType.MainMenu or UIElementType.Progressbar;
             Assert.Equal((kind, shown), (kind, handler.GameObject.ActiveSelf));
         }
         foreach (var kind in kinds)

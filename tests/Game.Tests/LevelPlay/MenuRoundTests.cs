@@ -18,6 +18,10 @@ public class MenuRoundTests
 
         // Level1, played by the bot to the end: the reward is paid at once and flies in coin by coin.
         host.Runtime.InputDriver = new AutoPilot { ContinuesAfterLevelEnd = false }.Drive;
+        // A new player is told how to aim once the ride begins, for a few seconds.
+        Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.TapToDoStuffTutorial), 120));
+        Assert.Equal(AimHint.Text, ui.TapToDoStuffTutorialLabel);
+        Assert.True(host.StepUntil(() => !ui.IsVisible(UIElementType.TapToDoStuffTutorial), 60 * 4));
         Assert.True(host.StepUntil(() => LevelTally.Instance.Exists() && LevelTally.Instance.Outcome == LevelTally.Result.Completed, LevelFrames));
         // The bot lifts its aiming finger once the level is over.
         host.Step();

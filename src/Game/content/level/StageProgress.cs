@@ -4,13 +4,11 @@ using VantorNamespace;
 namespace RailShooter;
 
 /// <summary>
-/// Shows, on the main menu, where the player stands in the current stage of levels (the bar with
-/// the levels done so far and the stage's bonus level still to come) and the hint to drag.
+/// Shows, on the main menu, where the player stands in the current stage of levels: the bar with
+/// the levels done so far and the stage's bonus level still to come.
 /// </summary>
 internal sealed class StageProgress : Behaviour
 {
-    public const string AimHint = "DRAG TO AIM";
-
     protected override void Start()
     {
         var manager = GameManager.Instance;
@@ -20,7 +18,5 @@ internal sealed class StageProgress : Behaviour
         gallery.GetCurrentProgress(out int stage, out int checkpoint);
         ui.SetProgress(stage + 1, checkpoint, immediately: true);
         ui.Show(UIElementType.Progressbar);
-        ui.TapToDoStuffTutorialLabel = AimHint;
-        ui.Show(UIElementType.TapToDoStuffTutorial);
     }
 }
