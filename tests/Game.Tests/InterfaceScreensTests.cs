@@ -35,7 +35,7 @@ public class InterfaceScreensTests
         {
             "HUD Canvas",
             [
-                UIElementType.Progressbar, UIElementType.FeverSlider, UIElementType.CalloutText, UIElementType.FPSCounter,
+                UIElementType.Progressbar, UIElementType.FeverSlider, UIElementType.CalloutText, UIElementType.BonusLevelText, UIElementType.FPSCounter,
                 UIElementType.TopRestartButton, UIElementType.TopSkipLevelButton, UIElementType.TopCurrentLevelText, UIElementType.TapToDoStuffTutorial,
             ]
         },

@@ -45,6 +45,7 @@ internal static class BootInterface
         // Below the level's own health and upgrade bars, which hang under the level label.
         var (progress, currentStage, nextStage, slots) = StageProgressBar.Build(hudTop, -380f);
         var (callout, calloutText) = HudInterface.BuildCallout(hud);
+        var bonusBanner = HudInterface.BuildBonusBanner(hud);
         var hudBottom = EdgePanel(hud, "Bottom Panel", 0f, 500f);
         var (fever, feverFill) = HudInterface.BuildFeverBar(hudBottom);
         var (tapHint, tapHintText) = HudInterface.BuildTapHint(hudBottom);
@@ -77,6 +78,7 @@ internal static class BootInterface
                 new UIElement(UIElementType.Progressbar, progress),
                 new UIElement(UIElementType.FeverSlider, fever),
                 new UIElement(UIElementType.CalloutText, callout),
+                new UIElement(UIElementType.BonusLevelText, bonusBanner),
                 new UIElement(UIElementType.FPSCounter, fps),
                 new UIElement(UIElementType.TopRestartButton, topRestart),
                 new UIElement(UIElementType.TopSkipLevelButton, topSkip),

@@ -36,16 +36,19 @@ internal static class CelebrationInterface
         PlayOnAwake = false,
     };
 
+    // The UI module scales the sparkle by the camera's view (about 0.2 for a 60° view) and places it
+    // 1.5 m in front of the lens, so these sizes and speeds are five times what shows.
     private static readonly ParticleRecipe Sparkle = new()
     {
-        Burst = 40,
-        Lifetime = new FloatRange(0.5f, 0.9f),
-        Speed = new FloatRange(1.5f, 3f),
-        Size = new FloatRange(0.04f, 0.09f),
-        Color = UiColors.Gold,
-        EndTint = Color.White.WithAlpha(0f),
-        Gravity = 0.4f,
-        Radius = 0.05f,
+        Burst = 70,
+        Lifetime = new FloatRange(0.8f, 1.4f),
+        Speed = new FloatRange(1.5f, 4f),
+        Size = new FloatRange(0.18f, 0.34f),
+        Color = Color.FromHex("#FFE066"),
+        EndTint = Color.White.WithAlpha(0.2f),
+        EndSize = 0.3f,
+        Gravity = 0.3f,
+        Radius = 0.2f,
         World = false,
         PlayOnAwake = false,
     };

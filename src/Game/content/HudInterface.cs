@@ -98,6 +98,21 @@ internal static class HudInterface
         return (group, label);
     }
 
+    /// <summary>The banner that opens a bonus level: a gold ribbon with stars at its ends, high in the middle of the screen.</summary>
+    public static CanvasGroup BuildBonusBanner(RectTransform parent)
+    {
+        var sprites = UiSprites.Shared;
+        var banner = Place(Node("Bonus Level Banner", parent), new Vector2(0.5f, 0.5f), new Vector2(0f, 480f), new Vector2(760f, 170f));
+        var group = Passive(banner);
+        Picture(Stretch(Node("Shadow", banner), -30f, -30f, -46f, -14f), sprites.Shadow, UiColors.Ink.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
+        Picture(Stretch(Node("Ribbon", banner), 0f, 0f, 0f, 0f), sprites.Panel, UiColors.Gold, ImageType.Sliced).RaycastTarget = false;
+        for (int side = -1; side <= 1; side += 2)
+            Icon(banner, sprites.Star, new Vector2(side * 330f, 0f), 120f, Color.White);
+        Label(Place(Node("Shadow Text", banner), new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(520f, 120f)), "BONUS LEVEL!", 92f, UiColors.GoldText.WithAlpha(0.6f));
+        Label(Place(Node("Text", banner), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 120f)), "BONUS LEVEL!", 92f, Color.White);
+        return group;
+    }
+
     /// <summary>A hand over a label, saying what touch the game wants.</summary>
     public static (CanvasGroup Group, TextLabel Text) BuildTapHint(RectTransform parent)
     {

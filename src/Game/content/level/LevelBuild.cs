@@ -61,6 +61,7 @@ internal sealed class LevelBuild
         go.AddComponent<RestartConfirmation>();
         go.AddComponent<StageProgress>();
         go.AddComponent<AimHint>();
+        go.AddComponent<BonusLevelBanner>();
         go.AddComponent<LevelScore>().targetCount = file.enemies.Length + file.doors.Length + file.drones.Length + (file.end.kind == EndKind.Boss ? 1 : 0);
         // The finisher's counter is asked at every kill, so every level has one; only a finisher area switches it on.
         var counter = go.AddComponent<EndGame2>();
