@@ -20,13 +20,7 @@ internal sealed class BenchHost : IDisposable
     /// <param name="template">The template root "Vantor" to boot the template with, or null for the bare runtime.</param>
     public BenchHost(Action buildScene, Prefab? template = null)
     {
-        Host = new HeadlessHost(new RuntimeOptions
-        {
-            DataPath = dataPath,
-            Seed = 1,
-            LogConsole = null,
-            WriteLogFile = false,
-        });
+        Host = NewHost();
         Host.Runtime.Scenes.Add(new SceneDefinition("Bench", buildScene));
         if (template is null)
         {
@@ -37,7 +31,25 @@ internal sealed class BenchHost : IDisposable
         Host.Boot(typeof(VantorNamespace.Vantor).Assembly);
     }
 
+    /// <summary>The whole game booted into <paramref name="level"/>, as <c>--headless --level</c> does.</summary>
+    private BenchHost(string level)
+    {
+        Host = NewHost();
+        RailShooter.GameContent.Register(Host.Runtime, level);
+        Host.Boot(typeof(VantorNamespace.Vantor).Assembly, typeof(RailShooter.Program).Assembly);
+    }
+
+    public static BenchHost Game(string level) => new(level);
+
     public HeadlessHost Host { get; }
+
+    private HeadlessHost NewHost() => new(new RuntimeOptions
+    {
+        DataPath = dataPath,
+        Seed = 1,
+        LogConsole = null,
+        WriteLogFile = false,
+    });
 
     public Runtime Runtime => Host.Runtime;
 

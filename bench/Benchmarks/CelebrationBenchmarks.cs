@@ -28,16 +28,14 @@ public class CelebrationBenchmarks
 {
     public const int FramesPerBurst = 90;
 
+    private BenchHost? bench;
     private HeadlessHost? host;
-    private string dataPath = "";
 
     [GlobalSetup]
     public void SetUp()
     {
-        dataPath = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new RuntimeOptions { DataPath = dataPath, Seed = 1, LogConsole = null, WriteLogFile = false });
-        GameContent.Register(host.Runtime, "Level1");
-        host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
+        bench = BenchHost.Game("Level1");
+        host = bench.Host;
         if (!host.StepUntil(() => Vantor.UI.IsVisible(UIElementType.MainMenu), 600))
             throw new InvalidOperationException("The main menu did not come up.");
         Vantor.UI.Show(UIElementType.TotalCoinsText, 0f);
@@ -50,10 +48,9 @@ public class CelebrationBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        host?.Dispose();
+        bench?.Dispose();
+        bench = null;
         host = null;
-        try { Directory.Delete(dataPath, recursive: true); }
-        catch (IOException) { }
     }
 
     [Benchmark(Description = "30 flying coins and the confetti, 90 frames", OperationsPerInvoke = FramesPerBurst)]

@@ -25,16 +25,14 @@ public class LevelBenchmarks
     private const int MaxWarmUpFrames = 60 * 40;
     private const int ShotsBeforeMeasuring = 12;
 
+    private BenchHost? bench;
     private HeadlessHost? host;
-    private string dataPath = "";
 
     [IterationSetup]
     public void StartFight()
     {
-        dataPath = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new RuntimeOptions { DataPath = dataPath, Seed = 1, LogConsole = null, WriteLogFile = false });
-        GameContent.Register(host.Runtime, "Level3");
-        host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
+        bench = BenchHost.Game("Level3");
+        host = bench.Host;
         host.Runtime.InputDriver = new AutoPilot { ContinuesAfterLevelEnd = false }.Drive;
         if (!host.StepUntil(() => LevelTally.Instance.Exists() && LevelTally.Instance.ShotsFired >= ShotsBeforeMeasuring, MaxWarmUpFrames))
             throw new InvalidOperationException("The bot did not get into the fight.");
@@ -45,10 +43,9 @@ public class LevelBenchmarks
     [IterationCleanup]
     public void EndFight()
     {
-        host?.Dispose();
+        bench?.Dispose();
+        bench = null;
         host = null;
-        try { Directory.Delete(dataPath, recursive: true); }
-        catch (IOException) { }
     }
 
     /// <summary>
