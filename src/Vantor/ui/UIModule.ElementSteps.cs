@@ -25,6 +25,9 @@ public sealed partial class UIModule
             case UIElementType.LevelFailedMenu:
                 ShowLevelFailedMenuSteps();
                 break;
+            case UIElementType.BonusLevelRewardMenu:
+                ShowBonusLevelRewardMenuSteps();
+                break;
             case UIElementType.TopRestartButton:
                 SetInteractable(topRestartLevelButton, true);
                 break;
