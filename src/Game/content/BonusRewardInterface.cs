@@ -31,6 +31,11 @@ internal static class BonusRewardInterface
     private const float GaugeOuterRadius = 330f;
     private const float GaugeInnerRadius = 215f;
 
+    /// <summary>Pixels across the gauge's disc picture: big enough that its edge stays crisp at the gauge's full size.</summary>
+    private const int DiscPixels = 512;
+
+    private static Sprite? disc;
+
     private static readonly Color[] ZoneColors =
     [
         UiColors.Blue, UiColors.Green, UiColors.Gold, UiColors.Orange, UiColors.Red,
@@ -162,7 +167,7 @@ internal static class BonusRewardInterface
             ZoneLabel(gauge, multiplier, -(inner + outer) * 0.5f);
         }
         var face = Place(Node("Face", gauge), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f * GaugeInnerRadius, 2f * GaugeInnerRadius));
-        Picture(face, sprites.Circle, UiColors.Card).RaycastTarget = false;
+        Picture(face, Disc, UiColors.Card).RaycastTarget = false;
 
         var needle = Place(Node("Needle", gauge), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, GaugeOuterRadius + 10f), new Vector2(0.5f, 0.04f));
         Picture(Stretch(Node("Shadow", needle), -4f, -4f, -4f, -4f), sprites.Circle, UiColors.CardShadow, ImageType.Sliced).RaycastTarget = false;
@@ -186,7 +191,7 @@ internal static class BonusRewardInterface
     private static void Slice(RectTransform zones, string name, float start, float sweep, Color color)
     {
         var slice = Stretch(Node(name, zones), 0f, 0f, 0f, 0f);
-        var image = Picture(slice, UiSprites.Shared.Circle, color, ImageType.Filled);
+        var image = Picture(slice, Disc, color, ImageType.Filled);
         image.FillMethod = FillMethod.Radial360;
         image.FillOrigin = 2;
         image.FillClockwise = true;
@@ -194,6 +199,20 @@ internal static class BonusRewardInterface
         image.RaycastTarget = false;
         // A turn about the depth axis is anticlockwise on screen.
         slice.LocalEulerAngles = new Vector3(0f, 0f, -start);
+    }
+
+    /// <summary>A white disc of its own, painted once: the atlas's small circle would show a soft edge at the gauge's size.</summary>
+    private static Sprite Disc => disc ??= PaintDisc();
+
+    private static Sprite PaintDisc()
+    {
+        var painter = new SpritePainter(DiscPixels, DiscPixels);
+        painter.Fill(0, 0, DiscPixels, DiscPixels, p => SpritePainter.Circle(p, new Vector2(DiscPixels * 0.5f), DiscPixels * 0.5f - 2f), Color.White);
+        var texture = new Texture(DiscPixels, DiscPixels, "Gauge Disc");
+        texture.SetPixels(painter.Pixels);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, DiscPixels, DiscPixels), new Vector2(0.5f, 0.5f), default);
+        sprite.Name = "Gauge Disc";
+        return sprite;
     }
 
     /// <summary>"xN" in the middle of its zone's band, upright along the arc.</summary>

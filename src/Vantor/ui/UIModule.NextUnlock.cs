@@ -79,6 +79,13 @@ public sealed partial class UIModule
         yield return fill;
     }
 
+    /// <summary>A level left while its panel fills must not celebrate the unlock over the next one.</summary>
+    private void StopNextUnlockFill()
+    {
+        nextUnlockCoroutine?.Stop();
+        nextUnlockCoroutine = null;
+    }
+
     private bool NextUnlockFilling => nextUnlockCoroutine is { IsRunning: true };
 
     /// <summary>

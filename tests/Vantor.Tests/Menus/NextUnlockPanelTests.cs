@@ -84,6 +84,21 @@ public sealed class NextUnlockPanelTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_level_while_the_bar_fills_stops_it_before_the_celebration_and_the_next_level_steps_again()
+    {
+        UI.PlayNextUnlockAnimation(3, 4);
+        harness.Wait(FirstWait + 0.5f);
+
+        VantorBehaviour.TriggerLevelClosed();
+        harness.Wait(StepSeconds);
+
+        Assert.False(harness.UnlockedEffect.GameObject.ActiveSelf);
+        Assert.False(harness.Celebration.IsPlaying);
+        UI.PlayNextUnlockAnimation();
+        Assert.Equal(2, Shop.Record.nextFreeUnlockProgress);
+    }
+
+    [Fact]
     public void A_total_of_0_needs_no_step_and_shows_the_bar_full_at_once()
     {
         UI.PlayNextUnlockAnimation(0, 4);
