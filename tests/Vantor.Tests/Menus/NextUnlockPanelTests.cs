@@ -70,6 +70,20 @@ public sealed class NextUnlockPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_fills_without_allocating()
+    {
+        UI.PlayNextUnlockAnimation(0, 4);
+        harness.Wait(FirstWait + 0.2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        harness.Wait(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(harness.UnlockBar.FillAmount, 0.05f, 0.2f);
+    }
+
+    [Fact]
     public void Asking_again_while_the_bar_fills_makes_no_second_step()
     {
         UI.PlayNextUnlockAnimation();
