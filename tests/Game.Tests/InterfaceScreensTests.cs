@@ -44,7 +44,8 @@ public class InterfaceScreensTests
             "Menu Canvas",
             [
                 UIElementType.LoadingBar1, UIElementType.LoadingBar2, UIElementType.LoadingBar3, UIElementType.MainMenu, UIElementType.GalleryMenu,
-                UIElementType.ShopMenu, UIElementType.LevelCompletedMenu, UIElementType.LevelFailedMenu, UIElementType.Dialog,
+                UIElementType.ShopMenu, UIElementType.LevelCompletedMenu, UIElementType.LevelFailedMenu, UIElementType.BonusLevelRewardMenu,
+                UIElementType.NextUnlockPanel, UIElementType.Dialog,
             ]
         },
     };

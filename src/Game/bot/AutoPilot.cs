@@ -55,6 +55,7 @@ internal sealed class AutoPilot
         var ui = Vantor.UI;
         if (!ui.Exists()) return;
         if (ui.IsVisible(UIElementType.MainMenu)) { Release(input); TapButton(input, StartButtonName); return; }
+        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.BonusLevelRewardMenu)) { Release(input); TapButton(input, BonusRewardInterface.ContinueButtonName(ui.BonusLevelRewardMenuType)); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelCompletedMenu)) { Release(input); TapButton(input, NextButtonName); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelFailedMenu)) { Release(input); TapButton(input, RestartButtonName); return; }
         var manager = GameManager.Instance;

@@ -56,6 +56,8 @@ internal static class BootInterface
         var gallery = GalleryPlaceholder.Build(menus);
         var shop = ShopPlaceholder.Build(menus);
         var (completedMenu, failedMenu) = LevelEndInterface.Build(menus, ui);
+        var bonusReward = BonusRewardInterface.Build(menus, ui);
+        var nextUnlock = NextUnlockInterface.Build(menus, ui);
         var dialog = DialogInterface.Build(menus, ui);
         var spinners = LoadingSpinners.Build(menus);
 
@@ -92,6 +94,8 @@ internal static class BootInterface
                 new UIElement(UIElementType.ShopMenu, shop),
                 new UIElement(UIElementType.LevelCompletedMenu, completedMenu),
                 new UIElement(UIElementType.LevelFailedMenu, failedMenu),
+                new UIElement(UIElementType.BonusLevelRewardMenu, bonusReward),
+                new UIElement(UIElementType.NextUnlockPanel, nextUnlock),
                 new UIElement(UIElementType.Dialog, dialog),
             ]);
         ui.AssignTopButtons(topRestartButton, topSkipButton);

@@ -17,7 +17,14 @@ internal sealed class ScreenShowcase : Behaviour
     /// <summary>The level-failed menu in its plain variant.</summary>
     public const string RestartOnlyView = "RestartOnly";
 
-    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView];
+    /// <summary>The bonus-level reward menu in its fixed-multiplier variant.</summary>
+    public const string BonusTripleView = "BonusTriple";
+    /// <summary>The level-completed menu with the next-unlock panel filling its second step of three.</summary>
+    public const string NextUnlockView = "NextUnlock";
+    /// <summary>The same, with the step that unlocks the item.</summary>
+    public const string NextUnlockUnlockedView = "NextUnlockUnlocked";
+
+    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView];
 
     private static readonly UIElementType[] HudKinds =
     [
@@ -64,6 +71,16 @@ internal sealed class ScreenShowcase : Behaviour
                 ui.SetTotalCoins(1250, false);
                 ui.SetProgress(3, 2, immediately: true);
                 ui.SetFeverProgress(0.6f);
+                break;
+            case BonusTripleView:
+                ui.BonusLevelRewardMenuType = UIModule.BonusLevelRewardMenu.PredefinedMultiplier;
+                ui.Show(UIElementType.BonusLevelRewardMenu, 0f);
+                break;
+            case NextUnlockView:
+            case NextUnlockUnlockedView:
+                ui.Show(UIElementType.LevelCompletedMenu, 0f);
+                if (screen == NextUnlockView) ui.PlayNextUnlockAnimation(1, 3);
+                else ui.PlayNextUnlockAnimation(2, 3);
                 break;
             case RestartOnlyView:
                 ui.LevelFailedMenuType = UIModule.LevelFailedMenu.RestartOnly;
