@@ -8,6 +8,9 @@ public static class CommandLine
     /// <summary>The first argument that turns the command line into the save-file tool.</summary>
     public const string SavesCommandName = "saves";
 
+    /// <summary>The first argument that turns the command line into the level-file tool.</summary>
+    public const string LevelsCommandName = "levels";
+
     /// <summary>Exit code for a command line the game cannot act on, as most Unix tools use.</summary>
     public const int UsageExitCode = 2;
 
@@ -38,6 +41,18 @@ public static class CommandLine
         return true;
     }
 
+    /// <summary>Parses what follows "levels": "check", its level identifiers, and --levels-dir.</summary>
+    public static bool TryParseLevels(IReadOnlyList<string> args, out LevelsOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+
+        options = new LevelsOptions();
+        var commandLine = ParseOnly();
+        if (!commandLine.TryParse(commandLine.Levels, [LevelsCommandName, .. args], out var result, out error)) return false;
+        options = commandLine.Levels.Read(result);
+        return true;
+    }
+
     /// <summary>
     /// Parses <paramref name="args"/>, answers --help and --version itself and hands everything
     /// else to <paramref name="play"/>, or a "saves" command line to <paramref name="saves"/>
@@ -49,7 +64,8 @@ public static class CommandLine
         TextWriter stderr,
         string version,
         Func<GameOptions, int> play,
-        Func<SavesOptions, int>? saves = null)
+        Func<SavesOptions, int>? saves = null,
+        Func<LevelsOptions, int>? levels = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(stdout);
@@ -57,6 +73,7 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(play);
 
         saves ??= o => SavesCommand.Run(o, Console.In, stdout, stderr);
+        levels ??= o => LevelsCommand.Run(o, stdout, stderr);
         var commandLine = new GameCommandLine(
             options =>
             {
@@ -64,7 +81,8 @@ public static class CommandLine
                 if (options.ShowVersion) return Print(stdout, $"Rail Shooter {version}");
                 return play(options);
             },
-            saves);
+            saves,
+            levels);
         if (!commandLine.TryParse(commandLine.Game.Choose(args), args, out var result, out var error))
         {
             stderr.WriteLine($"error: {error}");
@@ -89,7 +107,7 @@ public static class CommandLine
     }
 
     /// <summary>The declarations for parsing alone: nothing is run.</summary>
-    private static GameCommandLine ParseOnly() => new(NotRun, NotRun);
+    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun);
 
     private static int NotRun<T>(T options) => throw new InvalidOperationException("a command line parsed for its options is not run");
 }
