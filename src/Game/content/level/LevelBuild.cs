@@ -75,10 +75,10 @@ internal sealed class LevelBuild
 
         float passed = rig.Rider.DistanceTravelled;
         int kept = 0;
-        foreach (var (at, root) in placed)
+        for (int i = 0; i < placed.Count; i++)
         {
-            if (at > passed) GameObject.Destroy(root);
-            else placed[kept++] = (at, root);
+            if (placed[i].At > passed) GameObject.Destroy(placed[i].Root);
+            else placed[kept++] = placed[i];
         }
         placed.RemoveRange(kept, placed.Count - kept);
         BuildPlacements(passed);
