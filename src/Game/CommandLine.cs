@@ -30,26 +30,24 @@ public static class CommandLine
     }
 
     /// <summary>Parses what follows "saves": one action, its FILE, and the options --data-dir and --yes.</summary>
-    public static bool TryParseSaves(IReadOnlyList<string> args, out SavesOptions options, out string error)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-
-        options = new SavesOptions();
-        var commandLine = ParseOnly();
-        if (!commandLine.TryParse(commandLine.Saves, [SavesCommandName, .. args], out var result, out error)) return false;
-        options = commandLine.Saves.Read(result);
-        return true;
-    }
+    public static bool TryParseSaves(IReadOnlyList<string> args, out SavesOptions options, out string error) =>
+        TryParseCommand(c => c.Saves, args, out options, out error);
 
     /// <summary>Parses what follows "levels": "check", its level identifiers, and --levels-dir.</summary>
-    public static bool TryParseLevels(IReadOnlyList<string> args, out LevelsOptions options, out string error)
+    public static bool TryParseLevels(IReadOnlyList<string> args, out LevelsOptions options, out string error) =>
+        TryParseCommand(c => c.Levels, args, out options, out error);
+
+    /// <summary>Parses what follows a command's first word as that command's options. A failed parse leaves the defaults behind.</summary>
+    private static bool TryParseCommand<TOptions>(Func<GameCommandLine, CommandDeclaration<TOptions>> choose, IReadOnlyList<string> args, out TOptions options, out string error)
+        where TOptions : new()
     {
         ArgumentNullException.ThrowIfNull(args);
 
-        options = new LevelsOptions();
+        options = new TOptions();
         var commandLine = ParseOnly();
-        if (!commandLine.TryParse(commandLine.Levels, [LevelsCommandName, .. args], out var result, out error)) return false;
-        options = commandLine.Levels.Read(result);
+        var command = choose(commandLine);
+        if (!commandLine.TryParse(command, [command.Command.Name, .. args], out var result, out error)) return false;
+        options = command.Read(result);
         return true;
     }
 

@@ -86,9 +86,11 @@ public sealed class HotReloadTests : IDisposable
         Assert.Single(Enemies());
         Assert.InRange(longestStep, Speed * host.FrameTime * 0.9f, Speed * host.FrameTime * 1.1f);
 
-        // Mended, the file reloads.
+        // Mended, the file reloads; its road is the same, so the road's surface is kept.
+        var surface = Assert.Single(Roots(), go => go.Name == "Road");
         folder.Write(Id, File(StraightRoad, """{ "at": 100, "side": -4 }"""));
         RideUntil(host, () => Logged(host, LogLevel.Info, "Reloaded"));
+        Assert.True(surface.Exists());
         Assert.False(enemy.Exists());
         Assert.Equal(-4f, Assert.Single(Enemies()).Transform.Position.X, 0.01f);
         Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Exception));

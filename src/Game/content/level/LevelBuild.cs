@@ -58,6 +58,7 @@ internal sealed class LevelBuild
     /// </summary>
     public void Reload(LevelFile edited)
     {
+        bool sameRoad = SameRoad(file, edited);
         file = edited;
         SetTuning();
         rig.Rider.speed = file.road.speed;
@@ -68,10 +69,14 @@ internal sealed class LevelBuild
         var theme = file.theme.Resolve();
         theme.Apply(rig.Camera, sun);
 
-        road.SetPoints(file.road.anchors);
-        foreach (var old in roadObjects) GameObject.Destroy(old);
-        roadObjects.Clear();
-        Capture(roadObjects, () => RoadBuilder.Build(space, theme, file.theme));
+        // Most edits move what stands along the road; laying out the road and its scenery is the dearest part of a reload.
+        if (!sameRoad)
+        {
+            road.SetPoints(file.road.anchors);
+            foreach (var old in roadObjects) GameObject.Destroy(old);
+            roadObjects.Clear();
+            Capture(roadObjects, () => RoadBuilder.Build(space, theme, file.theme));
+        }
 
         float passed = rig.Rider.DistanceTravelled;
         int kept = 0;
@@ -128,6 +133,12 @@ internal sealed class LevelBuild
         build();
         for (int i = first; i < runtime.RootCount; i++) into.Add(runtime.RootAt(i));
     }
+
+    /// <summary>Whether two files lay out the same road: the same path, and the same surface and scenery along it.</summary>
+    private static bool SameRoad(LevelFile a, LevelFile b) =>
+        a.road.anchors.AsSpan().SequenceEqual(b.road.anchors)
+        && a.theme.scenery == b.theme.scenery && a.theme.density == b.theme.density && a.theme.seed == b.theme.seed
+        && a.theme.Resolve() == b.theme.Resolve();
 
     /// <summary>The controller's values that come from the file.</summary>
     private void SetTuning()

@@ -36,14 +36,13 @@ internal sealed class LevelWatch : Behaviour
     {
         if (Time.RealTime < nextLook) return;
         nextLook = Time.RealTime + PollSeconds;
-        var now = Stamp(path);
-        if (now == seen) return;
-        seen = now;
-        Reload();
+        if (Stamp(path) != seen) Reload();
     }
 
-    private void Reload()
+    /// <summary>Reads the file again and puts it in place, or logs why not; the poll calls it on a change.</summary>
+    internal void Reload()
     {
+        seen = Stamp(path);
         problems.Clear();
         var edited = LevelLoader.Read(levelId, folder, problems);
         if (edited is null)
