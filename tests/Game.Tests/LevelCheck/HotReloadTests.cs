@@ -110,6 +110,20 @@ public sealed class HotReloadTests : IDisposable
         Assert.DoesNotContain(host.Runtime.Log.Captured, e => e.Message.Contains("Reloaded"));
     }
 
+    [Fact]
+    public void Watching_allocates_nothing_in_a_frame_nor_at_its_looks_at_the_file()
+    {
+        folder.Write(Id, File(StraightRoad, """{ "at": 100, "side": 4 }"""));
+        using var host = Boot();
+        host.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(150);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private HeadlessHost Boot(bool watch = true)
     {
         var host = HeadlessHost.ForTests();

@@ -22,9 +22,9 @@ public sealed class LevelCheckTests : IDisposable
         // High over the road just before the door: in range only where it is steeply above the view, and the rider meets the gate first.
         { Level("  \"doors\": [{ \"at\": 100, \"button\": { \"at\": 99, \"height\": 60 } }]"), 3, "but it is for 0 s" },
         // Within 100 m of the line, both enemies may fall before the finisher area, where kills do not count.
-        { Level("  \"enemies\": [{ \"at\": 150 }, { \"at\": 230 }],\n  \"end\": { \"kind\": \"Finisher\", \"at\": 100,\n    \"targetCount\": 2 }"), 5, "asks for 2 kills but only 1 enemies stand in its area" },
+        { Level("  \"enemies\": [{ \"at\": 150 }, { \"at\": 230 }],\n  \"end\": { \"kind\": \"Finisher\", \"at\": 100,\n    \"targetCount\": 2 }"), 5, "asks for 2 kills but only 1 enemy stands in its area" },
         // Past the line but 40 m from the road: the end range never reaches it.
-        { Level("  \"enemies\": [{ \"at\": 230, \"side\": 40 }],\n  \"end\": { \"kind\": \"Finisher\", \"at\": 100, \"targetCount\": 1 }"), 4, "only 0 enemies stand in its area" },
+        { Level("  \"enemies\": [{ \"at\": 230, \"side\": 40 }],\n  \"end\": { \"kind\": \"Finisher\", \"at\": 100, \"targetCount\": 1 }"), 4, "asks for 1 kill but only 0 enemies stand in its area" },
         { Level("  \"end\": { \"kind\": \"Boss\", \"at\": 200,\n    \"helicopter\": [0, 8, 262] }"), 4, "the helicopter is 22.9 m from the road; the weapons reach only 15 m there" },
         // Within 15 m of the road's end only straight overhead, beyond the look's 30 degrees.
         { Level("  \"end\": { \"kind\": \"Boss\", \"at\": 200, \"helicopter\": [0, 14, 240] }"), 3, "more than 30° above or below the view" },

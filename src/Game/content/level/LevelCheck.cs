@@ -138,7 +138,7 @@ internal static class LevelCheck
         }
         if (end.targetCount <= inArea) return;
         problems.Add(new(path, lines.LineOf(end, "targetCount"),
-            $"the finisher asks for {end.targetCount} kills but only {inArea} enemies stand in its area: "
+            $"the finisher asks for {end.targetCount} {(end.targetCount == 1 ? "kill" : "kills")} but only {(inArea == 1 ? "1 enemy stands" : $"{inArea} enemies stand")} in its area: "
             + $"out of the weapons' {LevelFile.OpenRange:0} m reach before its line at {end.at:0.#} m, and within their {LevelFile.EndRange:0} m reach past it"));
     }
 

@@ -17,6 +17,8 @@ internal sealed class LevelWatch : Behaviour
     private string levelId = "";
     private string folder = "";
     private string path = "";
+    // One record of the file, refreshed at each look, so that looking makes no garbage.
+    private FileInfo file = null!;
     private (DateTime WriteTime, long Size) seen;
     private float nextLook;
 
@@ -27,7 +29,8 @@ internal sealed class LevelWatch : Behaviour
         watch.levelId = levelId;
         watch.folder = folder;
         watch.path = LevelLoader.PathOf(levelId, folder);
-        watch.seen = Stamp(watch.path);
+        watch.file = new FileInfo(watch.path);
+        watch.seen = watch.Stamp();
         Log.Info($"Watching {watch.path} for changes");
         return watch;
     }
@@ -36,13 +39,13 @@ internal sealed class LevelWatch : Behaviour
     {
         if (Time.RealTime < nextLook) return;
         nextLook = Time.RealTime + PollSeconds;
-        if (Stamp(path) != seen) Reload();
+        if (Stamp() != seen) Reload();
     }
 
     /// <summary>Reads the file again and puts it in place, or logs why not; the poll calls it on a change.</summary>
     internal void Reload()
     {
-        seen = Stamp(path);
+        seen = Stamp();
         problems.Clear();
         var edited = LevelLoader.Read(levelId, folder, problems);
         if (edited is null)
@@ -56,12 +59,12 @@ internal sealed class LevelWatch : Behaviour
     }
 
     /// <summary>The file's write time and size; a missing file reads as never written.</summary>
-    private static (DateTime, long) Stamp(string file)
+    private (DateTime, long) Stamp()
     {
         try
         {
-            var info = new FileInfo(file);
-            return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
+            file.Refresh();
+            return file.Exists ? (file.LastWriteTimeUtc, file.Length) : default;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
