@@ -17,7 +17,7 @@ public static class LevelsCommand
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
 
-        string folder = LevelSource.Levels(options.LevelsDir is { } dir ? Path.GetFullPath(dir) : null, followEdits: true);
+        string folder = LevelSource.Levels(options.LevelsDir, followEdits: true);
         // The reader and the road's geometry live on a runtime; this one has no window and keeps nothing.
         string scratch = Path.Combine(Path.GetTempPath(), "rail-shooter-levels-" + Guid.NewGuid().ToString("N"));
         try

@@ -97,6 +97,22 @@ public sealed class HotReloadTests : IDisposable
     }
 
     [Fact]
+    public void A_level_whose_file_did_not_read_at_the_start_is_built_once_the_file_is_mended()
+    {
+        folder.Write(Id, "{\n  \"road\": {\n");
+        using var host = Boot();
+        Assert.Empty(Enemies());
+
+        folder.Write(Id, File(StraightRoad, """{ "at": 100, "side": 4 }"""));
+        RideUntil(host, () => Logged(host, LogLevel.Info, "Reloaded"));
+
+        Assert.Equal(240f, RoadFollow.Instance.roadPath!.Length, 0.5f);
+        EnemyNear(100f);
+        PickupNear(150f);
+        Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Exception));
+    }
+
+    [Fact]
     public void Without_watch_an_edit_changes_nothing()
     {
         folder.Write(Id, File(StraightRoad, """{ "at": 100, "side": 4 }"""));

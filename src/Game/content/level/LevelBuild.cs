@@ -23,8 +23,8 @@ internal sealed class LevelBuild
     private LevelReward reward = null!;
     /// <summary>The top-level objects each placement and the end area made, by their distance along the road.</summary>
     private readonly List<(float At, GameObject Root)> placed = [];
-    /// <summary>The road's surface, slabs, ground and scenery: everything laid out from the road's path.</summary>
-    private readonly List<GameObject> roadObjects = [];
+    /// <summary>The road's surface, slabs, ground and scenery: everything laid out from the road's path, all of it at 0.</summary>
+    private readonly List<(float At, GameObject Root)> roadObjects = [];
 
     public LevelBuild(string levelId, LevelFile file)
     {
@@ -73,9 +73,9 @@ internal sealed class LevelBuild
         if (!sameRoad)
         {
             road.SetPoints(file.road.anchors);
-            foreach (var old in roadObjects) GameObject.Destroy(old);
+            foreach (var (_, old) in roadObjects) GameObject.Destroy(old);
             roadObjects.Clear();
-            Capture(roadObjects, () => RoadBuilder.Build(space, theme, file.theme));
+            Capture(roadObjects, 0f, () => RoadBuilder.Build(space, theme, file.theme));
         }
 
         float passed = rig.Rider.DistanceTravelled;
@@ -126,14 +126,6 @@ internal sealed class LevelBuild
         for (int i = first; i < runtime.RootCount; i++) into.Add((at, runtime.RootAt(i)));
     }
 
-    private static void Capture(List<GameObject> into, Action build)
-    {
-        var runtime = Runtime.Current;
-        int first = runtime.RootCount;
-        build();
-        for (int i = first; i < runtime.RootCount; i++) into.Add(runtime.RootAt(i));
-    }
-
     /// <summary>Whether two files lay out the same road: the same path, and the same surface and scenery along it.</summary>
     private static bool SameRoad(LevelFile a, LevelFile b) =>
         a.road.anchors.AsSpan().SequenceEqual(b.road.anchors)
@@ -171,7 +163,7 @@ internal sealed class LevelBuild
         road = go.AddComponent<BezierPath>();
         road.SetPoints(file.road.anchors);
         space = new LevelSpace(road);
-        Capture(roadObjects, () => RoadBuilder.Build(space, theme, file.theme));
+        Capture(roadObjects, 0f, () => RoadBuilder.Build(space, theme, file.theme));
     }
 
     private void Spawn(string template, Placement placement) =>

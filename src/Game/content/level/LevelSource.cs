@@ -14,12 +14,12 @@ internal static class LevelSource
     private const int MaxLevelsUp = 5;
 
     /// <summary>
-    /// <paramref name="levelsDir"/> when given; else, when <paramref name="followEdits"/>, the project's
+    /// <paramref name="levelsDir"/> when given (relative to the working folder, as a designer types it); else, when <paramref name="followEdits"/>, the project's
     /// content/levels found above the program's folder; else the copies beside the program.
     /// </summary>
     public static string Levels(string? levelsDir, bool followEdits)
     {
-        if (levelsDir is not null) return levelsDir;
+        if (levelsDir is not null) return Path.GetFullPath(levelsDir);
         return followEdits && ProjectContent() is { } content ? Path.Combine(content, "levels") : LevelLoader.Folder;
     }
 
