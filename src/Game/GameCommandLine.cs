@@ -5,7 +5,8 @@ namespace RailShooter;
 
 /// <summary>
 /// The game's command line, declared once: each option with its help, its value rule and where it
-/// goes in <see cref="GameOptions"/>; the <c>saves</c> command the same way into <see cref="SavesOptions"/>.
+/// goes in <see cref="GameOptions"/>; the <c>saves</c> command the same way into <see cref="SavesOptions"/>,
+/// and <c>levels</c> into <see cref="LevelsOptions"/>.
 /// The usage text and the errors are made from these declarations. A new command is one more
 /// declaration given to <see cref="Game"/>, chosen by its first word as "saves" is:
 /// <code>
@@ -19,12 +20,18 @@ internal sealed class GameCommandLine
     public const string ProgramName = "RailShooter";
 
     private const string DataDirHelp = "folder for saves, preferences and the log";
+    private const string LevelsDirHelp = "folder of the level files, instead of the game's own";
 
     // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
     private readonly ParserConfiguration parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
-    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves)
+    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<LevelsOptions, int> levels)
     {
+        Levels = new CommandDeclaration<LevelsOptions>(CommandLine.LevelsCommandName, "The level files, as the project holds them:")
+            .SubcommandWithList("check", "ID", "check the levels (all of the gallery without an ID) and print each problem with its line", (o, ids) => o with { Ids = ids })
+            .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
+            .OnRun(levels);
+
         Saves = new CommandDeclaration<SavesOptions>(CommandLine.SavesCommandName, "The save files, levels.dat and configuration.dat in the data folder:")
             .Subcommand("show", "print both records as JSON, or why one does not load", o => o with { Action = SavesAction.Show })
             .Subcommand("export", "FILE", "write both records to FILE as JSON", (o, file) => o with { Action = SavesAction.Export, File = file })
@@ -51,11 +58,14 @@ internal sealed class GameCommandLine
                 Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"),
                 (o, area) => o with { SafeAreaTop = area.First, SafeAreaBottom = area.Second })
             .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
+            .Flag("--watch", "reload the level when its file changes on disk (the project's file when the game runs from its build)", o => o with { Watch = true })
+            .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
             .Flag("--help", "show this help", o => o with { ShowHelp = true })
             .Flag("--version", "show the version", o => o with { ShowVersion = true })
             .Rule(o => o.Headless && o.ScreenshotPath is not null ? "option '--screenshot' needs the window; it cannot be used with '--headless'" : null)
             .Rule(o => o.Level is not null && o.Scene is not null ? "options '--level' and '--scene' both choose where to start; give one" : null)
             .Add(Saves)
+            .Add(Levels)
             .OnRun(play);
     }
 
@@ -63,6 +73,8 @@ internal sealed class GameCommandLine
     public CommandDeclaration<GameOptions> Game { get; }
 
     public CommandDeclaration<SavesOptions> Saves { get; }
+
+    public CommandDeclaration<LevelsOptions> Levels { get; }
 
     /// <summary>
     /// Parses <paramref name="args"/> as <paramref name="command"/>'s command line: the game's, or one

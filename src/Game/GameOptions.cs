@@ -37,6 +37,12 @@ public sealed record GameOptions
 
     public int SafeAreaBottom { get; init; }
 
+    /// <summary>The running level reloads when its file changes on disk.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Where the level files are read from, instead of the game's own.</summary>
+    public string? LevelsDir { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

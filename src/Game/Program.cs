@@ -66,7 +66,7 @@ public static class Program
 
     private static bool Prepare(Runtime runtime, GameOptions options)
     {
-        GameContent.Register(runtime, options.Level);
+        GameContent.Register(runtime, options.Level, LevelSource.Levels(options.LevelsDir, followEdits: options.Watch), options.Watch);
         return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen);
     }
 

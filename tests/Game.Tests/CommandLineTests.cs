@@ -127,25 +127,30 @@ public class CommandLineTests
         const string expected = """
             Usage: RailShooter [options]
                    RailShooter saves <show|export FILE|import FILE|reset [--yes]> [--data-dir DIR]
-              --headless          run without a window or audio device, at a fixed 1/60 s frame time
-              --frames N          stop after N frames
-              --screenshot FILE   save the last frame as a PNG (window only)
-              --data-dir DIR      folder for saves, preferences and the log
-              --seed N            seed of the shared random generator
-              --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
-              --level ID          start in that level, as if it had been chosen in the gallery
-              --autoplay          let the bot play: it presses start and looks at targets, only through input
-              --report FILE       write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
-              --size WxH          window size in pixels (default 540x960)
-              --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
-              --screen NAME       show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)
-              --help              show this help
-              --version           show the version
+                   RailShooter levels <check [ID...]> [--levels-dir DIR]
+              --headless             run without a window or audio device, at a fixed 1/60 s frame time
+              --frames N             stop after N frames
+              --screenshot FILE      save the last frame as a PNG (window only)
+              --data-dir DIR         folder for saves, preferences and the log
+              --seed N               seed of the shared random generator
+              --scene NAME           start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
+              --level ID             start in that level, as if it had been chosen in the gallery
+              --autoplay             let the bot play: it presses start and looks at targets, only through input
+              --report FILE          write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
+              --size WxH             window size in pixels (default 540x960)
+              --safe-area T,B        keep T pixels at the top and B at the bottom out of the safe area, as a notch does
+              --screen NAME          show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)
+              --watch                reload the level when its file changes on disk (the project's file when the game runs from its build)
+              --levels-dir DIR       folder of the level files, instead of the game's own
+              --help                 show this help
+              --version              show the version
             The save files, levels.dat and configuration.dat in the data folder:
-              saves show          print both records as JSON, or why one does not load
-              saves export FILE   write both records to FILE as JSON
-              saves import FILE   check the records in FILE and write them over the save files
-              saves reset         delete both files after asking; --yes does not ask
+              saves show             print both records as JSON, or why one does not load
+              saves export FILE      write both records to FILE as JSON
+              saves import FILE      check the records in FILE and write them over the save files
+              saves reset            delete both files after asking; --yes does not ask
+            The level files, as the project holds them:
+              levels check [ID...]   check the levels (all of the gallery without an ID) and print each problem with its line
             """;
 
         Assert.Equal(expected.ReplaceLineEndings("\n"), CommandLine.Usage);
@@ -202,7 +207,7 @@ public class CommandLineTests
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--screen", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--help", "--version" }, listed);
     }
 
     [Theory]

@@ -8,7 +8,8 @@ internal static class GameContent
 {
     /// <param name="startLevel">The level the loader goes to instead of the progression's active one.</param>
     /// <param name="levelFolder">Where the level files are; by default the game's own content.</param>
-    public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null)
+    /// <param name="watchLevels">Each level reloads when its file changes.</param>
+    public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null, bool watchLevels = false)
     {
         runtime.Resources.Register(VantorTemplate.NAME, VantorTemplate.Create);
         GameMaterials.Register(runtime.Resources);
@@ -28,7 +29,7 @@ internal static class GameContent
             foreach (var level in gallery.Levels)
             {
                 string id = level.ID;
-                if (runtime.Scenes.IndexOf(id) < 0) runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder)));
+                if (runtime.Scenes.IndexOf(id) < 0) runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder, watchLevels)));
             }
         }
         runtime.Scenes.Add(new SceneDefinition(PhysicsDemo.Name, PhysicsDemo.Build));
