@@ -59,6 +59,7 @@ internal sealed class LevelBuild
         playHud = go.AddComponent<PlayHud>();
         go.AddComponent<LevelReward>().reward = file.reward;
         go.AddComponent<RestartConfirmation>();
+        go.AddComponent<PauseMenu>();
         go.AddComponent<StageProgress>();
         go.AddComponent<AimHint>();
         go.AddComponent<BonusLevelBanner>();
