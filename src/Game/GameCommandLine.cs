@@ -43,7 +43,7 @@ internal sealed class GameCommandLine
             .Value("--scene", "NAME", "start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)", Text, (o, scene) => o with { Scene = scene })
             .Value("--level", "ID", "start in that level, as if it had been chosen in the gallery", Text, (o, level) => o with { Level = level })
             .Flag("--autoplay", "let the bot play: it presses start and looks at targets, only through input", o => o with { Autoplay = true })
-            .Value("--stop-at", "WHEN", "end the run just after a moment of play (door, boss, completed or failed), for a screenshot of it",
+            .Value("--stop-at", "WHEN", "end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it",
                 ScreenshotMoment.Rule, (o, moment) => o with { ScreenshotAt = moment })
             .Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text, (o, file) => o with { ReportPath = file })
             .Value("--size", "WxH", "window size in pixels (default 540x960)",

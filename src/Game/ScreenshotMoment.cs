@@ -10,9 +10,9 @@ namespace RailShooter;
 /// </summary>
 public sealed class ScreenshotMoment : Behaviour
 {
-    public enum Moment { Door, Boss, Completed, Failed }
+    public enum Moment { Kill, Door, Boss, Completed, Failed }
 
-    internal static readonly ValueRule<Moment> Rule = new("door, boss, completed or failed", (string text, [MaybeNullWhen(false)] out Moment value) =>
+    internal static readonly ValueRule<Moment> Rule = new("kill, door, boss, completed or failed", (string text, [MaybeNullWhen(false)] out Moment value) =>
     {
         foreach (var known in Enum.GetValues<Moment>())
         {
@@ -57,6 +57,7 @@ public sealed class ScreenshotMoment : Behaviour
         var player = Player.Instance;
         return moment switch
         {
+            Moment.Kill => tally.Exists() && tally.Kills > 0,
             Moment.Door => tally.Exists() && tally.DoorsDestroyed > 0,
             // The wing target shows once the helicopter has come in and the fight is on.
             Moment.Boss => player.Exists() && player.leftWing.Exists() && player.leftWing.ActiveInHierarchy,
@@ -65,11 +66,12 @@ public sealed class ScreenshotMoment : Behaviour
         };
     }
 
-    /// <summary>Real seconds from the moment to the picture: the blast at its biggest, the bot at the wing, coins in the air, the ring part drained.</summary>
+    /// <summary>Real seconds from the moment to the picture: the soldier falling, the blast at its biggest, the helicopter close, coins in the air, the ring part drained.</summary>
     private float SecondsAfter() => moment switch
     {
-        Moment.Door => 0.2f,
-        Moment.Boss => 1f,
+        Moment.Kill => 0.3f,
+        Moment.Door => 0.15f,
+        Moment.Boss => 2.5f,
         Moment.Completed => 0.7f,
         _ => 1.5f,
     };

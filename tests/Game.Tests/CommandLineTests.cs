@@ -88,8 +88,8 @@ public class CommandLineTests
     [InlineData("option '--data-dir' needs a value", "--data-dir", "  ")]
     [InlineData("option '--data-dir' needs a value", "--data-dir")]
     [InlineData("option '--frames' takes a positive whole number, not 'abc'", "--frames", "abc")]
-    [InlineData("option '--stop-at' takes door, boss, completed or failed, not '1'", "--stop-at", "1")]
-    [InlineData("option '--stop-at' takes door, boss, completed or failed, not 'door,boss'", "--stop-at", "door,boss")]
+    [InlineData("option '--stop-at' takes kill, door, boss, completed or failed, not '1'", "--stop-at", "1")]
+    [InlineData("option '--stop-at' takes kill, door, boss, completed or failed, not 'door,boss'", "--stop-at", "door,boss")]
     [InlineData("option '--frames' takes a positive whole number, not '0'", "--frames", "0")]
     [InlineData("option '--frames' takes a positive whole number, not '-3'", "--frames", "-3")]
     [InlineData("option '--frames' takes a positive whole number, not '+3'", "--frames", "+3")]
@@ -139,7 +139,7 @@ public class CommandLineTests
               --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
               --level ID          start in that level, as if it had been chosen in the gallery
               --autoplay          let the bot play: it presses start and looks at targets, only through input
-              --stop-at WHEN      end the run just after a moment of play (door, boss, completed or failed), for a screenshot of it
+              --stop-at WHEN      end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it
               --report FILE       write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
               --size WxH          window size in pixels (default 540x960)
               --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does

@@ -21,7 +21,7 @@ public class ScreenshotMomentTests
         }
     }
 
-    public static TheoryData<ScreenshotMoment.Moment> Moments => [ScreenshotMoment.Moment.Door, ScreenshotMoment.Moment.Boss, ScreenshotMoment.Moment.Completed];
+    public static TheoryData<ScreenshotMoment.Moment> Moments => [ScreenshotMoment.Moment.Kill, ScreenshotMoment.Moment.Door, ScreenshotMoment.Moment.Boss, ScreenshotMoment.Moment.Completed];
 
     [Theory]
     [MemberData(nameof(Moments))]
@@ -42,6 +42,10 @@ public class ScreenshotMomentTests
         var player = Player.Instance;
         switch (moment)
         {
+            case ScreenshotMoment.Moment.Kill:
+                Assert.InRange(tally.Kills, 1, 2);
+                Assert.Equal(LevelTally.Result.Playing, tally.Outcome);
+                break;
             case ScreenshotMoment.Moment.Door:
                 Assert.Equal(1, tally.DoorsDestroyed);
                 Assert.Equal(LevelTally.Result.Playing, tally.Outcome);
