@@ -42,7 +42,8 @@ public sealed class WindowHost : IDisposable
                 throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
+            try { Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title); }
+            finally { DisplayProbe.Release(); }
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
