@@ -50,6 +50,8 @@ internal sealed class GameCommandLine
             .Value("--scene", "NAME", "start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)", Text, (o, scene) => o with { Scene = scene })
             .Value("--level", "ID", "start in that level, as if it had been chosen in the gallery", Text, (o, level) => o with { Level = level })
             .Flag("--autoplay", "let the bot play: it presses start and looks at targets, only through input", o => o with { Autoplay = true })
+            .Value("--stop-at", "WHEN", "end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it",
+                ScreenshotMoment.Rule, (o, moment) => o with { ScreenshotAt = moment })
             .Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text, (o, file) => o with { ReportPath = file })
             .Value("--size", "WxH", "window size in pixels (default 540x960)",
                 Pair('x', positive: true, "a width and a height in pixels, as in '540x960'"),
@@ -57,7 +59,7 @@ internal sealed class GameCommandLine
             .Value("--safe-area", "T,B", "keep T pixels at the top and B at the bottom out of the safe area, as a notch does",
                 Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"),
                 (o, area) => o with { SafeAreaTop = area.First, SafeAreaBottom = area.Second })
-            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
+            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
             .Flag("--watch", "reload the level when its file changes on disk (the project's file when the game runs from its build)", o => o with { Watch = true })
             .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
             .Flag("--help", "show this help", o => o with { ShowHelp = true })

@@ -22,6 +22,9 @@ public sealed record GameOptions
     /// <summary>The bot plays, only through input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The moment of play after which the run ends, so its last frame shows it.</summary>
+    public ScreenshotMoment.Moment? ScreenshotAt { get; init; }
+
     /// <summary>Where to write the run's summary as JSON when it ends.</summary>
     public string? ReportPath { get; init; }
 

@@ -75,10 +75,16 @@ public static class Program
         if (options.Autoplay || options.Level is not null)
             PlaySession.Install(runtime, options.Autoplay, quitWhenLevelEnds: options.Autoplay && options.Level is not null);
         if (options.ShowScreen is { } screen) ScreenShowcase.Install(screen);
+        if (options.ScreenshotAt is { } moment) ScreenshotMoment.Install(runtime, moment);
     }
 
     private static int Finish(Runtime runtime, GameOptions options, int exitCode)
     {
+        if (ScreenshotMoment.Missed(runtime) is { } missed)
+        {
+            Console.Error.WriteLine($"error: {missed}");
+            exitCode = 1;
+        }
         if (options.ReportPath is null) return exitCode;
         try { RunReport.Write(options.ReportPath, runtime); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

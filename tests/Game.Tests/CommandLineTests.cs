@@ -26,6 +26,8 @@ public class CommandLineTests
         // Neither a response file nor a command: words System.CommandLine would read otherwise.
         { ["--screenshot", "@shot.png"], new GameOptions { ScreenshotPath = "@shot.png" } },
         { ["--report", "saves"], new GameOptions { ReportPath = "saves" } },
+        { ["--stop-at", "Door"], new GameOptions { ScreenshotAt = ScreenshotMoment.Moment.Door } },
+        { ["--stop-at=failed"], new GameOptions { ScreenshotAt = ScreenshotMoment.Moment.Failed } },
         { ["--scene", "PhysicsDemo"], new GameOptions { Scene = "PhysicsDemo" } },
         {
             ["--level", "Level2", "--autoplay", "--report", "run.json"],
@@ -86,6 +88,8 @@ public class CommandLineTests
     [InlineData("option '--data-dir' needs a value", "--data-dir", "  ")]
     [InlineData("option '--data-dir' needs a value", "--data-dir")]
     [InlineData("option '--frames' takes a positive whole number, not 'abc'", "--frames", "abc")]
+    [InlineData("option '--stop-at' takes kill, door, boss, completed or failed, not '1'", "--stop-at", "1")]
+    [InlineData("option '--stop-at' takes kill, door, boss, completed or failed, not 'door,boss'", "--stop-at", "door,boss")]
     [InlineData("option '--frames' takes a positive whole number, not '0'", "--frames", "0")]
     [InlineData("option '--frames' takes a positive whole number, not '-3'", "--frames", "-3")]
     [InlineData("option '--frames' takes a positive whole number, not '+3'", "--frames", "+3")]
@@ -136,10 +140,11 @@ public class CommandLineTests
               --scene NAME           start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
               --level ID             start in that level, as if it had been chosen in the gallery
               --autoplay             let the bot play: it presses start and looks at targets, only through input
+              --stop-at WHEN         end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it
               --report FILE          write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
               --size WxH             window size in pixels (default 540x960)
               --safe-area T,B        keep T pixels at the top and B at the bottom out of the safe area, as a notch does
-              --screen NAME          show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)
+              --screen NAME          show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause or a UI element kind)
               --watch                reload the level when its file changes on disk (the project's file when the game runs from its build)
               --levels-dir DIR       folder of the level files, instead of the game's own
               --help                 show this help
@@ -202,12 +207,12 @@ public class CommandLineTests
             }
 
             // An upper-case word after the name is its value, as in "--frames N" or "--safe-area T,B"; each letter group stands for a number.
-            string[] args = char.IsUpper(words[1][0]) ? [words[0], System.Text.RegularExpressions.Regex.Replace(words[1], "[A-Z]+", "1")] : [words[0]];
+            string[] args = char.IsUpper(words[1][0]) ? [words[0], words[0] == "--stop-at" ? "door" : System.Text.RegularExpressions.Regex.Replace(words[1], "[A-Z]+", "1")] : [words[0]];
             Assert.True(CommandLine.TryParse(args, out _, out var error), error);
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--help", "--version" }, listed);
     }
 
     [Theory]

@@ -12,6 +12,8 @@ public sealed class Runtime : IDisposable
     public const string LogFileName = "log.txt";
     public const string PreviousLogFileName = "log-previous.txt";
     public const string PrefsFileName = "prefs.json";
+    /// <summary>The log's last line, after every destruction hook: a log without it is of a run that was cut off.</summary>
+    public const string RunEndedMessage = "The run ended.";
 
     private static Runtime? current;
     private static int runStateTypes;
@@ -173,6 +175,7 @@ public sealed class Runtime : IDisposable
         Objects.DestroyEverything();
         Physics.Dispose();
         Audio.Dispose();
+        Log.Info(RunEndedMessage);
         Log.Dispose();
         current = null;
     }

@@ -16,6 +16,8 @@ internal sealed class ScreenShowcase : Behaviour
     public const string SettingsView = "Settings";
     /// <summary>The level-failed menu in its plain variant.</summary>
     public const string RestartOnlyView = "RestartOnly";
+    /// <summary>The ride started, then paused under the pause panel.</summary>
+    public const string PauseView = "Pause";
 
     /// <summary>The bonus-level reward menu in its fixed-multiplier variant.</summary>
     public const string BonusTripleView = "BonusTriple";
@@ -24,7 +26,7 @@ internal sealed class ScreenShowcase : Behaviour
     /// <summary>The same, with the step that unlocks the item.</summary>
     public const string NextUnlockUnlockedView = "NextUnlockUnlocked";
 
-    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView];
+    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView];
 
     private static readonly UIElementType[] HudKinds =
     [
@@ -34,6 +36,7 @@ internal sealed class ScreenShowcase : Behaviour
 
     private string screen = "";
     private bool shown;
+    private bool pausePending;
 
     /// <summary>The reward moment: the counter back, coins flying in from the card, and the confetti.</summary>
     private static void Celebrate(UIModule ui)
@@ -56,11 +59,14 @@ internal sealed class ScreenShowcase : Behaviour
     protected override void Update()
     {
         var ui = Vantor.UI;
+        // The pause panel only opens over a ride, so the start goes first and the pause a frame later.
+        if (pausePending && GameManager.Instance.Exists() && GameManager.Instance.GetComponent<PauseMenu>() is { } pause && pause.Pause()) pausePending = false;
         if (shown || !ui.Exists() || !ui.IsVisible(UIElementType.MainMenu)) return;
         shown = true;
-        if (screen == SettingsView)
+        if (screen == SettingsView || screen == PauseView)
         {
-            AutoPilot.FindButton(ui.Transform, MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
+            pausePending = screen == PauseView;
+            AutoPilot.FindButton(ui.Transform, screen == PauseView ? AutoPilot.StartButtonName : MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
             return;
         }
         ui.HideAllMenus(0f);

@@ -147,6 +147,7 @@ internal sealed class LevelBuild
         playHud = go.AddComponent<PlayHud>();
         reward = go.AddComponent<LevelReward>();
         go.AddComponent<RestartConfirmation>();
+        go.AddComponent<PauseMenu>();
         go.AddComponent<StageProgress>();
         go.AddComponent<AimHint>();
         go.AddComponent<BonusLevelBanner>();
