@@ -28,7 +28,7 @@ internal static class GalleryInterface
     private static readonly Vector2 CardSize = new(960f, 1520f);
 
     public static readonly Color ActiveItemColor = UiColors.Gold;
-    public static readonly Color LockedItemColor = new(0.5f, 0.55f, 0.68f);
+    public static readonly Color LockedItemColor = new(0.6f, 0.64f, 0.76f);
 
     public static CanvasGroup Build(RectTransform canvas, GalleryModule gallery)
     {
@@ -40,7 +40,7 @@ internal static class GalleryInterface
         Picture(badge, sprites.Circle, UiColors.Blue).RaycastTarget = false;
         Icon(badge, sprites.Gallery, Vector2.Zero, 74f, Color.White);
         Label(Place(Node("Title", card), new Vector2(0.5f, 1f), new Vector2(50f, -105f), new Vector2(420f, 120f)), "LEVELS", 96f, UiColors.Ink);
-        var (close, closeFace) = RaisedButton(card, CloseButtonName, new Vector2(1f, 1f), new Vector2(-95f, -105f), new Vector2(100f, 96f), UiColors.Red);
+        var (close, closeFace) = RaisedButton(card, CloseButtonName, new Vector2(1f, 1f), new Vector2(-95f, -57f), new Vector2(100f, 96f), UiColors.Red);
         Icon(closeFace, sprites.Cross, new Vector2(0f, 2f), 56f, Color.White);
 
         var viewport = Stretch(Node("Levels", card), 30f, 30f, 240f, 190f);
@@ -86,13 +86,13 @@ internal static class GalleryInterface
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = item.m_background;
 
+        // The picture fills the tile less its rim; the lock's shade covers exactly the same.
         var icon = Picture(Stretch(Node("Icon", root), 4.5f, 4.5f, 4.5f, 4.5f), null, Color.White);
-        icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         item.icon = icon;
 
         var locked = Stretch(Node("Lock", root), 4.5f, 4.5f, 4.5f, 4.5f);
-        Picture(locked, null, UiColors.Night.WithAlpha(0.42f)).RaycastTarget = false;
+        Picture(locked, null, UiColors.Night.WithAlpha(0.22f)).RaycastTarget = false;
         var padlock = Place(Node("Padlock", locked), new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(40f, 40f));
         Picture(padlock, sprites.Circle, UiColors.Ink.WithAlpha(0.85f)).RaycastTarget = false;
         Icon(padlock, sprites.Lock, new Vector2(0f, 1f), 25f, Color.White);
@@ -103,6 +103,13 @@ internal static class GalleryInterface
         var text = Label(Stretch(Node("Text", score), 4f, 4f, 1f, 1f), "Score: -", 10.5f, Color.White);
         text.RaycastTarget = false;
         item.highscoreText = text;
+
+        var badge = Place(Node("Number", root), new Vector2(0f, 1f), new Vector2(15f, -15f), new Vector2(22f, 22f));
+        Picture(badge, sprites.Circle, UiColors.Gold).RaycastTarget = false;
+        var number = root.GameObject.AddComponent<GalleryItemNumber>();
+        number.item = item;
+        number.label = Label(Stretch(Node("Text", badge), 2f, 2f, 2f, 2f), "", 13f, UiColors.GoldText);
+        number.label.RaycastTarget = false;
         return root.GameObject;
     }
 

@@ -64,7 +64,7 @@ internal sealed class LevelIconPainter
         look = file.theme.Resolve();
         length = MathF.Max(space.Length, 1f);
         groundY = space.PointAt(0f).Y;
-        halfWidth = MathF.Max(RealHalfWidth, length / 34f);
+        halfWidth = MathF.Max(RealHalfWidth, length / 27f);
         stretch = halfWidth / RealHalfWidth;
         for (int i = 0; i <= RoadSegments; i++)
         {
@@ -131,9 +131,9 @@ internal sealed class LevelIconPainter
             }
         }
         var size = Vector2.Max(max - min, new Vector2(1e-3f));
-        scale = MathF.Min(Width * 0.7f / size.X, Height * 0.7f / size.Y);
+        scale = MathF.Min(Width * 0.8f / size.X, Height * 0.76f / size.Y);
         // The road's middle a little below the picture's, leaving room for the sky and the end area.
-        offset = new Vector2(Width * 0.5f - (min.X + max.X) * 0.5f * scale, Height * 0.6f + (min.Y + max.Y) * 0.5f * scale);
+        offset = new Vector2(Width * 0.5f - (min.X + max.X) * 0.5f * scale, Height * 0.585f + (min.Y + max.Y) * 0.5f * scale);
     }
 
     /// <summary>The sky down to the horizon, then the ground, fading into the fog towards the horizon.</summary>
@@ -157,27 +157,32 @@ internal sealed class LevelIconPainter
                 float haze = MathUtil.Clamp01((distance - length * 0.9f) / (length * 1.4f));
                 colour = Color.Lerp(look.Ground, fog, MathF.Min(haze, 0.8f));
             }
-            painter.Fill(0, y, Width, 1, _ => -1f, colour);
+            painter.FillRect(0, y, Width, 1, colour);
         }
     }
 
     private void PaintRoad()
     {
+        // The kerbs only show beside the asphalt, so only that band of them is painted.
         for (int i = 0; i < RoadSegments; i++)
-            Strip(i, halfWidth * KerbShare, i % 2 == 0 ? look.KerbA : look.KerbB);
-        for (int i = 0; i < RoadSegments; i++) Strip(i, halfWidth, look.Road);
-        for (int i = 0; i < RoadSegments; i += 2) Strip(i, halfWidth * 0.08f, look.Marking, overlap: 0f);
+        {
+            var kerb = i % 2 == 0 ? look.KerbA : look.KerbB;
+            Strip(i, halfWidth * 0.9f, halfWidth * KerbShare, kerb);
+            Strip(i, -halfWidth * KerbShare, -halfWidth * 0.9f, kerb);
+        }
+        for (int i = 0; i < RoadSegments; i++) Strip(i, -halfWidth, halfWidth, look.Road);
+        for (int i = 0; i < RoadSegments; i += 2) Strip(i, -halfWidth * 0.08f, halfWidth * 0.08f, look.Marking, overlap: 0f);
     }
 
-    /// <summary>One stretch of road of the given half width, a little longer than its samples so neighbours meet without a seam.</summary>
-    private void Strip(int i, float half, Color colour, float? overlap = null)
+    /// <summary>One stretch of a band along the road, between two offsets to its right, a little longer than its samples so neighbours meet without a seam.</summary>
+    private void Strip(int i, float from, float to, Color colour, float? overlap = null)
     {
         var a = centres[i];
         var b = centres[i + 1];
         var tangent = b - a;
         if (tangent.LengthSquared() < 1e-8f) return;
         tangent = Vector3.Normalize(tangent) * (overlap ?? length / RoadSegments * 0.15f);
-        Polygon(colour, a - tangent - rights[i] * half, b + tangent - rights[i + 1] * half, b + tangent + rights[i + 1] * half, a - tangent + rights[i] * half);
+        Polygon(colour, a - tangent + rights[i] * from, b + tangent + rights[i + 1] * from, b + tangent + rights[i + 1] * to, a - tangent + rights[i] * to);
     }
 
     private void PaintFinisherLine()
@@ -291,8 +296,7 @@ internal sealed class LevelIconPainter
     private void AddStart()
     {
         float at = MathF.Min(length * 0.04f, 8f);
-        Stand(OnRoad(at, 0f, 0f), () => Polygon(Palette.Gold,
-            OnRoad(at + halfWidth * 1.2f, 0f, 0f), OnRoad(at, halfWidth * 0.7f, 0f), OnRoad(at + halfWidth * 0.35f, 0f, 0f), OnRoad(at, -halfWidth * 0.7f, 0f)));
+        Stand(OnRoad(at, 0f, 0f), () => Polygon(Palette.Gold, OnRoad(at + halfWidth * 1.2f, 0f, 0f), OnRoad(at, halfWidth * 0.7f, 0f), OnRoad(at, -halfWidth * 0.7f, 0f)));
     }
 
     // Things that stand on the ground.
@@ -424,8 +428,7 @@ internal sealed class LevelIconPainter
         float px = radius * PixelsPerMetre(foot);
         // Seen from above at a slant, a round shadow is an ellipse flattened by the view's tilt.
         float squash = MathF.Max(0.3f, MathF.Abs(forward.Y));
-        var radii = new Vector2(px, px * squash);
-        FillShape(centre - radii, centre + radii, p => ((p - centre) / new Vector2(1f, squash)).Length() - px, ShadowColour, softness: 2f);
+        painter.FillEllipse(centre, new Vector2(px, px * squash), ShadowColour, softness: 2f);
     }
 
     private void Stand(Vector3 foot, Action draw) => standing.Add((Vector3.Dot(foot - eye, forward), draw));
@@ -468,41 +471,21 @@ internal sealed class LevelIconPainter
         PolygonScreen(colour, points);
     }
 
-    private void PolygonScreen(Color colour, params Vector2[] points)
+    /// <summary>Every polygon painted here is convex: quads of road, faces of boxes, triangles.</summary>
+    private void PolygonScreen(Color colour, params Vector2[] points) => painter.FillConvex(points, colour);
+
+    private void Disc(Vector2 centre, float radius, Color colour) => painter.FillEllipse(centre, new Vector2(radius), colour);
+
+    /// <summary>A stroke with round ends, painted over only the pixels around it.</summary>
+    private void SegmentShape(Vector2 a, Vector2 b, float thickness, Color colour)
     {
-        var min = points[0];
-        var max = points[0];
-        foreach (var p in points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        FillShape(min, max, p => SpritePainter.Polygon(p, points), colour);
-    }
-
-    private void Disc(Vector2 centre, float radius, Color colour) =>
-        FillShape(centre - new Vector2(radius), centre + new Vector2(radius), p => SpritePainter.Circle(p, centre, radius), colour);
-
-    private void SegmentShape(Vector2 a, Vector2 b, float thickness, Color colour) =>
-        FillShape(Vector2.Min(a, b) - new Vector2(thickness), Vector2.Max(a, b) + new Vector2(thickness), p => SpritePainter.Segment(p, a, b, thickness), colour);
-
-    /// <summary>Paints a shape given by its distance in picture pixels, over only the pixels its bounds touch.</summary>
-    private void FillShape(Vector2 min, Vector2 max, Func<Vector2, float> distance, Color colour, float softness = 1f)
-    {
-        var box = Bounds(min, max);
-        if (box.Width <= 0 || box.Height <= 0) return;
-        var corner = new Vector2(box.X, box.Y);
-        painter.Fill(box.X, box.Y, box.Width, box.Height, p => distance(p + corner), colour, softness);
-    }
-
-    /// <summary>The whole pixels a shape's bounds touch, with a pixel for the edge ramp, inside the picture.</summary>
-    private static (int X, int Y, int Width, int Height) Bounds(Vector2 min, Vector2 max)
-    {
-        int x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, 0, Width);
-        int y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, Height);
-        int x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, 0, Width);
-        int y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, 0, Height);
-        return (x0, y0, x1 - x0, y1 - y0);
+        var min = Vector2.Min(a, b) - new Vector2(thickness + 1f);
+        var max = Vector2.Max(a, b) + new Vector2(thickness + 1f);
+        int x0 = Math.Clamp((int)MathF.Floor(min.X), 0, Width), x1 = Math.Clamp((int)MathF.Ceiling(max.X), 0, Width);
+        int y0 = Math.Clamp((int)MathF.Floor(min.Y), 0, Height), y1 = Math.Clamp((int)MathF.Ceiling(max.Y), 0, Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        var corner = new Vector2(x0, y0);
+        painter.Fill(x0, y0, x1 - x0, y1 - y0, p => SpritePainter.Segment(p + corner, a, b, thickness), colour);
     }
 
     private static Vector3 Flat(Vector3 v)
