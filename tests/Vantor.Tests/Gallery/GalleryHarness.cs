@@ -9,7 +9,7 @@ namespace Vantor.Tests.Gallery;
 /// A booted template with a main menu and a gallery menu built as a designer would: a masked scroll
 /// view over a top-pivot grid that grows with its tiles, a highlight frame in the grid that takes no
 /// cell, play and close buttons, and a tile template with its background, icon, score label and lock.
-/// Audio clicks are real. Frames last 1/32 s.
+/// Audio clicks and touches are real. Frames last 1/32 s.
 /// </summary>
 internal sealed class GalleryHarness : IDisposable
 {
@@ -82,6 +82,9 @@ internal sealed class GalleryHarness : IDisposable
         audio.negativeButtonClick = AudioClip.Create("Negative", new float[80], 1, 8000);
         var gallery = Module<GalleryModule>(root, "Gallery");
 
+        var events = new GameObject("EventSystem");
+        events.Transform.SetParent(ui.Transform, worldPositionStays: false);
+        events.AddComponent<EventSystem>();
         var canvas = InterfaceBuilder.Canvas("Canvas", ui.Transform);
         var menu = Element(canvas, UIElementType.MainMenu);
         MenuGallery = UIFactory.Create<Button>("Gallery", menu.RectTransform());
@@ -111,7 +114,10 @@ internal sealed class GalleryHarness : IDisposable
 
         Play = UIFactory.Create<Button>("Play", galleryMenu.RectTransform());
         Play.TargetGraphic = Play.GameObject.AddComponent<Image>();
+        // Below and above the list, so touches on the list reach it.
+        Play.RectTransform().AnchoredPosition = new Vector2(0f, -300f);
         Close = UIFactory.Create<Button>("Close", galleryMenu.RectTransform());
+        Close.RectTransform().AnchoredPosition = new Vector2(0f, 300f);
         gallery.AssignGalleryMenu(new Prefab("Tile", BuildTile), Scroll, Grid, Play, Highlight, Close, ActiveColor);
 
         ui.AssignElements(null, [.. elements]);

@@ -209,8 +209,38 @@ public sealed class GalleryMenuTests : IDisposable
     }
 }
 
-public sealed class GalleryMenuFaultTests
+public sealed class GalleryMenuEdgeTests
 {
+    [Fact]
+    public void A_drag_over_the_tiles_scrolls_the_grid_and_neither_selects_nor_clicks()
+    {
+        using var harness = GalleryHarness.Boot(levels: 12);
+        harness.Open();
+        harness.Wait(0.1f);
+        var grid = (RectTransform)harness.Grid.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)harness.Scroll.Transform).GetWorldCorners(corners);
+        var from = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+        int played = harness.Speaker.PlayCount;
+
+        harness.Host.TouchDown(0, from);
+        harness.Host.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            harness.Host.TouchMove(0, from + new Vector2(0f, 12f * i));
+            harness.Host.Step();
+        }
+        harness.Host.TouchUp(0);
+        harness.Host.Step();
+
+        harness.Wait(1f);
+
+        // Four rows of 110 less a gap, in a view of 400: pulled past the last row, the grid settles with it at the bottom.
+        Assert.Equal(30f, grid.AnchoredPosition.Y, 1);
+        Assert.Same(harness.Tile(0), GalleryHarness.Gallery.SelectedItem);
+        Assert.Equal(played, harness.Speaker.PlayCount);
+    }
+
     [Fact]
     public void Opening_without_a_configuration_logs_the_error_and_shows_the_main_menu_instead()
     {
