@@ -6,6 +6,8 @@ namespace RailShooter;
 /// <summary>Everything the game registers with the runtime before it boots: named resources and the build list.</summary>
 internal static class GameContent
 {
+    private const string GalleryConfigurationPath = "content/config/GalleryConfiguration.json";
+
     /// <param name="startLevel">The level the loader goes to instead of the progression's active one.</param>
     /// <param name="levelFolder">Where the level files are; by default the game's own content.</param>
     public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null)
@@ -42,6 +44,4 @@ internal static class GameContent
     /// <summary>A gallery configuration whose levels without a picture get the one painted from their level file.</summary>
     private static void RegisterGallery(ResourceRegistry resources, string name, LevelIcons icons) =>
         resources.Register(name, () => icons.Fill(ConfigurationAssets.Load<GalleryConfiguration>(resources, GalleryConfigurationPath))!);
-
-    private const string GalleryConfigurationPath = "content/config/GalleryConfiguration.json";
 }
