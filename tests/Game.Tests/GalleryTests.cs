@@ -70,6 +70,8 @@ public sealed class GalleryTests : IDisposable
     {
         // A road that turns back on itself, with a finisher.
         """{ "road": { "anchors": [[0, 0, 0], [0, 0, 80], [40, 0, 120], [80, 0, 80], [80, 0, 0]] }, "enemies": [{ "at": 220, "side": 3 }], "end": { "kind": "Finisher", "at": 100, "targetCount": 1 } }""",
+        // A road that runs back past its start, far behind it.
+        """{ "road": { "anchors": [[0, 0, 0], [0, 0, 60], [30, 0, 80], [40, 0, -120]] } }""",
         // A short road heading west, in the canyon, without any scenery.
         """{ "road": { "anchors": [[0, 0, 0], [-30, 0, 0]] }, "theme": { "scenery": "Desert", "density": 0 } }""",
         // A raised snowy road with a boss beyond its end and dense woods.

@@ -114,8 +114,14 @@ internal sealed class LevelIconPainter
         if (way.LengthSquared() < 1f) way = Flat(space.PointAt(MathF.Min(10f, length)) - start);
         var along = way.LengthSquared() > 1e-6f ? Vector3.Normalize(way) : Vector3.UnitZ;
         float reach = MathF.Max(way.Length(), length * 0.5f);
-        eye = start - along * (reach * 0.32f) + Vector3.UnitY * (reach * 0.46f);
-        forward = Vector3.Normalize(start + along * (reach * 0.62f) - eye);
+        var target = start + along * (reach * 0.62f);
+        // A road that winds back behind its start pushes the camera further back, until all of it is in front.
+        for (float back = 0.32f; ; back += 0.5f)
+        {
+            eye = start - along * (reach * back) + Vector3.UnitY * (reach * 0.46f);
+            forward = Vector3.Normalize(target - eye);
+            if (back > 3f || NearestDepth() > reach * 0.2f) break;
+        }
         right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         up = Vector3.Cross(forward, right);
 
@@ -134,6 +140,13 @@ internal sealed class LevelIconPainter
         scale = MathF.Min(Width * 0.8f / size.X, Height * 0.76f / size.Y);
         // The road's middle a little below the picture's, leaving room for the sky and the end area.
         offset = new Vector2(Width * 0.5f - (min.X + max.X) * 0.5f * scale, Height * 0.585f + (min.Y + max.Y) * 0.5f * scale);
+    }
+
+    private float NearestDepth()
+    {
+        float nearest = float.MaxValue;
+        foreach (var centre in centres) nearest = MathF.Min(nearest, Vector3.Dot(centre - eye, forward));
+        return nearest;
     }
 
     /// <summary>The sky down to the horizon, then the ground, fading into the fog towards the horizon.</summary>
