@@ -15,7 +15,7 @@ internal sealed class LevelIconPainter
     public const int Width = 240;
     public const int Height = 300;
 
-    private const int RoadSegments = 72;
+    private const int RoadSegments = 56;
     /// <summary>The road's real half width, which the drawn half width stands for.</summary>
     private const float RealHalfWidth = 3f;
     private const float KerbShare = 1.28f;
