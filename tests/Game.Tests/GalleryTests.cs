@@ -129,6 +129,9 @@ public sealed class GalleryTests : IDisposable
         Click(host, AutoPilot.FindButton(ui.Transform, GalleryInterface.PlayButtonName)!);
 
         Assert.Equal("Level2", gallery.ActiveLevel.ID);
+        // The screen fades out before the level changes.
+        Assert.True(((CanvasGroup)ui.FadeOverlay!.NavigationHandler!).GameObject.ActiveSelf);
+        Assert.Equal("Level1", Scenes.Active.Name);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level2" && ui.IsVisible(UIElementType.MainMenu), 120));
         Assert.False(ui.IsVisible(UIElementType.GalleryMenu));
         Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception));
