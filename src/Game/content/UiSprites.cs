@@ -62,6 +62,8 @@ internal sealed class UiSprites
         SpinnerHead = Picture("Spinner Head", 128, 128, (x, y, w, h) => PaintSpinner(x, y, w, h, lit: 4));
         Rays = Picture("Rays", 256, 256, PaintRays);
         Gift = Picture("Gift", 128, 128, PaintGift);
+        Frame = Picture("Frame", 96, 96, (x, y, w, h) => painter.Fill(x, y, w, h, p =>
+            MathF.Abs(SpritePainter.RoundedBox(p, new Vector2(1f), new Vector2(94f), 34f) + 6f) - 6f, Color.White), new Vector4(40f));
         texture.SetPixels(painter.Pixels);
     }
 
@@ -155,6 +157,9 @@ internal sealed class UiSprites
 
     /// <summary>A wrapped present in its own colours (draw it white): a prize not shown yet.</summary>
     public Sprite Gift { get; }
+
+    /// <summary>A thick rounded outline that hugs the inside of its rectangle: a selection frame. Nine-sliced.</summary>
+    public Sprite Frame { get; }
 
     private Sprite RoundedBox(string name, int size, float radius) =>
         Picture(name, size, size, (x, y, w, h) => painter.Fill(x, y, w, h, p => SpritePainter.RoundedBox(p, new Vector2(0.5f), new Vector2(size - 1f), radius), Color.White), new Vector4(radius));

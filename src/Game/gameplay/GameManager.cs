@@ -45,6 +45,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         ui.NextLevelButtonClicked = NextLevelClickEvent;
         ui.SkipLevelButtonClicked = SkipLevelClickEvent;
         ui.RestartLevelButtonClicked = RestartLevelClickEvent;
+        if (Vantor.Gallery.Exists()) Vantor.Gallery.OnGalleryPlayButtonClicked = GalleryPlayClickEvent;
 
         ui.LevelCompleteMenuType = UIModule.LevelCompleteMenu.ShowButtons;
         ui.LevelFailedMenuType = UIModule.LevelFailedMenu.AllowSkip;
@@ -144,6 +145,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private bool SkipLevelClickEvent()
     {
         SkipLevel();
+        return true;
+    }
+
+    /// <summary>A level chosen in the gallery becomes the active one, and the game fades into it.</summary>
+    private bool GalleryPlayClickEvent(GalleryConfiguration.LevelHolder level)
+    {
+        if (GameStarted) return false;
+        Vantor.Gallery.SetActiveLevel(level.ID);
+        LoadActiveLevel();
         return true;
     }
 
