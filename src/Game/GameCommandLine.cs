@@ -51,10 +51,13 @@ internal sealed class GameCommandLine
                 Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"),
                 (o, area) => o with { SafeAreaTop = area.First, SafeAreaBottom = area.Second })
             .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
+            .Value("--record", "FILE", "record the run's input, seed, level and saves to FILE, to replay it", Text, (o, file) => o with { RecordPath = file })
+            .Value("--replay", "FILE", "play the run recorded in FILE: its input in place of the live one, with its level, seed and saves", Text, (o, file) => o with { ReplayPath = file })
             .Flag("--help", "show this help", o => o with { ShowHelp = true })
             .Flag("--version", "show the version", o => o with { ShowVersion = true })
             .Rule(o => o.Headless && o.ScreenshotPath is not null ? "option '--screenshot' needs the window; it cannot be used with '--headless'" : null)
             .Rule(o => o.Level is not null && o.Scene is not null ? "options '--level' and '--scene' both choose where to start; give one" : null)
+            .Rule(ReplayCommandLine.Conflict)
             .Add(Saves)
             .OnRun(play);
     }

@@ -19,9 +19,18 @@ public static class Program
 
     internal static int Play(GameOptions options)
     {
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (!ReplayFile.TryRead(replayPath, GameVersion.Current, out replay, out string replayProblem)) return Fail(replayProblem);
+            options = replay.Header.ApplyTo(options, replay.FrameCount);
+        }
+        ReplayDataFolder? replayFolder = null;
+        if (replay is not null && !ReplayDataFolder.TryCreate(options.DataDir, replay.Header, out replayFolder, out string folderProblem)) return Fail(folderProblem);
+        using var _replayFolder = replayFolder;
         var runtimeOptions = new RuntimeOptions
         {
-            DataPath = DataFolder.Resolve(options.DataDir),
+            DataPath = replayFolder?.Path ?? DataFolder.Resolve(options.DataDir),
             Version = GameVersion.Current,
             Seed = options.Seed ?? Environment.TickCount,
             Headless = options.Headless,
@@ -31,10 +40,16 @@ public static class Program
             SafeAreaTop = options.SafeAreaTop,
             SafeAreaBottom = options.SafeAreaBottom,
         };
-        if (DataFolder.Check(runtimeOptions.DataPath) is { } folderProblem)
+        if (DataFolder.Check(runtimeOptions.DataPath) is { } dataFolderProblem)
         {
-            Console.Error.WriteLine($"error: {folderProblem}");
+            Console.Error.WriteLine($"error: {dataFolderProblem}");
             return 1;
+        }
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath
+            && !ReplayRecorder.TryStart(recordPath, ReplayHeader.Capture(options, runtimeOptions), out recorder, out string recordProblem))
+        {
+            return Fail(recordProblem);
         }
         Assembly[] startup = [typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly];
         if (options.Headless)
@@ -42,13 +57,13 @@ public static class Program
             using var host = new HeadlessHost(runtimeOptions);
             if (!Prepare(host.Runtime, options)) return CommandLine.UsageExitCode;
             host.Boot(startup);
-            StartSession(host.Runtime, options);
+            StartSession(host.Runtime, options, replay, recorder);
             for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
             {
                 if (host.Runtime.App.QuitRequested) break;
                 host.Step();
             }
-            return Finish(host.Runtime, options, 0);
+            return Finish(host.Runtime, options, recorder, 0);
         }
         WindowHost window;
         try { window = new WindowHost(runtimeOptions); }
@@ -60,8 +75,8 @@ public static class Program
         using var _ = window;
         if (!Prepare(window.Runtime, options)) return CommandLine.UsageExitCode;
         window.Boot(startup);
-        StartSession(window.Runtime, options);
-        return Finish(window.Runtime, options, window.Run(options.Frames, options.ScreenshotPath));
+        StartSession(window.Runtime, options, replay, recorder);
+        return Finish(window.Runtime, options, recorder, window.Run(options.Frames, options.ScreenshotPath));
     }
 
     private static bool Prepare(Runtime runtime, GameOptions options)
@@ -70,15 +85,19 @@ public static class Program
         return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen);
     }
 
-    private static void StartSession(Runtime runtime, GameOptions options)
+    private static void StartSession(Runtime runtime, GameOptions options, ReplayFile? replay, ReplayRecorder? recorder)
     {
         if (options.Autoplay || options.Level is not null)
             PlaySession.Install(runtime, options.Autoplay, quitWhenLevelEnds: options.Autoplay && options.Level is not null);
         if (options.ShowScreen is { } screen) ScreenShowcase.Install(screen);
+        // A replay sets the session up as the recorded run did, then its input takes the bot's place.
+        if (replay is not null) new ReplayPlayer(replay).Attach(runtime);
+        recorder?.Attach(runtime);
     }
 
-    private static int Finish(Runtime runtime, GameOptions options, int exitCode)
+    private static int Finish(Runtime runtime, GameOptions options, ReplayRecorder? recorder, int exitCode)
     {
+        if (recorder?.Finish() is { } recordProblem) exitCode = Fail(recordProblem);
         if (options.ReportPath is null) return exitCode;
         try { RunReport.Write(options.ReportPath, runtime); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -87,6 +106,12 @@ public static class Program
             return 1;
         }
         return exitCode;
+    }
+
+    private static int Fail(string problem)
+    {
+        Console.Error.WriteLine($"error: {problem}");
+        return 1;
     }
 
     private static bool KnowsScreen(string? screen)

@@ -139,6 +139,8 @@ public class CommandLineTests
               --size WxH          window size in pixels (default 540x960)
               --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
               --screen NAME       show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)
+              --record FILE       record the run's input, seed, level and saves to FILE, to replay it
+              --replay FILE       play the run recorded in FILE: its input in place of the live one, with its level, seed and saves
               --help              show this help
               --version           show the version
             The save files, levels.dat and configuration.dat in the data folder:
@@ -202,7 +204,7 @@ public class CommandLineTests
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--screen", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--screen", "--record", "--replay", "--help", "--version" }, listed);
     }
 
     [Theory]
