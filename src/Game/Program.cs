@@ -87,10 +87,10 @@ public static class Program
 
     private static void StartSession(Runtime runtime, GameOptions options, ReplayFile? replay, ReplayRecorder? recorder)
     {
+        // A replay sets the session up as the recorded run did, with its input in the bot's place.
         if (options.Autoplay || options.Level is not null)
-            PlaySession.Install(runtime, options.Autoplay, quitWhenLevelEnds: options.Autoplay && options.Level is not null);
+            PlaySession.Install(runtime, options.Autoplay && replay is null, quitWhenLevelEnds: options.Autoplay && options.Level is not null);
         if (options.ShowScreen is { } screen) ScreenShowcase.Install(screen);
-        // A replay sets the session up as the recorded run did, then its input takes the bot's place.
         if (replay is not null) new ReplayPlayer(replay).Attach(runtime);
         recorder?.Attach(runtime);
     }
