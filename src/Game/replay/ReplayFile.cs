@@ -132,7 +132,7 @@ internal sealed class ReplayFile
             int framesEnd = reader.Position;
             uint stated = reader.Number(int.MaxValue, "the count of frames");
             if (stated != frames) throw new ReplayFormatException($"it says {stated} frames but holds {frames}");
-            if (reader.Remaining != 0) throw new ReplayFormatException($"{reader.Remaining} bytes follow the end of the frames");
+            if (reader.Remaining != 0) throw new ReplayFormatException("more follows the end of its frames");
             replay = new ReplayFile(bytes, header, framesStart, framesEnd, frames);
             return true;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace RailShooter;
@@ -28,7 +29,8 @@ internal static class ReplayFrameCodec
     private const byte FingerUp = 0;
     private const byte FingerStepped = 1;
     private const byte FingerAt = 2;
-    private const int MaxScreenSide = int.MaxValue;
+    /// <summary>The largest screen side a replay holds, far beyond any display.</summary>
+    public const int MaxScreenSide = 16384;
     /// <summary>Whole numbers up to this size are exact in a float, so a step between two of them is too.</summary>
     private const float MaxWholePixel = 1 << 24;
 
@@ -94,7 +96,7 @@ internal static class ReplayFrameCodec
         if ((changes & TimeChanged) != 0)
         {
             float time = reader.Single();
-            if (!(time > 0f) || !float.IsFinite(time)) throw new ReplayFormatException($"a frame lasts {time} s");
+            if (!(time > 0f) || !float.IsFinite(time)) throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"a frame lasts {time} s"));
             frame.FrameTime = time;
         }
         if ((changes & ScreenChanged) != 0)
@@ -172,7 +174,7 @@ internal static class ReplayFrameCodec
                 break;
             case FingerAt:
                 var position = new Vector2(reader.Single(), reader.Single());
-                if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) throw new ReplayFormatException($"finger {id} is at {position}");
+                if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"finger {id} is at ({position.X}, {position.Y})"));
                 at = position;
                 break;
             default:

@@ -115,11 +115,11 @@ internal sealed record ReplayHeader
         string level = reader.Text("the level");
         string scene = reader.Text("the scene");
         string screen = reader.Text("the screen shown");
-        int width = (int)reader.Number(int.MaxValue, "the screen width");
-        int height = (int)reader.Number(int.MaxValue, "the screen height");
+        int width = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the screen width");
+        int height = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the screen height");
         if (width == 0 || height == 0) throw new ReplayFormatException($"the screen is {width}×{height} pixels");
-        int top = (int)reader.Number(int.MaxValue, "the safe area's top");
-        int bottom = (int)reader.Number(int.MaxValue, "the safe area's bottom");
+        int top = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the safe area's top");
+        int bottom = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the safe area's bottom");
         byte flags = reader.Byte();
         if ((flags & ~(AutoplayFlag | WindowFlag)) != 0) throw new ReplayFormatException($"the header's flags are {flags}, which has unknown bits");
         var saved = new byte[]?[DataFiles.Length];

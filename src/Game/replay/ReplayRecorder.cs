@@ -50,6 +50,12 @@ internal sealed class ReplayRecorder
             problem = $"cannot record to '{path}': there is no folder '{folder}'";
             return false;
         }
+        int largest = Math.Max(Math.Max(header.Width, header.Height), Math.Max(header.SafeAreaTop, header.SafeAreaBottom));
+        if (largest > ReplayFrameCodec.MaxScreenSide)
+        {
+            problem = $"cannot record a screen of {header.Width}×{header.Height} pixels with a safe area of {header.SafeAreaTop},{header.SafeAreaBottom}: a replay holds at most {ReplayFrameCodec.MaxScreenSide} a side";
+            return false;
+        }
         recorder = new ReplayRecorder(path, header);
         problem = "";
         return true;

@@ -18,13 +18,13 @@ internal sealed class ScriptedInput
     public static ReplayHeader Header(string gameVersion = "test") => new() { GameVersion = gameVersion, Seed = 3, Level = "Level1" };
 
     /// <summary>Runs the script with a recorder attached; answers the replay file and what each frame saw.</summary>
-    public static (byte[] File, List<string> Seen) Record()
+    public static (byte[] File, List<string> Seen) Record(string gameVersion = "test")
     {
         using var host = BareHost();
         var random = new Random(5);
         var mouse = new Vector2(270, 480);
         host.Runtime.InputDriver = input => Drive(input, host, random, ref mouse);
-        if (!ReplayRecorder.TryStart(Path.Combine(host.Runtime.App.DataPath, "run.rsr"), Header(), out var recorder, out string problem))
+        if (!ReplayRecorder.TryStart(Path.Combine(host.Runtime.App.DataPath, "run.rsr"), Header(gameVersion), out var recorder, out string problem))
             throw new InvalidOperationException(problem);
         recorder.Attach(host.Runtime);
         var seen = Watch(host.Runtime);
