@@ -1,11 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace RailShooter;
 
 /// <summary>
 /// Records a run's input, frame by frame, into a buffer made up front, and writes the replay file when
-/// the run ends (or when it crashes). Each frame's record holds only what changed, so recording costs
+/// the run ends (or when it crashes; a first Ctrl+C ends the run as closing the window does, so the
+/// recording of a run stopped from the terminal is kept too). Each frame's record holds only what changed, so recording costs
 /// a comparison and a few bytes a frame and allocates nothing once the buffer is big enough.
 /// </summary>
 internal sealed class ReplayRecorder
@@ -21,6 +23,8 @@ internal sealed class ReplayRecorder
     private readonly Action<InputState> record;
     private readonly UnhandledExceptionEventHandler onCrash;
     private Runtime? runtime;
+    private PosixSignalRegistration? interrupt;
+    private PosixSignalRegistration? terminate;
     private int frameCount;
     private int idleFrames;
     private bool finished;
@@ -70,6 +74,18 @@ internal sealed class ReplayRecorder
         this.runtime = runtime;
         runtime.InputObserver = record;
         AppDomain.CurrentDomain.UnhandledException += onCrash;
+        interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopTheRun);
+        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopTheRun);
+    }
+
+    private void StopTheRun(PosixSignalContext context)
+    {
+        // Only the first: a run that does not stop can still be interrupted the usual way.
+        interrupt?.Dispose();
+        terminate?.Dispose();
+        interrupt = terminate = null;
+        context.Cancel = true;
+        runtime?.App.Quit();
     }
 
     /// <summary>The file's bytes for what was recorded so far.</summary>
@@ -90,6 +106,8 @@ internal sealed class ReplayRecorder
         if (finished) return null;
         finished = true;
         AppDomain.CurrentDomain.UnhandledException -= onCrash;
+        interrupt?.Dispose();
+        terminate?.Dispose();
         if (runtime is not null && runtime.InputObserver == record) runtime.InputObserver = null;
         byte[] bytes = Encode();
         try

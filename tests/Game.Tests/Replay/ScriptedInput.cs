@@ -33,7 +33,10 @@ internal sealed class ScriptedInput
             host.FrameTime = FrameTime(frame, random);
             host.Step();
         }
-        return (recorder.Encode(), seen);
+        byte[] file = recorder.Encode();
+        Assert.Null(recorder.Finish());
+        Assert.Equal(file, File.ReadAllBytes(Path.Combine(host.Runtime.App.DataPath, "run.rsr")));
+        return (file, seen);
     }
 
     /// <summary>Plays <paramref name="replay"/> on a fresh runtime; answers what each frame saw.</summary>
