@@ -31,8 +31,14 @@ internal static class ReplayFrameCodec
     private const byte FingerAt = 2;
     /// <summary>The largest screen side a replay holds, far beyond any display.</summary>
     public const int MaxScreenSide = 16384;
-    /// <summary>Whole numbers up to this size are exact in a float, so a step between two of them is too.</summary>
-    private const float MaxWholePixel = 1 << 24;
+    /// <summary>
+    /// How far from the screen's corner a finger may be: far beyond any screen, and small enough that
+    /// the game's sums of positions stay finite. Whole numbers up to it are exact in a float, so a step
+    /// between two of them is too.
+    /// </summary>
+    private const float MaxPixel = 1 << 24;
+    /// <summary>The longest frame a replay holds: far beyond the window's longest (a quarter of a second), short enough for the clocks to stay finite.</summary>
+    private const float MaxFrameTime = 60f;
 
     /// <summary>What changed from <paramref name="previous"/> to <paramref name="current"/>: the record's first byte, 0 when nothing did.</summary>
     public static byte Changes(ReplayFrame previous, ReplayFrame current)
@@ -96,7 +102,7 @@ internal static class ReplayFrameCodec
         if ((changes & TimeChanged) != 0)
         {
             float time = reader.Single();
-            if (!(time > 0f) || !float.IsFinite(time)) throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"a frame lasts {time} s"));
+            if (!(time > 0f && time <= MaxFrameTime)) throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"a frame lasts {time} s"));
             frame.FrameTime = time;
         }
         if ((changes & ScreenChanged) != 0)
@@ -174,7 +180,8 @@ internal static class ReplayFrameCodec
                 break;
             case FingerAt:
                 var position = new Vector2(reader.Single(), reader.Single());
-                if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"finger {id} is at ({position.X}, {position.Y})"));
+                if (!(MathF.Abs(position.X) <= MaxPixel && MathF.Abs(position.Y) <= MaxPixel))
+                    throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"finger {id} is at ({position.X}, {position.Y}), beyond {MaxPixel} pixels"));
                 at = position;
                 break;
             default:
@@ -186,7 +193,7 @@ internal static class ReplayFrameCodec
     private static bool IsWholePixel(Vector2 p) => IsWhole(p.X) && IsWhole(p.Y);
 
     // Negative zero is not: a step from it would come back as plain zero.
-    private static bool IsWhole(float v) => MathF.Abs(v) <= MaxWholePixel && MathF.Round(v) == v && !(v == 0f && float.IsNegative(v));
+    private static bool IsWhole(float v) => MathF.Abs(v) <= MaxPixel && MathF.Round(v) == v && !(v == 0f && float.IsNegative(v));
 
     private static int ScreenSide(ref ReplayReader reader, string what)
     {

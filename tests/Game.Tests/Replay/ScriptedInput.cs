@@ -76,7 +76,7 @@ internal sealed class ScriptedInput
         input.SetFinger(3, frame % 3 != 0, new Vector2(random.NextSingle() * 540f, random.NextSingle() * 960f));
         // Points a whole-pixel step cannot reach exactly.
         if (frame == 700) input.SetFinger(9, true, new Vector2(-0f, 5f));
-        if (frame == 750) input.SetFinger(9, true, new Vector2(3f, 1e9f));
+        if (frame == 750) input.SetFinger(9, true, new Vector2(3.5f, 16_000_000f));
         if (frame == 751) input.SetFinger(9, false, default);
         if (frame % 17 == 0) input.SetKey(Keys[random.Next(Keys.Length)], random.Next(2) == 0);
         if (frame == 100) host.Runtime.Screen.Resize(800, 600);
