@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
+using System.IO.Compression;
 using System.Security.Cryptography;
 using Engine;
 
@@ -12,30 +14,32 @@ namespace RailShooter;
 /// u16                    format version (1)
 /// header                 see ReplayHeader.Write: game version, content fingerprint, seed, level,
 ///                        scene, screen shown, screen size, safe area, flags, the data folder's files
-/// frames                 see ReplayFrameCodec: only what changed, runs of unchanged frames as one byte
-/// 0x40, number           the end mark and the count of frames
+/// deflated, to the end:
+///   frames               see ReplayFrameCodec: only what changed, runs of unchanged frames as one byte
+///   0x40, number         the end mark and the count of frames
 /// 8 bytes                the first 8 bytes of the SHA-256 of everything before them
 /// </code>
 /// Reading trusts nothing in the bytes: the whole file is checked (checksum, then every record)
-/// before a frame is played, and what is wrong is told in one line.
+/// before a frame is played, the frames inflate to at most <see cref="MaxFrameBytes"/>, and what is
+/// wrong is told in one line.
 /// </summary>
 internal sealed class ReplayFile
 {
     public const ushort FormatVersion = 1;
-    /// <summary>Days of play; a longer file is not read at all.</summary>
-    public const long MaxFileBytes = 64 << 20;
+    /// <summary>Far more than the longest play; a longer file is not read at all.</summary>
+    public const long MaxFileBytes = 32 << 20;
+    /// <summary>The most the frames may inflate to: some fifteen hours of dragging.</summary>
+    public const int MaxFrameBytes = 32 << 20;
     private const int ChecksumBytes = 8;
     private static ReadOnlySpan<byte> Magic => "RSRP"u8;
 
-    private readonly byte[] bytes;
-    private readonly int framesStart;
+    private readonly byte[] frames;
     private readonly int framesEnd;
 
-    private ReplayFile(byte[] bytes, ReplayHeader header, int framesStart, int framesEnd, int frameCount)
+    private ReplayFile(ReplayHeader header, byte[] frames, int framesEnd, int frameCount)
     {
-        this.bytes = bytes;
         Header = header;
-        this.framesStart = framesStart;
+        this.frames = frames;
         this.framesEnd = framesEnd;
         FrameCount = frameCount;
     }
@@ -44,11 +48,8 @@ internal sealed class ReplayFile
 
     public int FrameCount { get; }
 
-    /// <summary>The file's bytes, as written.</summary>
-    public ReadOnlySpan<byte> Bytes => bytes;
-
     /// <summary>A reader over the frame records, from the first to the end mark.</summary>
-    public ReplayReader Frames() => new(bytes, framesStart, framesEnd);
+    public ReplayReader Frames() => new(frames, 0, framesEnd);
 
     /// <summary>The file of a recording: its header, then <paramref name="frames"/> (records of <paramref name="frameCount"/> frames).</summary>
     public static byte[] Encode(ReplayHeader header, ReadOnlySpan<byte> frames, int frameCount)
@@ -57,9 +58,16 @@ internal sealed class ReplayFile
         writer.Bytes(Magic);
         writer.Int16(FormatVersion);
         header.Write(writer);
-        writer.Bytes(frames);
-        writer.Byte(ReplayFrameCodec.EndMark);
-        writer.Number((uint)frameCount);
+        var tail = new ReplayWriter(8);
+        tail.Byte(ReplayFrameCodec.EndMark);
+        tail.Number((uint)frameCount);
+        var deflated = new MemoryStream();
+        using (var deflater = new DeflateStream(deflated, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            deflater.Write(frames);
+            deflater.Write(tail.Written);
+        }
+        writer.Bytes(deflated.GetBuffer().AsSpan(0, (int)deflated.Length));
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
         SHA256.HashData(writer.Written, hash);
         writer.Bytes(hash[..ChecksumBytes]);
@@ -127,13 +135,14 @@ internal sealed class ReplayFile
                 return false;
             }
             var header = ReplayHeader.ReadRest(ref reader, recordedVersion);
-            int framesStart = reader.Position;
-            int frames = CountFrames(ref reader, header);
-            int framesEnd = reader.Position;
-            uint stated = reader.Number(int.MaxValue, "the count of frames");
+            byte[] inflated = Inflate(bytes, reader.Position, sealedLength - reader.Position);
+            var frameReader = new ReplayReader(inflated, 0, inflated.Length);
+            int frames = CountFrames(ref frameReader, header);
+            int framesEnd = frameReader.Position;
+            uint stated = frameReader.Number(int.MaxValue, "the count of frames");
             if (stated != frames) throw new ReplayFormatException($"it says {stated} frames but holds {frames}");
-            if (reader.Remaining != 0) throw new ReplayFormatException("more follows the end of its frames");
-            replay = new ReplayFile(bytes, header, framesStart, framesEnd, frames);
+            if (frameReader.Remaining != 0) throw new ReplayFormatException("more follows the end of its frames");
+            replay = new ReplayFile(header, inflated, framesEnd, frames);
             return true;
         }
         catch (ReplayFormatException ex)
@@ -141,6 +150,24 @@ internal sealed class ReplayFile
             reason = $"is damaged: {ex.Message}";
             return false;
         }
+    }
+
+    /// <summary>The frames, inflated as far as they go and never beyond <see cref="MaxFrameBytes"/>, however small the deflated bytes.</summary>
+    private static byte[] Inflate(byte[] bytes, int start, int length)
+    {
+        var inflated = new ArrayBufferWriter<byte>(Math.Min(Math.Max(length, 256) * 4, MaxFrameBytes));
+        try
+        {
+            using var inflater = new DeflateStream(new MemoryStream(bytes, start, length, writable: false), CompressionMode.Decompress);
+            // Never asks for more room than one byte past the limit, so a bomb stops there.
+            for (int n; (n = inflater.Read(inflated.GetSpan(Math.Min(64 * 1024, MaxFrameBytes + 1 - inflated.WrittenCount)))) > 0;)
+            {
+                inflated.Advance(n);
+                if (inflated.WrittenCount > MaxFrameBytes) throw new ReplayFormatException($"its frames inflate to more than {MaxFrameBytes} bytes");
+            }
+        }
+        catch (InvalidDataException) { throw new ReplayFormatException("its frames do not inflate"); }
+        return inflated.WrittenSpan.ToArray();
     }
 
     /// <summary>Reads every frame record up to the end mark, which is left for the caller after it.</summary>

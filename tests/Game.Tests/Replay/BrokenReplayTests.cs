@@ -32,7 +32,7 @@ public sealed class BrokenReplayTests : IDisposable
         ["cut in the checksum"] = () => Valid[..^1],
         ["a byte flipped in the header"] = () => Flip(Valid, 12),
         ["a byte flipped in the frames"] = () => Flip(Valid, Valid.Length / 2),
-        ["a byte flipped in the frame count"] = () => Flip(Valid, Valid.Length - 9),
+        ["a byte flipped at the end of the frames"] = () => Flip(Valid, Valid.Length - 9),
         ["a byte flipped in the checksum"] = () => Flip(Valid, Valid.Length - 1),
         ["a byte too many"] = () => [.. Valid, 0],
         ["a later format"] = () => With(Valid, 4, 2),
@@ -43,23 +43,25 @@ public sealed class BrokenReplayTests : IDisposable
         ["a version that is not UTF-8"] = () => Seal(Start(w => w.Bytes([2, 0xC0, 0xAF]))),
         ["a save of 2 GiB"] = () => Seal([.. Header()[..^3], .. Number(int.MaxValue)]),
         ["a save longer than the file"] = () => Seal([.. Header()[..^3], .. Number(1000), 1, 2, 3]),
+        ["frames that do not inflate"] = () => Seal([.. Header(), 0xFF, 0xFF, 0xFF, 0xFF]),
+        ["frames that inflate to 33 MiB"] = () => Seal([.. Header(), .. Deflate(new byte[33 << 20])]),
         ["unknown header flags"] = () => Seal([.. Header()[..^4], 0x80, 0, 0, 0]),
-        ["no end mark"] = () => Seal([.. Header(), .. Frame()]),
-        ["a first frame without a time"] = () => Seal([.. Header(), 0x08, 1, 0, .. End(1)]),
-        ["a frame of NaN seconds"] = () => Seal([.. Header(), 0x01, .. BitConverter.GetBytes(float.NaN), .. End(1)]),
-        ["a frame of -1 seconds"] = () => Seal([.. Header(), 0x01, .. BitConverter.GetBytes(-1f), .. End(1)]),
-        ["a record of no kind"] = () => Seal([.. Header(), .. Frame(), 0x20, .. End(2)]),
-        ["an eleventh finger"] = () => Seal([.. Header(), 0x09, .. Seconds(), .. Number(1 << 10), 0, .. End(1)]),
-        ["a finger in no state"] = () => Seal([.. Header(), 0x09, .. Seconds(), 1, 7, .. End(1)]),
-        ["a finger at infinity"] = () => Seal([.. Header(), 0x09, .. Seconds(), 1, 2, .. BitConverter.GetBytes(float.PositiveInfinity), 0, 0, 0, 0, .. End(1)]),
-        ["a finger far off the screen"] = () => Seal([.. Header(), 0x09, .. Seconds(), 1, 2, .. BitConverter.GetBytes(-1e9f), 0, 0, 0, 0, .. End(1)]),
-        ["a frame of a minute and a half"] = () => Seal([.. Header(), 0x01, .. BitConverter.GetBytes(90f), .. End(1)]),
-        ["a key beyond the keys"] = () => Seal([.. Header(), 0x05, .. Seconds(), 1, 0x7F, .. End(1)]),
-        ["more keys than there are"] = () => Seal([.. Header(), 0x05, .. Seconds(), .. Number(200), .. End(1)]),
-        ["a screen of no width"] = () => Seal([.. Header(), 0x03, .. Seconds(), 0, 5, .. End(1)]),
-        ["a screen a million wide"] = () => Seal([.. Header(), 0x03, .. Seconds(), .. Number(1_000_000), 5, .. End(1)]),
-        ["a wrong frame count"] = () => Seal([.. Header(), .. Frame(), .. End(5)]),
-        ["bytes after the frames"] = () => Seal([.. Header(), .. Frame(), .. End(1), 0xAA]),
+        ["no end mark"] = () => Seal([.. Header(), .. Deflate([.. Frame()])]),
+        ["a first frame without a time"] = () => Seal([.. Header(), .. Deflate([0x08, 1, 0, .. End(1)])]),
+        ["a frame of NaN seconds"] = () => Seal([.. Header(), .. Deflate([0x01, .. BitConverter.GetBytes(float.NaN), .. End(1)])]),
+        ["a frame of -1 seconds"] = () => Seal([.. Header(), .. Deflate([0x01, .. BitConverter.GetBytes(-1f), .. End(1)])]),
+        ["a record of no kind"] = () => Seal([.. Header(), .. Deflate([.. Frame(), 0x20, .. End(2)])]),
+        ["an eleventh finger"] = () => Seal([.. Header(), .. Deflate([0x09, .. Seconds(), .. Number(1 << 10), 0, .. End(1)])]),
+        ["a finger in no state"] = () => Seal([.. Header(), .. Deflate([0x09, .. Seconds(), 1, 7, .. End(1)])]),
+        ["a finger at infinity"] = () => Seal([.. Header(), .. Deflate([0x09, .. Seconds(), 1, 2, .. BitConverter.GetBytes(float.PositiveInfinity), 0, 0, 0, 0, .. End(1)])]),
+        ["a finger far off the screen"] = () => Seal([.. Header(), .. Deflate([0x09, .. Seconds(), 1, 2, .. BitConverter.GetBytes(-1e9f), 0, 0, 0, 0, .. End(1)])]),
+        ["a frame of a minute and a half"] = () => Seal([.. Header(), .. Deflate([0x01, .. BitConverter.GetBytes(90f), .. End(1)])]),
+        ["a key beyond the keys"] = () => Seal([.. Header(), .. Deflate([0x05, .. Seconds(), 1, 0x7F, .. End(1)])]),
+        ["more keys than there are"] = () => Seal([.. Header(), .. Deflate([0x05, .. Seconds(), .. Number(200), .. End(1)])]),
+        ["a screen of no width"] = () => Seal([.. Header(), .. Deflate([0x03, .. Seconds(), 0, 5, .. End(1)])]),
+        ["a screen a million wide"] = () => Seal([.. Header(), .. Deflate([0x03, .. Seconds(), .. Number(1_000_000), 5, .. End(1)])]),
+        ["a wrong frame count"] = () => Seal([.. Header(), .. Deflate([.. Frame(), .. End(5)])]),
+        ["bytes after the frames"] = () => Seal([.. Header(), .. Deflate([.. Frame(), .. End(1), 0xAA])]),
     };
 
     public static TheoryData<string, string> Cases => new()
@@ -74,7 +76,7 @@ public sealed class BrokenReplayTests : IDisposable
         { "cut in the checksum", CutOrDamaged },
         { "a byte flipped in the header", CutOrDamaged },
         { "a byte flipped in the frames", CutOrDamaged },
-        { "a byte flipped in the frame count", CutOrDamaged },
+        { "a byte flipped at the end of the frames", CutOrDamaged },
         { "a byte flipped in the checksum", CutOrDamaged },
         { "a byte too many", CutOrDamaged },
         { "a later format", "is in replay format 2; this game reads format 1" },
@@ -84,6 +86,8 @@ public sealed class BrokenReplayTests : IDisposable
         { "a version that is not UTF-8", "is damaged: the game version is not UTF-8 text" },
         { "a save of 2 GiB", "is damaged: the size of the recorded levels.dat is 2147483647, more than 262145" },
         { "a save longer than the file", "is damaged: it ends in the middle of a record" },
+        { "frames that do not inflate", "is damaged: its frames do not inflate" },
+        { "frames that inflate to 33 MiB", "is damaged: its frames inflate to more than 33554432 bytes" },
         { "unknown header flags", "is damaged: the header's flags are 128, which has unknown bits" },
         { "no end mark", "is damaged: it ends in the middle of a record" },
         { "a first frame without a time", "is damaged: the first frame has no frame time" },
@@ -171,6 +175,13 @@ public sealed class BrokenReplayTests : IDisposable
     }
 
     private static byte[] Number(int value) => Number((uint)value);
+
+    private static byte[] Deflate(byte[] frames)
+    {
+        var deflated = new MemoryStream();
+        using (var deflater = new System.IO.Compression.DeflateStream(deflated, System.IO.Compression.CompressionLevel.Fastest)) deflater.Write(frames);
+        return deflated.ToArray();
+    }
 
     private static byte[] Seal(byte[] body) => [.. body, .. SHA256.HashData(body)[..8]];
 
