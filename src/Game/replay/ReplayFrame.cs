@@ -49,7 +49,12 @@ internal sealed class ReplayFrame
     public void Apply(Runtime runtime)
     {
         var input = runtime.Input;
-        for (int id = 0; id < Fingers; id++) input.SetFinger(id, FingerDown[id], FingerPosition[id]);
+        for (int id = 0; id < Fingers; id++)
+        {
+            // A finger lifts where it last was down, whatever the devices wrote over it since: press, then lift.
+            input.SetFinger(id, true, FingerPosition[id]);
+            if (!FingerDown[id]) input.SetFinger(id, false, default);
+        }
         for (int k = 0; k < Keys; k++) input.SetKey((Key)k, KeyHeld[k]);
         var screen = runtime.Screen;
         if (screen.Width != ScreenWidth || screen.Height != ScreenHeight) screen.Resize(ScreenWidth, ScreenHeight);

@@ -43,12 +43,16 @@ internal sealed class ScriptedInput
     public static List<string> Replay(ReplayFile replay)
     {
         using var host = BareHost();
-        // The host's own input and frame time are what a window would give; the replay must win over both.
-        host.Runtime.InputDriver = input => input.SetFinger(0, true, new Vector2(1, 1));
         host.FrameTime = 0.5f;
         new ReplayPlayer(replay).Attach(host.Runtime);
         var seen = Watch(host.Runtime);
-        host.Step(replay.FrameCount);
+        for (int frame = 0; frame < replay.FrameCount; frame++)
+        {
+            // What a window's devices would write before the frame, and its own frame time: the replay must win over both.
+            host.TouchDown(frame % 10, new Vector2(1, 1));
+            host.KeyDown(Key.A);
+            host.Step();
+        }
         return seen;
     }
 
