@@ -16,8 +16,9 @@ namespace Benchmarks;
 /// set-up, one invocation of <see cref="FramesPerOperation"/> frames), so the recorder's buffer and
 /// the player's place start over and nothing is allocated while measuring.
 /// <para>2026-12-24, <c>--job short</c> (<c>--iterationCount 15</c> for the whole frames), load average 45 on
-/// 15 cores: 170.6 ms plain, 160.9 ms recorded, 173.3 ms replayed (28.4, 26.8 and 28.9 µs a frame, ±3 µs);
-/// encoding 595 µs and decoding 186 µs for the 6,000 frames (0.10 and 0.03 µs a frame); 0 B in all.</para>
+/// 15 cores: 146.0 ms plain, 152.4 ms recorded, 121.1 ms replayed (24.3, 25.4 and 20.2 µs a frame, with
+/// standard deviations of 3 to 5 µs a frame for the first two); encoding 489 µs and decoding 243 µs for the
+/// 6,000 frames (0.08 and 0.04 µs a frame); 0 B in all.</para>
 /// </remarks>
 [MemoryDiagnoser]
 public class ReplayFrameBenchmarks

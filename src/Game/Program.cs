@@ -26,7 +26,7 @@ public static class Program
             options = replay.Header.ApplyTo(options, replay.FrameCount);
         }
         ReplayDataFolder? replayFolder = null;
-        if (replay is not null && !ReplayDataFolder.TryCreate(options.DataDir, replay.Header, out replayFolder, out string folderProblem)) return Fail(folderProblem);
+        if (replay is not null && !ReplayDataFolder.TryCreate(options.DataDir, replay.Header, out replayFolder, out string replayFolderProblem)) return Fail(replayFolderProblem);
         using var _replayFolder = replayFolder;
         var runtimeOptions = new RuntimeOptions
         {
@@ -40,9 +40,9 @@ public static class Program
             SafeAreaTop = options.SafeAreaTop,
             SafeAreaBottom = options.SafeAreaBottom,
         };
-        if (DataFolder.Check(runtimeOptions.DataPath) is { } dataFolderProblem)
+        if (DataFolder.Check(runtimeOptions.DataPath) is { } folderProblem)
         {
-            Console.Error.WriteLine($"error: {dataFolderProblem}");
+            Console.Error.WriteLine($"error: {folderProblem}");
             return 1;
         }
         ReplayRecorder? recorder = null;
