@@ -102,7 +102,9 @@ public sealed class WindowHost : IDisposable
             if (++frames == 1) LogFirstFrame();
             timer.EndFrame();
             // The host keeps the frame rate itself (raylib's own wait is never switched on), so the work can be timed apart from the wait.
-            timer.WaitForFrameRate(Runtime.Clock.TargetFrameRate);
+            // Frames whose times are given (a replay's) last as long as they say.
+            if (Runtime.FrameTimeDriver is null) timer.WaitForFrameRate(Runtime.Clock.TargetFrameRate);
+            else timer.WaitFor(Runtime.Clock.UnscaledDeltaTime);
         }
         if (timer.Summary() is { } frameTimes) Runtime.Log.Info(frameTimes);
 

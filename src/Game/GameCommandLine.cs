@@ -62,10 +62,13 @@ internal sealed class GameCommandLine
             .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
             .Flag("--watch", "reload the level when its file changes on disk (the project's file when the game runs from its build)", o => o with { Watch = true })
             .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
+            .Value("--record", "FILE", "record the run's input, seed, level and saves to FILE, to replay it", Text, (o, file) => o with { RecordPath = file })
+            .Value("--replay", "FILE", "play the run recorded in FILE: its input in place of the live one, with its level, seed and saves", Text, (o, file) => o with { ReplayPath = file })
             .Flag("--help", "show this help", o => o with { ShowHelp = true })
             .Flag("--version", "show the version", o => o with { ShowVersion = true })
             .Rule(o => o.Headless && o.ScreenshotPath is not null ? "option '--screenshot' needs the window; it cannot be used with '--headless'" : null)
             .Rule(o => o.Level is not null && o.Scene is not null ? "options '--level' and '--scene' both choose where to start; give one" : null)
+            .Rule(ReplayCommandLine.Conflict)
             .Add(Saves)
             .Add(Levels)
             .OnRun(play);

@@ -36,6 +36,12 @@ public sealed record GameOptions
     /// <summary>A screen of the interface to show over the first level's start, for looking at it.</summary>
     public string? ShowScreen { get; init; }
 
+    /// <summary>Where to write the run's input as a replay file when it ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A replay file whose input, level, seed and options the run plays instead of the live input.</summary>
+    public string? ReplayPath { get; init; }
+
     public int SafeAreaTop { get; init; }
 
     public int SafeAreaBottom { get; init; }

@@ -147,6 +147,8 @@ public class CommandLineTests
               --screen NAME          show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause or a UI element kind)
               --watch                reload the level when its file changes on disk (the project's file when the game runs from its build)
               --levels-dir DIR       folder of the level files, instead of the game's own
+              --record FILE          record the run's input, seed, level and saves to FILE, to replay it
+              --replay FILE          play the run recorded in FILE: its input in place of the live one, with its level, seed and saves
               --help                 show this help
               --version              show the version
             The save files, levels.dat and configuration.dat in the data folder:
@@ -212,7 +214,7 @@ public class CommandLineTests
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--help", "--version" }, listed);
     }
 
     [Theory]

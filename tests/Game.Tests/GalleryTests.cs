@@ -69,7 +69,7 @@ public sealed class GalleryTests : IDisposable
     public static TheoryData<string> UnusualLevels => new()
     {
         // A road that turns back on itself, with a finisher.
-        """{ "road": { "anchors": [[0, 0, 0], [0, 0, 80], [40, 0, 120], [80, 0, 80], [80, 0, 0]] }, "enemies": [{ "at": 220, "side": 3 }], "end": { "kind": "Finisher", "at": 100, "targetCount": 1 } }""",
+        """{ "road": { "anchors": [[0, 0, 0], [0, 0, 150], [60, 0, 200], [120, 0, 150], [120, 0, 0]] }, "enemies": [{ "at": 370, "side": 3 }], "end": { "kind": "Finisher", "at": 100, "targetCount": 1 } }""",
         // A road that runs back past its start, far behind it.
         """{ "road": { "anchors": [[0, 0, 0], [0, 0, 60], [30, 0, 80], [40, 0, -120]] } }""",
         // A short road heading west, in the canyon, without any scenery.

@@ -83,6 +83,18 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public Action<InputState>? InputDriver { get; set; }
 
+    /// <summary>
+    /// Reads each frame's input once it is final (the host's devices, then the <see cref="InputDriver"/>),
+    /// before any hook sees it: where a recording of the run listens.
+    /// </summary>
+    public Action<InputState>? InputObserver { get; set; }
+
+    /// <summary>
+    /// Given the frame time the host measured, answers the one the frame runs with: a replay gives the
+    /// recorded times, so a run plays out the same in either host and at any speed.
+    /// </summary>
+    public Func<float, float>? FrameTimeDriver { get; set; }
+
     /// <summary>Top-level objects of every loaded scene, in sibling order (for renderers and tools).</summary>
     public int RootCount => Objects.RootCount;
 
@@ -116,10 +128,12 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void RunFrame(float realDeltaSeconds, Action? render = null)
     {
+        if (FrameTimeDriver is { } frameTimes) realDeltaSeconds = frameTimes(realDeltaSeconds);
         if (!(realDeltaSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(realDeltaSeconds), realDeltaSeconds, "A frame must take a positive time.");
         Clock.BeginFrame(realDeltaSeconds);
         InputDriver?.Invoke(Input);
         Input.BeginFrame();
+        InputObserver?.Invoke(Input);
         for (int steps = 0; Clock.BeginFixedStep(steps); steps++)
         {
             Lifecycle.RunFixedUpdates();
