@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Engine;
 using VantorNamespace;
 
 namespace RailShooter;
@@ -147,7 +148,7 @@ public static class BalanceCommand
             output.Wait();
             if (process.ExitCode != 0) return new Result(play, null, $"exited with code {process.ExitCode}: {LastLine(errors.Result)}");
             if (RunSummary.Read(reportPath, out var problem) is not { } summary) return new Result(play, null, problem);
-            return new Result(play, summary, summary.ExceptionsLogged > 0 ? $"logged {summary.ExceptionsLogged} exception(s); the log is in the run's output" : null);
+            return new Result(play, summary, summary.ExceptionsLogged > 0 ? $"logged {summary.ExceptionsLogged} exception(s), the first: {FirstException(errors.Result)}" : null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -157,6 +158,17 @@ public static class BalanceCommand
         {
             DeleteFolder(folder);
         }
+    }
+
+    /// <summary>The line of the run's log that names its first exception.</summary>
+    private static string FirstException(string log)
+    {
+        foreach (string line in log.Split('\n', StringSplitOptions.TrimEntries))
+        {
+            if (line.StartsWith($"[{LogLevel.Exception}]", StringComparison.Ordinal)) return line;
+        }
+
+        return "not in its output";
     }
 
     private static string LastLine(string text)
