@@ -13,7 +13,7 @@ namespace RailShooter;
 /// in a child process with a fresh data folder: a run owns the process's one runtime and its
 /// singletons, so runs side by side need processes of their own, and no run sees another's saves.
 /// </summary>
-/// <remarks>Exit codes: 0 every run played (whatever it scored), 1 a run crashed, logged an exception, or the levels could not be read.</remarks>
+/// <remarks>Exit codes: 0 every run played (whatever it scored), 1 a run crashed, logged an exception or an error, or the levels could not be read.</remarks>
 public static class BalanceCommand
 {
     public const string GalleryPath = "content/config/GalleryConfiguration.json";
@@ -148,7 +148,7 @@ public static class BalanceCommand
             output.Wait();
             if (process.ExitCode != 0) return new Result(play, null, $"exited with code {process.ExitCode}: {LastLine(errors.Result)}");
             if (RunSummary.Read(reportPath, out var problem) is not { } summary) return new Result(play, null, problem);
-            return new Result(play, summary, summary.ExceptionsLogged > 0 ? $"logged {summary.ExceptionsLogged} exception(s), the first: {FirstException(errors.Result)}" : null);
+            return new Result(play, summary, FirstFault(errors.Result) is { } fault ? $"logged {fault}" : null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -160,15 +160,15 @@ public static class BalanceCommand
         }
     }
 
-    /// <summary>The line of the run's log that names its first exception.</summary>
-    private static string FirstException(string log)
+    /// <summary>The first exception or error of a run's log, as the game wrote it to stderr; null for a clean run.</summary>
+    private static string? FirstFault(string log)
     {
         foreach (string line in log.Split('\n', StringSplitOptions.TrimEntries))
         {
-            if (line.StartsWith($"[{LogLevel.Exception}]", StringComparison.Ordinal)) return line;
+            if (line.StartsWith($"[{LogLevel.Exception}]", StringComparison.Ordinal) || line.StartsWith($"[{LogLevel.Error}]", StringComparison.Ordinal)) return line;
         }
 
-        return "not in its output";
+        return null;
     }
 
     private static string LastLine(string text)
@@ -269,7 +269,7 @@ public static class BalanceCommand
     }
 
     /// <summary>What the table needs of a run's report.</summary>
-    private sealed record RunSummary(string Outcome, double Seconds, int HealthLeft, int Hits, int Shots, int ExceptionsLogged)
+    private sealed record RunSummary(string Outcome, double Seconds, int HealthLeft, int Hits, int Shots)
     {
         public bool Completed => Outcome == "completed";
 
@@ -285,8 +285,7 @@ public static class BalanceCommand
                     root.GetProperty("seconds").GetDouble(),
                     root.GetProperty("healthLeft").ValueKind == JsonValueKind.Number ? root.GetProperty("healthLeft").GetInt32() : 0,
                     root.GetProperty("hits").GetInt32(),
-                    root.GetProperty("shotsFired").GetInt32(),
-                    root.GetProperty("exceptionsLogged").GetInt32());
+                    root.GetProperty("shotsFired").GetInt32());
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
             {
