@@ -18,13 +18,8 @@ public class AutoPilotTests
     public void The_bot_turns_to_a_target_only_its_reaction_time_after_it_comes_into_view(BotSkill skill, float reactionSeconds)
     {
         GameObject soldier = null!;
-        using var level = Level.Boot(l =>
+        using var level = BootWithBody(l =>
         {
-            // The look turns a body under the rider, as in the game's levels, so the road ahead stays where it is.
-            var body = new GameObject("Body");
-            body.Transform.SetParent(l.PlayerObject.Transform, worldPositionStays: false);
-            l.Camera.Transform.SetParent(body.Transform, worldPositionStays: false);
-            l.Look.playerBody = body.Transform;
             // Off to the right of the road, in plain view once it is there.
             soldier = Level.Box("Soldier", "Enemy", new Vector3(5f, Level.EyeHeight, 12f));
             soldier.SetActive(false);
@@ -41,6 +36,22 @@ public class AutoPilotTests
         Assert.True(level.Host.StepUntil(() => Yaw(level.Camera) - ahead > TurnedDegrees, 64), "the bot never turned to the soldier");
 
         Assert.InRange(Time.GameTime - shownAt, reactionSeconds, reactionSeconds + 0.2f);
+    }
+
+    [Theory]
+    [InlineData(BotSkill.Expert)]
+    [InlineData(BotSkill.Novice)]
+    public void Standing_with_nothing_in_view_the_bot_looks_round_for_a_target_it_let_go_by(BotSkill skill)
+    {
+        GameObject soldier = null!;
+        using var level = BootWithBody(l => soldier = Level.Box("Soldier", "Enemy", new Vector3(-2f, Level.EyeHeight, -10f)));
+        level.Host.Step();
+        level.Play();
+        // At the road's end the rider stands still.
+        level.Rider.Enabled = false;
+        level.Host.Runtime.InputDriver = new AutoPilot(skill: skill, seed: 1).Drive;
+
+        Assert.True(level.Host.StepUntil(() => Facing(level.Camera, soldier), 64 * 8), $"the bot looks at {level.Camera.Transform.Forward}");
     }
 
     [Fact]
@@ -64,6 +75,22 @@ public class AutoPilotTests
         }
         Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Exception) + host.Runtime.Log.Count(LogLevel.Error));
         return look;
+    }
+
+    /// <summary>The level with the look turning a body under the rider, as in the game's levels, so the road ahead stays where it is.</summary>
+    private static Level BootWithBody(Action<Level> decorate) => Level.Boot(l =>
+    {
+        var body = new GameObject("Body");
+        body.Transform.SetParent(l.PlayerObject.Transform, worldPositionStays: false);
+        l.Camera.Transform.SetParent(body.Transform, worldPositionStays: false);
+        l.Look.playerBody = body.Transform;
+        decorate(l);
+    });
+
+    private static bool Facing(Camera camera, GameObject target)
+    {
+        var eye = camera.Transform.Position;
+        return Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(target.Transform.Position - eye)) > MathF.Cos(5f * MathF.PI / 180f);
     }
 
     /// <summary>Degrees the camera looks to the right of the road's +z.</summary>
