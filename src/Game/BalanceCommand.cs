@@ -54,8 +54,9 @@ public static class BalanceCommand
 
         var clock = Stopwatch.StartNew();
         int workers = Math.Min(Environment.ProcessorCount, plays.Count);
-        var results = PlayAll(plays, game, workers, stderr);
-        stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{plays.Count} runs in {clock.Elapsed.TotalSeconds:0.0} s, {workers} at a time"));
+        var results = PlayAll(plays, game, workers, stderr, out double runSeconds);
+        stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{plays.Count} runs in {clock.Elapsed.TotalSeconds:0.0} s, {workers} at a time; the runs took {runSeconds:0.0} s added up"));
 
         stdout.Write(Table(levels, options.Seeds, results));
         bool failed = false;
@@ -100,21 +101,29 @@ public static class BalanceCommand
         }
     }
 
-    private static Result[] PlayAll(List<Play> plays, GameExecutable game, int workers, TextWriter stderr)
+    /// <param name="runSeconds">The wall seconds of all runs added up.</param>
+    private static Result[] PlayAll(List<Play> plays, GameExecutable game, int workers, TextWriter stderr, out double runSeconds)
     {
         var results = new Result[plays.Count];
         int done = 0;
+        double total = 0;
         var progress = new object();
+        int countWidth = plays.Count.ToString(CultureInfo.InvariantCulture).Length;
         Parallel.For(0, plays.Count, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
         {
+            var clock = Stopwatch.StartNew();
             var result = PlayOne(plays[i], game);
+            double seconds = clock.Elapsed.TotalSeconds;
             results[i] = result;
             lock (progress)
             {
                 done++;
-                stderr.WriteLine($"[{done.ToString(CultureInfo.InvariantCulture).PadLeft(plays.Count.ToString(CultureInfo.InvariantCulture).Length)}/{plays.Count}] {result.Play.Describe()}: {result.Line()}");
+                total += seconds;
+                string count = done.ToString(CultureInfo.InvariantCulture).PadLeft(countWidth);
+                stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{count}/{plays.Count}] {result.Play.Describe()}: {result.Line()} ({seconds:0.0} s to run)"));
             }
         });
+        runSeconds = total;
         return results;
     }
 
