@@ -304,7 +304,7 @@ public class CommandLineTests
     {
         var stderr = new StringWriter();
         BalanceOptions? balancedWith = null;
-        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, _ => 4, options => { balancedWith = options; return 5; });
+        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, balance: options => { balancedWith = options; return 5; });
 
         string outcome = balancedWith is { } options ? $"seeds {options.Seeds}" : stderr.ToString().ReplaceLineEndings("\n").Split('\n')[0];
         Assert.Equal(expected, outcome);
