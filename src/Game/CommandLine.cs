@@ -10,6 +10,8 @@ public static class CommandLine
 
     /// <summary>The first argument that turns the command line into the level-file tool.</summary>
     public const string LevelsCommandName = "levels";
+    /// <summary>The first argument that plays every level with the bots and prints the table.</summary>
+    public const string BalanceCommandName = "balance";
 
     /// <summary>Exit code for a command line the game cannot act on, as most Unix tools use.</summary>
     public const int UsageExitCode = 2;
@@ -54,7 +56,8 @@ public static class CommandLine
     /// <summary>
     /// Parses <paramref name="args"/>, answers --help and --version itself and hands everything
     /// else to <paramref name="play"/>, or a "saves" command line to <paramref name="saves"/>
-    /// (by default the save-file tool on the console's input), whose result becomes the exit code.
+    /// (by default the save-file tool on the console's input) and a "balance" one to
+    /// <paramref name="balance"/> (by default the balance table), whose result becomes the exit code.
     /// </summary>
     public static int Run(
         IReadOnlyList<string> args,
@@ -63,7 +66,8 @@ public static class CommandLine
         string version,
         Func<GameOptions, int> play,
         Func<SavesOptions, int>? saves = null,
-        Func<LevelsOptions, int>? levels = null)
+        Func<LevelsOptions, int>? levels = null,
+        Func<BalanceOptions, int>? balance = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(stdout);
@@ -72,6 +76,7 @@ public static class CommandLine
 
         saves ??= o => SavesCommand.Run(o, Console.In, stdout, stderr);
         levels ??= o => LevelsCommand.Run(o, stdout, stderr);
+        balance ??= o => BalanceCommand.Run(o, stdout, stderr);
         var commandLine = new GameCommandLine(
             options =>
             {
@@ -80,7 +85,8 @@ public static class CommandLine
                 return play(options);
             },
             saves,
-            levels);
+            levels,
+            balance);
         if (!commandLine.TryParse(commandLine.Game.Choose(args), args, out var result, out var error))
         {
             stderr.WriteLine($"error: {error}");
@@ -105,7 +111,7 @@ public static class CommandLine
     }
 
     /// <summary>The declarations for parsing alone: nothing is run.</summary>
-    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun);
+    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun, NotRun);
 
     private static int NotRun<T>(T options) => throw new InvalidOperationException("a command line parsed for its options is not run");
 }

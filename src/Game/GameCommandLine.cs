@@ -6,7 +6,7 @@ namespace RailShooter;
 /// <summary>
 /// The game's command line, declared once: each option with its help, its value rule and where it
 /// goes in <see cref="GameOptions"/>; the <c>saves</c> command the same way into <see cref="SavesOptions"/>,
-/// and <c>levels</c> into <see cref="LevelsOptions"/>.
+/// <c>levels</c> into <see cref="LevelsOptions"/>, and <c>balance</c> into <see cref="BalanceOptions"/>.
 /// The usage text and the errors are made from these declarations. A new command is one more
 /// declaration given to <see cref="Game"/>, chosen by its first word as "saves" is:
 /// <code>
@@ -22,10 +22,16 @@ internal sealed class GameCommandLine
     private const string DataDirHelp = "folder for saves, preferences and the log";
     private const string LevelsDirHelp = "folder of the level files, instead of the game's own";
 
+    private static readonly ValueRule<BotSkill> Skill = new("novice or expert", (string text, out BotSkill skill) =>
+    {
+        skill = text == "novice" ? BotSkill.Novice : BotSkill.Expert;
+        return text is "novice" or "expert";
+    });
+
     // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
     private readonly ParserConfiguration parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
-    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<LevelsOptions, int> levels)
+    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<LevelsOptions, int> levels, Func<BalanceOptions, int> balance)
     {
         Levels = new CommandDeclaration<LevelsOptions>(CommandLine.LevelsCommandName, "The level files, as the project holds them:")
             .SubcommandWithList("check", "ID", "check the levels (all of the gallery without an ID) and print each problem with its line", (o, ids) => o with { Ids = ids })
@@ -41,6 +47,12 @@ internal sealed class GameCommandLine
             .Flag("--yes", "delete without asking", o => o with { Yes = true }, onlyWith: "reset")
             .OnRun(saves);
 
+        Balance = new CommandDeclaration<BalanceOptions>(CommandLine.BalanceCommandName,
+                "Play every level headless with the novice and the expert bot, and print a table of how they did:")
+            .Value("--seeds", "N", $"play each level with each bot N times, with the seeds 1 to N (default {BalanceOptions.DefaultSeeds})",
+                PositiveWholeNumber, (o, n) => o with { Seeds = n })
+            .OnRun(balance);
+
         Game = new CommandDeclaration<GameOptions>(ProgramName, "Rail Shooter")
             .Flag("--headless", "run without a window or audio device, at a fixed 1/60 s frame time", o => o with { Headless = true })
             .Value("--frames", "N", "stop after N frames", PositiveWholeNumber, (o, n) => o with { Frames = n })
@@ -49,7 +61,8 @@ internal sealed class GameCommandLine
             .Value("--seed", "N", "seed of the shared random generator", WholeNumber, (o, n) => o with { Seed = n })
             .Value("--scene", "NAME", "start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)", Text, (o, scene) => o with { Scene = scene })
             .Value("--level", "ID", "start in that level, as if it had been chosen in the gallery", Text, (o, level) => o with { Level = level })
-            .Flag("--autoplay", "let the bot play: it presses start and looks at targets, only through input", o => o with { Autoplay = true })
+            .OptionalValue("--autoplay", "BOT", "let the bot play, novice or expert (the default): it presses start and looks at targets, only through input",
+                Skill, BotSkill.Expert, (o, skill) => o with { Autoplay = true, AutoplaySkill = skill })
             .Value("--stop-at", "WHEN", "end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it",
                 ScreenshotMoment.Rule, (o, moment) => o with { ScreenshotAt = moment })
             .Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text, (o, file) => o with { ReportPath = file })
@@ -71,6 +84,7 @@ internal sealed class GameCommandLine
             .Rule(ReplayCommandLine.Conflict)
             .Add(Saves)
             .Add(Levels)
+            .Add(Balance)
             .OnRun(play);
     }
 
@@ -80,6 +94,7 @@ internal sealed class GameCommandLine
     public CommandDeclaration<SavesOptions> Saves { get; }
 
     public CommandDeclaration<LevelsOptions> Levels { get; }
+    public CommandDeclaration<BalanceOptions> Balance { get; }
 
     /// <summary>
     /// Parses <paramref name="args"/> as <paramref name="command"/>'s command line: the game's, or one

@@ -25,6 +25,9 @@ public sealed record GameOptions
     /// <summary>The moment of play after which the run ends, so its last frame shows it.</summary>
     public ScreenshotMoment.Moment? ScreenshotAt { get; init; }
 
+    /// <summary>How the bot plays under <see cref="Autoplay"/>.</summary>
+    public BotSkill AutoplaySkill { get; init; }
+
     /// <summary>Where to write the run's summary as JSON when it ends.</summary>
     public string? ReportPath { get; init; }
 

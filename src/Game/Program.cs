@@ -57,7 +57,7 @@ public static class Program
             using var host = new HeadlessHost(runtimeOptions);
             if (!Prepare(host.Runtime, options)) return CommandLine.UsageExitCode;
             host.Boot(startup);
-            StartSession(host.Runtime, options, replay, recorder);
+            StartSession(host.Runtime, options, runtimeOptions.Seed, replay, recorder);
             for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
             {
                 if (host.Runtime.App.QuitRequested) break;
@@ -75,7 +75,7 @@ public static class Program
         using var _ = window;
         if (!Prepare(window.Runtime, options)) return CommandLine.UsageExitCode;
         window.Boot(startup);
-        StartSession(window.Runtime, options, replay, recorder);
+        StartSession(window.Runtime, options, runtimeOptions.Seed, replay, recorder);
         return Finish(window.Runtime, options, recorder, window.Run(options.Frames, options.ScreenshotPath));
     }
 
@@ -85,11 +85,11 @@ public static class Program
         return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen);
     }
 
-    private static void StartSession(Runtime runtime, GameOptions options, ReplayFile? replay, ReplayRecorder? recorder)
+    private static void StartSession(Runtime runtime, GameOptions options, int seed, ReplayFile? replay, ReplayRecorder? recorder)
     {
         // A replay sets the session up as the recorded run did, with its input in the bot's place.
         if (options.Autoplay || options.Level is not null)
-            PlaySession.Install(runtime, options.Autoplay && replay is null, quitWhenLevelEnds: options.Autoplay && options.Level is not null);
+            PlaySession.Install(runtime, options.Autoplay && replay is null, quitWhenLevelEnds: options.Autoplay && options.Level is not null, options.AutoplaySkill, seed);
         if (options.ShowScreen is { } screen) ScreenShowcase.Install(screen);
         if (options.ScreenshotAt is { } moment) ScreenshotMoment.Install(runtime, moment);
         if (replay is not null) new ReplayPlayer(replay).Attach(runtime);

@@ -33,6 +33,12 @@ public class CommandLineTests
             ["--level", "Level2", "--autoplay", "--report", "run.json"],
             new GameOptions { Level = "Level2", Autoplay = true, ReportPath = "run.json" }
         },
+        // The bot's skill may be left out; then the expert plays.
+        { ["--autoplay"], new GameOptions { Autoplay = true } },
+        { ["--autoplay", "--headless"], new GameOptions { Autoplay = true, Headless = true } },
+        { ["--autoplay", "novice"], new GameOptions { Autoplay = true, AutoplaySkill = BotSkill.Novice } },
+        { ["--autoplay=novice", "--level", "Level1"], new GameOptions { Autoplay = true, AutoplaySkill = BotSkill.Novice, Level = "Level1" } },
+        { ["--autoplay", "expert"], new GameOptions { Autoplay = true, AutoplaySkill = BotSkill.Expert } },
         { ["--size", "1080x1920"], new GameOptions { Width = 1080, Height = 1920 } },
         { ["--safe-area", "88,34"], new GameOptions { SafeAreaTop = 88, SafeAreaBottom = 34 } },
         { ["--safe-area=0,0"], new GameOptions() },
@@ -74,7 +80,12 @@ public class CommandLineTests
     [InlineData("unknown option '--fast'", "--fast", "--headless=yes")]
     [InlineData("unknown option '--fast'", "--help", "--fast")]
     [InlineData("options '--level' and '--scene' both choose where to start; give one", "--level", "Level1", "--scene", "UIDemo")]
-    [InlineData("option '--autoplay' takes no value", "--autoplay=expert")]
+    [InlineData("option '--autoplay' takes novice or expert, not 'bogus'", "--autoplay", "bogus")]
+    [InlineData("option '--autoplay' takes novice or expert, not 'Novice'", "--autoplay=Novice")]
+    [InlineData("option '--autoplay' needs a value", "--autoplay=")]
+    [InlineData("unknown option '--fast'", "--autoplay", "--fast")]
+    [InlineData("unexpected argument 'novice'", "--autoplay", "expert", "novice")]
+    [InlineData("option '--autoplay' was given twice", "--autoplay", "novice", "--autoplay")]
     [InlineData("option '--frames' needs a value", "--frames")]
     [InlineData("option '--frames' needs a value", "--frames=")]
     [InlineData("option '--frames' needs a value", "--frames", "--headless")]
@@ -126,12 +137,13 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Usage_lists_the_options_and_the_saves_commands_with_their_help()
+    public void Usage_lists_the_options_and_the_commands_with_their_help()
     {
         const string expected = """
             Usage: RailShooter [options]
                    RailShooter saves <show|export FILE|import FILE|reset [--yes]> [--data-dir DIR]
                    RailShooter levels <check [ID...]> [--levels-dir DIR]
+                   RailShooter balance [--seeds N]
               --headless             run without a window or audio device, at a fixed 1/60 s frame time
               --frames N             stop after N frames
               --screenshot FILE      save the last frame as a PNG (window only)
@@ -139,7 +151,7 @@ public class CommandLineTests
               --seed N               seed of the shared random generator
               --scene NAME           start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
               --level ID             start in that level, as if it had been chosen in the gallery
-              --autoplay             let the bot play: it presses start and looks at targets, only through input
+              --autoplay [BOT]       let the bot play, novice or expert (the default): it presses start and looks at targets, only through input
               --stop-at WHEN         end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it
               --report FILE          write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
               --size WxH             window size in pixels (default 540x960)
@@ -158,6 +170,8 @@ public class CommandLineTests
               saves reset            delete both files after asking; --yes does not ask
             The level files, as the project holds them:
               levels check [ID...]   check the levels (all of the gallery without an ID) and print each problem with its line
+            Play every level headless with the novice and the expert bot, and print a table of how they did:
+              balance --seeds N      play each level with each bot N times, with the seeds 1 to N (default 5)
             """;
 
         Assert.Equal(expected.ReplaceLineEndings("\n"), CommandLine.Usage);
@@ -289,6 +303,24 @@ public class CommandLineTests
 
         Assert.Equal(3, Run("--report", "saves"));
         Assert.Equal(new GameOptions { ReportPath = "saves" }, playedWith);
+    }
+
+    [Theory]
+    [InlineData("seeds 5", "balance")]
+    [InlineData("seeds 3", "balance", "--seeds", "3")]
+    [InlineData("seeds 12", "balance", "--seeds=12")]
+    [InlineData("error: option '--seeds' takes a positive whole number, not '0'", "balance", "--seeds", "0")]
+    [InlineData("error: unknown option '--data-dir' for 'balance'", "balance", "--data-dir", "d")]
+    [InlineData("error: unexpected argument 'Level1'", "balance", "Level1")]
+    public void Run_hands_a_balance_command_line_to_balance(string expected, params string[] args)
+    {
+        var stderr = new StringWriter();
+        BalanceOptions? balancedWith = null;
+        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, balance: options => { balancedWith = options; return 5; });
+
+        string outcome = balancedWith is { } options ? $"seeds {options.Seeds}" : stderr.ToString().ReplaceLineEndings("\n").Split('\n')[0];
+        Assert.Equal(expected, outcome);
+        Assert.Equal(balancedWith is null ? 2 : 5, exitCode);
     }
 
     [Fact]
