@@ -76,6 +76,8 @@ public partial class ShopModule
 
     internal IReadOnlyList<ShopItem> ShopItems => shopItems;
 
+    internal IReadOnlyList<ShopTab?> ShopTabs => shopTabs;
+
     internal int ShopItemCount => shopItemCount;
 
     internal ShopItem? SelectedItem => selectedItem;

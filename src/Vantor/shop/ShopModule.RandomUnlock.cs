@@ -43,7 +43,7 @@ public partial class ShopModule
     private CustomizationItem? GetRandomUnlockItem() => GetRandomUnlockItem(Configured.Tabs[selectedTab]);
 
     /// <summary>A locked item of the tab, each with a chance in proportion to 1 / its price; null when every item is unlocked.</summary>
-    private CustomizationItem? GetRandomUnlockItem(ShopConfiguration.TabHolder tab)
+    internal CustomizationItem? GetRandomUnlockItem(ShopConfiguration.TabHolder tab)
     {
         float total = 0f;
         CustomizationItem? last = null;
