@@ -29,7 +29,7 @@ internal static class BootInterface
     /// Builds the interface and assigns it to <paramref name="ui"/>, whose creation step registers it.
     /// Returns the strips along the top and bottom edges that hold what a notch or home bar must not cover.
     /// </summary>
-    public static (RectTransform[] Top, RectTransform[] Bottom) Build(UIModule ui)
+    public static (RectTransform[] Top, RectTransform[] Bottom) Build(UIModule ui, ShopModule shop)
     {
         var sprites = UiSprites.Shared;
         var parent = ui.Transform;
@@ -54,7 +54,7 @@ internal static class BootInterface
         var menus = OverlayCanvas("Menu Canvas", parent, MenuSortingOrder);
         var (mainMenu, menuCoinsText, menuTop, menuBottom) = MainMenuInterface.Build(menus, ui);
         var gallery = GalleryPlaceholder.Build(menus);
-        var shop = ShopPlaceholder.Build(menus);
+        var shopMenu = ShopInterface.Build(menus, shop);
         var (completedMenu, failedMenu) = LevelEndInterface.Build(menus, ui);
         var dialog = DialogInterface.Build(menus, ui);
         var spinners = LoadingSpinners.Build(menus);
@@ -89,7 +89,7 @@ internal static class BootInterface
                 new UIElement(UIElementType.LoadingBar3, spinners[2]),
                 new UIElement(UIElementType.MainMenu, mainMenu),
                 new UIElement(UIElementType.GalleryMenu, gallery),
-                new UIElement(UIElementType.ShopMenu, shop),
+                new UIElement(UIElementType.ShopMenu, shopMenu),
                 new UIElement(UIElementType.LevelCompletedMenu, completedMenu),
                 new UIElement(UIElementType.LevelFailedMenu, failedMenu),
                 new UIElement(UIElementType.Dialog, dialog),

@@ -19,7 +19,9 @@ internal static class VantorTemplate
         var root = new GameObject(NAME);
         var vantor = root.AddComponent<Vantor>();
         var ui = AddModule<UIModule>(root, "UI");
-        var (topPanels, bottomPanels) = BootInterface.Build(ui);
+        // Made before the interface, which hands the shop module its menu.
+        var shop = AddModule<ShopModule>(root, "Shop");
+        var (topPanels, bottomPanels) = BootInterface.Build(ui, shop);
         var notch = ui.GameObject.AddComponent<NotchCompensator>();
         // The canvases match the screen's height at 1920 units.
         notch.referenceResolution = BootInterface.ReferenceHeight;
@@ -34,7 +36,7 @@ internal static class VantorTemplate
             ui: ui,
             audio: audio,
             gallery: AddModule<GalleryModule>(root, "Gallery"),
-            shop: AddModule<ShopModule>(root, "Shop"),
+            shop: shop,
             ads: ads);
         return root;
     }
