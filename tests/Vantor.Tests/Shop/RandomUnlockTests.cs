@@ -182,4 +182,21 @@ public sealed class RandomUnlockSequenceTests : IDisposable
         Assert.False(Shop.IsCustomizationUnlocked(Shop.GetCustomizationByID("trail4")!));
         Assert.False(harness.Buy.Interactable);
     }
+
+    [Fact]
+    public void The_hops_allocate_nothing_once_a_first_sequence_has_run()
+    {
+        Boot(items: 4, owned: 0, coins: 10000);
+        harness.Buy.OnClick.Invoke();
+        Assert.True(harness.Host.StepUntil(() => !Shop.IsRandomUnlockRunning, 60 * 32));
+        harness.Buy.OnClick.Invoke();
+        Assert.True(Shop.IsRandomUnlockRunning);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        harness.Wait(2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Shop.IsRandomUnlockRunning);
+        Assert.Equal(0, allocated);
+    }
 }
