@@ -50,7 +50,7 @@ internal sealed class GameCommandLine
             .Value("--safe-area", "T,B", "keep T pixels at the top and B at the bottom out of the safe area, as a notch does",
                 Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"),
                 (o, area) => o with { SafeAreaTop = area.First, SafeAreaBottom = area.Second })
-            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
+            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly, a Shop view or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
             .Flag("--help", "show this help", o => o with { ShowHelp = true })
             .Flag("--version", "show the version", o => o with { ShowVersion = true })
             .Rule(o => o.Headless && o.ScreenshotPath is not null ? "option '--screenshot' needs the window; it cannot be used with '--headless'" : null)

@@ -138,7 +138,7 @@ public class CommandLineTests
               --report FILE       write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
               --size WxH          window size in pixels (default 540x960)
               --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
-              --screen NAME       show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)
+              --screen NAME       show one screen of the interface at the start (HUD, Settings, RestartOnly, a Shop view or a UI element kind)
               --help              show this help
               --version           show the version
             The save files, levels.dat and configuration.dat in the data folder:
