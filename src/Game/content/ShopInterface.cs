@@ -149,6 +149,7 @@ internal static class ShopInterface
         tab.m_icon.RaycastTarget = false;
         tab.m_button = root.GameObject.AddComponent<Button>();
         tab.m_button.TargetGraphic = tab.m_background;
+        KeepColourWhileLocked(tab.m_button);
         return root.GameObject;
     }
 
@@ -161,6 +162,7 @@ internal static class ShopInterface
         var cell = root.GameObject.AddComponent<ShopItem>();
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        KeepColourWhileLocked(button);
         cell.icon = Picture(Stretch(Node("Icon", root), 34f, 34f, 44f, 24f), null, Color.White);
         cell.icon.PreserveAspect = true;
         cell.icon.RaycastTarget = false;
@@ -206,6 +208,12 @@ internal static class ShopInterface
         button.GameObject.AddComponent<AdButtonDimmer>();
         shop.watchVideoAdForCoinsButton = button;
     }
+
+    /// <summary>
+    /// The menu takes no input during a rank-up, which makes its buttons not interactable: tabs and
+    /// cells keep their colours then, rather than greying out for a moment after every purchase.
+    /// </summary>
+    private static void KeepColourWhileLocked(Button button) => button.Colors = button.Colors with { Disabled = button.Colors.Normal };
 
     /// <summary>A white label whose shadow copy below follows its every change of text.</summary>
     private static TextLabel ShadowedText(RectTransform parent, Vector2 position, Vector2 size, string text, float fontSize, TextAlignment alignment = TextAlignment.Center)
