@@ -23,9 +23,11 @@ internal sealed class TracerSkin : Behaviour
     protected override void OnEnable()
     {
         var shop = Vantor.Shop;
-        if (!shop.Exists() || shop.GetActiveCustomization(ShopCategories.Trails) is not CustomizationMaterial item || item == shown) return;
+        // Built outside a template, the tracer is switched on before its parts are given.
+        if (!shop.Exists() || !streak.Exists()) return;
+        if (shop.GetActiveCustomization(ShopCategories.Trails) is not CustomizationMaterial item || item == shown) return;
         shown = item;
-        if (streak.Exists()) item.ApplyTo(streak);
+        item.ApplyTo(streak);
         if (item.Material is not { } material) return;
         var color = material.Color;
         if (halo.Exists()) halo.Color = color.WithAlpha(HaloAlpha);
