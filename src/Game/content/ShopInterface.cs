@@ -105,7 +105,8 @@ internal static class ShopInterface
         float bandBottom = 1f - TabBand / holder.SizeDelta.Y;
         shop.shopTabPrefab = new Prefab("Shop Tab", () => BuildTab(bandBottom));
 
-        var view = Stretch(Node("Items View", card), 30f, 30f, 30f, 36f);
+        // Three rows of cells fit the view whole; a longer tab scrolls.
+        var view = Stretch(Node("Items View", card), 30f, 30f, 24f, 24f);
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -118,7 +119,7 @@ internal static class ShopInterface
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = Columns;
         layout.Spacing = new Vector2(CellGap, CellGap);
-        layout.Padding = new RectOffset(10f, 10f, 14f, 14f);
+        layout.Padding = new RectOffset(10f, 10f, 10f, 10f);
         layout.ChildAlignment = TextAlignment.Top;
         grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         // A touch anywhere on the list drags it, also between the cells.
