@@ -72,7 +72,7 @@ internal sealed class GameCommandLine
             .Value("--safe-area", "T,B", "keep T pixels at the top and B at the bottom out of the safe area, as a notch does",
                 Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"),
                 (o, area) => o with { SafeAreaTop = area.First, SafeAreaBottom = area.Second })
-            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
+            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause, a Shop view or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
             .Flag("--watch", "reload the level when its file changes on disk (the project's file when the game runs from its build)", o => o with { Watch = true })
             .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
             .Value("--record", "FILE", "record the run's input, seed, level and saves to FILE, to replay it", Text, (o, file) => o with { RecordPath = file })

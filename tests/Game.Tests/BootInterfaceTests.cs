@@ -7,9 +7,11 @@ namespace Game.Tests;
 
 public class BootInterfaceTests
 {
-    internal static HeadlessHost BootGame()
+    /// <param name="before">Runs on the host before boot: saved records, say.</param>
+    internal static HeadlessHost BootGame(Action<HeadlessHost>? before = null)
     {
         var host = HeadlessHost.ForTests();
+        before?.Invoke(host);
         GameContent.Register(host.Runtime);
         host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
         // The loader fades into the first level, whose controller shows the main menu.

@@ -156,7 +156,7 @@ public class CommandLineTests
               --report FILE          write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
               --size WxH             window size in pixels (default 540x960)
               --safe-area T,B        keep T pixels at the top and B at the bottom out of the safe area, as a notch does
-              --screen NAME          show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause or a UI element kind)
+              --screen NAME          show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause, a Shop view or a UI element kind)
               --watch                reload the level when its file changes on disk (the project's file when the game runs from its build)
               --levels-dir DIR       folder of the level files, instead of the game's own
               --record FILE          record the run's input, seed, level and saves to FILE, to replay it

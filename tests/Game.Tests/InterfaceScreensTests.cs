@@ -166,7 +166,7 @@ public class InterfaceScreensTests
 
     [Theory]
     [InlineData(MainMenuInterface.GalleryButtonName, UIElementType.GalleryMenu, GalleryInterface.CloseButtonName)]
-    [InlineData(MainMenuInterface.ShopButtonName, UIElementType.ShopMenu, ComingSoonScreen.BackButtonName)]
+    [InlineData(MainMenuInterface.ShopButtonName, UIElementType.ShopMenu, ShopInterface.CloseButtonName)]
     public void A_menu_opens_from_the_main_menu_and_its_back_button_returns_there(string opener, UIElementType kind, string back)
     {
         using var host = BootGame();

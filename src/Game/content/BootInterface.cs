@@ -27,10 +27,10 @@ internal static class BootInterface
 
     /// <summary>
     /// Builds the interface and assigns it to <paramref name="ui"/>, whose creation step registers it,
-    /// and the gallery menu to <paramref name="gallery"/>.
+    /// and the gallery's and the shop's menus to <paramref name="gallery"/> and <paramref name="shop"/>.
     /// Returns the strips along the top and bottom edges that hold what a notch or home bar must not cover.
     /// </summary>
-    public static (RectTransform[] Top, RectTransform[] Bottom) Build(UIModule ui, GalleryModule gallery)
+    public static (RectTransform[] Top, RectTransform[] Bottom) Build(UIModule ui, GalleryModule gallery, ShopModule shop)
     {
         var sprites = UiSprites.Shared;
         var parent = ui.Transform;
@@ -55,7 +55,7 @@ internal static class BootInterface
         var menus = OverlayCanvas("Menu Canvas", parent, MenuSortingOrder);
         var (mainMenu, menuCoinsText, menuTop, menuBottom) = MainMenuInterface.Build(menus, ui);
         var galleryMenu = GalleryInterface.Build(menus, gallery);
-        var shop = ShopPlaceholder.Build(menus);
+        var shopMenu = ShopInterface.Build(menus, shop);
         var (completedMenu, failedMenu) = LevelEndInterface.Build(menus, ui);
         var bonusReward = BonusRewardInterface.Build(menus, ui);
         var nextUnlock = NextUnlockInterface.Build(menus, ui);
@@ -92,7 +92,7 @@ internal static class BootInterface
                 new UIElement(UIElementType.LoadingBar3, spinners[2]),
                 new UIElement(UIElementType.MainMenu, mainMenu),
                 new UIElement(UIElementType.GalleryMenu, galleryMenu),
-                new UIElement(UIElementType.ShopMenu, shop),
+                new UIElement(UIElementType.ShopMenu, shopMenu),
                 new UIElement(UIElementType.LevelCompletedMenu, completedMenu),
                 new UIElement(UIElementType.LevelFailedMenu, failedMenu),
                 new UIElement(UIElementType.BonusLevelRewardMenu, bonusReward),

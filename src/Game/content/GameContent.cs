@@ -15,6 +15,7 @@ internal static class GameContent
     {
         runtime.Resources.Register(VantorTemplate.NAME, VantorTemplate.Create);
         GameMaterials.Register(runtime.Resources);
+        ShopIcons.Register(runtime.Resources);
         GamePrefabs.Register(runtime.Resources);
         SoundBank.Register(runtime.Resources);
         // The root's assets and the set-up's defaults read the same files into separate instances, as two assets would be.

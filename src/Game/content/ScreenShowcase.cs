@@ -47,7 +47,8 @@ internal sealed class ScreenShowcase : Behaviour
         ui.PlayCelebrationParticles();
     }
 
-    public static bool Knows(string name) => Array.IndexOf(Views, name) >= 0 || Array.IndexOf(Enum.GetNames<UIElementType>(), name) >= 0;
+    public static bool Knows(string name) => Array.IndexOf(Views, name) >= 0 || Array.IndexOf(ShopShowcase.Views, name) >= 0
+        || Array.IndexOf(Enum.GetNames<UIElementType>(), name) >= 0;
 
     public static void Install(string name)
     {
@@ -70,6 +71,11 @@ internal sealed class ScreenShowcase : Behaviour
             return;
         }
         ui.HideAllMenus(0f);
+        if (Array.IndexOf(ShopShowcase.Views, screen) >= 0)
+        {
+            ShopShowcase.Show(GameObject, screen);
+            return;
+        }
         switch (screen)
         {
             case HudView:

@@ -20,8 +20,10 @@ internal static class VantorTemplate
         var root = new GameObject(NAME);
         var vantor = root.AddComponent<Vantor>();
         var ui = AddModule<UIModule>(root, "UI");
+        // Made before the interface, which hands the gallery and the shop their menus.
         var gallery = AddModule<GalleryModule>(root, "Gallery");
-        var (topPanels, bottomPanels) = BootInterface.Build(ui, gallery);
+        var shop = AddModule<ShopModule>(root, "Shop");
+        var (topPanels, bottomPanels) = BootInterface.Build(ui, gallery, shop);
         var notch = ui.GameObject.AddComponent<NotchCompensator>();
         // The canvases match the screen's height at 1920 units.
         notch.referenceResolution = BootInterface.ReferenceHeight;
@@ -36,7 +38,7 @@ internal static class VantorTemplate
             ui: ui,
             audio: audio,
             gallery: gallery,
-            shop: AddModule<ShopModule>(root, "Shop"),
+            shop: shop,
             ads: ads);
         return root;
     }

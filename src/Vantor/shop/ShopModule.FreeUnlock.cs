@@ -61,7 +61,7 @@ public partial class ShopModule
     /// <summary>The cheapest locked item of the first tab that has one, visiting the tabs from a random one and wrapping around; equal prices are a coin toss.</summary>
     private CustomizationItem? ChooseFreeUnlockTarget(ShopConfiguration config)
     {
-        int tabCount = tabButtons.Length;
+        int tabCount = shopTabs.Length;
         if (tabCount == 0) return null;
         int start = SharedRandom.Range(0, tabCount);
         for (int visited = 0; visited < tabCount; visited++)

@@ -31,7 +31,7 @@ public partial class ShopModule : Behaviour
     public Image? rankIcon;
     public TextLabel? rankText;
     public Image? nextRankProgress;
-    private ShopTab?[] tabButtons = [];
+    private ShopTab?[] shopTabs = [];
 
     public ShopActiveTabChangedDelegate? OnActiveTabChanged;
     public ShopCustomizationChangedDelegate? OnCustomizationChanged;
@@ -58,13 +58,11 @@ public partial class ShopModule : Behaviour
     private ShopConfiguration Configured =>
         configuration ?? throw new InvalidOperationException("The shop has no configuration yet: call SetConfiguration first.");
 
-    protected override void Awake() => LoadSettings();
-
-    /// <summary>Told by the UI module each time the shop menu opens. The shop menu fills the menu from here.</summary>
-    public void OnShopOpening() { }
-
-    /// <summary>Told by the UI module when the shop menu closes.</summary>
-    public void OnShopClosing() { }
+    protected override void Awake()
+    {
+        WireMenu();
+        LoadSettings();
+    }
 
     /// <summary>Installs the configuration and builds the catalogue, the active items and the counts; null, or the one already installed, changes nothing.</summary>
     public void SetConfiguration(ShopConfiguration? configuration)
@@ -74,15 +72,20 @@ public partial class ShopModule : Behaviour
         activePlayerCustomizations.Clear();
         purchasedItemCount = 0;
         totalPurchasableItemCount = 0;
-        foreach (var tab in tabButtons)
+        foreach (var tab in shopTabs)
             if (tab.Exists()) Destroy(tab!.GameObject);
         this.configuration = configuration;
-        tabButtons = new ShopTab?[configuration.Tabs.Length];
+        var tabs = configuration.Tabs;
+        if (shopTabs.Length != tabs.Length) shopTabs = new ShopTab?[tabs.Length];
+        // The current tab is kept across configurations while the new one has it.
+        if (selectedTab >= tabs.Length) selectedTab = 0;
 
-        foreach (var tab in configuration.Tabs)
+        for (int i = 0; i < tabs.Length; i++)
         {
+            var tab = tabs[i];
             tab.DefaultItem.Category = tab.Category;
             foreach (var item in tab.Items) item.Category = tab.Category;
+            shopTabs[i] = MakeTabButton(i, tab, tabs.Length);
 
             activePlayerCustomizations.Add(FirstEquipped(tab) ?? tab.DefaultItem);
 

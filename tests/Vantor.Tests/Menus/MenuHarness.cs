@@ -225,7 +225,7 @@ internal sealed partial class MenuHarness : IDisposable
         return clip;
     }
 
-    private static T Module<T>(GameObject root, string name) where T : Behaviour, new()
+    internal static T Module<T>(GameObject root, string name) where T : Behaviour, new()
     {
         var go = new GameObject(name);
         go.Transform.SetParent(root.Transform, worldPositionStays: false);

@@ -131,6 +131,41 @@ internal sealed class LowPolyMesh
         }
     }
 
+    /// <summary>
+    /// Moves every triangle painted in one of the <paramref name="shades"/> into a mesh of its own,
+    /// repainted in the shade's paired colour, and keeps the rest here. A part that takes a cosmetic
+    /// material is painted in greys this way, so the material's colour tints it while the rest keeps
+    /// its own colours.
+    /// </summary>
+    public LowPolyMesh SplitOff(ReadOnlySpan<(Color Painted, Color Repainted)> shades)
+    {
+        var split = new LowPolyMesh();
+        var keptPositions = new List<Vector3>(positions.Count);
+        var keptColors = new List<Color>(colors.Count);
+        // Every triangle has vertices of its own, three in a row.
+        for (int first = 0; first < positions.Count; first += 3)
+        {
+            var color = colors[first];
+            int shade = -1;
+            for (int i = 0; i < shades.Length; i++)
+                if (shades[i].Painted == color) shade = i;
+            var (intoPositions, intoColors) = shade < 0 ? (keptPositions, keptColors) : (split.positions, split.colors);
+            for (int v = 0; v < 3; v++)
+            {
+                intoPositions.Add(positions[first + v]);
+                intoColors.Add(shade < 0 ? colors[first + v] : shades[shade].Repainted);
+            }
+        }
+        positions.Clear();
+        positions.AddRange(keptPositions);
+        colors.Clear();
+        colors.AddRange(keptColors);
+        triangles.Clear();
+        for (int i = 0; i < positions.Count; i++) triangles.Add(i);
+        for (int i = 0; i < split.positions.Count; i++) split.triangles.Add(i);
+        return split;
+    }
+
     /// <summary>The pieces so far as a mesh.</summary>
     public Mesh Build(string name)
     {

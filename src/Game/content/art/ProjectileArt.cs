@@ -5,18 +5,28 @@ using static RailShooter.ArtKit;
 
 namespace RailShooter;
 
-/// <summary>A bullet's tracer: a bright yellow-orange streak pointing along +Z, with a short glowing trail.</summary>
+/// <summary>
+/// A bullet's tracer: a bright streak pointing along +Z with a white-hot tip and a short glowing
+/// trail, yellow-orange until the shop's trail paints the streak, the halo and the trail.
+/// </summary>
 internal static class ProjectileArt
 {
+    /// <summary>The trail the tracer shows until the shop says otherwise.</summary>
+    public const string DefaultTrail = "Materials/Trail Tracer";
+
     public static GameObject Build()
     {
         var mesh = new LowPolyMesh();
-        mesh.Prism(new(0f, 0f, -0.32f), new(0f, 0f, 0.02f), 0.004f, 0.028f, 6, Palette.Fire);
         mesh.Prism(new(0f, 0f, 0.02f), new(0f, 0f, 0.1f), 0.028f, 0f, 6, Palette.Flash);
         var root = Solid("Tracer", null, mesh);
-        Glass("Halo", root.Transform, PrimitiveShape.Capsule, new(0f, 0f, -0.08f), new(0.09f, 0.24f, 0.09f), Palette.Fire.WithAlpha(0.35f))
-            .Transform.LocalRotation = QuaternionUtil.Euler(90f, 0f, 0f);
-        Effects.Emitter(root.Transform, "Trail", new ParticleRecipe
+        // The streak in white, under the trail's material, which gives it its colour.
+        var streakMesh = new LowPolyMesh();
+        streakMesh.Prism(new(0f, 0f, -0.32f), new(0f, 0f, 0.02f), 0.004f, 0.028f, 6, Color.White);
+        var streak = Solid("Streak", root.Transform, streakMesh).GetComponent<MeshRenderer>()!;
+        if (Resources.Load<Material>(DefaultTrail) is { } tracer) streak.SharedMaterial = tracer;
+        var halo = Glass("Halo", root.Transform, PrimitiveShape.Capsule, new(0f, 0f, -0.08f), new(0.09f, 0.24f, 0.09f), Palette.Fire.WithAlpha(0.35f));
+        halo.Transform.LocalRotation = QuaternionUtil.Euler(90f, 0f, 0f);
+        var trail = Effects.Emitter(root.Transform, "Trail", new ParticleRecipe
         {
             Rate = 90f,
             Duration = 1f,
@@ -29,6 +39,10 @@ internal static class ProjectileArt
             EndSize = 0.3f,
             Radius = 0.01f,
         }, new Vector3(0f, 0f, -0.3f));
+        var skin = root.AddComponent<TracerSkin>();
+        skin.streak = streak;
+        skin.halo = halo.GetComponent<MeshRenderer>();
+        skin.trail = trail;
         return root;
     }
 }

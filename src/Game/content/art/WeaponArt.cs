@@ -125,15 +125,42 @@ internal static class WeaponArt
             m.Prism(new(0f, 0f, z), new(0f, 0f, z + 0.035f), 0.072f, 0.072f, 8, Palette.Gold);
     }
 
+    /// <summary>The gold shades of the painters and the greys the finish parts take instead, lightest to darkest.</summary>
+    private static readonly (Color, Color)[] FinishShades =
+    [
+        (Palette.GoldLight, new Color(1f, 1f, 1f)),
+        (Palette.Gold, new Color(0.86f, 0.86f, 0.86f)),
+        (Palette.GoldDeep, new Color(0.66f, 0.66f, 0.66f)),
+    ];
+
+    /// <summary>The finish a weapon wears until the shop says otherwise.</summary>
+    public const string DefaultFinish = "Materials/Gold";
+
     private static WeaponModel Assemble(string name, LowPolyMesh body, Vector3 muzzle, LowPolyMesh? barrels)
     {
         var root = new GameObject(name);
         var recoil = Node("Recoil Position", root.Transform);
         var pivot = Node("Rotation Point", recoil.Transform);
+        var finish = new List<MeshRenderer>(2);
+        var bodyFinish = body.SplitOff(FinishShades);
         Solid("Model", pivot.Transform, body);
-        var spinner = barrels is null ? null : Solid("Barrels", pivot.Transform, barrels, BarrelsStart).Transform;
+        finish.Add(FinishPart("Finish", pivot.Transform, bodyFinish, Vector3.Zero));
+        Transform? spinner = null;
+        if (barrels is not null)
+        {
+            var barrelsFinish = barrels.SplitOff(FinishShades);
+            spinner = Solid("Barrels", pivot.Transform, barrels, BarrelsStart).Transform;
+            finish.Add(FinishPart("Finish", spinner, barrelsFinish, Vector3.Zero));
+        }
         var tip = Node("Muzzle", pivot.Transform, muzzle);
         var flash = Effects.MuzzleFlash(tip.Transform);
-        return new WeaponModel(root, recoil.Transform, pivot.Transform, tip.Transform, flash, spinner);
+        return new WeaponModel(root, recoil.Transform, pivot.Transform, tip.Transform, flash, spinner, finish.ToArray());
+    }
+
+    private static MeshRenderer FinishPart(string name, Transform parent, LowPolyMesh mesh, Vector3 position)
+    {
+        var renderer = Solid(name, parent, mesh, position).GetComponent<MeshRenderer>()!;
+        if (Resources.Load<Material>(DefaultFinish) is { } gold) renderer.SharedMaterial = gold;
+        return renderer;
     }
 }

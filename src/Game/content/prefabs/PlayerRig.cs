@@ -6,7 +6,7 @@ namespace RailShooter;
 /// <summary>
 /// The player: a rider on the road carrying the trigger volume and the life, a body that turns left
 /// and right, the camera that pitches, and the weapon holder in front of it with the three gold
-/// weapons, of which the pistol is held at the start.
+/// weapons, of which the pistol is held at the start, wearing the shop's gun finish and flash colour.
 /// </summary>
 internal static class PlayerRig
 {
@@ -68,15 +68,22 @@ internal static class PlayerRig
         sway.smooth = 8f;
         sway.multiplier = 0.6f;
         var weapons = holder.AddComponent<WeaponChange>();
-        weapons.goldPistol = Weapon(WeaponArt.GoldPistol(), holder.Transform, camera, projectile, impact, PistolTuning, "BowThrow", active: true);
+        var pistol = WeaponArt.GoldPistol();
+        var rifle = WeaponArt.GoldRifle();
+        var minigun = WeaponArt.Minigun();
+        weapons.goldPistol = Weapon(pistol, holder.Transform, camera, projectile, impact, PistolTuning, "BowThrow", active: true);
         weapons.goldPistol.GetComponent<Shoot>()!.shotSound = sounds.PistolShot;
-        weapons.goldAk47 = Weapon(WeaponArt.GoldRifle(), holder.Transform, camera, projectile, impact, RifleTuning, "FireBowShoot", active: false);
+        weapons.goldAk47 = Weapon(rifle, holder.Transform, camera, projectile, impact, RifleTuning, "FireBowShoot", active: false);
         weapons.goldAk47.GetComponent<Shoot>()!.shotSound = sounds.RifleShot;
-        weapons.minigun = Weapon(WeaponArt.Minigun(), holder.Transform, camera, projectile, impact, MinigunTuning, null, active: false);
+        weapons.minigun = Weapon(minigun, holder.Transform, camera, projectile, impact, MinigunTuning, null, active: false);
         weapons.minigun.GetComponent<Shoot>()!.shotSound = sounds.MinigunShot;
         // The minigun is the bulkiest: held a size smaller, it leaves the road in view.
         weapons.minigun.Transform.LocalScale = new Vector3(0.62f);
         weapons.minigun.Transform.LocalPosition += new Vector3(0.03f, -0.05f, 0f);
+        // The shop's gun finish and flash colour, on all three weapons, held or not.
+        var cosmetics = holder.AddComponent<PlayerCosmetics>();
+        cosmetics.gunFinishes = [.. pistol.Finish, .. rifle.Finish, .. minigun.Finish];
+        cosmetics.muzzleFlashes = [pistol.MuzzleFlash, rifle.MuzzleFlash, minigun.MuzzleFlash];
 
         var clips = root.AddComponent<Animation>();
         clips.AddClip(DeathClipOf(), DeathClip);

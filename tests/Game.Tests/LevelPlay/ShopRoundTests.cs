@@ -1,0 +1,66 @@
+using Engine;
+using RailShooter;
+using VantorNamespace;
+
+namespace Game.Tests.LevelPlay;
+
+/// <summary>The shop in a player's round: coins earned in a level buy a gun finish, which the weapons wear from then on.</summary>
+public class ShopRoundTests
+{
+    private const int LevelFrames = 60 * 140;
+
+    internal static MeshRenderer[] HeldFinishes()
+    {
+        var renderers = new List<MeshRenderer>();
+        WeaponChange.Instance.goldPistol!.GetComponentsInChildren(renderers, true);
+        return renderers.Where(r => r.GameObject.Name == "Finish").ToArray();
+    }
+
+    private static void PlayToTheEnd(HeadlessHost host)
+    {
+        host.Runtime.InputDriver = new AutoPilot { ContinuesAfterLevelEnd = false }.Drive;
+        Assert.True(host.StepUntil(() => LevelTally.Instance.Exists() && LevelTally.Instance.Outcome == LevelTally.Result.Completed, LevelFrames));
+        host.Step();
+        host.Runtime.InputDriver = null;
+        // NEXT waits for the next-unlock panel's step to fill.
+        var next = AutoPilot.FindButton(Vantor.UI.Transform, AutoPilot.NextButtonName)!;
+        Assert.True(host.StepUntil(() => next.Interactable, 60 * 3));
+    }
+
+    [Fact]
+    public void Coins_earned_in_a_level_buy_a_gun_finish_that_the_weapon_wears_at_once_and_in_the_next_level()
+    {
+        using var host = BootInterfaceTests.BootGame(_ => ShopModule.SaveSettingsInternal(new ShopModule.SaveData { coins = 100 }));
+        var ui = Vantor.UI;
+        Assert.All(HeldFinishes(), r => Assert.Equal("Gold", r.SharedMaterial!.Name));
+
+        PlayToTheEnd(host);
+        Assert.Equal(150, Vantor.Shop.Coins);
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!);
+        Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level2" && ui.IsVisible(UIElementType.MainMenu), 120));
+        host.Step(20);
+
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, MainMenuInterface.ShopButtonName)!);
+        Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.ShopMenu), 60));
+        host.Step(20);
+        var steel = Vantor.Shop.ShopItems.Single(c => c.GameObject.ActiveSelf && c.CustomizationItem!.ID == "GunSteel");
+        BootInterfaceTests.Click(host, steel.GetComponent<Button>()!);
+        // Tried on: the waiting weapon shows it before it is bought.
+        Assert.All(HeldFinishes(), r => Assert.Equal("Steel", r.SharedMaterial!.Name));
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, ShopInterface.BuyButtonName)!);
+        Assert.Equal(0, Vantor.Shop.Coins);
+        Assert.True(steel.IsUnlocked);
+        host.Step(120);
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, ShopInterface.CloseButtonName)!);
+        Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.MainMenu) && !ui.IsVisible(UIElementType.ShopMenu), 60));
+        Assert.Contains("GunSteel", ShopModule.LoadSettingsInternal().equippedItems);
+
+        // Level2, played to the end: the next level's weapons are built in the bought finish.
+        host.Step(20);
+        PlayToTheEnd(host);
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!);
+        Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level3" && ui.IsVisible(UIElementType.MainMenu), 120));
+        Assert.All(HeldFinishes(), r => Assert.Equal("Steel", r.SharedMaterial!.Name));
+        Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception));
+    }
+}
