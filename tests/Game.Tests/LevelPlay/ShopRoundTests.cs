@@ -4,7 +4,10 @@ using VantorNamespace;
 
 namespace Game.Tests.LevelPlay;
 
-/// <summary>The shop in a player's round: coins earned in a level buy a gun finish, which the weapons wear from then on.</summary>
+/// <summary>
+/// The shop and the gallery in a player's round: coins earned in a level buy a gun finish, which the
+/// weapons wear from then on, and a level passed earlier is played again from the gallery.
+/// </summary>
 public class ShopRoundTests
 {
     private const int LevelFrames = 60 * 140;
@@ -28,7 +31,7 @@ public class ShopRoundTests
     }
 
     [Fact]
-    public void Coins_earned_in_a_level_buy_a_gun_finish_that_the_weapon_wears_at_once_and_in_the_next_level()
+    public void Coins_earned_in_a_level_buy_a_gun_finish_that_the_weapon_wears_at_once_and_in_the_next_level_and_a_passed_level_is_replayed()
     {
         using var host = BootInterfaceTests.BootGame(_ => ShopModule.SaveSettingsInternal(new ShopModule.SaveData { coins = 100 }));
         var ui = Vantor.UI;
@@ -60,6 +63,20 @@ public class ShopRoundTests
         PlayToTheEnd(host);
         BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level3" && ui.IsVisible(UIElementType.MainMenu), 120));
+        Assert.All(HeldFinishes(), r => Assert.Equal("Steel", r.SharedMaterial!.Name));
+
+        // The gallery opens on the level reached, and the first level, passed, is ridden again.
+        host.Step(20);
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, MainMenuInterface.GalleryButtonName)!);
+        Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.GalleryMenu), 60));
+        host.Step(20);
+        var gallery = Vantor.Gallery;
+        Assert.Equal("Level3", gallery.SelectedItem!.Level!.ID);
+        var first = gallery.GalleryItems[0]!;
+        BootInterfaceTests.Click(host, first.GetComponent<Button>()!);
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, GalleryInterface.PlayButtonName)!);
+        Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level1" && ui.IsVisible(UIElementType.MainMenu), 120));
+        Assert.Equal("Level1", gallery.ActiveLevel.ID);
         Assert.All(HeldFinishes(), r => Assert.Equal("Steel", r.SharedMaterial!.Name));
         Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception));
     }
