@@ -48,6 +48,7 @@ internal sealed class LevelBuild
             Spawn(pickup.weapon == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup, pickup);
         foreach (var collectable in file.collectables) Spawn(GamePrefabs.Collectable, collectable);
         foreach (var cleaner in file.cleaners) BuildCleaner(cleaner);
+        if (file.slingshot is { } slingshot) SlingshotPrefab.Build(slingshot, space, rig.Camera.Transform);
         BuildEnd();
     }
 
@@ -91,6 +92,14 @@ internal sealed class LevelBuild
         volume.Center = new Vector3(0f, placement.size.Y * 0.5f, 0f);
         go.AddComponent<Rigidbody>().IsKinematic = true;
         go.AddComponent<Cleaner>();
+        if (placement.speed <= 0f || placement.position is not null) return;
+        PloughArt.Build(go.Transform);
+        var drive = go.AddComponent<CleanerDrive>();
+        drive.road = road;
+        drive.distance = placement.at;
+        drive.side = placement.side;
+        drive.height = placement.height;
+        drive.speed = placement.speed;
     }
 
     private void BuildEnd()
