@@ -14,6 +14,7 @@ internal abstract class CommandDeclaration
     private readonly List<CommandDeclaration> children = [];
     private protected readonly List<Command> subcommands = [];
     private protected readonly List<(Option Option, string Subcommand)> onlyWith = [];
+    private protected readonly HashSet<Option> optionalValues = [];
 
     private protected CommandDeclaration(string name, string description)
     {
@@ -55,6 +56,9 @@ internal abstract class CommandDeclaration
 
         return null;
     }
+
+    /// <summary>Whether <paramref name="option"/>, of this command or one under it, may be given without its value.</summary>
+    public bool ValueIsOptional(Option option) => optionalValues.Contains(option) || children.Exists(c => c.ValueIsOptional(option));
 
     /// <summary>True when <paramref name="command"/> is this command and it needs one of its subcommands to say what to do.</summary>
     public bool NeedsSubcommand(Command command) => command == Command && subcommands.Count > 0;
@@ -145,6 +149,26 @@ internal sealed class CommandDeclaration<TOptions> : CommandDeclaration where TO
             Arity = ArgumentArity.ZeroOrMore,
             CustomParser = result => ReadValue(name, rule, result),
         };
+        AddOption(option, (result, options) => set(options, result.GetValue(option)!));
+        return this;
+    }
+
+    /// <summary>
+    /// An option whose value may be left out, as "--autoplay" for "--autoplay expert": without one it
+    /// reads <paramref name="fallback"/>. A word after it that does not start with "--" is its value.
+    /// </summary>
+    public CommandDeclaration<TOptions> OptionalValue<T>(string name, string helpName, string help, ValueRule<T> rule, T fallback, Func<TOptions, T, TOptions> set)
+    {
+        var option = new Option<T>(name)
+        {
+            Description = help,
+            HelpName = $"[{helpName}]",
+            // As for Value: a second "--autoplay" reaches CommandLineErrors as "given twice".
+            Arity = ArgumentArity.ZeroOrMore,
+            CustomParser = result => result.Tokens.Count == 0 ? fallback : ReadValue(name, rule, result),
+            DefaultValueFactory = _ => fallback,
+        };
+        optionalValues.Add(option);
         AddOption(option, (result, options) => set(options, result.GetValue(option)!));
         return this;
     }

@@ -8,6 +8,9 @@ public static class CommandLine
     /// <summary>The first argument that turns the command line into the save-file tool.</summary>
     public const string SavesCommandName = "saves";
 
+    /// <summary>The first argument that plays every level with the bots and prints the table.</summary>
+    public const string BalanceCommandName = "balance";
+
     /// <summary>Exit code for a command line the game cannot act on, as most Unix tools use.</summary>
     public const int UsageExitCode = 2;
 
@@ -41,7 +44,8 @@ public static class CommandLine
     /// <summary>
     /// Parses <paramref name="args"/>, answers --help and --version itself and hands everything
     /// else to <paramref name="play"/>, or a "saves" command line to <paramref name="saves"/>
-    /// (by default the save-file tool on the console's input), whose result becomes the exit code.
+    /// (by default the save-file tool on the console's input) and a "balance" one to
+    /// <paramref name="balance"/> (by default the balance table), whose result becomes the exit code.
     /// </summary>
     public static int Run(
         IReadOnlyList<string> args,
@@ -49,7 +53,8 @@ public static class CommandLine
         TextWriter stderr,
         string version,
         Func<GameOptions, int> play,
-        Func<SavesOptions, int>? saves = null)
+        Func<SavesOptions, int>? saves = null,
+        Func<BalanceOptions, int>? balance = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(stdout);
@@ -57,6 +62,7 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(play);
 
         saves ??= o => SavesCommand.Run(o, Console.In, stdout, stderr);
+        balance ??= o => BalanceCommand.Run(o, stdout, stderr);
         var commandLine = new GameCommandLine(
             options =>
             {
@@ -64,7 +70,8 @@ public static class CommandLine
                 if (options.ShowVersion) return Print(stdout, $"Rail Shooter {version}");
                 return play(options);
             },
-            saves);
+            saves,
+            balance);
         if (!commandLine.TryParse(commandLine.Game.Choose(args), args, out var result, out var error))
         {
             stderr.WriteLine($"error: {error}");
@@ -89,7 +96,7 @@ public static class CommandLine
     }
 
     /// <summary>The declarations for parsing alone: nothing is run.</summary>
-    private static GameCommandLine ParseOnly() => new(NotRun, NotRun);
+    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun);
 
     private static int NotRun<T>(T options) => throw new InvalidOperationException("a command line parsed for its options is not run");
 }

@@ -110,6 +110,14 @@ internal sealed class CommandLineErrors
                     ? index + 1 < result.Tokens.Count && result.Tokens[index + 1] is var value
                         && optionValues.Contains(value) && !value.Value.StartsWith("--", StringComparison.Ordinal)
                     : arg.Length > token.Value.Length + 1;
+                if (!hasValue && delimiter == '\0' && program.ValueIsOptional(option.Option))
+                {
+                    // The library takes even a word that starts with "--" for the value; such a word is an unknown option.
+                    return index + 1 < result.Tokens.Count && optionValues.Contains(result.Tokens[index + 1])
+                        ? UnknownOption(NameOf(result.Tokens[index + 1].Value))
+                        : null;
+                }
+
                 return hasValue ? option.Errors.FirstOrDefault()?.Message : $"option '{name}' needs a value";
             default:
                 if (optionValues.Contains(token)) return null;

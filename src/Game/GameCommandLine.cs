@@ -20,10 +20,16 @@ internal sealed class GameCommandLine
 
     private const string DataDirHelp = "folder for saves, preferences and the log";
 
+    private static readonly ValueRule<BotSkill> Skill = new("novice or expert", (string text, out BotSkill skill) =>
+    {
+        skill = text == "novice" ? BotSkill.Novice : BotSkill.Expert;
+        return text is "novice" or "expert";
+    });
+
     // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
     private readonly ParserConfiguration parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
-    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves)
+    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<BalanceOptions, int> balance)
     {
         Saves = new CommandDeclaration<SavesOptions>(CommandLine.SavesCommandName, "The save files, levels.dat and configuration.dat in the data folder:")
             .Subcommand("show", "print both records as JSON, or why one does not load", o => o with { Action = SavesAction.Show })
@@ -34,6 +40,12 @@ internal sealed class GameCommandLine
             .Flag("--yes", "delete without asking", o => o with { Yes = true }, onlyWith: "reset")
             .OnRun(saves);
 
+        Balance = new CommandDeclaration<BalanceOptions>(CommandLine.BalanceCommandName,
+                "Play every level headless with the novice and the expert bot, and print a table of how they did:")
+            .Value("--seeds", "N", $"play each level with each bot N times, with the seeds 1 to N (default {BalanceOptions.DefaultSeeds})",
+                PositiveWholeNumber, (o, n) => o with { Seeds = n })
+            .OnRun(balance);
+
         Game = new CommandDeclaration<GameOptions>(ProgramName, "Rail Shooter")
             .Flag("--headless", "run without a window or audio device, at a fixed 1/60 s frame time", o => o with { Headless = true })
             .Value("--frames", "N", "stop after N frames", PositiveWholeNumber, (o, n) => o with { Frames = n })
@@ -42,7 +54,8 @@ internal sealed class GameCommandLine
             .Value("--seed", "N", "seed of the shared random generator", WholeNumber, (o, n) => o with { Seed = n })
             .Value("--scene", "NAME", "start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)", Text, (o, scene) => o with { Scene = scene })
             .Value("--level", "ID", "start in that level, as if it had been chosen in the gallery", Text, (o, level) => o with { Level = level })
-            .Flag("--autoplay", "let the bot play: it presses start and looks at targets, only through input", o => o with { Autoplay = true })
+            .OptionalValue("--autoplay", "BOT", "let the bot play, novice or expert (the default): it presses start and looks at targets, only through input",
+                Skill, BotSkill.Expert, (o, skill) => o with { Autoplay = true, AutoplaySkill = skill })
             .Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text, (o, file) => o with { ReportPath = file })
             .Value("--size", "WxH", "window size in pixels (default 540x960)",
                 Pair('x', positive: true, "a width and a height in pixels, as in '540x960'"),
@@ -56,6 +69,7 @@ internal sealed class GameCommandLine
             .Rule(o => o.Headless && o.ScreenshotPath is not null ? "option '--screenshot' needs the window; it cannot be used with '--headless'" : null)
             .Rule(o => o.Level is not null && o.Scene is not null ? "options '--level' and '--scene' both choose where to start; give one" : null)
             .Add(Saves)
+            .Add(Balance)
             .OnRun(play);
     }
 
@@ -63,6 +77,8 @@ internal sealed class GameCommandLine
     public CommandDeclaration<GameOptions> Game { get; }
 
     public CommandDeclaration<SavesOptions> Saves { get; }
+
+    public CommandDeclaration<BalanceOptions> Balance { get; }
 
     /// <summary>
     /// Parses <paramref name="args"/> as <paramref name="command"/>'s command line: the game's, or one

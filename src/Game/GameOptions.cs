@@ -22,6 +22,9 @@ public sealed record GameOptions
     /// <summary>The bot plays, only through input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How the bot plays under <see cref="Autoplay"/>.</summary>
+    public BotSkill AutoplaySkill { get; init; }
+
     /// <summary>Where to write the run's summary as JSON when it ends.</summary>
     public string? ReportPath { get; init; }
 

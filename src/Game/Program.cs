@@ -42,7 +42,7 @@ public static class Program
             using var host = new HeadlessHost(runtimeOptions);
             if (!Prepare(host.Runtime, options)) return CommandLine.UsageExitCode;
             host.Boot(startup);
-            StartSession(host.Runtime, options);
+            StartSession(host.Runtime, options, runtimeOptions.Seed);
             for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
             {
                 if (host.Runtime.App.QuitRequested) break;
@@ -60,7 +60,7 @@ public static class Program
         using var _ = window;
         if (!Prepare(window.Runtime, options)) return CommandLine.UsageExitCode;
         window.Boot(startup);
-        StartSession(window.Runtime, options);
+        StartSession(window.Runtime, options, runtimeOptions.Seed);
         return Finish(window.Runtime, options, window.Run(options.Frames, options.ScreenshotPath));
     }
 
@@ -70,10 +70,10 @@ public static class Program
         return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen);
     }
 
-    private static void StartSession(Runtime runtime, GameOptions options)
+    private static void StartSession(Runtime runtime, GameOptions options, int seed)
     {
         if (options.Autoplay || options.Level is not null)
-            PlaySession.Install(runtime, options.Autoplay, quitWhenLevelEnds: options.Autoplay && options.Level is not null);
+            PlaySession.Install(runtime, options.Autoplay, quitWhenLevelEnds: options.Autoplay && options.Level is not null, options.AutoplaySkill, seed);
         if (options.ShowScreen is { } screen) ScreenShowcase.Install(screen);
     }
 

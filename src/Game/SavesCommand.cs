@@ -215,7 +215,7 @@ public static class SavesCommand
     /// The game's save logs a failure instead of throwing, and logging needs a runtime. This one is
     /// never booted, prints nothing and writes no log file; its captured log tells what failed.
     /// </summary>
-    private static Runtime QuietRuntime(string dataPath)
+    internal static Runtime QuietRuntime(string dataPath)
     {
         var runtime = new Runtime(new RuntimeOptions
         {

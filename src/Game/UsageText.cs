@@ -22,7 +22,7 @@ internal static class UsageText
         foreach (var child in program.Children)
         {
             string path = CommandDeclaration.Path(child.Command);
-            if (child.Subcommands.Count == 0)
+            if (child.Subcommands.Count == 0 && child.Command.Options.Count == 0)
             {
                 rows.Add((CommandDeclaration.Label(child.Command), child.Command.Description ?? ""));
                 continue;
@@ -30,6 +30,11 @@ internal static class UsageText
 
             rows.Add((null, child.Command.Description ?? ""));
             foreach (var subcommand in child.Subcommands) rows.Add(($"{path} {CommandDeclaration.Label(subcommand)}", subcommand.Description ?? ""));
+            // A command without subcommands is told by its options, as "balance --seeds N".
+            if (child.Subcommands.Count == 0)
+            {
+                foreach (var option in child.Command.Options) rows.Add(($"{path} {CommandDeclaration.Label(option)}", option.Description ?? ""));
+            }
         }
 
         int width = rows.Max(r => r.Label?.Length ?? 0) + 3;

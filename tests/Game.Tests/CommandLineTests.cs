@@ -31,6 +31,12 @@ public class CommandLineTests
             ["--level", "Level2", "--autoplay", "--report", "run.json"],
             new GameOptions { Level = "Level2", Autoplay = true, ReportPath = "run.json" }
         },
+        // The bot's skill may be left out; then the expert plays.
+        { ["--autoplay"], new GameOptions { Autoplay = true } },
+        { ["--autoplay", "--headless"], new GameOptions { Autoplay = true, Headless = true } },
+        { ["--autoplay", "novice"], new GameOptions { Autoplay = true, AutoplaySkill = BotSkill.Novice } },
+        { ["--autoplay=novice", "--level", "Level1"], new GameOptions { Autoplay = true, AutoplaySkill = BotSkill.Novice, Level = "Level1" } },
+        { ["--autoplay", "expert"], new GameOptions { Autoplay = true, AutoplaySkill = BotSkill.Expert } },
         { ["--size", "1080x1920"], new GameOptions { Width = 1080, Height = 1920 } },
         { ["--safe-area", "88,34"], new GameOptions { SafeAreaTop = 88, SafeAreaBottom = 34 } },
         { ["--safe-area=0,0"], new GameOptions() },
@@ -72,7 +78,12 @@ public class CommandLineTests
     [InlineData("unknown option '--fast'", "--fast", "--headless=yes")]
     [InlineData("unknown option '--fast'", "--help", "--fast")]
     [InlineData("options '--level' and '--scene' both choose where to start; give one", "--level", "Level1", "--scene", "UIDemo")]
-    [InlineData("option '--autoplay' takes no value", "--autoplay=expert")]
+    [InlineData("option '--autoplay' takes novice or expert, not 'bogus'", "--autoplay", "bogus")]
+    [InlineData("option '--autoplay' takes novice or expert, not 'Novice'", "--autoplay=Novice")]
+    [InlineData("option '--autoplay' needs a value", "--autoplay=")]
+    [InlineData("unknown option '--fast'", "--autoplay", "--fast")]
+    [InlineData("unexpected argument 'novice'", "--autoplay", "expert", "novice")]
+    [InlineData("option '--autoplay' was given twice", "--autoplay", "novice", "--autoplay")]
     [InlineData("option '--frames' needs a value", "--frames")]
     [InlineData("option '--frames' needs a value", "--frames=")]
     [InlineData("option '--frames' needs a value", "--frames", "--headless")]
@@ -127,6 +138,7 @@ public class CommandLineTests
         const string expected = """
             Usage: RailShooter [options]
                    RailShooter saves <show|export FILE|import FILE|reset [--yes]> [--data-dir DIR]
+                   RailShooter balance [--seeds N]
               --headless          run without a window or audio device, at a fixed 1/60 s frame time
               --frames N          stop after N frames
               --screenshot FILE   save the last frame as a PNG (window only)
@@ -134,7 +146,7 @@ public class CommandLineTests
               --seed N            seed of the shared random generator
               --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
               --level ID          start in that level, as if it had been chosen in the gallery
-              --autoplay          let the bot play: it presses start and looks at targets, only through input
+              --autoplay [BOT]    let the bot play, novice or expert (the default): it presses start and looks at targets, only through input
               --report FILE       write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
               --size WxH          window size in pixels (default 540x960)
               --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
@@ -146,6 +158,8 @@ public class CommandLineTests
               saves export FILE   write both records to FILE as JSON
               saves import FILE   check the records in FILE and write them over the save files
               saves reset         delete both files after asking; --yes does not ask
+            Play every level headless with the novice and the expert bot, and print a table of how they did:
+              balance --seeds N   play each level with each bot N times, with the seeds 1 to N (default 5)
             """;
 
         Assert.Equal(expected.ReplaceLineEndings("\n"), CommandLine.Usage);

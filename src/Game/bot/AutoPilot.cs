@@ -6,9 +6,12 @@ namespace RailShooter;
 
 /// <summary>
 /// Plays the game as a person would, only through input: it taps the menu buttons where they are
-/// on screen, and drags finger 0 so the look turns towards the nearest target the aim can see. It
-/// never moves an object or calls gameplay code, so a run exercises the same path a player does.
-/// It reads the scene only to decide, the way a player reads the screen.
+/// on screen, and drags finger 0 so the look turns towards a target the aim can see, the nearest
+/// for an expert. It never moves an object or calls gameplay code, so a run exercises the same path
+/// a player does. It reads the scene only to decide, the way a player reads the screen. How it
+/// plays is its <see cref="BotProfile"/>; what it leaves to chance it draws from a generator of its
+/// own, seeded from the run's seed, so a seed gives the same run and the game's shared sequence is
+/// left as it would be without the bot.
 /// </summary>
 internal sealed class AutoPilot
 {
@@ -18,25 +21,43 @@ internal sealed class AutoPilot
     public const string RestartButtonName = "Restart Button";
 
     private const int Finger = 0;
-    /// <summary>How fast the bot turns the view at most, like a quick thumb.</summary>
-    private const float MaxTurnDegreesPerSecond = 220f;
-    /// <summary>Share of the remaining aim error closed each frame, so the aim settles instead of overshooting.</summary>
-    private const float AimGain = 0.35f;
     private const float TapIntervalSeconds = 0.6f;
+    private const float NotInView = -1f;
+    /// <summary>Sets the bot's sequence apart from the shared generator's, which starts from the same seed.</summary>
+    private const int SeedSalt = 0x5b07;
     private static readonly string[] TargetTags = ["Enemy", "DoorButton", "Drone", "Helicopter"];
 
-    private readonly List<Collider> targets = new(64);
+    private readonly BotProfile profile;
+    private readonly GameRandom random;
+    // The targets of the scene, and since when (game time) each has been in view; kept through a rescan.
+    private List<Collider> targets = new(64);
+    private List<float> inViewSince = new(64);
+    private List<Collider> previousTargets = new(64);
+    private List<float> previousInViewSince = new(64);
+    private readonly List<int> ready = new(64);
     private readonly List<Collider> scratch = new(256);
     private readonly bool look;
     private Scene scannedScene;
     private int scannedFrame = -1;
+    private Collider? focus;
+    private float focusUntil;
+    private Vector2 wobbleFrom;
+    private Vector2 wobbleTo;
+    private float wobbleStartedAt = float.NegativeInfinity;
     private bool fingerDown;
     private Vector2 fingerAt;
     private float nextTapAt;
     private bool tapping;
 
     /// <param name="look">False: the bot only presses the buttons and never drags the look.</param>
-    public AutoPilot(bool look = true) => this.look = look;
+    /// <param name="skill">How the bot plays.</param>
+    /// <param name="seed">The run's seed, from which the bot's own chances are drawn.</param>
+    public AutoPilot(bool look = true, BotSkill skill = BotSkill.Expert, int seed = 0)
+    {
+        this.look = look;
+        profile = BotProfile.Of(skill);
+        random = new GameRandom(seed ^ SeedSalt);
+    }
 
     /// <summary>Whether the bot taps the level-end menus to go on; a run that ends with its level does not.</summary>
     public bool ContinuesAfterLevelEnd { get; init; } = true;
@@ -101,14 +122,15 @@ internal sealed class AutoPilot
         if (!camera.Exists() || !look.Exists() || !look.Enabled) { Release(input); return; }
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        var direction = NearestVisibleTarget(eye, forward, out var point) ? Vector3.Normalize(point - eye) : RideDirection(look);
+        var direction = ChooseTarget(eye, forward, out var point) ? Vector3.Normalize(point - eye) : RideDirection(look);
 
-        float yawError = SignedYaw(forward, direction);
-        float pitchError = Pitch(direction) - Pitch(forward);
+        var wobble = Wobble();
+        float yawError = SignedYaw(forward, direction) + wobble.X;
+        float pitchError = Pitch(direction) - Pitch(forward) + wobble.Y;
         float dt = MathF.Max(Time.DeltaTime, 1e-3f);
-        float maxStep = MaxTurnDegreesPerSecond * dt;
-        float yawStep = Math.Clamp(yawError * AimGain, -maxStep, maxStep);
-        float pitchStep = Math.Clamp(pitchError * AimGain, -maxStep, maxStep);
+        float maxStep = profile.MaxTurnDegreesPerSecond * dt;
+        float yawStep = Math.Clamp(yawError * profile.AimGain, -maxStep, maxStep);
+        float pitchStep = Math.Clamp(pitchError * profile.AimGain, -maxStep, maxStep);
         // The look turns by axis × sensitivity × frame time, and the axis is pixels × 0.1.
         float pixelsPerDegree = 1f / (InputState.AxisPixelScale * look.mouseSensivity * dt);
         var move = new Vector2(yawStep, pitchStep) * pixelsPerDegree;
@@ -134,31 +156,91 @@ internal sealed class AutoPilot
         input.SetFinger(Finger, true, fingerAt);
     }
 
-    /// <summary>The point of the nearest target the aim ray would meet first, in front of the camera.</summary>
-    private bool NearestVisibleTarget(Vector3 eye, Vector3 forward, out Vector3 point)
+    /// <summary>
+    /// The point to look at: among the targets the bot has had in view for its reaction time, the one
+    /// it keeps its eye on while its focus lasts, else the nearest, or now and then another one.
+    /// </summary>
+    private bool ChooseTarget(Vector3 eye, Vector3 forward, out Vector3 point)
     {
         RescanIfNeeded();
         point = default;
-        float best = float.MaxValue;
+        float now = Time.GameTime;
         float range = AimRange();
+        float best = float.MaxValue;
+        int nearest = -1;
+        int nearestSlot = -1;
+        int focused = -1;
+        ready.Clear();
         for (int i = 0; i < targets.Count; i++)
         {
-            var collider = targets[i];
-            if (!collider.Exists() || !collider.Enabled || !collider.GameObject.ActiveInHierarchy) continue;
-            var centre = collider.Transform.TransformPoint(collider.Center);
-            var toTarget = centre - eye;
-            float distance = toTarget.Length();
-            if (distance > range || distance < 0.5f) continue;
-            // In view: within the cone a player sees without turning round.
-            if (Vector3.Dot(toTarget / distance, forward) < 0.2f) continue;
-            if (!Physics.Raycast(eye, toTarget / distance, out var hit, range) || hit.Collider != collider) continue;
+            if (!InView(targets[i], eye, forward, range, out float distance))
+            {
+                inViewSince[i] = NotInView;
+                continue;
+            }
+            if (inViewSince[i] == NotInView) inViewSince[i] = now;
+            if (now - inViewSince[i] < profile.ReactionSeconds) continue;
+            if (targets[i] == focus) focused = i;
             if (distance < best)
             {
                 best = distance;
-                point = centre;
+                nearest = i;
+                nearestSlot = ready.Count;
             }
+            ready.Add(i);
         }
-        return best < float.MaxValue;
+        if (nearest < 0)
+        {
+            focus = null;
+            return false;
+        }
+
+        int chosen = focused;
+        if (chosen < 0 || now >= focusUntil)
+        {
+            chosen = nearest;
+            if (ready.Count > 1 && profile.WrongTargetChance > 0f && random.Value < profile.WrongTargetChance)
+            {
+                // Any of the others, each as likely.
+                int slot = random.Range(0, ready.Count - 1);
+                chosen = ready[slot >= nearestSlot ? slot + 1 : slot];
+            }
+            focus = targets[chosen];
+            focusUntil = now + profile.FocusSeconds;
+        }
+        var target = targets[chosen];
+        point = target.Transform.TransformPoint(target.Center);
+        return true;
+    }
+
+    /// <summary>Whether the aim ray towards the collider meets it first, within range, in front of the camera.</summary>
+    private static bool InView(Collider collider, Vector3 eye, Vector3 forward, float range, out float distance)
+    {
+        distance = 0f;
+        if (!collider.Exists() || !collider.Enabled || !collider.GameObject.ActiveInHierarchy) return false;
+        var toTarget = collider.Transform.TransformPoint(collider.Center) - eye;
+        distance = toTarget.Length();
+        if (distance > range || distance < 0.5f) return false;
+        // In view: within the cone a player sees without turning round.
+        if (Vector3.Dot(toTarget / distance, forward) < 0.2f) return false;
+        return Physics.Raycast(eye, toTarget / distance, out var hit, range) && hit.Collider == collider;
+    }
+
+    /// <summary>The aim's drift, in degrees of yaw and pitch: it eases from one random offset to the next.</summary>
+    private Vector2 Wobble()
+    {
+        float amplitude = profile.WobbleDegrees;
+        if (amplitude <= 0f) return Vector2.Zero;
+        float now = Time.GameTime;
+        float t = (now - wobbleStartedAt) / profile.WobbleSeconds;
+        if (t >= 1f)
+        {
+            wobbleFrom = wobbleTo;
+            wobbleTo = new Vector2(random.Range(-amplitude, amplitude), random.Range(-amplitude, amplitude));
+            wobbleStartedAt = now;
+            t = 0f;
+        }
+        return Vector2.Lerp(wobbleFrom, wobbleTo, t * t * (3f - 2f * t));
     }
 
     private static float AimRange()
@@ -174,9 +256,14 @@ internal sealed class AutoPilot
         var scene = Scenes.Active;
         // New targets appear (a drone's pickup, a helicopter shown late): look again now and then.
         if (scene.Equals(scannedScene) && Time.FrameCount - scannedFrame < 30) return;
+        bool sameScene = scene.Equals(scannedScene);
         scannedScene = scene;
         scannedFrame = Time.FrameCount;
+        (previousTargets, targets) = (targets, previousTargets);
+        (previousInViewSince, inViewSince) = (inViewSince, previousInViewSince);
+        if (!sameScene) previousTargets.Clear();
         targets.Clear();
+        inViewSince.Clear();
         var runtime = Runtime.Current;
         for (int r = 0; r < runtime.RootCount; r++)
         {
@@ -191,6 +278,9 @@ internal sealed class AutoPilot
                 {
                     if (!go.CompareTag(TargetTags[t])) continue;
                     targets.Add(collider);
+                    // A target already in view stays in view since it came; only a new one waits out the reaction.
+                    int before = previousTargets.IndexOf(collider);
+                    inViewSince.Add(before >= 0 ? previousInViewSince[before] : NotInView);
                     break;
                 }
             }

@@ -14,13 +14,15 @@ internal sealed class PlaySession : Behaviour
     public bool QuitWhenLevelEnds;
     private float quitAt = -1f;
 
-    public static PlaySession Install(Runtime runtime, bool autoplay, bool quitWhenLevelEnds)
+    /// <param name="skill">How the bot plays, when it does.</param>
+    /// <param name="seed">The run's seed, which the bot's own chances start from.</param>
+    public static PlaySession Install(Runtime runtime, bool autoplay, bool quitWhenLevelEnds, BotSkill skill = BotSkill.Expert, int seed = 0)
     {
         var go = new GameObject("Play Session");
         Scenes.Keep(go);
         var session = go.AddComponent<PlaySession>();
         session.QuitWhenLevelEnds = quitWhenLevelEnds;
-        if (autoplay) runtime.InputDriver = new AutoPilot { ContinuesAfterLevelEnd = !quitWhenLevelEnds }.Drive;
+        if (autoplay) runtime.InputDriver = new AutoPilot(skill: skill, seed: seed) { ContinuesAfterLevelEnd = !quitWhenLevelEnds }.Drive;
         return session;
     }
 
