@@ -3,6 +3,7 @@ using System.Text.Json;
 using Engine;
 using Game.Tests.LevelPlay;
 using RailShooter;
+using VantorNamespace;
 
 namespace Game.Tests;
 
@@ -111,6 +112,50 @@ public class LevelsTests
             Assert.Empty(bonus.File.doors);
             Assert.All(bonus.File.enemies.Where(e => e.at < bonus.File.end.at), e => Assert.True(e.attackRange < MathF.Abs(e.side), $"{bonus.Id}'s soldier at {e.at} m can shoot the rider"));
         }
+    }
+
+    [Fact]
+    public void On_its_stretch_the_slingshot_is_in_hand_and_Left_Shift_launches_a_stone_that_knocks_the_crates_about()
+    {
+        const string id = "Level5";
+        using var host = LevelRuns.Boot(id);
+        var stretch = LevelLoader.Load(id)!.slingshot!;
+        var sling = Assert.Single(All<SlingShot>());
+        var crates = All<Rigidbody>().Where(b => b.GameObject.Name == "Crate").ToList();
+        Assert.Equal(stretch.crates.Length, crates.Count);
+        Vantor.UI.StartLevelButtonClicked!();
+        host.Step(30);
+
+        // Before the stretch the slingshot is put away, and Left Shift draws nothing.
+        Assert.False(sling.GameObject.ActiveInHierarchy);
+        host.KeyDown(Key.LeftShift);
+        host.Step(10);
+        host.KeyUp(Key.LeftShift);
+        host.Step();
+        Assert.Null(sling.CurrentProjectile);
+
+        var stack = stretch.crates[0];
+        Assert.True(host.StepUntil(() => RoadFollow.Instance.DistanceTravelled >= stack.at - 10f, 60 * 20));
+        Assert.True(sling.GameObject.ActiveInHierarchy);
+        var rest = crates.Select(c => c.Transform.Position).ToArray();
+        var body = CamLook.Instance.playerBody!;
+        var target = LevelSpaceOf(RoadFollow.Instance.roadPath!).Place(stack) + new Vector3(0f, 1.2f, 0f);
+        var flat = target - body.Position;
+        flat.Y = 0f;
+        body.Rotation = QuaternionUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+        host.KeyDown(Key.LeftShift);
+        host.Step(30);
+        var stone = sling.CurrentProjectile;
+        Assert.NotNull(stone);
+        host.KeyUp(Key.LeftShift);
+        host.Step(60);
+
+        float moved = crates.Select((c, i) => Vector3.Distance(c.Transform.Position, rest[i])).Max();
+        Assert.True(moved > 0.3f, $"the stone moved no crate further than {moved:0.00} m");
+        Assert.True(host.StepUntil(() => !stone.Exists(), 60 * 6), "a launched stone is cleared away");
+
+        Assert.True(host.StepUntil(() => RoadFollow.Instance.DistanceTravelled > stretch.to + 1f, 60 * 30));
+        Assert.False(sling.GameObject.ActiveInHierarchy);
     }
 
     private static float RideSeconds(LevelFile file, float length)
