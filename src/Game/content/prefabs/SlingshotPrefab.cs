@@ -14,8 +14,8 @@ internal static class SlingshotPrefab
     private const float StoneMass = 2f;
     private const float CrateMass = 1.5f;
 
-    /// <summary>Where the fork's foot is held in the camera's frame: low on the left, clear of the gun on the right.</summary>
-    private static readonly Vector3 HoldPosition = new(-0.3f, -0.42f, 0.9f);
+    /// <summary>Where the fork's foot is held in the camera's frame: low on the left, clear of the gun on the right, and inside a narrow portrait view.</summary>
+    private static readonly Vector3 HoldPosition = new(-0.17f, -0.38f, 1.05f);
     /// <summary>Tilted up a little, so a stone launched at a stack some 15 m off drops onto it rather than short of it.</summary>
     private static readonly Vector3 HoldAngles = new(-4f, 0f, 0f);
     /// <summary>How far the band is pulled back towards the eye at full draw.</summary>
