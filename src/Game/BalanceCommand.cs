@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Engine;
 using VantorNamespace;
 
 namespace RailShooter;
@@ -12,7 +13,7 @@ namespace RailShooter;
 /// in a child process with a fresh data folder: a run owns the process's one runtime and its
 /// singletons, so runs side by side need processes of their own, and no run sees another's saves.
 /// </summary>
-/// <remarks>Exit codes: 0 every run played (whatever it scored), 1 a run crashed, logged an exception, or the levels could not be read.</remarks>
+/// <remarks>Exit codes: 0 every run played (whatever it scored), 1 a run crashed, logged an exception or an error, or the levels could not be read.</remarks>
 public static class BalanceCommand
 {
     public const string GalleryPath = "content/config/GalleryConfiguration.json";
@@ -53,8 +54,9 @@ public static class BalanceCommand
 
         var clock = Stopwatch.StartNew();
         int workers = Math.Min(Environment.ProcessorCount, plays.Count);
-        var results = PlayAll(plays, game, workers, stderr);
-        stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{plays.Count} runs in {clock.Elapsed.TotalSeconds:0.0} s, {workers} at a time"));
+        var results = PlayAll(plays, game, workers, stderr, out double runSeconds);
+        stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{plays.Count} runs in {clock.Elapsed.TotalSeconds:0.0} s, {workers} at a time; the runs took {runSeconds:0.0} s added up"));
 
         stdout.Write(Table(levels, options.Seeds, results));
         bool failed = false;
@@ -99,21 +101,29 @@ public static class BalanceCommand
         }
     }
 
-    private static Result[] PlayAll(List<Play> plays, GameExecutable game, int workers, TextWriter stderr)
+    /// <param name="runSeconds">The wall seconds of all runs added up.</param>
+    private static Result[] PlayAll(List<Play> plays, GameExecutable game, int workers, TextWriter stderr, out double runSeconds)
     {
         var results = new Result[plays.Count];
         int done = 0;
+        double total = 0;
         var progress = new object();
+        int countWidth = plays.Count.ToString(CultureInfo.InvariantCulture).Length;
         Parallel.For(0, plays.Count, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
         {
+            var clock = Stopwatch.StartNew();
             var result = PlayOne(plays[i], game);
+            double seconds = clock.Elapsed.TotalSeconds;
             results[i] = result;
             lock (progress)
             {
                 done++;
-                stderr.WriteLine($"[{done.ToString(CultureInfo.InvariantCulture).PadLeft(plays.Count.ToString(CultureInfo.InvariantCulture).Length)}/{plays.Count}] {result.Play.Describe()}: {result.Line()}");
+                total += seconds;
+                string count = done.ToString(CultureInfo.InvariantCulture).PadLeft(countWidth);
+                stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{count}/{plays.Count}] {result.Play.Describe()}: {result.Line()} ({seconds:0.0} s to run)"));
             }
         });
+        runSeconds = total;
         return results;
     }
 
@@ -147,7 +157,7 @@ public static class BalanceCommand
             output.Wait();
             if (process.ExitCode != 0) return new Result(play, null, $"exited with code {process.ExitCode}: {LastLine(errors.Result)}");
             if (RunSummary.Read(reportPath, out var problem) is not { } summary) return new Result(play, null, problem);
-            return new Result(play, summary, summary.ExceptionsLogged > 0 ? $"logged {summary.ExceptionsLogged} exception(s); the log is in the run's output" : null);
+            return new Result(play, summary, FirstFault(errors.Result) is { } fault ? $"logged {fault}" : null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -157,6 +167,17 @@ public static class BalanceCommand
         {
             DeleteFolder(folder);
         }
+    }
+
+    /// <summary>The first exception or error of a run's log, as the game wrote it to stderr; null for a clean run.</summary>
+    private static string? FirstFault(string log)
+    {
+        foreach (string line in log.Split('\n', StringSplitOptions.TrimEntries))
+        {
+            if (line.StartsWith($"[{LogLevel.Exception}]", StringComparison.Ordinal) || line.StartsWith($"[{LogLevel.Error}]", StringComparison.Ordinal)) return line;
+        }
+
+        return null;
     }
 
     private static string LastLine(string text)
@@ -257,7 +278,7 @@ public static class BalanceCommand
     }
 
     /// <summary>What the table needs of a run's report.</summary>
-    private sealed record RunSummary(string Outcome, double Seconds, int HealthLeft, int Hits, int Shots, int ExceptionsLogged)
+    private sealed record RunSummary(string Outcome, double Seconds, int HealthLeft, int Hits, int Shots)
     {
         public bool Completed => Outcome == "completed";
 
@@ -273,8 +294,7 @@ public static class BalanceCommand
                     root.GetProperty("seconds").GetDouble(),
                     root.GetProperty("healthLeft").ValueKind == JsonValueKind.Number ? root.GetProperty("healthLeft").GetInt32() : 0,
                     root.GetProperty("hits").GetInt32(),
-                    root.GetProperty("shotsFired").GetInt32(),
-                    root.GetProperty("exceptionsLogged").GetInt32());
+                    root.GetProperty("shotsFired").GetInt32());
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
             {

@@ -13,7 +13,8 @@ namespace RailShooter;
 /// <item>"--headless=yes" and "--help=" take no value, and "--frames=" has none: the library drops an empty value after '=' and reports "yes" as a stray word;</item>
 /// <item>an option given twice is refused, where the library keeps both values;</item>
 /// <item>a value follows '=' only, where the library also reads "--frames:1" as "--frames=1";</item>
-/// <item>a word that starts with "--" is never the value of the option before it ("--frames --fast" misses its number), but "--screenshot=--x" is;</item>
+/// <item>a word that starts with "--" is never the value of the option before it ("--frames --fast" misses its number), but "--screenshot=--x" is;
+/// after an option whose value may be left out ("--autoplay --fast") it is an unknown option of its own;</item>
 /// <item>"--", a "[directive]" and the program's own name are words like any other, where the library gives each a meaning;</item>
 /// <item>a word that starts with '-' is never the argument of a subcommand, as in "saves export --fast".</item>
 /// </list>

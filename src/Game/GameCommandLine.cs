@@ -5,7 +5,8 @@ namespace RailShooter;
 
 /// <summary>
 /// The game's command line, declared once: each option with its help, its value rule and where it
-/// goes in <see cref="GameOptions"/>; the <c>saves</c> command the same way into <see cref="SavesOptions"/>.
+/// goes in <see cref="GameOptions"/>; the <c>saves</c> command the same way into <see cref="SavesOptions"/>,
+/// and <c>balance</c> into <see cref="BalanceOptions"/>.
 /// The usage text and the errors are made from these declarations. A new command is one more
 /// declaration given to <see cref="Game"/>, chosen by its first word as "saves" is:
 /// <code>

@@ -8,7 +8,8 @@ internal sealed record GameExecutable(string Program, IReadOnlyList<string> Argu
     {
         string assembly = typeof(Program).Assembly.Location;
         string process = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this process is not known.");
-        bool launcher = string.Equals(Path.GetFileNameWithoutExtension(process), Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase);
+        // A single-file build has no assembly file: the process is the game.
+        bool launcher = assembly.Length == 0 || string.Equals(Path.GetFileNameWithoutExtension(process), Path.GetFileNameWithoutExtension(assembly), StringComparison.OrdinalIgnoreCase);
         return launcher ? new GameExecutable(process, []) : new GameExecutable(process, [assembly]);
     }
 }

@@ -133,7 +133,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Usage_lists_the_options_and_the_saves_commands_with_their_help()
+    public void Usage_lists_the_options_and_the_commands_with_their_help()
     {
         const string expected = """
             Usage: RailShooter [options]
@@ -291,6 +291,24 @@ public class CommandLineTests
 
         Assert.Equal(3, Run("--report", "saves"));
         Assert.Equal(new GameOptions { ReportPath = "saves" }, playedWith);
+    }
+
+    [Theory]
+    [InlineData("seeds 5", "balance")]
+    [InlineData("seeds 3", "balance", "--seeds", "3")]
+    [InlineData("seeds 12", "balance", "--seeds=12")]
+    [InlineData("error: option '--seeds' takes a positive whole number, not '0'", "balance", "--seeds", "0")]
+    [InlineData("error: unknown option '--data-dir' for 'balance'", "balance", "--data-dir", "d")]
+    [InlineData("error: unexpected argument 'Level1'", "balance", "Level1")]
+    public void Run_hands_a_balance_command_line_to_balance(string expected, params string[] args)
+    {
+        var stderr = new StringWriter();
+        BalanceOptions? balancedWith = null;
+        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, _ => 4, options => { balancedWith = options; return 5; });
+
+        string outcome = balancedWith is { } options ? $"seeds {options.Seeds}" : stderr.ToString().ReplaceLineEndings("\n").Split('\n')[0];
+        Assert.Equal(expected, outcome);
+        Assert.Equal(balancedWith is null ? 2 : 5, exitCode);
     }
 
     [Fact]

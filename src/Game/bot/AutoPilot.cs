@@ -25,6 +25,10 @@ internal sealed class AutoPilot
     private const float NotInView = -1f;
     /// <summary>Sets the bot's sequence apart from the shared generator's, which starts from the same seed.</summary>
     private const int SeedSalt = 0x5b07;
+    /// <summary>Seconds with the rider standing and no target to aim at before the bot looks round.</summary>
+    private const float LookAroundAfterSeconds = 1.5f;
+    /// <summary>How far ahead of the view the look-round aims, so it turns at the profile's turning speed.</summary>
+    private const float LookAroundStepDegrees = 30f;
     private static readonly string[] TargetTags = ["Enemy", "DoorButton", "Drone", "Helicopter"];
 
     private readonly BotProfile profile;
@@ -44,6 +48,9 @@ internal sealed class AutoPilot
     private Vector2 wobbleFrom;
     private Vector2 wobbleTo;
     private float wobbleStartedAt = float.NegativeInfinity;
+    private Vector3 riderAt;
+    private float riderMovedAt;
+    private float lastAimedAt;
     private bool fingerDown;
     private Vector2 fingerAt;
     private float nextTapAt;
@@ -122,7 +129,23 @@ internal sealed class AutoPilot
         if (!camera.Exists() || !look.Exists() || !look.Enabled) { Release(input); return; }
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        var direction = ChooseTarget(eye, forward, out var point) ? Vector3.Normalize(point - eye) : RideDirection(look);
+        bool riderStill = RiderStill();
+        Vector3 direction;
+        if (ChooseTarget(eye, forward, out var point, out bool noticed))
+        {
+            direction = Vector3.Normalize(point - eye);
+            lastAimedAt = Time.GameTime;
+        }
+        else if (riderStill && Time.GameTime - lastAimedAt >= LookAroundAfterSeconds)
+        {
+            // Stopped at the road's end with nothing to aim at, as a player who has let targets go by: look
+            // round for them, and hold still on one just seen until the bot reacts to it.
+            direction = noticed ? forward : Vector3.Transform(Flat(forward), Quaternion.CreateFromAxisAngle(Vector3.UnitY, LookAroundStepDegrees * (MathF.PI / 180f)));
+        }
+        else
+        {
+            direction = RideDirection(look);
+        }
 
         var wobble = Wobble();
         float yawError = SignedYaw(forward, direction) + wobble.X;
@@ -160,10 +183,12 @@ internal sealed class AutoPilot
     /// The point to look at: among the targets the bot has had in view for its reaction time, the one
     /// it keeps its eye on while its focus lasts, else the nearest, or now and then another one.
     /// </summary>
-    private bool ChooseTarget(Vector3 eye, Vector3 forward, out Vector3 point)
+    /// <param name="noticed">Whether any target is in view, even one the bot has not reacted to yet.</param>
+    private bool ChooseTarget(Vector3 eye, Vector3 forward, out Vector3 point, out bool noticed)
     {
         RescanIfNeeded();
         point = default;
+        noticed = false;
         float now = Time.GameTime;
         float range = AimRange();
         float best = float.MaxValue;
@@ -178,6 +203,7 @@ internal sealed class AutoPilot
                 inViewSince[i] = NotInView;
                 continue;
             }
+            noticed = true;
             if (inViewSince[i] == NotInView) inViewSince[i] = now;
             if (now - inViewSince[i] < profile.ReactionSeconds) continue;
             if (targets[i] == focus) focused = i;
@@ -291,9 +317,27 @@ internal sealed class AutoPilot
     private static Vector3 RideDirection(CamLook look)
     {
         var rider = RoadFollow.Instance;
-        var forward = rider.Exists() ? rider.Transform.Forward : look.Transform.Forward;
-        forward.Y = 0f;
-        return forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        return Flat(rider.Exists() ? rider.Transform.Forward : look.Transform.Forward);
+    }
+
+    /// <summary>Whether the rider has stood where it is for <see cref="LookAroundAfterSeconds"/>; watched every frame of play.</summary>
+    private bool RiderStill()
+    {
+        var rider = RoadFollow.Instance;
+        if (!rider.Exists()) return false;
+        var at = rider.Transform.Position;
+        if (at != riderAt)
+        {
+            riderAt = at;
+            riderMovedAt = Time.GameTime;
+        }
+        return Time.GameTime - riderMovedAt >= LookAroundAfterSeconds;
+    }
+
+    private static Vector3 Flat(Vector3 direction)
+    {
+        direction.Y = 0f;
+        return direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.UnitZ;
     }
 
     /// <summary>Degrees to turn right (about world up) to face <paramref name="to"/> from <paramref name="from"/>.</summary>
