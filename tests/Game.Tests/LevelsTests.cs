@@ -195,7 +195,7 @@ public class LevelsTests
         return best;
     }
 
-    /// <summary>The button must come into the aim's reach, in view ahead, before the rider meets its gate.</summary>
+    /// <summary>The button must come into the aim's reach, in view ahead and with nothing in the way (its own gate least of all), before the rider meets its gate.</summary>
     private static void AssertButtonInReach(string id, BezierPath road, LevelFile file, Door door)
     {
         var button = door.Transform.Position;
@@ -206,7 +206,10 @@ public class LevelsTests
             var eye = Eye(road, at);
             var toButton = button - eye;
             float distance = toButton.Length();
-            reached = distance <= Reach(file, at) && Vector3.Dot(toButton / distance, road.GetDirectionAtDistance(at, EndOfPathInstruction.Stop)) > InViewCosine;
+            var direction = toButton / distance;
+            reached = distance <= Reach(file, at)
+                && Vector3.Dot(direction, road.GetDirectionAtDistance(at, EndOfPathInstruction.Stop)) > InViewCosine
+                && Physics.Raycast(eye, direction, out var hit, distance + 1f) && hit.GameObject == door.GameObject;
         }
         Assert.True(reached, $"{id}: the button of the gate at {gateAt:0} m never comes into the aim's reach before it");
     }
