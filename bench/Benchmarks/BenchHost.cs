@@ -31,15 +31,16 @@ internal sealed class BenchHost : IDisposable
         Host.Boot(typeof(VantorNamespace.Vantor).Assembly);
     }
 
-    /// <summary>The whole game booted into <paramref name="level"/>, as <c>--headless --level</c> does.</summary>
-    private BenchHost(string level)
+    /// <summary>The whole game booted into <paramref name="level"/>, as <c>--headless --level</c> does (with <c>--watch</c> when <paramref name="watchLevels"/>).</summary>
+    private BenchHost(string level, bool watchLevels, string? levelFolder)
     {
         Host = NewHost();
-        RailShooter.GameContent.Register(Host.Runtime, level);
+        RailShooter.GameContent.Register(Host.Runtime, level, levelFolder, watchLevels);
         Host.Boot(typeof(VantorNamespace.Vantor).Assembly, typeof(RailShooter.Program).Assembly);
     }
 
-    public static BenchHost Game(string level) => new(level);
+    /// <param name="levelFolder">Where the level files are; by default the game's own.</param>
+    public static BenchHost Game(string level, bool watchLevels = false, string? levelFolder = null) => new(level, watchLevels, levelFolder);
 
     public HeadlessHost Host { get; }
 

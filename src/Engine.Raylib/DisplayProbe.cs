@@ -8,6 +8,9 @@ namespace Engine.RaylibHost;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    private static nint heldConnection;
+    private static nint closeDisplay;
+
     /// <summary>Why no window can open here, or null when a display is reachable (or cannot be checked).</summary>
     public static string? WhyNoDisplay()
     {
@@ -19,12 +22,23 @@ internal static unsafe class DisplayProbe
         if (string.IsNullOrEmpty(display)) return "neither DISPLAY nor WAYLAND_DISPLAY is set";
         // Left loaded on purpose: the window system loads the same library straight after.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "libX11 is not installed";
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openDisplay) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeDisplay))
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openDisplay) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out closeDisplay))
             return "libX11 has no XOpenDisplay";
 
         nint connection = ((delegate* unmanaged<byte*, nint>)openDisplay)(null);
         if (connection == 0) return $"the X display '{display}' cannot be reached";
-        ((delegate* unmanaged<nint, int>)closeDisplay)(connection);
+        // An X server resets when its last client leaves, and refuses connections while it does: a
+        // probe that closed at once could leave the window system to meet a server mid-reset (as under
+        // xvfb-run, where the game is the only client). The probe stays connected until the window is up.
+        heldConnection = connection;
         return null;
+    }
+
+    /// <summary>Lets go of the probe's connection once the window holds one of its own (or has failed to).</summary>
+    public static void Release()
+    {
+        if (heldConnection == 0) return;
+        ((delegate* unmanaged<nint, int>)closeDisplay)(heldConnection);
+        heldConnection = 0;
     }
 }

@@ -32,8 +32,13 @@ internal sealed class FrameTimer
     /// <summary>Sleeps out the rest of the frame's share of a second at <paramref name="targetFrameRate"/>; -1 or 0 runs flat out.</summary>
     public void WaitForFrameRate(int targetFrameRate)
     {
-        if (targetFrameRate <= 0) return;
-        double remaining = 1.0 / targetFrameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (targetFrameRate > 0) WaitFor(1.0 / targetFrameRate);
+    }
+
+    /// <summary>Sleeps out the rest of a frame that should take <paramref name="seconds"/> from its start.</summary>
+    public void WaitFor(double seconds)
+    {
+        double remaining = seconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 

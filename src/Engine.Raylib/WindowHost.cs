@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
@@ -15,6 +16,8 @@ public sealed class WindowHost : IDisposable
     public const string Title = "Rail Shooter";
     /// <summary>A stall longer than this (a debugger pause, a dragged window) counts as this long.</summary>
     public const float MaxFrameTime = 0.25f;
+    /// <summary>Switches between the window and the whole monitor, as desktop games do.</summary>
+    public const KeyboardKey FullScreenKey = KeyboardKey.F11;
     private const float FallbackFrameRate = 60f;
 
     private readonly SceneRenderer renderer;
@@ -28,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private RlImage capturedFrame;
     private bool hasCapturedFrame;
     private bool disposed;
+    private int signalsReceived;
 
     public WindowHost(RuntimeOptions options)
     {
@@ -38,7 +42,8 @@ public sealed class WindowHost : IDisposable
                 throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
+            try { Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title); }
+            finally { DisplayProbe.Release(); }
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -63,7 +68,7 @@ public sealed class WindowHost : IDisposable
     public void Boot(params Assembly[] startupAssemblies) => Runtime.Boot(startupAssemblies);
 
     /// <summary>
-    /// Plays until the window closes, the game quits, or <paramref name="maxFrames"/> frames have run.
+    /// Plays until the window closes, the game quits, Ctrl+C or a stop signal arrives, or <paramref name="maxFrames"/> frames have run.
     /// With a screenshot path, the last frame (the frame count reached, or the frame that asked to
     /// quit) is saved there as PNG. Answers the process exit code.
     /// </summary>
@@ -75,8 +80,19 @@ public sealed class WindowHost : IDisposable
         this.screenshotPath = screenshotPath;
         var timer = new FrameTimer(maxFrames ?? FrameTimer.DefaultCapacity);
         int frames = 0;
-        while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested && (maxFrames is null || frames < maxFrames))
+        // Ctrl+C in the terminal and a stop from the system end the run the way the close button does.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        while (!Runtime.App.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
+            // The close button quits as the game's own quit does: between frames, so every save is already whole.
+            if (Raylib.WindowShouldClose())
+            {
+                Runtime.Log.Info("The window was closed.");
+                Runtime.App.Quit();
+                break;
+            }
+            if (Raylib.IsKeyPressed(FullScreenKey)) ToggleFullScreen();
             timer.BeginFrame();
             float frameTime = SanitizeFrameTime(Raylib.GetFrameTime(), Runtime.Clock.TargetFrameRate);
             UpdateScreenSize();
@@ -86,12 +102,35 @@ public sealed class WindowHost : IDisposable
             if (++frames == 1) LogFirstFrame();
             timer.EndFrame();
             // The host keeps the frame rate itself (raylib's own wait is never switched on), so the work can be timed apart from the wait.
-            timer.WaitForFrameRate(Runtime.Clock.TargetFrameRate);
+            // Frames whose times are given (a replay's) last as long as they say.
+            if (Runtime.FrameTimeDriver is null) timer.WaitForFrameRate(Runtime.Clock.TargetFrameRate);
+            else timer.WaitFor(Runtime.Clock.UnscaledDeltaTime);
         }
         if (timer.Summary() is { } frameTimes) Runtime.Log.Info(frameTimes);
 
         if (screenshotPath is null) return 0;
         return SaveScreenshot(screenshotPath) ? 0 : 1;
+    }
+
+    private void QuitOnSignal(PosixSignalContext context)
+    {
+        // The frame loop ends after the frame in progress and the process exits through the usual
+        // shutdown; a second signal, to a run that does not stop, ends the process at once as usual.
+        if (Interlocked.Increment(ref signalsReceived) > 1) return;
+        context.Cancel = true;
+        Runtime.Log.Info($"Stopped by {context.Signal}.");
+        Runtime.App.Quit();
+    }
+
+    /// <summary>
+    /// Borderless full screen at the monitor's own resolution rather than a video-mode change to the
+    /// window's size: a portrait window would otherwise stretch the monitor. The next frame reads the
+    /// new size, and the interface lays itself out for it.
+    /// </summary>
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Runtime.Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen." : "Windowed.");
     }
 
     /// <summary>raylib's frame time made safe for the clocks: never 0 (the first frame reads 0) and never a long stall.</summary>

@@ -184,6 +184,13 @@ internal sealed class CommandDeclaration<TOptions> : CommandDeclaration where TO
         return AddSubcommand(new Command(name, help) { value }, (result, options) => set(options, result.GetValue(value)!));
     }
 
+    /// <summary>A subcommand that takes any number of words, none included, as "levels check [ID...]".</summary>
+    public CommandDeclaration<TOptions> SubcommandWithList(string name, string argument, string help, Func<TOptions, string[], TOptions> set)
+    {
+        var values = new Argument<string[]>(argument) { Arity = ArgumentArity.ZeroOrMore, HelpName = $"[{argument}...]" };
+        return AddSubcommand(new Command(name, help) { values }, (result, options) => set(options, result.GetValue(values) ?? []));
+    }
+
     /// <summary>A check over the finished options: the error, or null when they are fine.</summary>
     public CommandDeclaration<TOptions> Rule(Func<TOptions, string?> rule)
     {
@@ -224,6 +231,7 @@ internal sealed class CommandDeclaration<TOptions> : CommandDeclaration where TO
         if (NeedsSubcommand(chosen)) return $"'{Path(Command)}' needs a command: {SubcommandList}";
         foreach (var argument in chosen.Arguments)
         {
+            if (argument.Arity.MaximumNumberOfValues > 1) continue;
             if (result.GetResult(argument) is not { Tokens: [var word, ..] } || string.IsNullOrWhiteSpace(word.Value))
                 return $"'{Path(chosen)}' needs a {argument.HelpName ?? argument.Name}";
         }

@@ -8,6 +8,8 @@ public static class CommandLine
     /// <summary>The first argument that turns the command line into the save-file tool.</summary>
     public const string SavesCommandName = "saves";
 
+    /// <summary>The first argument that turns the command line into the level-file tool.</summary>
+    public const string LevelsCommandName = "levels";
     /// <summary>The first argument that plays every level with the bots and prints the table.</summary>
     public const string BalanceCommandName = "balance";
 
@@ -30,14 +32,24 @@ public static class CommandLine
     }
 
     /// <summary>Parses what follows "saves": one action, its FILE, and the options --data-dir and --yes.</summary>
-    public static bool TryParseSaves(IReadOnlyList<string> args, out SavesOptions options, out string error)
+    public static bool TryParseSaves(IReadOnlyList<string> args, out SavesOptions options, out string error) =>
+        TryParseCommand(c => c.Saves, args, out options, out error);
+
+    /// <summary>Parses what follows "levels": "check", its level identifiers, and --levels-dir.</summary>
+    public static bool TryParseLevels(IReadOnlyList<string> args, out LevelsOptions options, out string error) =>
+        TryParseCommand(c => c.Levels, args, out options, out error);
+
+    /// <summary>Parses what follows a command's first word as that command's options. A failed parse leaves the defaults behind.</summary>
+    private static bool TryParseCommand<TOptions>(Func<GameCommandLine, CommandDeclaration<TOptions>> choose, IReadOnlyList<string> args, out TOptions options, out string error)
+        where TOptions : new()
     {
         ArgumentNullException.ThrowIfNull(args);
 
-        options = new SavesOptions();
+        options = new TOptions();
         var commandLine = ParseOnly();
-        if (!commandLine.TryParse(commandLine.Saves, [SavesCommandName, .. args], out var result, out error)) return false;
-        options = commandLine.Saves.Read(result);
+        var command = choose(commandLine);
+        if (!commandLine.TryParse(command, [command.Command.Name, .. args], out var result, out error)) return false;
+        options = command.Read(result);
         return true;
     }
 
@@ -54,6 +66,7 @@ public static class CommandLine
         string version,
         Func<GameOptions, int> play,
         Func<SavesOptions, int>? saves = null,
+        Func<LevelsOptions, int>? levels = null,
         Func<BalanceOptions, int>? balance = null)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -62,6 +75,7 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(play);
 
         saves ??= o => SavesCommand.Run(o, Console.In, stdout, stderr);
+        levels ??= o => LevelsCommand.Run(o, stdout, stderr);
         balance ??= o => BalanceCommand.Run(o, stdout, stderr);
         var commandLine = new GameCommandLine(
             options =>
@@ -71,6 +85,7 @@ public static class CommandLine
                 return play(options);
             },
             saves,
+            levels,
             balance);
         if (!commandLine.TryParse(commandLine.Game.Choose(args), args, out var result, out var error))
         {
@@ -96,7 +111,7 @@ public static class CommandLine
     }
 
     /// <summary>The declarations for parsing alone: nothing is run.</summary>
-    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun);
+    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun, NotRun);
 
     private static int NotRun<T>(T options) => throw new InvalidOperationException("a command line parsed for its options is not run");
 }

@@ -6,7 +6,7 @@ namespace RailShooter;
 /// <summary>
 /// The game's command line, declared once: each option with its help, its value rule and where it
 /// goes in <see cref="GameOptions"/>; the <c>saves</c> command the same way into <see cref="SavesOptions"/>,
-/// and <c>balance</c> into <see cref="BalanceOptions"/>.
+/// <c>levels</c> into <see cref="LevelsOptions"/>, and <c>balance</c> into <see cref="BalanceOptions"/>.
 /// The usage text and the errors are made from these declarations. A new command is one more
 /// declaration given to <see cref="Game"/>, chosen by its first word as "saves" is:
 /// <code>
@@ -20,6 +20,7 @@ internal sealed class GameCommandLine
     public const string ProgramName = "RailShooter";
 
     private const string DataDirHelp = "folder for saves, preferences and the log";
+    private const string LevelsDirHelp = "folder of the level files, instead of the game's own";
 
     private static readonly ValueRule<BotSkill> Skill = new("novice or expert", (string text, out BotSkill skill) =>
     {
@@ -30,8 +31,13 @@ internal sealed class GameCommandLine
     // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
     private readonly ParserConfiguration parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
-    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<BalanceOptions, int> balance)
+    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<LevelsOptions, int> levels, Func<BalanceOptions, int> balance)
     {
+        Levels = new CommandDeclaration<LevelsOptions>(CommandLine.LevelsCommandName, "The level files, as the project holds them:")
+            .SubcommandWithList("check", "ID", "check the levels (all of the gallery without an ID) and print each problem with its line", (o, ids) => o with { Ids = ids })
+            .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
+            .OnRun(levels);
+
         Saves = new CommandDeclaration<SavesOptions>(CommandLine.SavesCommandName, "The save files, levels.dat and configuration.dat in the data folder:")
             .Subcommand("show", "print both records as JSON, or why one does not load", o => o with { Action = SavesAction.Show })
             .Subcommand("export", "FILE", "write both records to FILE as JSON", (o, file) => o with { Action = SavesAction.Export, File = file })
@@ -57,6 +63,8 @@ internal sealed class GameCommandLine
             .Value("--level", "ID", "start in that level, as if it had been chosen in the gallery", Text, (o, level) => o with { Level = level })
             .OptionalValue("--autoplay", "BOT", "let the bot play, novice or expert (the default): it presses start and looks at targets, only through input",
                 Skill, BotSkill.Expert, (o, skill) => o with { Autoplay = true, AutoplaySkill = skill })
+            .Value("--stop-at", "WHEN", "end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it",
+                ScreenshotMoment.Rule, (o, moment) => o with { ScreenshotAt = moment })
             .Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text, (o, file) => o with { ReportPath = file })
             .Value("--size", "WxH", "window size in pixels (default 540x960)",
                 Pair('x', positive: true, "a width and a height in pixels, as in '540x960'"),
@@ -64,12 +72,18 @@ internal sealed class GameCommandLine
             .Value("--safe-area", "T,B", "keep T pixels at the top and B at the bottom out of the safe area, as a notch does",
                 Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"),
                 (o, area) => o with { SafeAreaTop = area.First, SafeAreaBottom = area.Second })
-            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
+            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
+            .Flag("--watch", "reload the level when its file changes on disk (the project's file when the game runs from its build)", o => o with { Watch = true })
+            .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
+            .Value("--record", "FILE", "record the run's input, seed, level and saves to FILE, to replay it", Text, (o, file) => o with { RecordPath = file })
+            .Value("--replay", "FILE", "play the run recorded in FILE: its input in place of the live one, with its level, seed and saves", Text, (o, file) => o with { ReplayPath = file })
             .Flag("--help", "show this help", o => o with { ShowHelp = true })
             .Flag("--version", "show the version", o => o with { ShowVersion = true })
             .Rule(o => o.Headless && o.ScreenshotPath is not null ? "option '--screenshot' needs the window; it cannot be used with '--headless'" : null)
             .Rule(o => o.Level is not null && o.Scene is not null ? "options '--level' and '--scene' both choose where to start; give one" : null)
+            .Rule(ReplayCommandLine.Conflict)
             .Add(Saves)
+            .Add(Levels)
             .Add(Balance)
             .OnRun(play);
     }
@@ -79,6 +93,7 @@ internal sealed class GameCommandLine
 
     public CommandDeclaration<SavesOptions> Saves { get; }
 
+    public CommandDeclaration<LevelsOptions> Levels { get; }
     public CommandDeclaration<BalanceOptions> Balance { get; }
 
     /// <summary>

@@ -22,6 +22,9 @@ public sealed record GameOptions
     /// <summary>The bot plays, only through input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The moment of play after which the run ends, so its last frame shows it.</summary>
+    public ScreenshotMoment.Moment? ScreenshotAt { get; init; }
+
     /// <summary>How the bot plays under <see cref="Autoplay"/>.</summary>
     public BotSkill AutoplaySkill { get; init; }
 
@@ -36,9 +39,21 @@ public sealed record GameOptions
     /// <summary>A screen of the interface to show over the first level's start, for looking at it.</summary>
     public string? ShowScreen { get; init; }
 
+    /// <summary>Where to write the run's input as a replay file when it ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A replay file whose input, level, seed and options the run plays instead of the live input.</summary>
+    public string? ReplayPath { get; init; }
+
     public int SafeAreaTop { get; init; }
 
     public int SafeAreaBottom { get; init; }
+
+    /// <summary>The running level reloads when its file changes on disk.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Where the level files are read from, instead of the game's own.</summary>
+    public string? LevelsDir { get; init; }
 
     public bool ShowHelp { get; init; }
 

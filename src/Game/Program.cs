@@ -19,9 +19,18 @@ public static class Program
 
     internal static int Play(GameOptions options)
     {
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (!ReplayFile.TryRead(replayPath, GameVersion.Current, out replay, out string replayProblem)) return Fail(replayProblem);
+            options = replay.Header.ApplyTo(options, replay.FrameCount);
+        }
+        ReplayDataFolder? replayFolder = null;
+        if (replay is not null && !ReplayDataFolder.TryCreate(options.DataDir, replay.Header, out replayFolder, out string replayFolderProblem)) return Fail(replayFolderProblem);
+        using var _replayFolder = replayFolder;
         var runtimeOptions = new RuntimeOptions
         {
-            DataPath = DataFolder.Resolve(options.DataDir),
+            DataPath = replayFolder?.Path ?? DataFolder.Resolve(options.DataDir),
             Version = GameVersion.Current,
             Seed = options.Seed ?? Environment.TickCount,
             Headless = options.Headless,
@@ -36,19 +45,25 @@ public static class Program
             Console.Error.WriteLine($"error: {folderProblem}");
             return 1;
         }
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath
+            && !ReplayRecorder.TryStart(recordPath, ReplayHeader.Capture(options, runtimeOptions), out recorder, out string recordProblem))
+        {
+            return Fail(recordProblem);
+        }
         Assembly[] startup = [typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly];
         if (options.Headless)
         {
             using var host = new HeadlessHost(runtimeOptions);
             if (!Prepare(host.Runtime, options)) return CommandLine.UsageExitCode;
             host.Boot(startup);
-            StartSession(host.Runtime, options, runtimeOptions.Seed);
+            StartSession(host.Runtime, options, runtimeOptions.Seed, replay, recorder);
             for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
             {
                 if (host.Runtime.App.QuitRequested) break;
                 host.Step();
             }
-            return Finish(host.Runtime, options, 0);
+            return Finish(host.Runtime, options, recorder, 0);
         }
         WindowHost window;
         try { window = new WindowHost(runtimeOptions); }
@@ -60,25 +75,31 @@ public static class Program
         using var _ = window;
         if (!Prepare(window.Runtime, options)) return CommandLine.UsageExitCode;
         window.Boot(startup);
-        StartSession(window.Runtime, options, runtimeOptions.Seed);
-        return Finish(window.Runtime, options, window.Run(options.Frames, options.ScreenshotPath));
+        StartSession(window.Runtime, options, runtimeOptions.Seed, replay, recorder);
+        return Finish(window.Runtime, options, recorder, window.Run(options.Frames, options.ScreenshotPath));
     }
 
     private static bool Prepare(Runtime runtime, GameOptions options)
     {
-        GameContent.Register(runtime, options.Level);
+        GameContent.Register(runtime, options.Level, LevelSource.Levels(options.LevelsDir, followEdits: options.Watch), options.Watch);
         return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen);
     }
 
-    private static void StartSession(Runtime runtime, GameOptions options, int seed)
+    private static void StartSession(Runtime runtime, GameOptions options, int seed, ReplayFile? replay, ReplayRecorder? recorder)
     {
+        // A replay sets the session up as the recorded run did, with its input in the bot's place.
         if (options.Autoplay || options.Level is not null)
-            PlaySession.Install(runtime, options.Autoplay, quitWhenLevelEnds: options.Autoplay && options.Level is not null, options.AutoplaySkill, seed);
+            PlaySession.Install(runtime, options.Autoplay && replay is null, quitWhenLevelEnds: options.Autoplay && options.Level is not null, options.AutoplaySkill, seed);
         if (options.ShowScreen is { } screen) ScreenShowcase.Install(screen);
+        if (options.ScreenshotAt is { } moment) ScreenshotMoment.Install(runtime, moment);
+        if (replay is not null) new ReplayPlayer(replay).Attach(runtime);
+        recorder?.Attach(runtime);
     }
 
-    private static int Finish(Runtime runtime, GameOptions options, int exitCode)
+    private static int Finish(Runtime runtime, GameOptions options, ReplayRecorder? recorder, int exitCode)
     {
+        if (ScreenshotMoment.Missed(runtime) is { } missed) exitCode = Fail(missed);
+        if (recorder?.Finish() is { } recordProblem) exitCode = Fail(recordProblem);
         if (options.ReportPath is null) return exitCode;
         try { RunReport.Write(options.ReportPath, runtime); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -87,6 +108,12 @@ public static class Program
             return 1;
         }
         return exitCode;
+    }
+
+    private static int Fail(string problem)
+    {
+        Console.Error.WriteLine($"error: {problem}");
+        return 1;
     }
 
     private static bool KnowsScreen(string? screen)

@@ -26,6 +26,8 @@ public class CommandLineTests
         // Neither a response file nor a command: words System.CommandLine would read otherwise.
         { ["--screenshot", "@shot.png"], new GameOptions { ScreenshotPath = "@shot.png" } },
         { ["--report", "saves"], new GameOptions { ReportPath = "saves" } },
+        { ["--stop-at", "Door"], new GameOptions { ScreenshotAt = ScreenshotMoment.Moment.Door } },
+        { ["--stop-at=failed"], new GameOptions { ScreenshotAt = ScreenshotMoment.Moment.Failed } },
         { ["--scene", "PhysicsDemo"], new GameOptions { Scene = "PhysicsDemo" } },
         {
             ["--level", "Level2", "--autoplay", "--report", "run.json"],
@@ -97,6 +99,8 @@ public class CommandLineTests
     [InlineData("option '--data-dir' needs a value", "--data-dir", "  ")]
     [InlineData("option '--data-dir' needs a value", "--data-dir")]
     [InlineData("option '--frames' takes a positive whole number, not 'abc'", "--frames", "abc")]
+    [InlineData("option '--stop-at' takes kill, door, boss, completed or failed, not '1'", "--stop-at", "1")]
+    [InlineData("option '--stop-at' takes kill, door, boss, completed or failed, not 'door,boss'", "--stop-at", "door,boss")]
     [InlineData("option '--frames' takes a positive whole number, not '0'", "--frames", "0")]
     [InlineData("option '--frames' takes a positive whole number, not '-3'", "--frames", "-3")]
     [InlineData("option '--frames' takes a positive whole number, not '+3'", "--frames", "+3")]
@@ -138,28 +142,36 @@ public class CommandLineTests
         const string expected = """
             Usage: RailShooter [options]
                    RailShooter saves <show|export FILE|import FILE|reset [--yes]> [--data-dir DIR]
+                   RailShooter levels <check [ID...]> [--levels-dir DIR]
                    RailShooter balance [--seeds N]
-              --headless          run without a window or audio device, at a fixed 1/60 s frame time
-              --frames N          stop after N frames
-              --screenshot FILE   save the last frame as a PNG (window only)
-              --data-dir DIR      folder for saves, preferences and the log
-              --seed N            seed of the shared random generator
-              --scene NAME        start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
-              --level ID          start in that level, as if it had been chosen in the gallery
-              --autoplay [BOT]    let the bot play, novice or expert (the default): it presses start and looks at targets, only through input
-              --report FILE       write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
-              --size WxH          window size in pixels (default 540x960)
-              --safe-area T,B     keep T pixels at the top and B at the bottom out of the safe area, as a notch does
-              --screen NAME       show one screen of the interface at the start (HUD, Settings, RestartOnly or a UI element kind)
-              --help              show this help
-              --version           show the version
+              --headless             run without a window or audio device, at a fixed 1/60 s frame time
+              --frames N             stop after N frames
+              --screenshot FILE      save the last frame as a PNG (window only)
+              --data-dir DIR         folder for saves, preferences and the log
+              --seed N               seed of the shared random generator
+              --scene NAME           start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
+              --level ID             start in that level, as if it had been chosen in the gallery
+              --autoplay [BOT]       let the bot play, novice or expert (the default): it presses start and looks at targets, only through input
+              --stop-at WHEN         end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it
+              --report FILE          write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
+              --size WxH             window size in pixels (default 540x960)
+              --safe-area T,B        keep T pixels at the top and B at the bottom out of the safe area, as a notch does
+              --screen NAME          show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause or a UI element kind)
+              --watch                reload the level when its file changes on disk (the project's file when the game runs from its build)
+              --levels-dir DIR       folder of the level files, instead of the game's own
+              --record FILE          record the run's input, seed, level and saves to FILE, to replay it
+              --replay FILE          play the run recorded in FILE: its input in place of the live one, with its level, seed and saves
+              --help                 show this help
+              --version              show the version
             The save files, levels.dat and configuration.dat in the data folder:
-              saves show          print both records as JSON, or why one does not load
-              saves export FILE   write both records to FILE as JSON
-              saves import FILE   check the records in FILE and write them over the save files
-              saves reset         delete both files after asking; --yes does not ask
+              saves show             print both records as JSON, or why one does not load
+              saves export FILE      write both records to FILE as JSON
+              saves import FILE      check the records in FILE and write them over the save files
+              saves reset            delete both files after asking; --yes does not ask
+            The level files, as the project holds them:
+              levels check [ID...]   check the levels (all of the gallery without an ID) and print each problem with its line
             Play every level headless with the novice and the expert bot, and print a table of how they did:
-              balance --seeds N   play each level with each bot N times, with the seeds 1 to N (default 5)
+              balance --seeds N      play each level with each bot N times, with the seeds 1 to N (default 5)
             """;
 
         Assert.Equal(expected.ReplaceLineEndings("\n"), CommandLine.Usage);
@@ -211,12 +223,12 @@ public class CommandLineTests
             }
 
             // An upper-case word after the name is its value, as in "--frames N" or "--safe-area T,B"; each letter group stands for a number.
-            string[] args = char.IsUpper(words[1][0]) ? [words[0], System.Text.RegularExpressions.Regex.Replace(words[1], "[A-Z]+", "1")] : [words[0]];
+            string[] args = char.IsUpper(words[1][0]) ? [words[0], words[0] == "--stop-at" ? "door" : System.Text.RegularExpressions.Regex.Replace(words[1], "[A-Z]+", "1")] : [words[0]];
             Assert.True(CommandLine.TryParse(args, out _, out var error), error);
             listed.Add(words[0]);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--report", "--size", "--safe-area", "--screen", "--help", "--version" }, listed);
+        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--help", "--version" }, listed);
     }
 
     [Theory]
@@ -304,7 +316,7 @@ public class CommandLineTests
     {
         var stderr = new StringWriter();
         BalanceOptions? balancedWith = null;
-        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, _ => 4, options => { balancedWith = options; return 5; });
+        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, balance: options => { balancedWith = options; return 5; });
 
         string outcome = balancedWith is { } options ? $"seeds {options.Seeds}" : stderr.ToString().ReplaceLineEndings("\n").Split('\n')[0];
         Assert.Equal(expected, outcome);

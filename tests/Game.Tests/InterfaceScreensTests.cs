@@ -44,7 +44,8 @@ public class InterfaceScreensTests
             "Menu Canvas",
             [
                 UIElementType.LoadingBar1, UIElementType.LoadingBar2, UIElementType.LoadingBar3, UIElementType.MainMenu, UIElementType.GalleryMenu,
-                UIElementType.ShopMenu, UIElementType.LevelCompletedMenu, UIElementType.LevelFailedMenu, UIElementType.Dialog,
+                UIElementType.ShopMenu, UIElementType.LevelCompletedMenu, UIElementType.LevelFailedMenu, UIElementType.BonusLevelRewardMenu,
+                UIElementType.NextUnlockPanel, UIElementType.Dialog,
             ]
         },
     };
@@ -164,9 +165,9 @@ public class InterfaceScreensTests
     }
 
     [Theory]
-    [InlineData(MainMenuInterface.GalleryButtonName, UIElementType.GalleryMenu)]
-    [InlineData(MainMenuInterface.ShopButtonName, UIElementType.ShopMenu)]
-    public void A_placeholder_opens_from_the_main_menu_and_its_back_button_returns_there(string opener, UIElementType kind)
+    [InlineData(MainMenuInterface.GalleryButtonName, UIElementType.GalleryMenu, GalleryInterface.CloseButtonName)]
+    [InlineData(MainMenuInterface.ShopButtonName, UIElementType.ShopMenu, ComingSoonScreen.BackButtonName)]
+    public void A_menu_opens_from_the_main_menu_and_its_back_button_returns_there(string opener, UIElementType kind, string back)
     {
         using var host = BootGame();
         var ui = Vantor.UI;
@@ -176,7 +177,7 @@ public class InterfaceScreensTests
         host.Step(20);
 
         var element = Array.Find(ui.UIElements, e => e.Type == kind)!;
-        Click(host, Named<Button>(element.NavigationHandler!.Transform, ComingSoonScreen.BackButtonName));
+        Click(host, Named<Button>(element.NavigationHandler!.Transform, back));
 
         Assert.False(ui.IsVisible(kind));
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.MainMenu), 60));

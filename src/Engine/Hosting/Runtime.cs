@@ -12,6 +12,8 @@ public sealed class Runtime : IDisposable
     public const string LogFileName = "log.txt";
     public const string PreviousLogFileName = "log-previous.txt";
     public const string PrefsFileName = "prefs.json";
+    /// <summary>The log's last line, after every destruction hook: a log without it is of a run that was cut off.</summary>
+    public const string RunEndedMessage = "The run ended.";
 
     private static Runtime? current;
     private static int runStateTypes;
@@ -81,6 +83,18 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public Action<InputState>? InputDriver { get; set; }
 
+    /// <summary>
+    /// Reads each frame's input once it is final (the host's devices, then the <see cref="InputDriver"/>),
+    /// before any hook sees it: where a recording of the run listens.
+    /// </summary>
+    public Action<InputState>? InputObserver { get; set; }
+
+    /// <summary>
+    /// Given the frame time the host measured, answers the one the frame runs with: a replay gives the
+    /// recorded times, so a run plays out the same in either host and at any speed.
+    /// </summary>
+    public Func<float, float>? FrameTimeDriver { get; set; }
+
     /// <summary>Top-level objects of every loaded scene, in sibling order (for renderers and tools).</summary>
     public int RootCount => Objects.RootCount;
 
@@ -114,10 +128,12 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void RunFrame(float realDeltaSeconds, Action? render = null)
     {
+        if (FrameTimeDriver is { } frameTimes) realDeltaSeconds = frameTimes(realDeltaSeconds);
         if (!(realDeltaSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(realDeltaSeconds), realDeltaSeconds, "A frame must take a positive time.");
         Clock.BeginFrame(realDeltaSeconds);
         InputDriver?.Invoke(Input);
         Input.BeginFrame();
+        InputObserver?.Invoke(Input);
         for (int steps = 0; Clock.BeginFixedStep(steps); steps++)
         {
             Lifecycle.RunFixedUpdates();
@@ -173,6 +189,7 @@ public sealed class Runtime : IDisposable
         Objects.DestroyEverything();
         Physics.Dispose();
         Audio.Dispose();
+        Log.Info(RunEndedMessage);
         Log.Dispose();
         current = null;
     }

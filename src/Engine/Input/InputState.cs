@@ -12,7 +12,8 @@ public sealed class InputState
     public const string MouseYAxis = "Mouse Y";
     /// <summary>Look axes are the held finger's movement in screen pixels times this.</summary>
     public const float AxisPixelScale = 0.1f;
-    private const int MaxFingers = 10;
+    /// <summary>Finger ids run from 0 to one less than this.</summary>
+    public const int MaxFingers = 10;
 
     private struct Finger
     {

@@ -21,10 +21,13 @@ public sealed class AppInfo
     /// <summary>False when the data folder cannot be written: this run saves nothing, and said so once at start.</summary>
     public bool CanSave { get; }
 
-    public bool QuitRequested { get; private set; }
+    // A signal handler asks from another thread.
+    private volatile bool quitRequested;
+
+    public bool QuitRequested => quitRequested;
 
     public string DataFile(string fileName) => Path.Combine(DataPath, fileName);
 
     /// <summary>Asks the host to stop after the current frame.</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 }

@@ -48,6 +48,7 @@ public sealed class DesignerDataReader
     private readonly Dictionary<Type, Type[]> kinds = [];
     private readonly NullabilityInfoContext nullability = new();
     private string sourceName = string.Empty;
+    private DesignerDataLines? lines;
 
     /// <param name="resources">Resolves the resource names that reference fields hold.</param>
     /// <param name="allowedAssemblies">The only assemblies whose classes "$type" may name.</param>
@@ -66,6 +67,22 @@ public sealed class DesignerDataReader
     {
         var root = Begin(utf8Json, sourceName);
         return (T)MakeObject(root, typeof(T), string.Empty);
+    }
+
+    /// <summary>As <see cref="Read{T}(ReadOnlySpan{byte}, string)"/>, and tells <paramref name="lines"/> where each record it makes was written.</summary>
+    /// <exception cref="DesignerDataException">The document is malformed or does not fit T.</exception>
+    public T Read<T>(ReadOnlySpan<byte> utf8Json, string sourceName, DesignerDataLines lines) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        this.lines = lines;
+        try
+        {
+            return Read<T>(utf8Json, sourceName);
+        }
+        finally
+        {
+            this.lines = null;
+        }
     }
 
     /// <inheritdoc cref="Read{T}(ReadOnlySpan{byte}, string)"/>
@@ -290,6 +307,7 @@ public sealed class DesignerDataReader
         if (typeof(EngineObject).IsAssignableFrom(type) && !typeof(Asset).IsAssignableFrom(type))
             throw Fault(node.Line, $"{Subject(path)} cannot describe a {TypeName(type)} inline; name a resource instead");
         var target = Construct(type, node, path);
+        lines?.Add(target, node);
         Fill(target, node, type, path);
         return target;
     }

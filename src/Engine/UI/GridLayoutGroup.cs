@@ -186,10 +186,12 @@ public sealed class GridLayoutGroup : Behaviour
         {
             // The grid is active, so a child's own flag is its state; during a switch-on its
             // hierarchy flag is not set yet when the grid's enable hook runs.
-            if (t.GetChild(i) is RectTransform child && child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) into.Add(child);
+            if (t.GetChild(i) is RectTransform child && child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed && TakesPart(child)) into.Add(child);
         }
         return into.Count;
     }
+
+    private static bool TakesPart(RectTransform child) => child.GameObject.GetComponent<LayoutElement>() is not { } element || element.TakesPart;
 
     private bool SameAsPlaced()
     {

@@ -30,6 +30,7 @@ internal sealed class AutoPilot
     /// <summary>How far ahead of the view the look-round aims, so it turns at the profile's turning speed.</summary>
     private const float LookAroundStepDegrees = 30f;
     private static readonly string[] TargetTags = ["Enemy", "DoorButton", "Drone", "Helicopter"];
+    private static readonly Quaternion LookAroundTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LookAroundStepDegrees * (MathF.PI / 180f));
 
     private readonly BotProfile profile;
     private readonly GameRandom random;
@@ -48,7 +49,8 @@ internal sealed class AutoPilot
     private Vector2 wobbleFrom;
     private Vector2 wobbleTo;
     private float wobbleStartedAt = float.NegativeInfinity;
-    private Vector3 riderAt;
+    // Not a place, so the rider's first place counts as a move.
+    private Vector3 riderAt = new(float.NaN);
     private float riderMovedAt;
     private float lastAimedAt;
     private bool fingerDown;
@@ -83,6 +85,7 @@ internal sealed class AutoPilot
         var ui = Vantor.UI;
         if (!ui.Exists()) return;
         if (ui.IsVisible(UIElementType.MainMenu)) { Release(input); TapButton(input, StartButtonName); return; }
+        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.BonusLevelRewardMenu)) { Release(input); TapButton(input, BonusRewardInterface.ContinueButtonName(ui.BonusLevelRewardMenuType)); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelCompletedMenu)) { Release(input); TapButton(input, NextButtonName); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelFailedMenu)) { Release(input); TapButton(input, RestartButtonName); return; }
         var manager = GameManager.Instance;
@@ -140,7 +143,7 @@ internal sealed class AutoPilot
         {
             // Stopped at the road's end with nothing to aim at, as a player who has let targets go by: look
             // round for them, and hold still on one just seen until the bot reacts to it.
-            direction = noticed ? forward : Vector3.Transform(Flat(forward), Quaternion.CreateFromAxisAngle(Vector3.UnitY, LookAroundStepDegrees * (MathF.PI / 180f)));
+            direction = noticed ? forward : Vector3.Transform(Flat(forward), LookAroundTurn);
         }
         else
         {

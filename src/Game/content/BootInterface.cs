@@ -26,10 +26,11 @@ internal static class BootInterface
     public const float ReferenceHeight = 1920f;
 
     /// <summary>
-    /// Builds the interface and assigns it to <paramref name="ui"/>, whose creation step registers it.
+    /// Builds the interface and assigns it to <paramref name="ui"/>, whose creation step registers it,
+    /// and the gallery menu to <paramref name="gallery"/>.
     /// Returns the strips along the top and bottom edges that hold what a notch or home bar must not cover.
     /// </summary>
-    public static (RectTransform[] Top, RectTransform[] Bottom) Build(UIModule ui)
+    public static (RectTransform[] Top, RectTransform[] Bottom) Build(UIModule ui, GalleryModule gallery)
     {
         var sprites = UiSprites.Shared;
         var parent = ui.Transform;
@@ -53,9 +54,11 @@ internal static class BootInterface
 
         var menus = OverlayCanvas("Menu Canvas", parent, MenuSortingOrder);
         var (mainMenu, menuCoinsText, menuTop, menuBottom) = MainMenuInterface.Build(menus, ui);
-        var gallery = GalleryPlaceholder.Build(menus);
+        var galleryMenu = GalleryInterface.Build(menus, gallery);
         var shop = ShopPlaceholder.Build(menus);
         var (completedMenu, failedMenu) = LevelEndInterface.Build(menus, ui);
+        var bonusReward = BonusRewardInterface.Build(menus, ui);
+        var nextUnlock = NextUnlockInterface.Build(menus, ui);
         var dialog = DialogInterface.Build(menus, ui);
         var spinners = LoadingSpinners.Build(menus);
 
@@ -88,10 +91,12 @@ internal static class BootInterface
                 new UIElement(UIElementType.LoadingBar2, spinners[1]),
                 new UIElement(UIElementType.LoadingBar3, spinners[2]),
                 new UIElement(UIElementType.MainMenu, mainMenu),
-                new UIElement(UIElementType.GalleryMenu, gallery),
+                new UIElement(UIElementType.GalleryMenu, galleryMenu),
                 new UIElement(UIElementType.ShopMenu, shop),
                 new UIElement(UIElementType.LevelCompletedMenu, completedMenu),
                 new UIElement(UIElementType.LevelFailedMenu, failedMenu),
+                new UIElement(UIElementType.BonusLevelRewardMenu, bonusReward),
+                new UIElement(UIElementType.NextUnlockPanel, nextUnlock),
                 new UIElement(UIElementType.Dialog, dialog),
             ]);
         ui.AssignTopButtons(topRestartButton, topSkipButton);

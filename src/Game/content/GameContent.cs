@@ -6,19 +6,24 @@ namespace RailShooter;
 /// <summary>Everything the game registers with the runtime before it boots: named resources and the build list.</summary>
 internal static class GameContent
 {
+    private const string GalleryConfigurationPath = "content/config/GalleryConfiguration.json";
+
     /// <param name="startLevel">The level the loader goes to instead of the progression's active one.</param>
     /// <param name="levelFolder">Where the level files are; by default the game's own content.</param>
-    public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null)
+    /// <param name="watchLevels">Each level reloads when its file changes.</param>
+    public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null, bool watchLevels = false)
     {
         runtime.Resources.Register(VantorTemplate.NAME, VantorTemplate.Create);
         GameMaterials.Register(runtime.Resources);
         GamePrefabs.Register(runtime.Resources);
         SoundBank.Register(runtime.Resources);
         // The root's assets and the set-up's defaults read the same files into separate instances, as two assets would be.
-        ConfigurationAssets.Register<GalleryConfiguration>(runtime.Resources, "GalleryConfiguration", "content/config/GalleryConfiguration.json");
+        var icons = new LevelIcons(levelFolder ?? LevelLoader.Folder);
+        runtime.Resources.Register(LevelIcons.ResourceName, icons);
+        RegisterGallery(runtime.Resources, "GalleryConfiguration", icons);
         ConfigurationAssets.Register<ShopConfiguration>(runtime.Resources, "ShopConfiguration", "content/config/ShopConfiguration.json");
         ConfigurationAssets.Register<AdsConfiguration>(runtime.Resources, "AdsConfiguration", "content/config/AdsConfiguration.json");
-        ConfigurationAssets.Register<GalleryConfiguration>(runtime.Resources, VantorSetup.DEFAULT_GALLERY_CONFIG_NAME, "content/config/GalleryConfiguration.json");
+        RegisterGallery(runtime.Resources, VantorSetup.DEFAULT_GALLERY_CONFIG_NAME, icons);
         ConfigurationAssets.Register<ShopConfiguration>(runtime.Resources, VantorSetup.DEFAULT_SHOP_CONFIG_NAME, "content/config/ShopConfiguration.json");
         ConfigurationAssets.Register<AdsConfiguration>(runtime.Resources, VantorSetup.DEFAULT_ADS_CONFIG_NAME, "content/config/AdsConfiguration.json");
         runtime.Scenes.Add(new SceneDefinition(BootScene.Name, () => BootScene.Build(startLevel)));
@@ -28,7 +33,7 @@ internal static class GameContent
             foreach (var level in gallery.Levels)
             {
                 string id = level.ID;
-                if (runtime.Scenes.IndexOf(id) < 0) runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder)));
+                if (runtime.Scenes.IndexOf(id) < 0) runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder, watchLevels)));
             }
         }
         runtime.Scenes.Add(new SceneDefinition(PhysicsDemo.Name, PhysicsDemo.Build));
@@ -36,4 +41,8 @@ internal static class GameContent
         runtime.Scenes.Add(new SceneDefinition(UIDemo.Name, UIDemo.Build));
         runtime.Scenes.Add(new SceneDefinition(ArtGallery.Name, ArtGallery.Build));
     }
+
+    /// <summary>A gallery configuration whose levels without a picture get the one painted from their level file.</summary>
+    private static void RegisterGallery(ResourceRegistry resources, string name, LevelIcons icons) =>
+        resources.Register(name, () => icons.Fill(ConfigurationAssets.Load<GalleryConfiguration>(resources, GalleryConfigurationPath))!);
 }

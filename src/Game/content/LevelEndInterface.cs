@@ -39,7 +39,8 @@ internal static class LevelEndInterface
         Label(Place(Node("Subtitle", card), new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(820f, 70f)), "Every target down. On to the next!", 44f, UiColors.Ink.WithAlpha(0.7f));
         var next = ChunkyButton(card, AutoPilot.NextButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(620f, 170f),
             "NEXT", 84f, UiColors.Green, UiColors.LabelShadow, sprites.Play);
-        var restart = ChunkyButton((RectTransform)menu.Transform, AutoPilot.RestartButtonName, new Vector2(0.5f, 0.5f), new Vector2(0f, -560f), new Vector2(420f, 130f),
+        // Low enough to leave the next-unlock panel its place under the card.
+        var restart = ChunkyButton((RectTransform)menu.Transform, AutoPilot.RestartButtonName, new Vector2(0.5f, 0.5f), new Vector2(0f, -730f), new Vector2(420f, 130f),
             "REPLAY", 58f, UiColors.Blue, UiColors.LabelShadow);
         ui.AssignLevelCompletedMenu(restart, next, title);
         return menu;

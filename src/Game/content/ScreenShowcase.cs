@@ -16,8 +16,17 @@ internal sealed class ScreenShowcase : Behaviour
     public const string SettingsView = "Settings";
     /// <summary>The level-failed menu in its plain variant.</summary>
     public const string RestartOnlyView = "RestartOnly";
+    /// <summary>The ride started, then paused under the pause panel.</summary>
+    public const string PauseView = "Pause";
 
-    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView];
+    /// <summary>The bonus-level reward menu in its fixed-multiplier variant.</summary>
+    public const string BonusTripleView = "BonusTriple";
+    /// <summary>The level-completed menu with the next-unlock panel filling its second step of three.</summary>
+    public const string NextUnlockView = "NextUnlock";
+    /// <summary>The same, with the step that unlocks the item.</summary>
+    public const string NextUnlockUnlockedView = "NextUnlockUnlocked";
+
+    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView];
 
     private static readonly UIElementType[] HudKinds =
     [
@@ -27,6 +36,7 @@ internal sealed class ScreenShowcase : Behaviour
 
     private string screen = "";
     private bool shown;
+    private bool pausePending;
 
     /// <summary>The reward moment: the counter back, coins flying in from the card, and the confetti.</summary>
     private static void Celebrate(UIModule ui)
@@ -49,11 +59,14 @@ internal sealed class ScreenShowcase : Behaviour
     protected override void Update()
     {
         var ui = Vantor.UI;
+        // The pause panel only opens over a ride, so the start goes first and the pause a frame later.
+        if (pausePending && GameManager.Instance.Exists() && GameManager.Instance.GetComponent<PauseMenu>() is { } pause && pause.Pause()) pausePending = false;
         if (shown || !ui.Exists() || !ui.IsVisible(UIElementType.MainMenu)) return;
         shown = true;
-        if (screen == SettingsView)
+        if (screen == SettingsView || screen == PauseView)
         {
-            AutoPilot.FindButton(ui.Transform, MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
+            pausePending = screen == PauseView;
+            AutoPilot.FindButton(ui.Transform, screen == PauseView ? AutoPilot.StartButtonName : MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
             return;
         }
         ui.HideAllMenus(0f);
@@ -64,6 +77,16 @@ internal sealed class ScreenShowcase : Behaviour
                 ui.SetTotalCoins(1250, false);
                 ui.SetProgress(3, 2, immediately: true);
                 ui.SetFeverProgress(0.6f);
+                break;
+            case BonusTripleView:
+                ui.BonusLevelRewardMenuType = UIModule.BonusLevelRewardMenu.PredefinedMultiplier;
+                ui.Show(UIElementType.BonusLevelRewardMenu, 0f);
+                break;
+            case NextUnlockView:
+            case NextUnlockUnlockedView:
+                ui.Show(UIElementType.LevelCompletedMenu, 0f);
+                if (screen == NextUnlockView) ui.PlayNextUnlockAnimation(1, 3);
+                else ui.PlayNextUnlockAnimation(2, 3);
                 break;
             case RestartOnlyView:
                 ui.LevelFailedMenuType = UIModule.LevelFailedMenu.RestartOnly;

@@ -56,6 +56,108 @@ internal sealed class SpritePainter
         }
     }
 
+    /// <summary>Paints a whole rectangle in one colour: a backdrop, with no edge to smooth.</summary>
+    public void FillRect(int x0, int y0, int cellWidth, int cellHeight, Color color)
+    {
+        if (color.A < 1f)
+        {
+            for (int y = y0; y < y0 + cellHeight; y++)
+                for (int x = x0; x < x0 + cellWidth; x++)
+                    Blend(x, y, color, color.A);
+            return;
+        }
+        // Opaque paint replaces what is there, so the row is written straight.
+        uint packed = Packed(color);
+        for (int y = y0; y < y0 + cellHeight; y++)
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan((y * width + x0) * 4, cellWidth * 4)).Fill(packed);
+    }
+
+    /// <summary>
+    /// Paints a convex polygon given in the painter's pixels (corners in either turning order),
+    /// over only the pixels it covers. Its distance is the largest distance beyond any edge's line:
+    /// exact inside and along the edges and a little short off the corners, which a one-pixel ramp
+    /// never shows; it is far cheaper than the exact distance, for pictures painted by the hundred.
+    /// </summary>
+    public void FillConvex(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3) return;
+        var min = points[0];
+        var max = points[0];
+        float area = 0f;
+        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+            area += points[j].X * points[i].Y - points[i].X * points[j].Y;
+        }
+        if (MathF.Abs(area) < 1e-4f) return;
+        Span<Vector3> edges = stackalloc Vector3[points.Length];
+        int count = 0;
+        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+        {
+            var along = points[i] - points[j];
+            float length = along.Length();
+            if (length < 1e-5f) continue;
+            // The outward normal, whichever way the corners turn.
+            var normal = new Vector2(along.Y, -along.X) / length * MathF.Sign(area);
+            edges[count++] = new Vector3(normal, -Vector2.Dot(normal, points[j]));
+        }
+        edges = edges[..count];
+        uint solid = Packed(color);
+        bool opaque = color.A >= 1f;
+        int x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, 0, width), x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, 0, width);
+        int y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, Height), y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, 0, Height);
+        for (int y = y0; y < y1; y++)
+        {
+            float py = y + 0.5f;
+            for (int x = x0; x < x1; x++)
+            {
+                float px = x + 0.5f;
+                float d = float.MinValue;
+                foreach (var e in edges) d = MathF.Max(d, e.X * px + e.Y * py + e.Z);
+                float coverage = 0.5f - d;
+                if (coverage <= 0f) continue;
+                if (coverage >= 1f && opaque) Write(x, y, solid);
+                else Blend(x, y, color, MathF.Min(coverage, 1f) * color.A);
+            }
+        }
+    }
+
+    /// <summary>An ellipse with a soft edge <paramref name="softness"/> pixels wide, in the painter's pixels: a shadow on the ground.</summary>
+    public void FillEllipse(Vector2 centre, Vector2 radii, Color color, float softness = 1f)
+    {
+        if (radii.X <= 0f || radii.Y <= 0f) return;
+        float reach = softness * 0.5f + 1f;
+        int x0 = Math.Clamp((int)MathF.Floor(centre.X - radii.X - reach), 0, width), x1 = Math.Clamp((int)MathF.Ceiling(centre.X + radii.X + reach), 0, width);
+        int y0 = Math.Clamp((int)MathF.Floor(centre.Y - radii.Y - reach), 0, Height), y1 = Math.Clamp((int)MathF.Ceiling(centre.Y + radii.Y + reach), 0, Height);
+        float squash = radii.X / radii.Y;
+        uint solid = Packed(color);
+        bool opaque = color.A >= 1f && softness <= 1f;
+        for (int y = y0; y < y1; y++)
+        {
+            float dy = (y + 0.5f - centre.Y) * squash;
+            for (int x = x0; x < x1; x++)
+            {
+                float dx = x + 0.5f - centre.X;
+                float coverage = Math.Clamp(0.5f - (MathF.Sqrt(dx * dx + dy * dy) - radii.X) / softness, 0f, 1f);
+                if (coverage <= 0f) continue;
+                if (coverage >= 1f && opaque)
+                {
+                    Write(x, y, solid);
+                    continue;
+                }
+                if (softness > 1f) coverage = coverage * coverage * (3f - 2f * coverage);
+                Blend(x, y, color, coverage * color.A);
+            }
+        }
+    }
+
+    private static uint Packed(Color color) =>
+        (uint)ToByte(color.R) | (uint)ToByte(color.G) << 8 | (uint)ToByte(color.B) << 16 | (uint)ToByte(color.A) << 24;
+
+    private void Write(int x, int y, uint rgba) =>
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan())[y * width + x] = rgba;
+
     /// <summary>
     /// Copies the cell's outermost pixels outwards by <paramref name="amount"/>, so that a picture
     /// stretched wide (a gradient) samples its own edge there rather than the empty gap beside it.

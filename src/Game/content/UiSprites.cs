@@ -60,6 +60,10 @@ internal sealed class UiSprites
         SlotActive = Picture("Reached Slot", 64, 64, PaintReachedSlot);
         Spinner = Picture("Spinner", 128, 128, (x, y, w, h) => PaintSpinner(x, y, w, h, lit: 0));
         SpinnerHead = Picture("Spinner Head", 128, 128, (x, y, w, h) => PaintSpinner(x, y, w, h, lit: 4));
+        Rays = Picture("Rays", 256, 256, PaintRays);
+        Gift = Picture("Gift", 128, 128, PaintGift);
+        Frame = Picture("Frame", 96, 96, (x, y, w, h) => painter.Fill(x, y, w, h, p =>
+            MathF.Abs(SpritePainter.RoundedBox(p, new Vector2(1f), new Vector2(94f), 34f) + 6f) - 6f, Color.White), new Vector4(40f));
         texture.SetPixels(painter.Pixels);
     }
 
@@ -147,6 +151,15 @@ internal sealed class UiSprites
 
     /// <summary>Four bright dots fading round the same ring; turned a dot at a time over <see cref="Spinner"/> it runs.</summary>
     public Sprite SpinnerHead { get; }
+
+    /// <summary>Twelve soft rays from the middle, the glow behind a prize.</summary>
+    public Sprite Rays { get; }
+
+    /// <summary>A wrapped present in its own colours (draw it white): a prize not shown yet.</summary>
+    public Sprite Gift { get; }
+
+    /// <summary>A thick rounded outline that hugs the inside of its rectangle: a selection frame. Nine-sliced.</summary>
+    public Sprite Frame { get; }
 
     private Sprite RoundedBox(string name, int size, float radius) =>
         Picture(name, size, size, (x, y, w, h) => painter.Fill(x, y, w, h, p => SpritePainter.RoundedBox(p, new Vector2(0.5f), new Vector2(size - 1f), radius), Color.White), new Vector4(radius));
@@ -381,6 +394,39 @@ internal sealed class UiSprites
             var color = Color.White.WithAlpha(lit == 0 ? 0.3f : 1f - i / (float)lit);
             painter.Fill(x, y, w, h, p => SpritePainter.Circle(p, dot, 10f), color);
         }
+    }
+
+    private void PaintRays(int x, int y, int w, int h)
+    {
+        var centre = new Vector2(128f);
+        const int rays = 12;
+        painter.Fill(x, y, w, h, p =>
+        {
+            var d = p - centre;
+            float r = d.Length();
+            // Wedges narrowing to the middle: the angular distance to the nearest ray's axis, as an arc length.
+            float sector = MathF.PI * 2f / rays;
+            float angle = MathF.Atan2(d.Y, d.X);
+            float off = MathF.Abs(angle - MathF.Round(angle / sector) * sector);
+            float wedge = off * r - r * 0.11f;
+            return MathF.Max(wedge, r - 122f);
+        }, Color.White);
+        // The rays fade towards their ends.
+        painter.Fill(x, y, w, h, p => Vector2.Distance(p, centre) - 60f, Color.White.WithAlpha(0.4f), softness: 60f);
+    }
+
+    private void PaintGift(int x, int y, int w, int h)
+    {
+        var box = Color.FromHex("#FF5A4E");
+        var lid = Color.FromHex("#FF7A6E");
+        var ribbon = Color.FromHex("#FFC531");
+        painter.Fill(x, y, w, h, p => SpritePainter.RoundedBox(p, new Vector2(22f, 56f), new Vector2(84f, 60f), 8f), box);
+        painter.Fill(x, y, w, h, p => SpritePainter.RoundedBox(p, new Vector2(14f, 38f), new Vector2(100f, 26f), 8f), lid);
+        painter.Fill(x, y, w, h, p => SpritePainter.RoundedBox(p, new Vector2(55f, 38f), new Vector2(18f, 78f), 3f), ribbon);
+        // The bow: two loops over the lid.
+        painter.Fill(x, y, w, h, p => MathF.Min(
+            SpritePainter.Ring(p, new Vector2(48f, 28f), 11f, 8f),
+            SpritePainter.Ring(p, new Vector2(80f, 28f), 11f, 8f)), ribbon);
     }
 
     private static Vector2[] StarPoints(Vector2 centre, float outer, float inner)

@@ -5,8 +5,9 @@ namespace RailShooter;
 
 /// <summary>
 /// The template object "Vantor": the root with the <see cref="Vantor"/> component and one child
-/// object per module that the game configures: the UI module carrying the whole interface, the audio
-/// module the button clicks. The root makes the analytics and animation modules itself at start-up.
+/// object per module that the game configures: the UI module carrying the whole interface, the
+/// gallery module its level gallery menu, the audio module the button clicks. The root makes the
+/// analytics and animation modules itself at start-up.
 /// </summary>
 internal static class VantorTemplate
 {
@@ -19,7 +20,8 @@ internal static class VantorTemplate
         var root = new GameObject(NAME);
         var vantor = root.AddComponent<Vantor>();
         var ui = AddModule<UIModule>(root, "UI");
-        var (topPanels, bottomPanels) = BootInterface.Build(ui);
+        var gallery = AddModule<GalleryModule>(root, "Gallery");
+        var (topPanels, bottomPanels) = BootInterface.Build(ui, gallery);
         var notch = ui.GameObject.AddComponent<NotchCompensator>();
         // The canvases match the screen's height at 1920 units.
         notch.referenceResolution = BootInterface.ReferenceHeight;
@@ -33,7 +35,7 @@ internal static class VantorTemplate
         vantor.AssignModules(
             ui: ui,
             audio: audio,
-            gallery: AddModule<GalleryModule>(root, "Gallery"),
+            gallery: gallery,
             shop: AddModule<ShopModule>(root, "Shop"),
             ads: ads);
         return root;

@@ -10,7 +10,7 @@ namespace RailShooter;
 /// </summary>
 public sealed class CamLook : SingletonBehaviour<CamLook>
 {
-    private const float PITCH_LIMIT = 30f;
+    internal const float PITCH_LIMIT = 30f;
 
     /// <summary>Degrees per unit of axis input per second.</summary>
     public float mouseSensivity = 100f;

@@ -22,6 +22,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private bool levelCompleted;
     private bool levelFailed;
     private AdsModule.RewardedAdCallback? skipRewardCallback;
+    private UIModule.UIElementDelegate? elementShownHandler;
+    // The free-unlock progress steps once per completed level, however often its menu shows.
+    private bool nextUnlockPlayed;
 
     /// <summary>Told when play starts.</summary>
     public Action? gameStartedEvent;
@@ -42,6 +45,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         ui.NextLevelButtonClicked = NextLevelClickEvent;
         ui.SkipLevelButtonClicked = SkipLevelClickEvent;
         ui.RestartLevelButtonClicked = RestartLevelClickEvent;
+        if (Vantor.Gallery.Exists()) Vantor.Gallery.OnGalleryPlayButtonClicked = GalleryPlayClickEvent;
 
         ui.LevelCompleteMenuType = UIModule.LevelCompleteMenu.ShowButtons;
         ui.LevelFailedMenuType = UIModule.LevelFailedMenu.AllowSkip;
@@ -49,6 +53,21 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
         Vantor.Ads.ShowBannerAd(true);
         ui.SetTotalCoins(Vantor.Shop.Coins, false);
+        ui.OnUIElementShown += elementShownHandler ??= OnUIElementShown;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (elementShownHandler is not null && Vantor.UI.Exists()) Vantor.UI.OnUIElementShown -= elementShownHandler;
+    }
+
+    /// <summary>The level-completed menu carries the next-unlock panel, whether it follows the level or the bonus reward.</summary>
+    private void OnUIElementShown(UIElementType type)
+    {
+        if (type != UIElementType.LevelCompletedMenu || !levelCompleted || nextUnlockPlayed) return;
+        nextUnlockPlayed = true;
+        Vantor.UI.PlayNextUnlockAnimation();
     }
 
     public void StartLevel()
@@ -94,8 +113,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         Vantor.Ads.ShowInterstitialAd();
         var ui = Vantor.UI;
         ui.HideAllUIElements(UI_DURATION);
-        ui.Show(success ? UIElementType.LevelCompletedMenu : UIElementType.LevelFailedMenu, UI_DURATION, 0f, 0f);
+        ui.Show(EndMenu(success), UI_DURATION, 0f, 0f);
         gameFinishEvent?.Invoke(success);
+    }
+
+    /// <summary>A completed bonus level offers its reward first; the reward menu leads on to the level-completed menu.</summary>
+    private static UIElementType EndMenu(bool success)
+    {
+        if (!success) return UIElementType.LevelFailedMenu;
+        return Vantor.Gallery.PlayingBonusLevel ? UIElementType.BonusLevelRewardMenu : UIElementType.LevelCompletedMenu;
     }
 
     private void OnSkipRewarded(AdsModule.RewardedAdReward reward) => CompleteLevel();
@@ -119,6 +145,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private bool SkipLevelClickEvent()
     {
         SkipLevel();
+        return true;
+    }
+
+    /// <summary>A level chosen in the gallery becomes the active one, and the game fades into it.</summary>
+    private bool GalleryPlayClickEvent(GalleryConfiguration.LevelHolder level)
+    {
+        if (GameStarted) return false;
+        Vantor.Gallery.SetActiveLevel(level.ID);
+        LoadActiveLevel();
         return true;
     }
 

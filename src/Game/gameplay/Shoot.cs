@@ -12,7 +12,7 @@ namespace RailShooter;
 /// </summary>
 public sealed class Shoot : Behaviour
 {
-    private const float FLIGHT_SECONDS = 0.25f;
+    internal const float FLIGHT_SECONDS = 0.25f;
     private const float LANDED_SECONDS = 0.1f;
     private const float IMPACT_SECONDS = 1f;
     private const float ARC_HEIGHT = 0.2f;

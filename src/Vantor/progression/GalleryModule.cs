@@ -62,6 +62,7 @@ public partial class GalleryModule : Behaviour
     {
         levelHighscores = new Dictionary<string, int>(HIGHSCORE_CAPACITY);
         itemAspectRatio = 1f;
+        ConnectGalleryButtons();
         LoadSettings();
     }
 
@@ -70,10 +71,8 @@ public partial class GalleryModule : Behaviour
     {
         if (configuration is null || configuration == this.configuration) return;
 
-        foreach (var item in galleryItems)
-            if (item.Exists()) Destroy(item!.GameObject);
+        ClearItems();
         this.configuration = configuration;
-        initialized = false;
 
         var levels = configuration.Levels;
         for (int i = 0; i < levels.Length; i++) levels[i].Index = i;
@@ -88,9 +87,6 @@ public partial class GalleryModule : Behaviour
             if (saveData.passedLevels.Contains(level.ID)) completedLevelCount++;
         playingRandomLevels = completedLevelCount >= levels.Length;
     }
-
-    /// <summary>Told by the UI module each time the level gallery opens. The gallery menu fills its tiles from here.</summary>
-    public void OnGalleryOpening() { }
 
     /// <summary>Makes a level active; an unknown ID keeps the saved position, clamped into the levels.</summary>
     public void SetActiveLevel(string? levelID)

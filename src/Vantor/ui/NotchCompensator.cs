@@ -5,7 +5,9 @@ namespace VantorNamespace;
 /// <summary>
 /// Pushes panels at the top and bottom edges of a canvas clear of the screen's unsafe areas (notch,
 /// corner cut-outs, home indicator) and of the ad banner. Offsets are in canvas units for a canvas
-/// <see cref="referenceResolution"/> units high; a panel only ever moves inwards, never back.
+/// <see cref="referenceResolution"/> units high; a panel only ever moves inwards, never back, while
+/// the screen keeps its size. A new size or safe area (a resized window, full screen) lays the panels
+/// out again from where they were built.
 /// </summary>
 public sealed class NotchCompensator : Behaviour
 {
@@ -17,7 +19,12 @@ public sealed class NotchCompensator : Behaviour
 
     private RectTransform?[] topPanels = [];
     private RectTransform?[] bottomPanels = [];
+    private float[] topBuiltY = [];
+    private float[] bottomBuiltY = [];
     private bool started;
+    private int laidOutWidth;
+    private int laidOutHeight;
+    private Rect laidOutSafeArea;
 
     /// <summary>For the builder of the interface: the panels anchored at the top and at the bottom edge. Empty entries are dropped at creation.</summary>
     public void AssignPanels(RectTransform?[]? topPanels, RectTransform?[]? bottomPanels)
@@ -84,7 +91,20 @@ public sealed class NotchCompensator : Behaviour
     protected override void Start()
     {
         started = true;
+        topBuiltY = BuiltHeights(topPanels);
+        bottomBuiltY = BuiltHeights(bottomPanels);
+        NoteScreen();
         Subscribe();
+        Refresh();
+    }
+
+    // The offsets are fractions of the screen's height, so those of another size are wrong both ways.
+    protected override void Update()
+    {
+        if (Screen.Width == laidOutWidth && Screen.Height == laidOutHeight && Screen.SafeArea == laidOutSafeArea) return;
+        NoteScreen();
+        PutBack(topPanels, topBuiltY);
+        PutBack(bottomPanels, bottomBuiltY);
         Refresh();
     }
 
@@ -112,6 +132,30 @@ public sealed class NotchCompensator : Behaviour
             }
             var position = panel.AnchoredPosition;
             if (downwards ? target < position.Y : target > position.Y) panel.AnchoredPosition = position with { Y = target };
+        }
+    }
+
+    private void NoteScreen()
+    {
+        laidOutWidth = Screen.Width;
+        laidOutHeight = Screen.Height;
+        laidOutSafeArea = Screen.SafeArea;
+    }
+
+    private static float[] BuiltHeights(RectTransform?[] panels)
+    {
+        var heights = new float[panels.Length];
+        for (int i = 0; i < panels.Length; i++)
+            if (panels[i].Exists()) heights[i] = panels[i]!.AnchoredPosition.Y;
+        return heights;
+    }
+
+    private static void PutBack(RectTransform?[] panels, float[] builtY)
+    {
+        for (int i = 0; i < panels.Length; i++)
+        {
+            var panel = panels[i];
+            if (panel.Exists()) panel.AnchoredPosition = panel.AnchoredPosition with { Y = builtY[i] };
         }
     }
 

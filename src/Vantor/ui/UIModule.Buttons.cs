@@ -34,7 +34,8 @@ public sealed partial class UIModule
     /// <summary>
     /// Wires every assigned button, in this order: start; level-failed restart, rewarded restart and
     /// continue; top restart and skip; level-completed restart and next; settings, vibration and
-    /// sound; gallery and shop; dialog no and yes. The flying coins' pool is made first.
+    /// sound; gallery and shop; next-unlock equip; dialog no and yes; bonus-reward continue and video
+    /// buttons. The flying coins' pool is made first.
     /// </summary>
     private void AttachButtonHandlers()
     {
@@ -45,7 +46,9 @@ public sealed partial class UIModule
         if (topSkipLevelButton.Exists()) topSkipLevelButton.OnClick.AddListener(TopSkipButtonClick);
         AttachLevelCompletedMenuHandlers();
         AttachMainMenuHandlers();
+        AttachNextUnlockHandlers();
         AttachDialogHandlers();
+        AttachBonusLevelRewardMenuHandlers();
         if (feverSlider.Exists()) feverSlider.FillAmount = 0f;
         DisplayedTotalCoins = -1;
     }

@@ -25,6 +25,9 @@ public sealed partial class UIModule
             case UIElementType.LevelFailedMenu:
                 ShowLevelFailedMenuSteps();
                 break;
+            case UIElementType.BonusLevelRewardMenu:
+                ShowBonusLevelRewardMenuSteps();
+                break;
             case UIElementType.TopRestartButton:
                 SetInteractable(topRestartLevelButton, true);
                 break;
@@ -58,11 +61,13 @@ public sealed partial class UIModule
     }
 
     /// <summary>
-    /// What closing a level does to the interface: the celebration goes, and coins still in the
-    /// air are taken down uncounted (the next scene writes the true total).
+    /// What closing a level does to the interface: the celebration goes, coins still in the
+    /// air are taken down uncounted (the next scene writes the true total), and the next-unlock
+    /// panel stops filling (its step is already made and saved).
     /// </summary>
     internal void CloseLevel()
     {
+        StopNextUnlockFill();
         ClearCelebrationParticles();
         ReturnSpawnedCoins();
     }

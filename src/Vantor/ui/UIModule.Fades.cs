@@ -8,6 +8,9 @@ public sealed partial class UIModule
     // A frame's worth of margin, so the overlay's fade has surely finished when the wait ends.
     private const float FADE_OUT_MARGIN = 0.02f;
 
+    /// <summary>Whether the fade overlay covers the screen or is coming in to: a scene change is under way.</summary>
+    public bool IsScreenCovered => fadeOverlay?.IsVisible == true;
+
     /// <summary>Covers the screen with the fade overlay.</summary>
     public void FadeOut(float duration = DEFAULT_FADE_DURATION)
     {

@@ -85,8 +85,55 @@ public class DataFolderUseTests
                 using var host = HeadlessHost.ForTests(dataPath: data);
                 Log.Info($"run {run}");
             }
-            Assert.Equal("[Info] run 3", File.ReadAllText(Path.Combine(data, Runtime.LogFileName)).Trim());
-            Assert.Equal("[Info] run 2", File.ReadAllText(Path.Combine(data, Runtime.PreviousLogFileName)).Trim());
+            Assert.Equal(["[Info] run 3", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.LogFileName)));
+            Assert.Equal(["[Info] run 2", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.PreviousLogFileName)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
+
+/// <summary>The end of a run, as the window's close button, Ctrl+C and the game's own quit all bring it about.</summary>
+public class QuitTests
+{
+    private sealed class QuitsAndSaves : Behaviour
+    {
+        public int FramesBeforeQuit = 3;
+
+        protected override void Update()
+        {
+            if (--FramesBeforeQuit > 0) return;
+            Prefs.SetInt("Saved", 1);
+            Prefs.Save();
+            Application.Quit();
+        }
+
+        protected override void OnDestroy() => Log.Info("shut down");
+    }
+
+    [Fact]
+    public void A_quit_ends_the_frame_loop_and_the_log_closes_after_the_destruction_hooks_with_the_run_ended_line()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            int frames = 0;
+            using (var host = HeadlessHost.ForTests(dataPath: data))
+            {
+                new GameObject("Quitter").AddComponent<QuitsAndSaves>();
+                // The window host's loop: a frame at a time until the game asks to stop.
+                while (!host.Runtime.App.QuitRequested && frames < 100)
+                {
+                    host.Step();
+                    frames++;
+                }
+            }
+            Assert.Equal(3, frames);
+            Assert.Equal(["[Info] shut down", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.LogFileName)));
+            Assert.Contains("\"Saved\"", File.ReadAllText(Path.Combine(data, Runtime.PrefsFileName)));
+            Assert.Empty(Directory.GetFiles(data, "*.tmp*"));
         }
         finally
         {

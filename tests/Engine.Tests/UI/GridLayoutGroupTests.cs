@@ -48,6 +48,31 @@ public class GridLayoutGroupTests
     }
 
     [Fact]
+    public void A_child_that_ignores_layout_takes_no_cell_and_keeps_its_place_until_it_takes_part_again()
+    {
+        using var ui = new UIFixture();
+        var cells = new List<Image>();
+        var grid = Make(ui, 3, cells);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        var highlight = UIFactory.Create<Image>("Highlight", grid.Transform);
+        highlight.Transform.SetAsFirstSibling();
+        var element = highlight.GameObject.AddComponent<LayoutElement>();
+        element.IgnoreLayout = true;
+        highlight.RectTransform.SizeDelta = new Vector2(130, 130);
+        highlight.RectTransform.AnchoredPosition = Local(cells[2]);
+
+        Assert.Equal(CellCentre(0, 0), Local(cells[0]));
+        Assert.Equal(CellCentre(0, 1), Local(cells[2]));
+        Assert.Equal(new Vector2(130, 130), highlight.RectTransform.Rect.Size);
+        Assert.Equal(CellCentre(0, 1), Local(highlight));
+
+        element.Enabled = false;
+        Assert.Equal(CellCentre(0, 0), Local(highlight));
+        Assert.Equal(CellCentre(1, 1), Local(cells[2]));
+    }
+
+    [Fact]
     public void Placement_is_immediate_when_children_or_settings_change()
     {
         using var ui = new UIFixture();

@@ -36,6 +36,24 @@ public class ScrollRectTests
         Assert.Equal(normalized, scroll.VerticalNormalizedPosition, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 400f)]
+    [InlineData(0f, 0f)]
+    [InlineData(250f, 400f)]
+    public void Content_that_has_nothing_hidden_reads_a_real_position_and_a_jump_leaves_it_at_the_top(float contentHeight, float viewHeight)
+    {
+        using var ui = new UIFixture();
+        var (scroll, content) = Make(ui);
+        content.SizeDelta = new Vector2(0, contentHeight);
+        ((RectTransform)scroll.Transform).SizeDelta = new Vector2(600, viewHeight);
+
+        scroll.VerticalNormalizedPosition = 1f;
+        ui.Host.Step(3);
+
+        Assert.True(float.IsFinite(scroll.VerticalNormalizedPosition));
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void Dragging_moves_the_content_and_a_fling_glides_on_then_stops_inside_the_ends()
     {

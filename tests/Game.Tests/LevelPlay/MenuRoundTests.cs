@@ -34,7 +34,12 @@ public class MenuRoundTests
         Assert.Equal(Vantor.Shop.Coins, ui.DisplayedTotalCoins);
         Assert.InRange(Vantor.Gallery.GetHighscore("Level1"), 1, 100);
 
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!);
+        // The next-unlock panel fills a step under the card, and NEXT waits for it.
+        Assert.True(ui.IsVisible(UIElementType.NextUnlockPanel));
+        var next = AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!;
+        Assert.False(next.Interactable);
+        Assert.True(host.StepUntil(() => next.Interactable, 60 * 2));
+        BootInterfaceTests.Click(host, next);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level2" && ui.IsVisible(UIElementType.MainMenu), 120));
 
         // Level2 without looking: the player rides into a door and fails; nobody touches the menu.

@@ -9,7 +9,7 @@ namespace Vantor.Tests.Menus;
 /// as a designer would with plain objects: each element a canvas group, each button a plain button.
 /// Audio clicks, ads and analytics are real modules. Frames last 1/32 s.
 /// </summary>
-internal sealed class MenuHarness : IDisposable
+internal sealed partial class MenuHarness : IDisposable
 {
     public const float Frame = 1f / 32f;
     public const string LevelScene = "Level";
@@ -69,6 +69,7 @@ internal sealed class MenuHarness : IDisposable
         var harness = new MenuHarness(host);
         host.Runtime.Resources.Register("Vantor", new Prefab("Vantor", harness.BuildTemplate));
         host.Runtime.Resources.Register("AdsConfiguration", new AdsConfiguration());
+        host.Runtime.Resources.Register("ShopConfiguration", Catalogue());
         host.Runtime.Scenes.Add(new SceneDefinition(LevelScene, () =>
         {
             var go = new GameObject("Camera") { Tag = Camera.MainCameraTag };
@@ -102,7 +103,7 @@ internal sealed class MenuHarness : IDisposable
         audio.positiveButtonClick = AudioClip.Create("Positive", new float[80], 1, 8000);
         audio.negativeButtonClick = AudioClip.Create("Negative", new float[80], 1, 8000);
         BuildInterface(ui);
-        vantor.AssignModules(ui: ui, audio: audio, ads: Module<AdsModule>(root, "Ads"));
+        vantor.AssignModules(ui: ui, audio: audio, ads: Module<AdsModule>(root, "Ads"), shop: Module<ShopModule>(root, "Shop"));
         return root;
     }
 
@@ -209,6 +210,8 @@ internal sealed class MenuHarness : IDisposable
         BonusBurst.Transform.SetParent(ui.Transform, worldPositionStays: false);
         BonusBurst.GameObject.SetActive(false);
         ui.AssignCelebration(Celebration, celebrationRoot.GameObject, BonusBurst);
+
+        BuildBonusRewardAndNextUnlock(ui, Element);
 
         ui.AssignElements(null, elements.ToArray());
     }

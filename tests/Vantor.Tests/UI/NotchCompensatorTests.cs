@@ -124,4 +124,29 @@ public class NotchCompensatorTests
         Assert.Equal(-36.923f, top.AnchoredPosition.Y, Precision);
         Assert.Equal(27.692f, bottom.AnchoredPosition.Y, Precision);
     }
+
+    [Fact]
+    public void A_new_screen_size_lays_the_panels_out_again_both_ways_from_where_they_were_built()
+    {
+        using var harness = BannerHarness.Boot(2340, insetTop: 80, insetBottom: 60);
+        var top = Panel("Top", 0f);
+        var bottom = Panel("Bottom", 0f);
+        var furtherIn = Panel("Lower top", -200f);
+        Make([top, furtherIn], [bottom]);
+        harness.Host.Step();
+
+        // The same insets take twice the share of a screen half as high...
+        harness.Host.Runtime.Screen.Resize(1080, 1170);
+        harness.Host.Step();
+        Assert.Equal(-73.846f, top.AnchoredPosition.Y, Precision);
+        Assert.Equal(55.385f, bottom.AnchoredPosition.Y, Precision);
+
+        // ...and the panels come back out when the screen grows again.
+        harness.Host.Runtime.Screen.Resize(1080, 2340);
+        harness.Host.Step();
+        Assert.Equal(-36.923f, top.AnchoredPosition.Y, Precision);
+        Assert.Equal(27.692f, bottom.AnchoredPosition.Y, Precision);
+        Assert.Equal(-200f, furtherIn.AnchoredPosition.Y);
+        Assert.Equal(12f, top.AnchoredPosition.X);
+    }
 }

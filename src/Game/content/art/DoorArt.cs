@@ -16,6 +16,8 @@ internal static class DoorArt
     public const float GateThickness = 0.3f;
     /// <summary>Where the button's post stands, from the door's root.</summary>
     public static readonly Vector3 ButtonPost = new(4.8f, 0f, -1.2f);
+    /// <summary>Where the button sits on its post.</summary>
+    public static readonly Vector3 ButtonOnPost = new(0f, 1.75f, -0.2f);
 
     private static readonly Color Panel = Color.FromBytes(78, 110, 160);
     private static readonly Color PanelDark = Color.FromBytes(56, 80, 124);
@@ -30,7 +32,7 @@ internal static class DoorArt
         explosion.Transform.LocalPosition = new Vector3(0f, 1.8f, 0f);
 
         var post = Solid("Button Post", root.Transform, Post(), ButtonPost);
-        var button = Solid("Button", post.Transform, ButtonFace(), new(0f, 1.75f, -0.2f));
+        var button = Solid("Button", post.Transform, ButtonFace(), ButtonOnPost);
         Effects.Glow(button.Transform, new(0f, 0f, -0.15f), Palette.Signal, 1.2f);
         return new DoorModel(root, gate, button, explosion);
     }

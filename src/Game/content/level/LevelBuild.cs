@@ -4,15 +4,27 @@ using VantorNamespace;
 
 namespace RailShooter;
 
-/// <summary>One run of the level builder: the file, and what the placements need of each other (the road, the player, the shared templates).</summary>
+/// <summary>
+/// One run of the level builder: the file, and what the placements need of each other (the road, the
+/// player, the shared templates). It keeps what it built, so that an edited file can be put in place
+/// while the level runs (<see cref="Reload"/>).
+/// </summary>
 internal sealed class LevelBuild
 {
     private readonly string levelId;
-    private readonly LevelFile file;
+    private LevelFile file;
     private LevelSpace space;
     private BezierPath road = null!;
     private PlayerRig.Parts rig = null!;
     private PlayHud playHud = null!;
+    private Light sun = null!;
+    private LevelScore score = null!;
+    private EndGame2 finisher = null!;
+    private LevelReward reward = null!;
+    /// <summary>The top-level objects each placement and the end area made, by their distance along the road.</summary>
+    private readonly List<(float At, GameObject Root)> placed = [];
+    /// <summary>The road's surface, slabs, ground and scenery: everything laid out from the road's path, all of it at 0.</summary>
+    private readonly List<(float At, GameObject Root)> roadObjects = [];
 
     public LevelBuild(string levelId, LevelFile file)
     {
@@ -26,7 +38,8 @@ internal sealed class LevelBuild
         var theme = file.theme.Resolve();
         BuildRoad(theme);
         rig = PlayerRig.Build(road, file.road, file.look, GamePrefabs.Load(GamePrefabs.Projectile), GamePrefabs.Load(GamePrefabs.Impact));
-        theme.Apply(rig.Camera, new GameObject("Sun").AddComponent<Light>());
+        sun = new GameObject("Sun").AddComponent<Light>();
+        theme.Apply(rig.Camera, sun);
         var hud = LevelHud.Build();
         playHud.levelBars = hud.Canvas;
         rig.Player.progressBar = hud.ProgressBar;
@@ -35,21 +48,96 @@ internal sealed class LevelBuild
         rig.Player.nukeEffect = GamePrefabs.Load(GamePrefabs.Nuke);
         rig.Life.healthBar = hud.Health;
         rig.Life.progressBar = hud.ProgressBar;
+        BuildPlacements(float.NegativeInfinity);
+    }
 
+    /// <summary>
+    /// Puts an edited level file in place while the level runs. The road's path changes in place, so the
+    /// rider carries on from its nearest point; the road's surface and scenery are laid out again; what
+    /// stands ahead of the rider is rebuilt from the new file, and what it has passed stays as it is.
+    /// </summary>
+    public void Reload(LevelFile edited)
+    {
+        bool sameRoad = SameRoad(file, edited);
+        file = edited;
+        SetTuning();
+        rig.Rider.speed = file.road.speed;
+        rig.Rider.endOfPathInstruction = file.road.endOfPath;
+        rig.Look.mouseSensivity = file.look.sensitivity;
+        rig.Look.d1 = file.look.d1;
+        rig.Look.d2 = file.look.d2;
+        var theme = file.theme.Resolve();
+        theme.Apply(rig.Camera, sun);
+
+        // Most edits move what stands along the road; laying out the road and its scenery is the dearest part of a reload.
+        if (!sameRoad)
+        {
+            road.SetPoints(file.road.anchors);
+            foreach (var (_, old) in roadObjects) GameObject.Destroy(old);
+            roadObjects.Clear();
+            Capture(roadObjects, 0f, () => RoadBuilder.Build(space, theme, file.theme));
+        }
+
+        float passed = rig.Rider.DistanceTravelled;
+        int kept = 0;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            if (placed[i].At > passed) GameObject.Destroy(placed[i].Root);
+            else placed[kept++] = placed[i];
+        }
+        placed.RemoveRange(kept, placed.Count - kept);
+        BuildPlacements(passed);
+    }
+
+    /// <summary>Builds every placement of the file, and the end area, that stands beyond <paramref name="passed"/> metres along the road.</summary>
+    private void BuildPlacements(float passed)
+    {
         var countdown = GamePrefabs.Load(GamePrefabs.EnemyCountdown);
         foreach (var enemy in file.enemies)
-            EnemyPrefab.Build(enemy, space.Place(enemy), space.FacingRider(enemy), rig.Root.Transform, countdown);
-        foreach (var turret in file.turrets) TurretPrefab.Build(space.Place(turret), space.FacingRider(turret), rig.Root.Transform);
+            Place(passed, enemy, () => EnemyPrefab.Build(enemy, space.Place(enemy), space.FacingRider(enemy), rig.Root.Transform, countdown));
+        foreach (var turret in file.turrets) Place(passed, turret, () => TurretPrefab.Build(space.Place(turret), space.FacingRider(turret), rig.Root.Transform));
         foreach (var door in file.doors)
-            DoorPrefab.Build(space.Place(door), space.RotationAt(door.at), door.button is { } button ? space.Place(button) : null);
+            Place(passed, door, () => DoorPrefab.Build(space.Place(door), space.RotationAt(door.at), door.button is { } button ? space.Place(button) : null));
         foreach (var drone in file.drones)
-            DronePrefab.Build(space.Place(drone), space.FacingRider(drone), GamePrefabs.Load(drone.pickup == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup));
+            Place(passed, drone, () => DronePrefab.Build(space.Place(drone), space.FacingRider(drone), GamePrefabs.Load(drone.pickup == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup)));
         foreach (var pickup in file.pickups)
-            Spawn(pickup.weapon == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup, pickup);
-        foreach (var collectable in file.collectables) Spawn(GamePrefabs.Collectable, collectable);
-        foreach (var cleaner in file.cleaners) BuildCleaner(cleaner);
-        if (file.slingshot is { } slingshot) SlingshotPrefab.Build(slingshot, space, rig.Camera.Transform);
-        BuildEnd();
+            Place(passed, pickup, () => Spawn(pickup.weapon == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup, pickup));
+        foreach (var collectable in file.collectables) Place(passed, collectable, () => Spawn(GamePrefabs.Collectable, collectable));
+        foreach (var cleaner in file.cleaners) Place(passed, cleaner, () => BuildCleaner(cleaner));
+        if (file.slingshot is { } slingshot && slingshot.from > passed) Capture(placed, slingshot.from, () => SlingshotPrefab.Build(slingshot, space, rig.Camera.Transform));
+        if (file.end.kind != EndKind.None && file.end.at > passed)
+        {
+            Capture(placed, file.end.at, BuildEnd);
+            finisher.targetCount = file.end.kind == EndKind.Finisher ? file.end.targetCount : int.MaxValue;
+        }
+    }
+
+    private void Place(float passed, Placement placement, Action build)
+    {
+        float at = placement.position is { } position ? road.GetClosestDistanceAlongPath(position) : placement.at;
+        if (at > passed) Capture(placed, at, build);
+    }
+
+    /// <summary>Runs a builder and keeps the top-level objects it leaves behind: new ones join the end of the scene's roots.</summary>
+    private static void Capture(List<(float At, GameObject Root)> into, float at, Action build)
+    {
+        var runtime = Runtime.Current;
+        int first = runtime.RootCount;
+        build();
+        for (int i = first; i < runtime.RootCount; i++) into.Add((at, runtime.RootAt(i)));
+    }
+
+    /// <summary>Whether two files lay out the same road: the same path, and the same surface and scenery along it.</summary>
+    private static bool SameRoad(LevelFile a, LevelFile b) =>
+        a.road.anchors.AsSpan().SequenceEqual(b.road.anchors)
+        && a.theme.scenery == b.theme.scenery && a.theme.density == b.theme.density && a.theme.seed == b.theme.seed
+        && a.theme.Resolve() == b.theme.Resolve();
+
+    /// <summary>The controller's values that come from the file.</summary>
+    private void SetTuning()
+    {
+        reward.reward = file.reward;
+        score.targetCount = file.enemies.Length + file.doors.Length + file.drones.Length + (file.end.kind == EndKind.Boss ? 1 : 0);
     }
 
     private void BuildController()
@@ -58,15 +146,17 @@ internal sealed class LevelBuild
         go.AddComponent<GameManager>();
         go.AddComponent<LevelTally>().LevelId = levelId;
         playHud = go.AddComponent<PlayHud>();
-        go.AddComponent<LevelReward>().reward = file.reward;
+        reward = go.AddComponent<LevelReward>();
         go.AddComponent<RestartConfirmation>();
+        go.AddComponent<PauseMenu>();
         go.AddComponent<StageProgress>();
         go.AddComponent<AimHint>();
         go.AddComponent<BonusLevelBanner>();
-        go.AddComponent<LevelScore>().targetCount = file.enemies.Length + file.doors.Length + file.drones.Length + (file.end.kind == EndKind.Boss ? 1 : 0);
+        score = go.AddComponent<LevelScore>();
+        SetTuning();
         // The finisher's counter is asked at every kill, so every level has one; only a finisher area switches it on.
-        var counter = go.AddComponent<EndGame2>();
-        counter.targetCount = file.end.kind == EndKind.Finisher ? file.end.targetCount : int.MaxValue;
+        finisher = go.AddComponent<EndGame2>();
+        finisher.targetCount = int.MaxValue;
     }
 
     private void BuildRoad(LevelTheme theme)
@@ -75,10 +165,10 @@ internal sealed class LevelBuild
         road = go.AddComponent<BezierPath>();
         road.SetPoints(file.road.anchors);
         space = new LevelSpace(road);
-        RoadBuilder.Build(space, theme, file.theme);
+        Capture(roadObjects, 0f, () => RoadBuilder.Build(space, theme, file.theme));
     }
 
-    private GameObject Spawn(string template, Placement placement) =>
+    private void Spawn(string template, Placement placement) =>
         GamePrefabs.Load(template).Instantiate(space.Place(placement), space.FacingRider(placement));
 
     private void BuildCleaner(CleanerPlacement placement)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace RailShooter;
@@ -33,40 +32,20 @@ internal sealed class LevelFile : IDesignerDataChecked
     /// <summary>Coins a completed level pays.</summary>
     public int reward = 50;
 
+    /// <summary>More of one kind than any level needs; a file with more would take the game minutes to build.</summary>
+    public const int MaxPlacements = 1000;
+
+    /// <summary>Rules on the file alone. The play rules, which need the road laid out, are <see cref="LevelCheck"/>'s.</summary>
     public DesignerDataFault? Check()
     {
         if (road.anchors.Length < 2) return new("road", "the road needs at least two anchors");
         if (reward < 0) return new("reward", $"the reward must be 0 or more, not {reward}");
-        if (end.kind == EndKind.Finisher)
+        foreach (var (name, count) in (ReadOnlySpan<(string, int)>)[
+            ("enemies", enemies.Length), ("turrets", turrets.Length), ("doors", doors.Length), ("drones", drones.Length),
+            ("pickups", pickups.Length), ("collectables", collectables.Length), ("cleaners", cleaners.Length)])
         {
-            int inArea = 0;
-            foreach (var enemy in enemies)
-                if (enemy.at >= end.at + OpenRange) inArea++;
-            if (end.targetCount > inArea)
-                return new("end", $"the finisher asks for {end.targetCount} kills but only {inArea} enemies stand in its area, {OpenRange} m or more past its line");
+            if (count > MaxPlacements) return new(name, $"{count} {name} are more than a level may hold, {MaxPlacements}");
         }
-        if (end.kind == EndKind.Boss) return CheckBossReach();
         return null;
-    }
-
-    /// <summary>The helicopter must hang where the weapons, cut to the end range in the boss area, can reach it from the road.</summary>
-    private DesignerDataFault? CheckBossReach()
-    {
-        var probe = new GameObject("Road Probe");
-        try
-        {
-            var path = probe.AddComponent<BezierPath>();
-            path.SetPoints(road.anchors);
-            var target = end.helicopter;
-            var nearest = path.GetPointAtDistance(path.GetClosestDistanceAlongPath(target), EndOfPathInstruction.Stop) + RoadData.EyeHeight * Vector3.UnitY;
-            float distance = Vector3.Distance(target, nearest);
-            return distance > EndRange
-                ? new("end", $"the helicopter is {distance:0.0} m from the road; the weapons reach only {EndRange} m there")
-                : null;
-        }
-        finally
-        {
-            GameObject.Destroy(probe);
-        }
     }
 }

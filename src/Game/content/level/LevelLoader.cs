@@ -13,38 +13,73 @@ internal static class LevelLoader
     /// <param name="folder">Relative to the application's folder unless rooted; messages name the file under it as given.</param>
     public static LevelFile? Load(string levelId, string folder = Folder)
     {
+        var problems = new List<LevelProblem>();
+        var file = Read(levelId, folder, problems);
+        foreach (var problem in problems) Log.Error(problem.ToString());
+        return file;
+    }
+
+    /// <summary>The file's full path, as <see cref="Read"/> opens it.</summary>
+    public static string PathOf(string levelId, string folder)
+    {
+        string path = folder + "/" + levelId + ".json";
+        return Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
+    }
+
+    /// <summary>
+    /// Reads and checks a level file without logging: the level, or null with what is wrong added to
+    /// <paramref name="problems"/>, each at its line. A file that reads but breaks play rules adds every
+    /// one it breaks.
+    /// </summary>
+    public static LevelFile? Read(string levelId, string folder, List<LevelProblem> problems)
+    {
         // An identifier names a file in the folder, never a path out of it.
         if (levelId.Length == 0 || levelId.AsSpan().IndexOfAny('/', '\\') >= 0 || levelId.Contains("..", StringComparison.Ordinal))
         {
-            Log.Error($"The level identifier '{levelId}' cannot name a level file: it must be a plain name.");
+            problems.Add(new("", 0, $"The level identifier '{levelId}' cannot name a level file: it must be a plain name."));
             return null;
         }
         string path = folder + "/" + levelId + ".json";
-        string fullPath = Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
+        string fullPath = PathOf(levelId, folder);
         try
         {
             var info = new FileInfo(fullPath);
             if (!info.Exists)
             {
-                Log.Error($"{path}: there is no level file for the level '{levelId}'");
+                problems.Add(new(path, 0, $"there is no level file for the level '{levelId}'"));
                 return null;
             }
             if (info.Length > MaxFileBytes)
             {
-                Log.Error($"{path}: the file is {info.Length} bytes; a level file may hold at most {MaxFileBytes}");
+                problems.Add(new(path, 0, $"the file is {info.Length} bytes; a level file may hold at most {MaxFileBytes}"));
                 return null;
             }
-            var reader = new DesignerDataReader(Runtime.Current.Resources, typeof(LevelFile).Assembly);
-            return reader.Read<LevelFile>(File.ReadAllBytes(fullPath), path);
-        }
-        catch (DesignerDataException ex)
-        {
-            Log.Error(ex.Message);
+            return Read(File.ReadAllBytes(fullPath), path, problems);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{path}: the file cannot be read: {ex.Message}");
+            problems.Add(new(path, 0, $"the file cannot be read: {ex.Message}"));
         }
         return null;
+    }
+
+    /// <summary>Reads and checks a level file's text, named <paramref name="path"/> in the problems.</summary>
+    public static LevelFile? Read(ReadOnlySpan<byte> utf8Json, string path, List<LevelProblem> problems)
+    {
+        var lines = new DesignerDataLines();
+        LevelFile file;
+        try
+        {
+            var reader = new DesignerDataReader(Runtime.Current.Resources, typeof(LevelFile).Assembly);
+            file = reader.Read<LevelFile>(utf8Json, path, lines);
+        }
+        catch (DesignerDataException ex)
+        {
+            problems.Add(new(path, ex.Line, ex.Problem));
+            return null;
+        }
+        int before = problems.Count;
+        LevelCheck.Run(file, lines, path, problems);
+        return problems.Count == before ? file : null;
     }
 }

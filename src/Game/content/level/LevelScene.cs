@@ -14,11 +14,13 @@ internal static class LevelScene
     public const string EndGameTag = "EndGame";
     public const string FinisherTag = "EndGame2";
 
-    public static void Build(string levelId, string folder)
+    /// <param name="watch">Reload the level whenever its file changes; a broken file's empty road is replaced once the file is mended.</param>
+    public static void Build(string levelId, string folder, bool watch = false)
     {
         var file = LevelLoader.Load(levelId, folder) ?? EmptyLevel();
         var level = new LevelBuild(levelId, file);
         level.Build();
+        if (watch) LevelWatch.Install(level, levelId, folder);
     }
 
     /// <summary>A straight road and nothing on it: what a broken level file leaves behind.</summary>

@@ -50,9 +50,10 @@ internal sealed class RestartConfirmation : Behaviour
         Time.TimeScale = timeScaleBefore;
     }
 
-    private bool Restart()
+    /// <summary>Restarts without asking, as the end menus do; false when the level flow refuses or a restart is already on its way.</summary>
+    internal bool Restart()
     {
-        if (!restart!()) return false;
+        if (restarting || restart is null || !restart()) return false;
         restarting = true;
         return true;
     }

@@ -13,6 +13,16 @@ internal sealed class RoadData : IDesignerDataChecked
     public EndOfPathInstruction endOfPath = EndOfPathInstruction.Stop;
     public float speed = 5f;
 
-    public DesignerDataFault? Check() =>
-        speed > 0f ? null : new("speed", $"the road's speed must be above 0, not {speed}");
+    /// <summary>Ten times the longest level; a longer road would take the game minutes to lay out.</summary>
+    public const float MaxLength = 10_000f;
+
+    public DesignerDataFault? Check()
+    {
+        if (!(speed > 0f)) return new("speed", $"the road's speed must be above 0, not {speed}");
+        // The curve through the anchors is never much longer than the straight lines between them.
+        float length = 0f;
+        for (int i = 1; i < anchors.Length; i++) length += Vector3.Distance(anchors[i - 1], anchors[i]);
+        if (!(length <= MaxLength)) return new("anchors", $"the road runs {length:0} m from anchor to anchor; it may be at most {MaxLength:0} m long");
+        return null;
+    }
 }

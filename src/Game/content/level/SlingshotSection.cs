@@ -2,7 +2,11 @@ using Engine;
 
 namespace RailShooter;
 
-/// <summary>Shows the rider's slingshot, and lets Left Shift drive it, only while the rider is on its stretch of road.</summary>
+/// <summary>
+/// Shows the rider's slingshot, and lets Left Shift drive it, only while the rider is on its stretch
+/// of road. The slingshot is held under the camera, not beside this object, so it goes when this goes
+/// (a reloaded level file builds its stretch anew).
+/// </summary>
 internal sealed class SlingshotSection : Behaviour
 {
     public GameObject? slingshot;
@@ -17,4 +21,6 @@ internal sealed class SlingshotSection : Behaviour
         bool inHand = rider.Enabled && at >= from && at <= to;
         if (slingshot.ActiveSelf != inHand) slingshot.SetActive(inHand);
     }
+
+    protected override void OnDestroy() => Destroy(slingshot);
 }

@@ -8,6 +8,8 @@ internal static class DoorPrefab
 {
     public const string ButtonTag = "DoorButton";
     public const string DoorTag = "Doors";
+    /// <summary>The gate's solid depth along the road: a little thicker than the panel, so a fast rider cannot pass through between frames.</summary>
+    public const float GateDepth = DoorArt.GateThickness + 0.4f;
 
     /// <param name="buttonPosition">Where the button stands in the world; null keeps it on its post beside the road.</param>
     public static Door Build(Vector3 position, Quaternion rotation, Vector3? buttonPosition)
@@ -20,7 +22,7 @@ internal static class DoorPrefab
         var gate = model.Gate;
         gate.Tag = DoorTag;
         var block = gate.AddComponent<BoxCollider>();
-        block.Size = new Vector3(DoorArt.GateHalfWidth * 2f, DoorArt.GateHeight, DoorArt.GateThickness + 0.4f);
+        block.Size = new Vector3(DoorArt.GateHalfWidth * 2f, DoorArt.GateHeight, GateDepth);
         block.Center = new Vector3(0f, DoorArt.GateHeight * 0.5f, 0f);
 
         var button = model.Button;

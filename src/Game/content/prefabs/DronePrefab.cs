@@ -11,8 +11,9 @@ namespace RailShooter;
 internal static class DronePrefab
 {
     public const string Tag = "Drone";
-    private const float CrateSize = 0.5f;
-    private const float CrateDrop = 0.75f;
+    public const float CrateSize = 0.5f;
+    /// <summary>How far under the drone the crate hangs.</summary>
+    public const float CrateDrop = 0.75f;
 
     public static Drone Build(Vector3 position, Quaternion rotation, Prefab powerUp)
     {

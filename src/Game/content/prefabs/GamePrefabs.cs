@@ -23,14 +23,18 @@ internal static class GamePrefabs
     public const string MinigunTag = "Minigun";
     public const string CollectableTag = "Collectable";
 
+    /// <summary>A weapon pickup's volume: a ball this wide, this far above the pickup's point.</summary>
+    public const float WeaponPickupRadius = 0.9f;
+    public const float WeaponPickupCentreHeight = 0.8f;
+
     public static void Register(ResourceRegistry resources)
     {
         Add(resources, Projectile, ProjectileArt.Build);
         Add(resources, Impact, Effects.Impact);
         Add(resources, Nuke, Effects.Nuke);
         Add(resources, BossExplosion, () => ShownOnSpawn(Effects.Explosion(BossExplosion, 3.2f)));
-        Add(resources, RiflePickup, () => Pickup(PickupArt.GoldRifle(), RifleTag, 0.9f, 0.8f));
-        Add(resources, MinigunPickup, () => Pickup(PickupArt.Minigun(), MinigunTag, 0.9f, 0.8f));
+        Add(resources, RiflePickup, () => Pickup(PickupArt.GoldRifle(), RifleTag, WeaponPickupRadius, WeaponPickupCentreHeight));
+        Add(resources, MinigunPickup, () => Pickup(PickupArt.Minigun(), MinigunTag, WeaponPickupRadius, WeaponPickupCentreHeight));
         Add(resources, Collectable, () => Pickup(CollectableArt.Build(), CollectableTag, 0.7f, 0f));
         Add(resources, EnemyCountdown, CountdownCanvas.Build);
     }

@@ -21,6 +21,10 @@ internal static class PlayerRig
 
     private const float HoldDistance = 1.7f;
 
+    /// <summary>The rider's trigger volume, an upright capsule standing on the road: what it meets is picked up or rides into.</summary>
+    public const float TriggerRadius = 0.6f;
+    public const float TriggerHeight = 2f;
+
     public sealed record Parts(GameObject Root, Player Player, PlayerLife Life, RoadFollow Rider, CamLook Look, Camera Camera, WeaponChange Weapons);
 
     public static Parts Build(BezierPath road, RoadData roadData, LookData lookData, Prefab projectile, Prefab impact)
@@ -36,9 +40,9 @@ internal static class PlayerRig
         body.IsKinematic = true;
         var volume = root.AddComponent<CapsuleCollider>();
         volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 1f, 0f);
-        volume.Radius = 0.6f;
-        volume.Height = 2f;
+        volume.Center = new Vector3(0f, TriggerHeight * 0.5f, 0f);
+        volume.Radius = TriggerRadius;
+        volume.Height = TriggerHeight;
 
         var bodyObject = new GameObject("Body") { Layer = GameLayers.Player };
         bodyObject.Transform.SetParent(root.Transform, worldPositionStays: false);

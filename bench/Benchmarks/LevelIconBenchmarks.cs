@@ -1,0 +1,69 @@
+using BenchmarkDotNet.Attributes;
+using RailShooter;
+using VantorNamespace;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Painting the gallery's pictures of 12 levels from their level files, as the gallery's first
+/// opening does: each file read and checked, its road laid out, the picture painted and copied into
+/// its texture.
+/// </summary>
+/// <remarks>
+/// The whole game is booted into Level1. The shipped level files are copied in turn into a folder of
+/// 12 (Bench1 to Bench12), so the figure is for 12 levels whatever the game ships, painted as the
+/// game paints them: one set of pictures, one canvas, a texture each.
+/// </remarks>
+[MemoryDiagnoser]
+public class LevelIconBenchmarks
+{
+    private const int Levels = 12;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "rail-shooter-bench", "levels-" + Guid.NewGuid().ToString("N"));
+    private BenchHost? bench;
+    private string[] levelIds = [];
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        bench = BenchHost.Game("Level1");
+        bench.Host.Step(2);
+        var shipped = Engine.Resources.Load<GalleryConfiguration>("GalleryConfiguration")!.Levels;
+        Directory.CreateDirectory(folder);
+        levelIds = new string[Levels];
+        for (int i = 0; i < Levels; i++)
+        {
+            levelIds[i] = "Bench" + (i + 1);
+            File.Copy(Path.Combine(AppContext.BaseDirectory, LevelLoader.Folder, shipped[i % shipped.Length].ID + ".json"), Path.Combine(folder, levelIds[i] + ".json"));
+        }
+        if (PaintAll() != Levels) throw new InvalidOperationException("Not every picture was painted.");
+        bench.ThrowIfAnythingLogged();
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        bench?.ThrowIfAnythingLogged();
+        bench?.Dispose();
+        bench = null;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <remarks>
+    /// 2026-12-24, <c>--job short</c>: 42.8 ms ±7.2, 5.22 MB (the twelve textures and the file reads),
+    /// on a machine running two to three times more work than it has cores (load average 28 to 42
+    /// on 15), so the figure on a free machine is lower. Painting happens once, when the gallery
+    /// first opens, not at the start. Before the polygons and discs got their own fill loops (no
+    /// distance call a pixel) and the road fewer stretches, a run on a busier machine took 226 ms.
+    /// </remarks>
+    [Benchmark(Description = "Paint 12 level pictures from their files")]
+    public int PaintAll()
+    {
+        // A new set each time, so every picture is painted again rather than found painted.
+        var icons = new LevelIcons(folder);
+        foreach (string id in levelIds) icons.For(id);
+        int made = icons.UnpaintedCount;
+        icons.PaintAll();
+        return made - icons.UnpaintedCount;
+    }
+}

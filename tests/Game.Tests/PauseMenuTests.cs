@@ -1,0 +1,141 @@
+using Engine;
+using RailShooter;
+using VantorNamespace;
+
+using static Game.Tests.BootInterfaceTests;
+
+namespace Game.Tests;
+
+/// <summary>Escape over a ride: the pause panel, its three buttons, and where Escape must do nothing.</summary>
+public class PauseMenuTests
+{
+    private static PauseMenu Pause => GameManager.Instance.GetComponent<PauseMenu>()!;
+
+    private static void PressEscape(HeadlessHost host)
+    {
+        host.KeyDown(PauseMenu.PauseKey);
+        host.Step();
+        host.KeyUp(PauseMenu.PauseKey);
+        host.Step();
+    }
+
+    private static Button PanelButton(string name) => AutoPilot.FindButton(GameManager.Instance.Transform, name)!;
+
+    /// <summary>Level1 with the ride under way.</summary>
+    private static HeadlessHost BootRiding()
+    {
+        var host = BootGame();
+        Click(host, AutoPilot.FindButton(Vantor.UI.Transform, AutoPilot.StartButtonName)!);
+        host.Step(30);
+        Assert.True(GameManager.Instance.IsGamePlaying);
+        return host;
+    }
+
+    private static bool PanelShowing() => PanelButton(PauseMenuInterface.ResumeButtonName).GameObject.ActiveInHierarchy;
+
+    [Fact]
+    public void Escape_freezes_the_ride_under_the_panel_and_Escape_again_lets_it_go_on()
+    {
+        using var host = BootRiding();
+        PressEscape(host);
+        Assert.True(Pause.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Pause.IsPanelVisible);
+        Assert.True(PanelShowing());
+        float gameTime = Time.GameTime;
+        var riderAt = Player.Instance.Transform.Position;
+        host.Step(60);
+        Assert.Equal(gameTime, Time.GameTime);
+        Assert.Equal(riderAt, Player.Instance.Transform.Position);
+
+        PressEscape(host);
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Pause.IsPanelVisible);
+        host.Step(30);
+        Assert.False(PanelShowing());
+        Assert.NotEqual(riderAt, Player.Instance.Transform.Position);
+        Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception));
+    }
+
+    public static TheoryData<string> NotInPlay => ["main menu", "level completed", "level failed", "restart question", "scene fade"];
+
+    [Theory]
+    [MemberData(nameof(NotInPlay))]
+    public void Escape_does_nothing_where_no_ride_is_under_way(string moment)
+    {
+        using var host = moment == "main menu" ? BootGame() : BootRiding();
+        var ui = Vantor.UI;
+        float timeScale = 1f;
+        switch (moment)
+        {
+            case "level completed":
+                GameManager.Instance.CompleteLevel();
+                break;
+            case "level failed":
+                GameManager.Instance.FailLevel();
+                break;
+            case "restart question":
+                Click(host, AutoPilot.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!);
+                Assert.True(ui.IsVisible(UIElementType.Dialog));
+                timeScale = 0f;
+                break;
+            case "scene fade":
+                GameManager.Instance.LoadActiveLevel();
+                break;
+        }
+        host.Step();
+        int scene = Scenes.Active.Handle;
+        PressEscape(host);
+        Assert.False(Pause.IsPaused);
+        Assert.False(Pause.IsPanelVisible);
+        Assert.Equal(timeScale, Time.TimeScale);
+        if (moment != "scene fade") Assert.Equal(scene, Scenes.Active.Handle);
+    }
+
+    [Fact]
+    public void Resume_goes_on_with_the_ride()
+    {
+        using var host = BootRiding();
+        PressEscape(host);
+        Click(host, PanelButton(PauseMenuInterface.ResumeButtonName));
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(GameManager.Instance.IsGamePlaying);
+    }
+
+    [Theory]
+    [InlineData(PauseMenuInterface.RestartButtonName, true)]
+    [InlineData(PauseMenuInterface.MainMenuButtonName, false)]
+    public void Restart_rides_the_level_again_and_main_menu_puts_the_level_behind_the_main_menu(string button, bool ridingAfter)
+    {
+        using var host = BootRiding();
+        int scene = Scenes.Active.Handle;
+        PressEscape(host);
+        Click(host, PanelButton(button));
+        // The level stays still under the panel while the screen is covered.
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Vantor.UI.IsScreenCovered);
+
+        Assert.True(host.StepUntil(() => Scenes.Active.Handle != scene, 60));
+        host.Step(30);
+        Assert.Equal("Level1", Scenes.Active.Name);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(ridingAfter, GameManager.Instance.IsGamePlaying);
+        Assert.Equal(!ridingAfter, Vantor.UI.IsVisible(UIElementType.MainMenu));
+        Assert.False(Pause.IsPaused);
+        Assert.False(PanelShowing());
+        Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void A_scene_change_while_paused_leaves_the_time_running()
+    {
+        using var host = BootRiding();
+        int scene = Scenes.Active.Handle;
+        PressEscape(host);
+        Vantor.UI.FadeToScene("Level2");
+        Assert.True(host.StepUntil(() => Scenes.Active.Handle != scene, 60));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}

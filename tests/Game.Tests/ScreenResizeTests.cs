@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine;
+using RailShooter;
+using VantorNamespace;
+
+namespace Game.Tests;
+
+/// <summary>A window made full screen or dragged to another size: the interface lays itself out for the new screen, notch and all.</summary>
+public class ScreenResizeTests
+{
+    private const int NotchPixels = 88;
+
+    private static Rect ScreenRect(Button button)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)button.Transform).GetWorldCorners(corners);
+        return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+    }
+
+    [Fact]
+    public void The_main_menu_follows_the_screen_through_resizes_and_keeps_clear_of_the_notch()
+    {
+        using var host = HeadlessHost.ForTests();
+        host.Runtime.Screen.Resize(540, 960);
+        host.Runtime.Screen.SetInsets(NotchPixels, 34);
+        GameContent.Register(host.Runtime);
+        host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
+        Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level1" && Vantor.UI.IsVisible(UIElementType.MainMenu), 120));
+        var settings = AutoPilot.FindButton(Vantor.UI.Transform, MainMenuInterface.SettingsButtonName)!;
+        var start = AutoPilot.FindButton(Vantor.UI.Transform, AutoPilot.StartButtonName)!;
+
+        // Full screen on a landscape monitor, then a tall window, then back.
+        foreach (var (width, height) in new[] { (540, 960), (1920, 1080), (600, 1400), (540, 960) })
+        {
+            host.Runtime.Screen.Resize(width, height);
+            host.Step(2);
+            // The gear hangs 64 canvas units below the safe area's top, whatever the screen's height.
+            float scale = height / BootInterface.ReferenceHeight;
+            Assert.Equal(height - NotchPixels - 64f * scale, ScreenRect(settings).YMax, 1);
+            Assert.Equal(width * 0.5f, ScreenRect(start).Center.X, 1);
+            Assert.InRange(ScreenRect(start).YMin, 34f, height * 0.5f);
+        }
+        Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception));
+    }
+}
