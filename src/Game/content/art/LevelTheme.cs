@@ -34,11 +34,15 @@ internal sealed record LevelTheme(
         Color.FromBytes(228, 118, 58), Color.FromBytes(252, 240, 218),
         new Color(1f, 0.9f, 0.74f), 1.2f, new Color(0.62f, 0.56f, 0.54f), new(42f, 30f, 0f));
 
+    /// <summary>
+    /// A snowy base at dusk: a violet sky whose fog glows rose towards the horizon, snow tinted by
+    /// the last light, a low amber sun raking across the road and a cold blue ambient in the shade.
+    /// </summary>
     public static readonly LevelTheme Snow = new(
-        Color.FromBytes(176, 214, 246), Color.FromBytes(222, 236, 250), 30f, 120f,
-        Color.FromBytes(238, 244, 252), Color.FromBytes(92, 104, 128), Color.FromBytes(255, 255, 255),
-        Color.FromBytes(52, 116, 220), Color.FromBytes(250, 250, 255),
-        new Color(0.92f, 0.96f, 1f), 1f, new Color(0.6f, 0.66f, 0.78f), new(38f, -60f, 0f));
+        Color.FromBytes(84, 92, 158), Color.FromBytes(196, 150, 178), 28f, 125f,
+        Color.FromBytes(214, 216, 240), Color.FromBytes(70, 76, 104), Color.FromBytes(246, 240, 255),
+        Color.FromBytes(236, 84, 70), Color.FromBytes(246, 244, 255),
+        new Color(1f, 0.72f, 0.5f), 1.05f, new Color(0.5f, 0.54f, 0.78f), new(16f, -70f, 0f));
 
     public static LevelTheme For(SceneryKind kind) => kind switch
     {

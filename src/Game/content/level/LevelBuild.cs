@@ -104,6 +104,7 @@ internal sealed class LevelBuild
             Place(passed, pickup, () => Spawn(pickup.weapon == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup, pickup));
         foreach (var collectable in file.collectables) Place(passed, collectable, () => Spawn(GamePrefabs.Collectable, collectable));
         foreach (var cleaner in file.cleaners) Place(passed, cleaner, () => BuildCleaner(cleaner));
+        if (file.slingshot is { } slingshot && slingshot.from > passed) Capture(placed, slingshot.from, () => SlingshotPrefab.Build(slingshot, space, rig.Camera.Transform));
         if (file.end.kind != EndKind.None && file.end.at > passed)
         {
             Capture(placed, file.end.at, BuildEnd);
@@ -181,6 +182,14 @@ internal sealed class LevelBuild
         volume.Center = new Vector3(0f, placement.size.Y * 0.5f, 0f);
         go.AddComponent<Rigidbody>().IsKinematic = true;
         go.AddComponent<Cleaner>();
+        if (placement.speed <= 0f || placement.position is not null) return;
+        PloughArt.Build(go.Transform);
+        var drive = go.AddComponent<CleanerDrive>();
+        drive.road = road;
+        drive.distance = placement.at;
+        drive.side = placement.side;
+        drive.height = placement.height;
+        drive.speed = placement.speed;
     }
 
     private void BuildEnd()

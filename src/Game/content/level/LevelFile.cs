@@ -26,6 +26,8 @@ internal sealed class LevelFile : IDesignerDataChecked
     public PickupPlacement[] pickups = [];
     public Placement[] collectables = [];
     public CleanerPlacement[] cleaners = [];
+    /// <summary>An optional stretch of road with the slingshot in hand and crates to launch at.</summary>
+    public SlingshotPlacement? slingshot;
     public EndData end = new();
     /// <summary>Coins a completed level pays.</summary>
     public int reward = 50;
