@@ -50,11 +50,11 @@ public class LevelIconBenchmarks
     }
 
     /// <remarks>
-    /// 2026-12-24, <c>--job short</c>: 42.8 ms ±7.2, 5.22 MB (the twelve textures and the file reads),
-    /// on a machine running two to three times more work than it has cores (load average 28 to 42
-    /// on 15), so the figure on a free machine is lower. Painting happens once, when the gallery
-    /// first opens, not at the start. Before the polygons and discs got their own fill loops (no
-    /// distance call a pixel) and the road fewer stretches, a run on a busier machine took 226 ms.
+    /// 2026-12-24, <c>--job short --iterationCount 10</c>, the twelve shipped levels: 49.9 ms ±6.5 and
+    /// 5.95 MB (the textures and the file reads), about 4 ms a picture. In the window the pictures are
+    /// painted one a frame from the tenth frame on, and the gallery's first opening paints whatever is
+    /// left. The same levels took 100 ms ±33 before the painter's pixel loops were compiled optimized
+    /// at once, and the pictures' file reads stopped holding the levels to their play rules.
     /// </remarks>
     [Benchmark(Description = "Paint 12 level pictures from their files")]
     public int PaintAll()

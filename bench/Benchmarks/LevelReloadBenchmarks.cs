@@ -78,8 +78,9 @@ public class LevelReloadBenchmarks
     }
 
     /// <remarks>
-    /// 2026-12-24, <c>--job short</c>, Level2 (1.7 KB, the largest then): 35.2 ms ±4.8 and 9.59 MB a reload
-    /// after a road edit, 30.6 ms ±6.9 and 4.82 MB after an edit of the placements. Most of either is
+    /// 2026-12-24, <c>--job short --iterationCount 10</c>, Level9 (4.6 KB, the largest of the twelve):
+    /// 74.7 ms ±28.3 and 32.3 MB a reload after a road edit, 69.7 ms ±25.5 and 13.5 MB after an edit of
+    /// the placements (Level2 at 1.7 KB, the largest before: 35.2 ms and 30.6 ms). Most of either is
     /// building the placements' models and the scenery's meshes, as a scene load does; reading and
     /// checking the file is a few milliseconds.
     /// </remarks>

@@ -35,6 +35,7 @@ internal static class GalleryInterface
         var sprites = UiSprites.Shared;
         var (menu, card) = MenuScreen(canvas, "Gallery Menu", CardSize, 30f);
         menu.GameObject.AddComponent<LevelIconPainting>();
+        gallery.GameObject.AddComponent<LevelIconPrepainting>();
 
         var badge = Place(Node("Badge", card), new Vector2(0.5f, 1f), new Vector2(-200f, -105f), new Vector2(120f, 120f));
         Picture(badge, sprites.Circle, UiColors.Blue).RaycastTarget = false;

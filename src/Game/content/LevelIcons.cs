@@ -7,9 +7,9 @@ namespace RailShooter;
 /// <summary>
 /// The gallery's level pictures, painted from the level files, so that a new level gets its picture
 /// without anyone drawing it. Every level of a gallery configuration that has no picture of its own
-/// gets a blank one when the configuration is read; the pictures are painted the first time the
-/// gallery opens, which keeps reading the level files out of the game's start. Both configurations
-/// that name a level share its one picture.
+/// gets a blank one when the configuration is read. The pictures are painted one a frame once the
+/// window shows the game, and whatever is left when the gallery first opens, which keeps reading
+/// the level files out of the game's start. Both configurations that name a level share its one picture.
 /// </summary>
 internal sealed class LevelIcons
 {
@@ -18,6 +18,7 @@ internal sealed class LevelIcons
     private readonly string folder;
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly List<(string LevelId, Texture Texture)> unpainted = new();
+    private SpritePainter? painter;
 
     /// <param name="folder">Where the level files are, as <see cref="LevelLoader.Load"/> takes it.</param>
     public LevelIcons(string folder) => this.folder = folder;
@@ -48,16 +49,23 @@ internal sealed class LevelIcons
     /// <summary>Paints every picture not painted yet. A level file that does not load is reported by the loader and shows a bare road.</summary>
     public void PaintAll()
     {
-        if (unpainted.Count == 0) return;
+        while (PaintNext()) { }
+    }
+
+    /// <summary>Paints the first picture not painted yet; false when none was left.</summary>
+    public bool PaintNext()
+    {
+        if (unpainted.Count == 0) return false;
         // The sky and ground cover every pixel opaquely, so one canvas serves every picture in turn.
-        var painter = new SpritePainter(LevelIconPainter.Width, LevelIconPainter.Height);
-        foreach (var (levelId, texture) in unpainted)
-        {
-            var file = LevelLoader.Load(levelId, folder) ?? BareRoad();
-            LevelIconPainter.Paint(file, painter);
-            texture.SetPixels(painter.Pixels);
-        }
-        unpainted.Clear();
+        painter ??= new SpritePainter(LevelIconPainter.Width, LevelIconPainter.Height);
+        var (levelId, texture) = unpainted[0];
+        unpainted.RemoveAt(0);
+        // The game holds a level to its play rules when it plays it; its picture needs only its shape.
+        var file = LevelLoader.Load(levelId, folder, playRules: false) ?? BareRoad();
+        LevelIconPainter.Paint(file, painter);
+        texture.SetPixels(painter.Pixels);
+        if (unpainted.Count == 0) painter = null;
+        return true;
     }
 
     private static LevelFile BareRoad() => new() { road = new RoadData { anchors = [Vector3.Zero, new Vector3(0f, 0f, 120f)] } };

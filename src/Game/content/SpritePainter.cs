@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace RailShooter;
@@ -9,6 +10,8 @@ namespace RailShooter;
 /// the pixel space of one cell of the atlas, y down; a pixel's coverage is its distance turned
 /// into a one-pixel ramp, so edges stay smooth at any size. Fully transparent pixels take the colour
 /// of the first paint over them, so that filtering never pulls a dark fringe in from outside.
+/// Its pixel loops run a few times in a whole run, at start-up or a menu's first opening: they are
+/// compiled optimized at once rather than first run as the unoptimized code a method starts with.
 /// </summary>
 internal sealed class SpritePainter
 {
@@ -40,6 +43,7 @@ internal sealed class SpritePainter
     /// size; <paramref name="distance"/> takes a point relative to the cell's top-left corner.
     /// <paramref name="softness"/> widens the edge ramp beyond one pixel (soft shadows).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(int x0, int y0, int cellWidth, int cellHeight, Func<Vector2, float> distance, Color color, float softness = 1f)
     {
         for (int y = 0; y < cellHeight; y++)
@@ -57,6 +61,7 @@ internal sealed class SpritePainter
     }
 
     /// <summary>Paints a whole rectangle in one colour: a backdrop, with no edge to smooth.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillRect(int x0, int y0, int cellWidth, int cellHeight, Color color)
     {
         if (color.A < 1f)
@@ -78,6 +83,7 @@ internal sealed class SpritePainter
     /// exact inside and along the edges and a little short off the corners, which a one-pixel ramp
     /// never shows; it is far cheaper than the exact distance, for pictures painted by the hundred.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillConvex(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3) return;
@@ -110,8 +116,35 @@ internal sealed class SpritePainter
         for (int y = y0; y < y1; y++)
         {
             float py = y + 0.5f;
-            for (int x = x0; x < x1; x++)
+            // Each edge bounds the row's pixel centres to one side: where any of the shape covers them,
+            // and where all of it does. Only the pixels in between are worked out one by one.
+            float reachLo = x0, reachHi = x1, fullLo = x0, fullHi = x1;
+            bool empty = false;
+            foreach (var e in edges)
             {
+                float k = e.Y * py + e.Z;
+                if (MathF.Abs(e.X) < 1e-6f)
+                {
+                    if (k >= 0.5f) empty = true;
+                    else if (k > -0.5f) { fullLo = float.MaxValue; fullHi = float.MinValue; }
+                    continue;
+                }
+                float reach = (0.5f - k) / e.X, full = (-0.5f - k) / e.X;
+                if (e.X > 0f) { reachHi = MathF.Min(reachHi, reach); fullHi = MathF.Min(fullHi, full); }
+                else { reachLo = MathF.Max(reachLo, reach); fullLo = MathF.Max(fullLo, full); }
+            }
+            if (empty) continue;
+            int from = Math.Max(x0, (int)MathF.Floor(reachLo - 0.5f)), to = Math.Min(x1, (int)MathF.Ceiling(reachHi - 0.5f) + 1);
+            int solidFrom = Math.Max(from, (int)MathF.Ceiling(fullLo - 0.5f)), solidTo = Math.Min(to, (int)MathF.Floor(fullHi - 0.5f) + 1);
+            if (!opaque || solidTo <= solidFrom) solidFrom = solidTo = to;
+            for (int x = from; x < to; x++)
+            {
+                if (x == solidFrom)
+                {
+                    System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan((y * width + x) * 4, (solidTo - x) * 4)).Fill(solid);
+                    x = solidTo - 1;
+                    continue;
+                }
                 float px = x + 0.5f;
                 float d = float.MinValue;
                 foreach (var e in edges) d = MathF.Max(d, e.X * px + e.Y * py + e.Z);
@@ -124,6 +157,7 @@ internal sealed class SpritePainter
     }
 
     /// <summary>An ellipse with a soft edge <paramref name="softness"/> pixels wide, in the painter's pixels: a shadow on the ground.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillEllipse(Vector2 centre, Vector2 radii, Color color, float softness = 1f)
     {
         if (radii.X <= 0f || radii.Y <= 0f) return;
@@ -178,6 +212,7 @@ internal sealed class SpritePainter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int x, int y, Color color, float alpha)
     {
         int i = (y * width + x) * 4;
@@ -193,6 +228,7 @@ internal sealed class SpritePainter
         pixels[i + 3] = ToByte(outAlpha);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte Mix(byte under, float over, float alpha, float keep, float outAlpha)
     {
         float value = keep <= 0f ? over : (over * alpha + under / 255f * keep) / outAlpha;
@@ -209,6 +245,7 @@ internal sealed class SpritePainter
         MathF.Abs(Vector2.Distance(p, centre) - radius) - thickness * 0.5f;
 
     /// <summary>A rectangle with rounded corners, from its top-left corner and size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundedBox(Vector2 p, Vector2 min, Vector2 size, float radius)
     {
         var half = size * 0.5f;
@@ -217,6 +254,7 @@ internal sealed class SpritePainter
     }
 
     /// <summary>A stroke of the given thickness with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(Vector2 p, Vector2 a, Vector2 b, float thickness)
     {
         var ab = b - a;

@@ -11,10 +11,11 @@ internal static class LevelLoader
     public const long MaxFileBytes = 1 << 20;
 
     /// <param name="folder">Relative to the application's folder unless rooted; messages name the file under it as given.</param>
-    public static LevelFile? Load(string levelId, string folder = Folder)
+    /// <param name="playRules">False: the file is only read, as a picture of the level needs, not held to the play rules.</param>
+    public static LevelFile? Load(string levelId, string folder = Folder, bool playRules = true)
     {
         var problems = new List<LevelProblem>();
-        var file = Read(levelId, folder, problems);
+        var file = Read(levelId, folder, problems, playRules);
         foreach (var problem in problems) Log.Error(problem.ToString());
         return file;
     }
@@ -31,7 +32,7 @@ internal static class LevelLoader
     /// <paramref name="problems"/>, each at its line. A file that reads but breaks play rules adds every
     /// one it breaks.
     /// </summary>
-    public static LevelFile? Read(string levelId, string folder, List<LevelProblem> problems)
+    public static LevelFile? Read(string levelId, string folder, List<LevelProblem> problems, bool playRules = true)
     {
         // An identifier names a file in the folder, never a path out of it.
         if (levelId.Length == 0 || levelId.AsSpan().IndexOfAny('/', '\\') >= 0 || levelId.Contains("..", StringComparison.Ordinal))
@@ -54,7 +55,7 @@ internal static class LevelLoader
                 problems.Add(new(path, 0, $"the file is {info.Length} bytes; a level file may hold at most {MaxFileBytes}"));
                 return null;
             }
-            return Read(File.ReadAllBytes(fullPath), path, problems);
+            return Read(File.ReadAllBytes(fullPath), path, problems, playRules);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -64,7 +65,7 @@ internal static class LevelLoader
     }
 
     /// <summary>Reads and checks a level file's text, named <paramref name="path"/> in the problems.</summary>
-    public static LevelFile? Read(ReadOnlySpan<byte> utf8Json, string path, List<LevelProblem> problems)
+    public static LevelFile? Read(ReadOnlySpan<byte> utf8Json, string path, List<LevelProblem> problems, bool playRules = true)
     {
         var lines = new DesignerDataLines();
         LevelFile file;
@@ -78,6 +79,7 @@ internal static class LevelLoader
             problems.Add(new(path, ex.Line, ex.Problem));
             return null;
         }
+        if (!playRules) return file;
         int before = problems.Count;
         LevelCheck.Run(file, lines, path, problems);
         return problems.Count == before ? file : null;
