@@ -58,6 +58,31 @@ public class PauseMenuTests
         Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Error) + host.Runtime.Log.Count(LogLevel.Exception));
     }
 
+    [Fact]
+    public void The_levels_sounds_hold_under_the_panel_while_the_interface_still_sounds()
+    {
+        using var host = BootRiding();
+        var clip = AudioClip.Create("Rotor", new float[44100], 1, 44100);
+        var rotor = new GameObject("Rotor").AddComponent<AudioSource>();
+        rotor.Clip = clip;
+        rotor.Loop = true;
+        rotor.Play();
+        var kept = new GameObject("Kept Sound");
+        Scenes.Keep(kept);
+        var click = kept.AddComponent<AudioSource>();
+        click.Clip = clip;
+        click.Loop = true;
+        click.Play();
+
+        PressEscape(host);
+        Assert.False(rotor.IsPlaying);
+        Assert.True(click.IsPlaying);
+
+        PressEscape(host);
+        Assert.True(rotor.IsPlaying);
+        Assert.True(click.IsPlaying);
+    }
+
     public static TheoryData<string> NotInPlay => ["main menu", "level completed", "level failed", "restart question", "scene fade"];
 
     [Theory]

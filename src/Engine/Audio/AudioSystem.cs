@@ -80,6 +80,24 @@ public sealed class AudioSystem : IDisposable
         Track(source);
     }
 
+    /// <summary>
+    /// Pauses every sound playing from <paramref name="scene"/>'s objects and adds each to
+    /// <paramref name="paused"/>, for a game paused over its level: the sounds of the objects kept
+    /// across scenes, the interface's clicks among them, play on.
+    /// </summary>
+    public void PauseScene(Scene scene, List<AudioSource> paused)
+    {
+        ArgumentNullException.ThrowIfNull(paused);
+        // Backwards, because holding a source moves the last one into its place.
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var source = playing[i];
+            if (source.GameObject.Scene != scene) continue;
+            source.Pause();
+            paused.Add(source);
+        }
+    }
+
     internal void AddListener(AudioListener listener) => listeners.Add(listener);
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);

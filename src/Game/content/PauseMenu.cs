@@ -18,6 +18,8 @@ internal sealed class PauseMenu : Behaviour
     private UIElement? panel;
     private Button?[] buttons = [];
     private float timeScaleBefore = 1f;
+    // The level's sounds held under the panel: a helicopter's rotor must not roar on over a frozen level.
+    private readonly List<AudioSource> heldSounds = new();
     // Set once restart or the main menu is accepted: the level stays frozen under the panel until its scene goes.
     private bool leaving;
 
@@ -34,6 +36,7 @@ internal sealed class PauseMenu : Behaviour
         IsPaused = true;
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
+        Runtime.Current.Audio.PauseScene(GameObject.Scene, heldSounds);
         SetButtonsInteractable(true);
         panel?.Show(PANEL_DURATION);
         return true;
@@ -44,6 +47,9 @@ internal sealed class PauseMenu : Behaviour
         if (!IsPaused || leaving) return;
         IsPaused = false;
         Time.TimeScale = timeScaleBefore;
+        foreach (var sound in heldSounds)
+            if (sound.Exists()) sound.UnPause();
+        heldSounds.Clear();
         panel?.Hide(PANEL_DURATION);
     }
 
@@ -74,6 +80,7 @@ internal sealed class PauseMenu : Behaviour
         if (!IsPaused) return;
         IsPaused = false;
         Time.TimeScale = leaving ? 1f : timeScaleBefore;
+        heldSounds.Clear();
         panel?.Hide(0f);
     }
 
