@@ -16,7 +16,12 @@ internal sealed class LevelIconPrepainting : Behaviour
 
     protected override void Update()
     {
-        if (Application.IsHeadless || ++waited <= FramesToWait) return;
+        if (Application.IsHeadless)
+        {
+            Enabled = false;
+            return;
+        }
+        if (++waited <= FramesToWait) return;
         if (Resources.Load<LevelIcons>(LevelIcons.ResourceName)?.PaintNext() != true) Enabled = false;
     }
 }
