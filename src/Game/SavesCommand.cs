@@ -133,9 +133,7 @@ public static class SavesCommand
             return false;
         }
 
-        int failures = quiet.Log.Count(LogLevel.Exception);
-        SaveFile.Save(path, record, format);
-        if (quiet.Log.Count(LogLevel.Exception) != failures)
+        if (!SaveFile.Save(path, record, format))
         {
             stderr.WriteLine($"error: cannot write {path}: {LastFailure(quiet.Log)}");
             return false;
@@ -229,13 +227,13 @@ public static class SavesCommand
         return runtime;
     }
 
-    /// <summary>The first line of the last logged exception: its type and message, without the stack.</summary>
+    /// <summary>The first line of the last logged error or exception: without an exception's stack.</summary>
     private static string LastFailure(LogSink log)
     {
         var entries = log.Captured;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
-            if (entries[i].Level != LogLevel.Exception) continue;
+            if (entries[i].Level < LogLevel.Error) continue;
             string message = entries[i].Message;
             int end = message.AsSpan().IndexOfAny('\r', '\n');
             return end < 0 ? message : message[..end];

@@ -16,6 +16,15 @@ public static class DataFile
     /// </summary>
     internal static readonly ConcurrentDictionary<string, string> SimulatedOpenFailures = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Folders whose saves fail as on a full disk, for a test on a machine that does not let it mount
+    /// a small file system to fill. The value is unused.
+    /// </summary>
+    internal static readonly ConcurrentDictionary<string, bool> SimulatedFullDisks = new(StringComparer.Ordinal);
+
+    /// <summary>Folders whose flush after a rename fails, a failure no test can bring about for real.</summary>
+    internal static readonly ConcurrentDictionary<string, bool> SimulatedFolderFlushFailures = new(StringComparer.Ordinal);
+
     /// <summary>The whole file if it is a regular file of at most <paramref name="maxBytes"/> bytes. Never throws for what is at the path.</summary>
     public static DataFileRead Read(string path, long maxBytes)
     {
@@ -38,14 +47,21 @@ public static class DataFile
     /// <summary>
     /// Replaces <paramref name="path"/> whole: <paramref name="write"/> fills a new temporary file
     /// beside it, which is flushed to disk, handed to <paramref name="check"/> (positioned at its end)
-    /// and only then renamed over the file. A crash or a failure at any step leaves the old file as it
-    /// was. The temporary file gets a fresh random name and must not exist yet, so a link planted
-    /// in its place is never written through.
+    /// and only then renamed over the file; then the folder is flushed, so that the rename is on disk
+    /// too. A crash or a failure at any step before the rename leaves the old file as it was, and no
+    /// temporary file. The temporary file gets a fresh random name and must not exist yet, so a link
+    /// planted in its place is never written through.
     /// </summary>
-    /// <exception cref="IOException">A step failed; whatever <paramref name="write"/> or <paramref name="check"/> threw passes through too.</exception>
-    public static void Replace(string path, Action<Stream> write, Action<Stream>? check = null)
+    /// <returns>
+    /// Whether the folder was flushed after the rename. False where the platform offers no way to
+    /// flush a folder, or the flush failed; the file is replaced all the same.
+    /// </returns>
+    /// <exception cref="IOException">A step before the rename failed; whatever <paramref name="write"/> or <paramref name="check"/> threw passes through too.</exception>
+    public static bool Replace(string path, Action<Stream> write, Action<Stream>? check = null)
     {
         ArgumentNullException.ThrowIfNull(write);
+        path = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(path)!;
         string tempPath = TemporaryPath(path);
         bool created = false;
         try
@@ -54,6 +70,7 @@ public static class DataFile
             {
                 created = true;
                 write(stream);
+                if (SimulatedFullDisks.ContainsKey(folder)) throw new IOException($"No space left on device : '{tempPath}'");
                 stream.Flush(flushToDisk: true);
                 check?.Invoke(stream);
             }
@@ -64,6 +81,7 @@ public static class DataFile
         {
             if (created) TryDelete(tempPath);
         }
+        return FlushFolder(folder);
     }
 
     /// <summary>
@@ -166,6 +184,16 @@ public static class DataFile
     private const string TemporarySuffix = ".tmp";
 
     private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
+    /// <summary>
+    /// Flushes the folder after a rename into it, so that a power cut just after a save keeps the new
+    /// file. Its failure is neither thrown nor a failed save: the rename is done, so every reader (this
+    /// run's next load among them) sees the new file, and a power cut could at worst bring back the
+    /// old one, itself a whole save. A failed save would tell the caller that the old file stands
+    /// when it does not, and saving again could not do better than the flush that just failed.
+    /// </summary>
+    private static bool FlushFolder(string folder) =>
+        !SimulatedFolderFlushFailures.ContainsKey(folder) && UnixFiles.Available && UnixFiles.FlushFolder(folder) == 0;
 
     private static void TryDelete(string path)
     {

@@ -21,6 +21,7 @@ public sealed class PrefsStore
     public const int MaxFileBytes = 64 * 1024;
 
     private readonly LogSink log;
+    private readonly SaveFailures failures;
     private readonly Dictionary<string, Pref> values = new(StringComparer.Ordinal);
     private bool canSave;
 
@@ -35,6 +36,7 @@ public sealed class PrefsStore
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
+        failures = new SaveFailures(log);
         this.canSave = canSave;
         Load();
     }
@@ -72,7 +74,8 @@ public sealed class PrefsStore
 
     /// <summary>
     /// Writes all values atomically (temporary file, flushed to disk, then moved over the old one),
-    /// so a crash mid-save leaves either the old file or the new one. Failures are logged, never thrown.
+    /// so a crash mid-save leaves either the old file or the new one. Failures are logged, never thrown,
+    /// and only the first of a run of them (see <see cref="SaveFailures"/>).
     /// Does nothing when the file at load could not be opened or set aside.
     /// </summary>
     public void Save()
@@ -87,10 +90,11 @@ public sealed class PrefsStore
                 using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 WriteDocument(writer);
             });
+            failures.Saved(FilePath);
         }
         catch (Exception ex)
         {
-            log.Exception(ex, $"saving preferences to '{FilePath}'");
+            failures.Failed(FilePath, ex);
         }
     }
 

@@ -5,8 +5,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Engine;
 
 /// <summary>
-/// The two calls of the C library that managed file I/O lacks: an open that never waits (a FIFO
-/// opened for reading blocks until a writer comes) and the kind of an open file. Only on Linux on
+/// The calls of the C library that managed file I/O lacks: an open that never waits (a FIFO
+/// opened for reading blocks until a writer comes), the kind of an open file, and the flush of a
+/// folder's entries to disk. Only on Linux on
 /// the architectures whose open flags are the generic ones; <see cref="Available"/> says whether.
 /// statx is used for the kind because its record has one layout on every architecture.
 /// </summary>
@@ -68,10 +69,29 @@ internal static class UnixFiles
         };
     }
 
+    /// <summary>
+    /// Puts the folder's entries on disk, a rename into it among them: until then a power cut may
+    /// bring back what the folder named before. The error number, or 0.
+    /// </summary>
+    public static int FlushFolder(string folder)
+    {
+        int fd = open(folder, O_RDONLY | O_CLOEXEC);
+        if (fd < 0) return Marshal.GetLastPInvokeError();
+        int errno = fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        close(fd);
+        return errno;
+    }
+
     public static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc")]
+    private static extern int close(int fd);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);

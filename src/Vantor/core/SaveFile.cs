@@ -1,10 +1,11 @@
+using System.Security.Cryptography;
 using Engine;
 
 namespace VantorNamespace;
 
 /// <summary>
-/// Loads and saves the template's records. Neither direction throws: a failure is logged as an
-/// exception, a load then yields a new record, and a save leaves the previous file as it was.
+/// Loads and saves the template's records. Neither direction throws: a failure is logged, a load
+/// then yields a new record, and a save leaves the previous file as it was.
 /// </summary>
 public static class SaveFile
 {
@@ -83,20 +84,45 @@ public static class SaveFile
     /// <summary>
     /// Writes the record to a new temporary file beside <paramref name="path"/>, flushes it to disk,
     /// reads it back as a load would, and only then renames it over the old file: a crash, a failed
-    /// write or a record the game would refuse never replaces the save.
+    /// write or a record the game would refuse never replaces the save. The log says what is about to
+    /// replace the file (its length and the start of its SHA-256) and when it has, so a log cut off by
+    /// a kill still tells which save the file holds. A failure is logged once (see <see cref="SaveFailures"/>).
     /// </summary>
-    public static void Save<T>(string path, T record, SaveFormat<T> format) where T : class, new()
+    /// <returns>Whether the file now holds the record.</returns>
+    public static bool Save<T>(string path, T record, SaveFormat<T> format) where T : class, new()
     {
+        // A tool may save without a runtime, and then has no log; a failure then throws, as without a log it would go unseen.
+        bool logged = Runtime.IsRunning;
         try
         {
             ArgumentNullException.ThrowIfNull(record);
             if (format.Check(record) is { } problem) throw new InvalidDataException($"The record was not saved: {problem}");
-            DataFile.Replace(path, stream => format.Write(record, stream), stream => ReadBack(stream, format));
+            DataFile.Replace(path, stream => format.Write(record, stream), stream =>
+            {
+                ReadBack(stream, format);
+                if (logged) Log.Info($"Saving '{path}': {stream.Length} bytes, SHA-256 {Digest(stream)}.");
+            });
+            if (logged)
+            {
+                Log.Info($"Saved '{path}'.");
+                Failures.Saved(path);
+            }
+            return true;
         }
-        catch (Exception ex)
+        catch (Exception ex) when (logged)
         {
-            Log.Exception(ex);
+            Failures.Failed(path, ex);
+            return false;
         }
+    }
+
+    private static SaveFailures Failures => Runtime.Current.GetRunState(static () => new SaveFailures(Runtime.Current.Log));
+
+    /// <summary>The first 16 hex digits of the SHA-256 of the whole stream.</summary>
+    private static string Digest(Stream stream)
+    {
+        stream.Position = 0;
+        return Convert.ToHexStringLower(SHA256.HashData(stream), 0, 8);
     }
 
     private static void ReadBack<T>(Stream stream, SaveFormat<T> format) where T : class, new()

@@ -334,7 +334,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedSave_LeavesNoTemporaryFile_AndLogsTheException()
+    public void FailedSaves_LeaveNoTemporaryFile_AndLogOneError_UntilASaveWorksAgain()
     {
         PrefsStore prefs = Open();
         // A folder that appears in the file's place after the load makes the rename fail, even for root.
@@ -343,11 +343,22 @@ public sealed class PrefsStoreTests : IDisposable
         prefs.SetInt("A", 2);
 
         prefs.Save();
+        prefs.Save();
 
         Assert.Equal(2, prefs.GetInt("A"));
-        Assert.Equal(LogLevel.Exception, Assert.Single(log.Captured).Level);
+        LogEntry error = Assert.Single(log.Captured);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith($"'{path}' could not be saved: ", error.Message);
         Assert.Equal([path], Directory.GetFileSystemEntries(temp.Path));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(path, "inside")));
+
+        Directory.Delete(path, recursive: true);
+        prefs.Save();
+        prefs.Save();
+
+        Assert.Equal(2, Open().GetInt("A"));
+        Assert.Equal([LogLevel.Error, LogLevel.Info], log.Captured.Select(e => e.Level));
+        Assert.Equal($"'{path}' saves again.", log.Captured[1].Message);
     }
 
     [Fact]
@@ -394,7 +405,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedSave_WhenTheFolderPathIsAFile_LogsWithoutThrowing()
+    public void FailedSave_WhenTheFolderPathIsAFile_LogsAnErrorWithoutThrowing()
     {
         string blocker = temp.File("blocker");
         File.WriteAllText(blocker, "keep me");
@@ -404,6 +415,6 @@ public sealed class PrefsStoreTests : IDisposable
         prefs.Save();
 
         Assert.Equal("keep me", File.ReadAllText(blocker));
-        Assert.Equal(LogLevel.Exception, Assert.Single(log.Captured).Level);
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Captured).Level);
     }
 }

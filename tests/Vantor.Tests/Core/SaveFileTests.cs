@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Security.Cryptography;
 using Levels = VantorNamespace.GalleryModule.SaveData;
 using Configuration = VantorNamespace.ShopModule.SaveData;
 
@@ -93,9 +94,15 @@ public sealed class SaveFileTests
 
         Save(path, record);
 
-        Assert.Equal(Convert.ToHexString(ReferenceSerializer.Write(record)), Convert.ToHexString(File.ReadAllBytes(path)));
+        byte[] expected = ReferenceSerializer.Write(record);
+        Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(File.ReadAllBytes(path)));
         Assert.False(File.Exists(path + ".tmp"));
-        Assert.Empty(host.Runtime.Log.Captured);
+        // The two lines name the bytes that replace the file and say that they have: a log cut off
+        // between them, by a kill, tells which of two saves the file holds.
+        string digest = Convert.ToHexStringLower(SHA256.HashData(expected), 0, 8);
+        Assert.Equal([$"Saving '{path}': {expected.Length} bytes, SHA-256 {digest}.", $"Saved '{path}'."],
+            host.Runtime.Log.Captured.Select(e => e.Message));
+        Assert.All(host.Runtime.Log.Captured, e => Assert.Equal(LogLevel.Info, e.Level));
     }
 
     [Theory]
@@ -113,7 +120,7 @@ public sealed class SaveFileTests
 
         AssertSameFields(original, loaded);
         Assert.Equal(Convert.ToHexString(file), Convert.ToHexString(File.ReadAllBytes(path)));
-        Assert.Empty(host.Runtime.Log.Captured);
+        AssertNoProblemLogged(host);
     }
 
     private static readonly Dictionary<string, (Func<object> Record, Action<object> Change)> Grown = new()
@@ -287,11 +294,16 @@ public sealed class SaveFileTests
         Assert.InRange(failures, 300, 2990);
     }
 
-    public static TheoryData<string> FailedSaves => new() { "the target is a folder", "the write fails midway" };
+    public static TheoryData<string, LogLevel> FailedSaves => new()
+    {
+        { "the target is a folder", LogLevel.Error },
+        { "the write fails midway", LogLevel.Error },
+        { "the record would not load again", LogLevel.Exception },
+    };
 
     [Theory]
     [MemberData(nameof(FailedSaves))]
-    public void A_failed_save_leaves_the_previous_file_and_logs_one_exception(string failure)
+    public void Failed_saves_leave_the_previous_file_and_are_logged_once_until_one_works(string failure, LogLevel level)
     {
         using var host = HeadlessHost.ForTests();
         string path = Path.Combine(Application.DataPath, LevelsFile);
@@ -302,18 +314,31 @@ public sealed class SaveFileTests
             case "the target is a folder":
                 Directory.CreateDirectory(path);
                 break;
-            default:
+            case "the write fails midway":
                 File.WriteAllBytes(path, previous);
                 format = new SaveFormat<Levels>((_, stream) => { stream.Write(new byte[64]); throw new IOException("Disk full."); }, _ => new Levels(), _ => null);
                 break;
+            default:
+                File.WriteAllBytes(path, previous);
+                format = new SaveFormat<Levels>(Levels.Format.Write, _ => throw new InvalidDataException("A list is cut short."), _ => null);
+                break;
         }
 
-        SaveFile.Save(path, Passed(5), format);
+        for (int i = 0; i < 3; i++) Assert.False(SaveFile.Save(path, Passed(5 + i), format));
 
-        Assert.Equal(LogLevel.Exception, Assert.Single(host.Runtime.Log.Captured).Level);
+        LogEntry logged = Assert.Single(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
+        Assert.Equal(level, logged.Level);
+        Assert.Contains($"'{path}'", logged.Message + logged.Context);
         if (failure == "the target is a folder") Assert.True(Directory.Exists(path));
         else Assert.Equal(previous, File.ReadAllBytes(path));
         Assert.DoesNotContain(Directory.GetFileSystemEntries(Application.DataPath), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+
+        if (failure == "the target is a folder") Directory.Delete(path);
+        Assert.True(SaveFile.Save(path, Passed(8), Levels.Format));
+        Assert.True(SaveFile.Save(path, Passed(9), Levels.Format));
+
+        Assert.Equal(Reference(Passed(9)), File.ReadAllBytes(path));
+        Assert.Equal($"'{path}' saves again.", Assert.Single(host.Runtime.Log.Captured, e => e.Message.EndsWith("again.", StringComparison.Ordinal)).Message);
     }
 
     [Theory]
@@ -331,8 +356,12 @@ public sealed class SaveFileTests
 
         Assert.Equal("keep me", File.ReadAllText(victim));
         AssertSameFields(record, ReadRecord(path));
-        Assert.Empty(host.Runtime.Log.Captured);
+        AssertNoProblemLogged(host);
     }
+
+    /// <summary>Nothing above the saves' own lines: no warning, error or exception.</summary>
+    private static void AssertNoProblemLogged(HeadlessHost host) =>
+        Assert.DoesNotContain(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
 
     private static string PathOf(object record) => Path.Combine(Application.DataPath, record is Levels ? LevelsFile : ConfigurationFile);
 

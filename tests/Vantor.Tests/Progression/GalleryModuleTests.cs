@@ -231,7 +231,7 @@ public sealed class GalleryModuleTests : IDisposable
             gallery.IncrementActiveLevel();
 
             Assert.Equal(1, gallery.TotalPlayedLevelCount);
-            LogEntry logged = Assert.Single(host.Runtime.Log.Captured);
+            LogEntry logged = Assert.Single(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
             Assert.EndsWith("cannot be opened: Permission denied", logged.Message);
             Assert.Equal("a new record is used, and this run's progress will not be saved", logged.Context);
         }
@@ -263,7 +263,7 @@ public sealed class GalleryModuleTests : IDisposable
         Assert.All(stale, name => Assert.False(Path.Exists(Path.Combine(folder, name)), name));
         Assert.All(others, name => Assert.True(Path.Exists(Path.Combine(folder, name)), name));
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.Equal(LogLevel.Info, Assert.Single(host.Runtime.Log.Captured).Level);
+        Assert.StartsWith("Removed 3 temporary file(s)", Assert.Single(host.Runtime.Log.Captured, e => !e.Message.StartsWith("Sav", StringComparison.Ordinal)).Message);
     }
 
     [Theory]
