@@ -24,6 +24,58 @@ public sealed class DataFileTests : IDisposable
         Assert.All(kept, k => Assert.StartsWith(path + ".refused-", k));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Replace_flushes_the_folder_after_the_rename_and_a_failed_flush_is_not_a_failed_save(bool flushFails)
+    {
+        string path = temp.File("levels.dat");
+        File.WriteAllText(path, "old");
+        if (flushFails) DataFile.SimulatedFolderFlushFailures[temp.Path] = true;
+        bool flushed;
+        try
+        {
+            flushed = DataFile.Replace(path, stream => stream.Write("new"u8));
+        }
+        finally
+        {
+            DataFile.SimulatedFolderFlushFailures.TryRemove(temp.Path, out _);
+        }
+
+        // The rename is done either way: the new file is in place, and nothing else is.
+        Assert.Equal(!flushFails && UnixFiles.Available, flushed);
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
+    public void A_folder_is_flushed_through_the_C_library_and_a_missing_one_names_its_error()
+    {
+        if (!UnixFiles.Available) return;
+
+        Assert.Equal(0, UnixFiles.FlushFolder(temp.Path));
+        Assert.Equal(UnixFiles.ENOENT, UnixFiles.FlushFolder(temp.File("missing")));
+    }
+
+    [Fact]
+    public void Replace_on_a_full_disk_throws_and_leaves_the_old_file_and_no_temporary_file()
+    {
+        using var disk = new SmallDisk();
+        string path = Path.Combine(disk.Path, "levels.dat");
+        DataFile.Replace(path, stream => stream.Write("old"u8));
+        disk.Fill();
+
+        var failure = Assert.Throws<IOException>(() => DataFile.Replace(path, stream => stream.Write(new byte[8192])));
+
+        Assert.Contains("No space left on device", failure.Message);
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.DoesNotContain(Directory.GetFiles(disk.Path), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+
+        disk.Free();
+        DataFile.Replace(path, stream => stream.Write(new byte[8192]));
+        Assert.Equal(8192, new FileInfo(path).Length);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_written_runs_without_saving_and_says_so_once()
     {
