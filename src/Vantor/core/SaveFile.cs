@@ -4,8 +4,8 @@ using Engine;
 namespace VantorNamespace;
 
 /// <summary>
-/// Loads and saves the template's records. Neither direction throws: a failure is logged, a load
-/// then yields a new record, and a save leaves the previous file as it was.
+/// Loads and saves the template's records. While a runtime runs neither direction throws: a failure
+/// is logged, a load then yields a new record, and a save leaves the previous file as it was.
 /// </summary>
 public static class SaveFile
 {
@@ -89,9 +89,10 @@ public static class SaveFile
     /// a kill still tells which save the file holds. A failure is logged once (see <see cref="SaveFailures"/>).
     /// </summary>
     /// <returns>Whether the file now holds the record.</returns>
+    /// <exception cref="Exception">Without a runtime, and so without a log, what made the save fail.</exception>
     public static bool Save<T>(string path, T record, SaveFormat<T> format) where T : class, new()
     {
-        // A tool may save without a runtime, and then has no log; a failure then throws, as without a log it would go unseen.
+        // A tool may save without a runtime; with no log to tell, its failure is thrown rather than lost.
         bool logged = Runtime.IsRunning;
         try
         {
