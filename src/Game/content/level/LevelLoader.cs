@@ -42,26 +42,22 @@ internal static class LevelLoader
         }
         string path = folder + "/" + levelId + ".json";
         string fullPath = PathOf(levelId, folder);
-        try
+        // Only a regular file, and never more of it than a level can be: a FIFO or a device in its place would never end.
+        var read = DataFile.Read(fullPath, MaxFileBytes);
+        switch (read.Status)
         {
-            var info = new FileInfo(fullPath);
-            if (!info.Exists)
-            {
+            case DataFileStatus.Read:
+                return Read(read.Bytes, path, problems, playRules);
+            case DataFileStatus.Missing:
                 problems.Add(new(path, 0, $"there is no level file for the level '{levelId}'"));
                 return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                problems.Add(new(path, 0, $"the file is {info.Length} bytes; a level file may hold at most {MaxFileBytes}"));
+            case DataFileStatus.Refused:
+                problems.Add(new(path, 0, $"the file is refused: {read.Problem}"));
                 return null;
-            }
-            return Read(File.ReadAllBytes(fullPath), path, problems, playRules);
+            default:
+                problems.Add(new(path, 0, $"the file cannot be read: {read.Problem}"));
+                return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new(path, 0, $"the file cannot be read: {ex.Message}"));
-        }
-        return null;
     }
 
     /// <summary>Reads and checks a level file's text, named <paramref name="path"/> in the problems.</summary>

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using CsCheck;
+
+namespace Hostile.Tests;
+
+/// <summary>
+/// Feeds a reader its share of the inputs, made by CsCheck's generators one at a time from a fixed
+/// seed: each input is timed and its allocations counted, and a fault (an escaped exception, a
+/// refusal that breaks its reader's rules, an allocation beyond the bound) makes CsCheck shrink the
+/// input and fail with the smallest one it finds.
+/// </summary>
+internal static class HostileRun
+{
+    /// <summary>Where every run's inputs come from, so that CI feeds the same inputs each time.</summary>
+    public const ulong Seed = 20261224;
+
+    /// <summary>Inputs over all readers: 5,000 unless HOSTILE_INPUTS asks for more (the full run is 100,000).</summary>
+    public static int TotalInputs =>
+        int.TryParse(Environment.GetEnvironmentVariable("HOSTILE_INPUTS"), out int inputs) && inputs > 0 ? inputs : 5000;
+
+    public static ReaderFigures Feed(HostileReader reader, int inputs, IEnumerable<SeedFile> warmUp)
+    {
+        // The first reads pay for the JIT and the resources' first load; they are not the reader's figure.
+        foreach (var seed in warmUp) reader.Read(seed.Bytes);
+        var figures = new ReaderFigures(reader.Name);
+        // Each input has a generator of its own from the fixed seed; CsCheck's Sample would start from a fresh random seed each run.
+        var seeds = new PCG(1, Seed);
+        for (int i = 0; i < inputs; i++)
+        {
+            var pcg = new PCG(1, seeds.Next64());
+            string seed = pcg.ToString();
+            var input = reader.Inputs.Generate(pcg, null, out _);
+            try
+            {
+                Feed(reader, input, figures);
+            }
+            catch (Exception)
+            {
+                // CsCheck starts from the failing input's seed and shrinks it; its exception names the smallest input that fails.
+                reader.Inputs.Sample(smaller => Feed(reader, smaller, new ReaderFigures(reader.Name)), seed: seed, iter: 2000, threads: 1);
+                throw;
+            }
+        }
+        return figures;
+    }
+
+    private static void Feed(HostileReader reader, HostileInput input, ReaderFigures figures)
+    {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        string? refusal = reader.Read(input.Bytes);
+        var took = Stopwatch.GetElapsedTime(start);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        figures.Add(input, took, allocated, refusal is null);
+        Assert.True(allocated <= reader.MaxAllocatedBytes, $"{reader.Name} allocated {allocated} bytes for one input, more than {reader.MaxAllocatedBytes}.");
+        if (refusal is not null) RefusalMessage.Check(refusal, reader.Source);
+    }
+}
