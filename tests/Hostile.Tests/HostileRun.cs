@@ -18,6 +18,9 @@ internal static class HostileRun
     public static int TotalInputs =>
         int.TryParse(Environment.GetEnvironmentVariable("HOSTILE_INPUTS"), out int inputs) && inputs > 0 ? inputs : 5000;
 
+    private const long CollectAfterBytes = 16 << 20;
+    [ThreadStatic] private static long lastCollected;
+
     public static ReaderFigures Feed(HostileReader reader, int inputs, IEnumerable<SeedFile> warmUp)
     {
         // The first reads pay for the JIT and the resources' first load; they are not the reader's figure.
@@ -46,6 +49,12 @@ internal static class HostileRun
 
     private static void Feed(HostileReader reader, HostileInput input, ReaderFigures figures)
     {
+        // The garbage of the inputs before is collected first, so that an input's time is its own work.
+        if (GC.GetAllocatedBytesForCurrentThread() - lastCollected > CollectAfterBytes)
+        {
+            GC.Collect();
+            lastCollected = GC.GetAllocatedBytesForCurrentThread();
+        }
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         string? refusal = reader.Read(input.Bytes);

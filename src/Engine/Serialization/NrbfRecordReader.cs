@@ -9,7 +9,7 @@ namespace Engine;
 /// System.Formats.Nrbf, which builds records and never instantiates a type named by the stream.
 /// <see cref="Open"/> decodes and checks the class; then read every member in declared order.
 /// Anything that is not exactly the expected shape throws: this class's InvalidDataException (also for
-/// text that is not UTF-8 and records the decoder does not support), or the decoder's own exceptions
+/// text that is not UTF-8, impossible lengths and records the decoder does not support), or the decoder's own exceptions
 /// for a broken stream and a member of another type (InvalidOperationException).
 /// </summary>
 /// <remarks>
@@ -66,6 +66,11 @@ public sealed class NrbfRecordReader
         {
             // The decoder reads names and strings as strict UTF-8 and lets the encoding's own exception out.
             throw new InvalidDataException("A name or a string of the stream is not UTF-8 text.", ex);
+        }
+        catch (IOException ex) when (ex is not EndOfStreamException)
+        {
+            // The decoder's reader says so of a string's length that no stream can hold.
+            throw new InvalidDataException($"The stream is not a save record: {ex.Message}", ex);
         }
         catch (NotSupportedException ex)
         {
