@@ -93,7 +93,7 @@ internal static class HostileReaders
             refusal = Refusal(ConfigurationAssets.Load<ShopConfiguration>(resources, path), log) ?? refusal;
             refusal = Refusal(ConfigurationAssets.Load<AdsConfiguration>(resources, path), log) ?? refusal;
             return refusal;
-        }, "Configuration.json", MaxAllocatedBytes: 3 * 128 * LevelLoader.MaxFileBytes);
+        }, "Configuration.json", MaxAllocatedBytes: 3 * 128 * ConfigurationAssets.MaxFileBytes);
     }
 
     /// <summary>The message logged for a configuration asset that did not load, or null when it loaded.</summary>

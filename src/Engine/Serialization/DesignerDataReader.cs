@@ -45,6 +45,8 @@ public sealed class DesignerDataReader
     public const int MaxListItems = 10_000;
 
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> FieldMaps = new();
+    // Reading an attribute is slow, and a list of records asks it of the same type for every record.
+    private static readonly ConcurrentDictionary<Type, bool> Records = new();
     private static readonly FieldInfo NameField =
         typeof(EngineObject).GetField("name", BindingFlags.Instance | BindingFlags.NonPublic)
         ?? throw new InvalidOperationException("EngineObject keeps its name in a field called 'name'.");
@@ -53,8 +55,9 @@ public sealed class DesignerDataReader
     private readonly Assembly[] allowedAssemblies;
     private readonly Dictionary<Type, Type[]> kinds = [];
     private readonly NullabilityInfoContext nullability = new();
-    // Working a field's nullability out reads its attributes each time; a list of thousands of records would pay it per record.
+    // Working a field's nullability out, or finding a constructor, looks at metadata each time; a list of thousands of records would pay it per record.
     private readonly Dictionary<FieldInfo, NullabilityInfo> nullabilities = [];
+    private readonly Dictionary<Type, ConstructorInfo?> parameterlessConstructors = [];
     private string sourceName = string.Empty;
     private DesignerDataLines? lines;
 
@@ -382,7 +385,8 @@ public sealed class DesignerDataReader
         try
         {
             if (type.IsValueType) return Activator.CreateInstance(type)!;
-            var parameterless = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (!parameterlessConstructors.TryGetValue(type, out var parameterless))
+                parameterlessConstructors.Add(type, parameterless = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
             if (parameterless is not null) return parameterless.Invoke(null);
 
             ConstructorInfo? shortest = null;
@@ -475,9 +479,9 @@ public sealed class DesignerDataReader
         return fieldName.StartsWith("m_", StringComparison.Ordinal) && fieldName.Length > 2 ? fieldName[2..] : fieldName;
     }
 
-    private static bool IsRecord(Type type) =>
+    private static bool IsRecord(Type type) => Records.GetOrAdd(type, static type =>
         type.IsDefined(typeof(SerializableAttribute), false) && !type.IsPrimitive && !type.IsEnum && !type.IsArray
-        && !typeof(Delegate).IsAssignableFrom(type) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
+        && !typeof(Delegate).IsAssignableFrom(type) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true);
 
     private static string Expectation(Type type)
     {

@@ -10,11 +10,17 @@ namespace Engine;
 /// </summary>
 internal sealed class DesignerNode
 {
+    // Most values are numbers and text: only a list or an object gets lists of its own.
+    private static readonly List<DesignerNode> NoItems = [];
+    private static readonly List<DesignerMember> NoMembers = [];
+
     private DesignerNode(JsonValueKind kind, int line, string? text)
     {
         Kind = kind;
         Line = line;
         Text = text;
+        Items = kind == JsonValueKind.Array ? [] : NoItems;
+        Members = kind == JsonValueKind.Object ? [] : NoMembers;
     }
 
     public JsonValueKind Kind { get; }
@@ -26,10 +32,10 @@ internal sealed class DesignerNode
     public string? Text { get; }
 
     /// <summary>An array's items; empty for other kinds.</summary>
-    public List<DesignerNode> Items { get; } = [];
+    public List<DesignerNode> Items { get; }
 
     /// <summary>An object's members in file order; empty for other kinds.</summary>
-    public List<DesignerMember> Members { get; } = [];
+    public List<DesignerMember> Members { get; }
 
     /// <summary>The value as a designer would recognise it in an error message.</summary>
     public string Describe() => Kind switch

@@ -10,8 +10,8 @@ namespace VantorNamespace;
 /// </summary>
 public static class ConfigurationAssets
 {
-    /// <summary>The largest file read: far more than any configuration holds.</summary>
-    public const long MaxFileBytes = 1 << 20;
+    /// <summary>The largest file read: fifty times the largest configuration, and read in well under a tenth of a second.</summary>
+    public const long MaxFileBytes = 256 << 10;
 
     [ThreadStatic] private static HashSet<string>? filesBeingRead;
 

@@ -7,8 +7,12 @@ internal static class LevelLoader
 {
     public const string Folder = "content/levels";
 
-    /// <summary>A real level file is a few kilobytes; anything this large is not one, and is not read into memory.</summary>
-    public const long MaxFileBytes = 1 << 20;
+    /// <summary>
+    /// A real level file is a few kilobytes; anything this large (fifty times the largest) is not one,
+    /// and is not read into memory. It also bounds the reading: the largest file is read and checked
+    /// in well under a tenth of a second.
+    /// </summary>
+    public const long MaxFileBytes = 256 << 10;
 
     /// <param name="folder">Relative to the application's folder unless rooted; messages name the file under it as given.</param>
     /// <param name="playRules">False: the file is only read, as a picture of the level needs, not held to the play rules.</param>
