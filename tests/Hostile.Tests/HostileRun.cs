@@ -11,8 +11,8 @@ namespace Hostile.Tests;
 /// </summary>
 internal static class HostileRun
 {
-    /// <summary>Where every run's inputs come from, so that CI feeds the same inputs each time.</summary>
-    public const ulong Seed = 20261224;
+    /// <summary>Where every run's inputs come from, so that CI feeds the same inputs each time; HOSTILE_SEED picks others, to look further.</summary>
+    public static ulong Seed => ulong.TryParse(Environment.GetEnvironmentVariable("HOSTILE_SEED"), out ulong seed) ? seed : 20261224;
 
     /// <summary>Inputs over all readers: 5,000 unless HOSTILE_INPUTS asks for more (the full run is 100,000).</summary>
     public static int TotalInputs =>

@@ -251,7 +251,7 @@ internal static class LevelCheck
         public int PlacesOutOfReach(int index, Vector3 point)
         {
             float beyond = Vector3.Distance(eyes[index], point) - LevelFile.OpenRange - 2f * RoadData.EyeHeight;
-            return beyond > Step ? (int)(beyond / Step) : 0;
+            return beyond > Step ? (int)MathF.Min(beyond / Step, Count - index) : 0;
         }
 
         /// <summary>Whether the aim can be turned onto the point from this place: near enough, and not too far above or below the view.</summary>
