@@ -16,18 +16,7 @@ public sealed class HostileInputTests(HostileWorld world, ITestOutputHelper outp
     public void The_reader_survives_its_share_of_the_hostile_inputs(string name)
     {
         var reader = HostileReaders.Get(name, world);
-        var figures = HostileRun.Feed(reader, HostileRun.TotalInputs / HostileReaders.Names.Length, WarmUp(name));
+        var figures = HostileRun.Feed(reader, HostileRun.TotalInputs / HostileReaders.Names.Length);
         output.WriteLine(figures.ToString());
     }
-
-    private IEnumerable<SeedFile> WarmUp(string name) => name switch
-    {
-        "levels.dat" => world.LevelsSaves,
-        "configuration.dat" => world.ConfigurationSaves,
-        "prefs.json" => world.Prefs,
-        "configuration JSON" => world.Configuration,
-        "replay files" => [world.Replay],
-        "saves import" => world.Exports,
-        _ => world.Levels,
-    };
 }

@@ -12,14 +12,20 @@ namespace Hostile.Tests;
 /// </summary>
 internal static class HostileReaders
 {
-    public static readonly string[] Names = ["levels.dat", "configuration.dat", "prefs.json", "configuration JSON", "level files", "level files without the play rules", "replay files", "saves import"];
+    public static readonly string[] Names =
+    [
+        "levels.dat", "configuration.dat", "prefs.json", "GalleryConfiguration.json", "ShopConfiguration.json", "AdsConfiguration.json",
+        "level files", "level files without the play rules", "replay files", "saves import",
+    ];
 
     public static HostileReader Get(string name, HostileWorld world) => name switch
     {
         "levels.dat" => Save(name, world, GalleryModule.SaveData.Format, world.LevelsSaves, world.ConfigurationSaves),
         "configuration.dat" => Save(name, world, ShopModule.SaveData.Format, world.ConfigurationSaves, world.LevelsSaves),
         "prefs.json" => Prefs(world),
-        "configuration JSON" => Configuration(world),
+        "GalleryConfiguration.json" => Configuration<GalleryConfiguration>(name, world),
+        "ShopConfiguration.json" => Configuration<ShopConfiguration>(name, world),
+        "AdsConfiguration.json" => Configuration<AdsConfiguration>(name, world),
         "level files" => Level(name, world, playRules: true),
         "level files without the play rules" => Level(name, world, playRules: false),
         "replay files" => Replay(world),
@@ -38,7 +44,7 @@ internal static class HostileReaders
         string path = Path.Combine(world.Folder, name);
         var log = world.Host.Runtime.Log;
         var inputs = Gen.Frequency((3, Mutations.Of(seeds)), (3, NrbfMutations.Of(seeds)), (1, Mutations.Of([.. seeds, .. others])));
-        return new HostileReader(name, inputs, bytes =>
+        return new HostileReader(name, seeds, inputs, bytes =>
         {
             File.WriteAllBytes(path, bytes);
             log.ClearCaptured();
@@ -63,7 +69,7 @@ internal static class HostileReaders
         string path = Path.Combine(world.Folder, "hostile", Runtime.PrefsFileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var inputs = Gen.Frequency((2, Mutations.Of(world.Prefs)), (3, JsonMutations.Of(world.Prefs)));
-        return new HostileReader("prefs.json", inputs, bytes =>
+        return new HostileReader("prefs.json", world.Prefs, inputs, bytes =>
         {
             File.WriteAllBytes(path, bytes);
             using var log = new LogSink(null, null);
@@ -77,23 +83,20 @@ internal static class HostileReaders
         }, Runtime.PrefsFileName, MaxAllocatedBytes: 64 * PrefsStore.MaxFileBytes);
     }
 
-    /// <summary>Each input is read as each of the three configuration assets, as the game registers them.</summary>
-    private static HostileReader Configuration(HostileWorld world)
+    /// <summary>A configuration asset's file as the game loads it; its inputs come mostly from its own shipped file, and some from splices with the others.</summary>
+    private static HostileReader Configuration<T>(string name, HostileWorld world) where T : Asset
     {
-        string path = Path.Combine(world.Folder, "Configuration.json");
+        string path = Path.Combine(world.Folder, name);
         var resources = world.Host.Runtime.Resources;
         var log = world.Host.Runtime.Log;
-        var inputs = Gen.Frequency((2, Mutations.Of(world.Configuration)), (3, JsonMutations.Of(world.Configuration)));
-        return new HostileReader("configuration JSON", inputs, bytes =>
+        SeedFile[] own = [.. world.Configuration.Where(seed => seed.Name == name)];
+        var inputs = Gen.Frequency((2, Mutations.Of(own)), (4, JsonMutations.Of(own)), (1, Mutations.Of(world.Configuration)));
+        return new HostileReader(name, own, inputs, bytes =>
         {
             File.WriteAllBytes(path, bytes);
             log.ClearCaptured();
-            string? refusal = null;
-            refusal = Refusal(ConfigurationAssets.Load<GalleryConfiguration>(resources, path), log) ?? refusal;
-            refusal = Refusal(ConfigurationAssets.Load<ShopConfiguration>(resources, path), log) ?? refusal;
-            refusal = Refusal(ConfigurationAssets.Load<AdsConfiguration>(resources, path), log) ?? refusal;
-            return refusal;
-        }, "Configuration.json", MaxAllocatedBytes: 3 * 128 * ConfigurationAssets.MaxFileBytes);
+            return Refusal(ConfigurationAssets.Load<T>(resources, path), log);
+        }, name, MaxAllocatedBytes: 128 * ConfigurationAssets.MaxFileBytes);
     }
 
     /// <summary>The message logged for a configuration asset that did not load, or null when it loaded.</summary>
@@ -117,7 +120,7 @@ internal static class HostileReaders
         string folder = Path.Combine(world.Folder, "levels");
         Directory.CreateDirectory(folder);
         var inputs = Gen.Frequency((2, Mutations.Of(world.Levels)), (3, JsonMutations.Of(world.Levels)));
-        return new HostileReader(name, inputs, bytes =>
+        return new HostileReader(name, world.Levels, inputs, bytes =>
         {
             File.WriteAllBytes(Path.Combine(folder, "Hostile.json"), bytes);
             var problems = new List<LevelProblem>();
@@ -138,7 +141,7 @@ internal static class HostileReaders
     private static HostileReader Replay(HostileWorld world)
     {
         const string path = "bug.rsr";
-        return new HostileReader("replay files", ReplayMutations.Of(world.Replay, HostileWorld.GameVersion), bytes =>
+        return new HostileReader("replay files", [world.Replay], ReplayMutations.Of(world.Replay, HostileWorld.GameVersion), bytes =>
             ReplayFile.TryParse(bytes, HostileWorld.GameVersion, out _, out string reason) ? null : $"error: the replay '{path}' {reason}",
             path, MaxAllocatedBytes: 4L * ReplayFile.MaxFrameBytes + 2 * ReplayFile.MaxFileBytes);
     }
@@ -148,7 +151,7 @@ internal static class HostileReaders
     {
         const string path = "saves.json";
         var inputs = Gen.Frequency((2, Mutations.Of(world.Exports)), (3, JsonMutations.Of(world.Exports)));
-        return new HostileReader("saves import", inputs.Select(input => input.Bytes.Length <= SavesJson.MaxDocumentBytes ? input : input with { Bytes = input.Bytes[..SavesJson.MaxDocumentBytes] }), bytes =>
+        return new HostileReader("saves import", world.Exports, inputs.Select(input => input.Bytes.Length <= SavesJson.MaxDocumentBytes ? input : input with { Bytes = input.Bytes[..SavesJson.MaxDocumentBytes] }), bytes =>
         {
             try
             {

@@ -21,10 +21,10 @@ internal static class HostileRun
     private const long CollectAfterBytes = 16 << 20;
     [ThreadStatic] private static long lastCollected;
 
-    public static ReaderFigures Feed(HostileReader reader, int inputs, IEnumerable<SeedFile> warmUp)
+    public static ReaderFigures Feed(HostileReader reader, int inputs)
     {
         // The first reads pay for the JIT and the resources' first load; they are not the reader's figure.
-        foreach (var seed in warmUp) reader.Read(seed.Bytes);
+        foreach (var seed in reader.Seeds) reader.Read(seed.Bytes);
         var figures = new ReaderFigures(reader.Name);
         // Each input has a generator of its own from the fixed seed; CsCheck's Sample would start from a fresh random seed each run.
         var seeds = new PCG(1, Seed);

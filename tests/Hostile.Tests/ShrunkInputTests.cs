@@ -12,12 +12,12 @@ public sealed class ShrunkInputTests(HostileWorld world) : IClassFixture<Hostile
     private static readonly Dictionary<string, (string Reader, Func<HostileWorld, byte[]> Input, string Expected)> Cases = new()
     {
         ["a level's text that is not UTF-8"] = ("level files", _ => [.. "{ \"theme\": { \"scenery\": \""u8, 0x80, .. "\" } }"u8], "line 1: the file is not UTF-8 text"),
-        ["a configuration's text that is not UTF-8"] = ("configuration JSON", _ => [.. "{\n \"levels\": [{ \"id\": \""u8, 0xC0, 0xAF, .. "\" }] }"u8], "line 2: the file is not UTF-8 text"),
+        ["a configuration's text that is not UTF-8"] = ("GalleryConfiguration.json", _ => [.. "{\n \"levels\": [{ \"id\": \""u8, 0xC0, 0xAF, .. "\" }] }"u8], "line 2: the file is not UTF-8 text"),
         ["a lone surrogate escape in a level"] = ("level files without the play rules", _ => "{ \"theme\": { \"scenery\": \"\\ud800\" } }"u8.ToArray(), "line 1: text with a lone surrogate escape"),
         ["a member name with a line break"] = ("level files", _ => "{ \"road\\n[Error] forged\": 1 }"u8.ToArray(), "unknown field 'road\\n[Error] forged' in LevelFile"),
         ["a level list of more than 10,000 items"] = ("level files without the play rules", _ => Encoding.UTF8.GetBytes("{\n\"turrets\": [" + string.Join(",", Enumerable.Repeat("{}", 10_001)) + "] }"), "line 2: 'turrets' holds 10001 items; a list holds at most 10000"),
         ["a road of more than 1,000 anchors"] = ("level files", _ => Encoding.UTF8.GetBytes("{\n\"road\": {\n\"anchors\": [" + string.Join(",", Enumerable.Repeat("[0, 0, 0]", 1001)) + "] } }"), "line 3: the road has 1001 anchors; it may have at most 1000"),
-        ["a configuration file of more than 256 KiB"] = ("configuration JSON", _ => Encoding.UTF8.GetBytes("{\"levels\": [" + new string(' ', 256 << 10) + "]}"), "the file cannot be read: it holds 262158 bytes; at most 262144 are accepted"),
+        ["a configuration file of more than 256 KiB"] = ("GalleryConfiguration.json", _ => Encoding.UTF8.GetBytes("{\"levels\": [" + new string(' ', 256 << 10) + "]}"), "the file cannot be read: it holds 262158 bytes; at most 262144 are accepted"),
         ["a save whose library name is not UTF-8"] = ("levels.dat", w => Replaced(w.LevelsSaves[0].Bytes, "Vantor"u8.ToArray(), [0xFF]), "System.IO.InvalidDataException: A name or a string of the stream is not UTF-8 text."),
         ["a save with an array record at an offset"] = ("levels.dat", w => [.. w.LevelsSaves[1].Bytes[..534], .. w.LevelsSaves[1].Bytes[501..]], "System.IO.InvalidDataException: The stream holds what no save file does:"),
         ["a save with a string length beyond the stream"] = ("configuration.dat", w => Inserted(w.ConfigurationSaves[0].Bytes, 149, [0xF4, 0x90, 0x80, 0x80]), "System.IO.InvalidDataException: The stream is not a save record:"),
