@@ -44,7 +44,28 @@ internal static class HostileRun
                 throw;
             }
         }
+        figures.SlowestAgain = SlowestAgain(reader, figures);
         return figures;
+    }
+
+    /// <summary>Each of the slowest inputs timed again a few times, its least time taken: the one whose least is the greatest.</summary>
+    private static (HostileInput?, TimeSpan) SlowestAgain(HostileReader reader, ReaderFigures figures)
+    {
+        (HostileInput? Input, TimeSpan Took) slowest = (null, TimeSpan.Zero);
+        foreach (var (input, _) in figures.Slowest)
+        {
+            var least = TimeSpan.MaxValue;
+            for (int i = 0; i < 5; i++)
+            {
+                GC.Collect();
+                long start = Stopwatch.GetTimestamp();
+                reader.Read(input.Bytes);
+                var took = Stopwatch.GetElapsedTime(start);
+                if (took < least) least = took;
+            }
+            if (least > slowest.Took) slowest = (input, least);
+        }
+        return slowest;
     }
 
     private static void Feed(HostileReader reader, HostileInput input, ReaderFigures figures)
