@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 using Engine;
 using VantorNamespace;
 using Levels = VantorNamespace.GalleryModule.SaveData;
@@ -104,7 +103,7 @@ internal static class SavesJson
         if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
         var context = new Context(utf8, sourceName);
         // The parser leaves the text of names and strings unchecked until they are read.
-        if (FirstInvalidUtf8(utf8) is int bad) throw context.Fault(context.LineAt(bad), "the file is not UTF-8 text (saved in another encoding?)");
+        if (Utf8Text.FirstInvalidByte(utf8) is int bad) throw context.Fault(context.LineAt(bad), "the file is not UTF-8 text (saved in another encoding?)");
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
         {
             CommentHandling = JsonCommentHandling.Skip,
@@ -148,15 +147,6 @@ internal static class SavesJson
             // What the reader throws for a name or a string whose escapes leave a lone surrogate.
             throw context.Fault(context.LineOf(ref reader), "text with a lone surrogate escape (such as \\ud800); text must be Unicode", ex);
         }
-    }
-
-    /// <summary>Where the first byte that is not part of a UTF-8 character stands, or null.</summary>
-    private static int? FirstInvalidUtf8(ReadOnlySpan<byte> utf8)
-    {
-        if (Utf8.IsValid(utf8)) return null;
-        int at = 0;
-        while (Rune.DecodeFromUtf8(utf8[at..], out _, out int consumed) == OperationStatus.Done) at += consumed;
-        return at;
     }
 
     private static T ReadRecord<T>(ref Utf8JsonReader reader, Context context, string owner, SaveFormat<T> format) where T : class, new()
@@ -252,8 +242,8 @@ internal static class SavesJson
     /// <summary>The value at the reader as a person would recognise it in an error message.</summary>
     private static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch
     {
-        JsonTokenType.String => Quote(reader.GetString()!),
-        JsonTokenType.Number => Encoding.UTF8.GetString(reader.ValueSpan),
+        JsonTokenType.String => ShownText.Quoted(reader.GetString()!),
+        JsonTokenType.Number => ShownText.Of(Encoding.UTF8.GetString(reader.ValueSpan)),
         JsonTokenType.True => "true",
         JsonTokenType.False => "false",
         JsonTokenType.Null => "null",
@@ -262,13 +252,12 @@ internal static class SavesJson
         _ => reader.TokenType.ToString(),
     };
 
-    private static string Quote(string text) => "\"" + (text.Length > 40 ? text[..40] + "…" : text) + "\"";
-
     /// <summary>The parser's own words without its position suffix, which the line number replaces.</summary>
     private static string ParserProblem(string message)
     {
         int position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (position >= 0 ? message[..position] : message).TrimEnd(' ', '|', '.');
+        // The parser quotes the character at fault, which may be a control character.
+        return ShownText.Of((position >= 0 ? message[..position] : message).TrimEnd(' ', '|', '.'), 200);
     }
 
     /// <summary>The members of one object: each known, each once, all present.</summary>
@@ -285,7 +274,7 @@ internal static class SavesJson
             line = context.LineOf(ref reader);
             name = reader.GetString()!;
             int index = Array.IndexOf(names, name);
-            if (index < 0) throw context.Fault(line, $"unknown field {Quote(name)} in {owner}; its fields are {string.Join(", ", names)}");
+            if (index < 0) throw context.Fault(line, $"unknown field {ShownText.Quoted(name)} in {owner}; its fields are {string.Join(", ", names)}");
             if (lines[index] != 0) throw context.Fault(line, $"'{name}' is given twice in {owner} (first on line {lines[index]})");
             lines[index] = line;
             reader.Read();

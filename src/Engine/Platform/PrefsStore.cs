@@ -134,7 +134,7 @@ public sealed class PrefsStore
             catch (Exception ex) when (ex is JsonException or InvalidOperationException)
             {
                 // The parser's own words: malformed JSON, or a string that is not valid Unicode.
-                problem = ex.Message;
+                problem = ShownText.Of(ex.Message, 200);
             }
         }
 
@@ -181,7 +181,7 @@ public sealed class PrefsStore
         foreach (JsonProperty entry in entries.EnumerateObject())
         {
             if (!TryReadPref(entry.Value, out Pref pref))
-                return $"the value of '{entry.Name}' is not one of {{\"int\":…}}, {{\"float\":…}}, {{\"string\":…}}";
+                return $"the value of '{ShownText.Of(entry.Name)}' is not one of {{\"int\":…}}, {{\"float\":…}}, {{\"string\":…}}";
             into[entry.Name] = pref;
         }
 

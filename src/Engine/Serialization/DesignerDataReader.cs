@@ -38,7 +38,15 @@ public sealed class DesignerDataReader
 {
     private const string TypeMember = "$type";
 
+    /// <summary>
+    /// Items a list may hold: far more than a designer writes (a level holds at most 1,000 of a kind),
+    /// and few enough that a file of tiny records cannot keep the reader busy for long.
+    /// </summary>
+    public const int MaxListItems = 10_000;
+
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> FieldMaps = new();
+    // Reading an attribute is slow, and a list of records asks it of the same type for every record.
+    private static readonly ConcurrentDictionary<Type, bool> Records = new();
     private static readonly FieldInfo NameField =
         typeof(EngineObject).GetField("name", BindingFlags.Instance | BindingFlags.NonPublic)
         ?? throw new InvalidOperationException("EngineObject keeps its name in a field called 'name'.");
@@ -47,6 +55,9 @@ public sealed class DesignerDataReader
     private readonly Assembly[] allowedAssemblies;
     private readonly Dictionary<Type, Type[]> kinds = [];
     private readonly NullabilityInfoContext nullability = new();
+    // Working a field's nullability out, or finding a constructor, looks at metadata each time; a list of thousands of records would pay it per record.
+    private readonly Dictionary<FieldInfo, NullabilityInfo> nullabilities = [];
+    private readonly Dictionary<Type, ConstructorInfo?> parameterlessConstructors = [];
     private string sourceName = string.Empty;
     private DesignerDataLines? lines;
 
@@ -239,7 +250,7 @@ public sealed class DesignerDataReader
         foreach (var member in node.Members)
         {
             int index = Array.FindIndex(names, name => string.Equals(name, member.Name, StringComparison.OrdinalIgnoreCase));
-            if (index < 0) throw Fault(member.NameLine, $"unknown field '{member.Name}' in {TypeName(type)}");
+            if (index < 0) throw Fault(member.NameLine, $"unknown field '{ShownText.Of(member.Name)}' in {TypeName(type)}");
             values[index] = (float)Convert(member.Value, typeof(float), Join(path, member.Name), null)!;
             given[index] = true;
         }
@@ -263,7 +274,7 @@ public sealed class DesignerDataReader
         foreach (var member in node.Members)
         {
             int index = Array.FindIndex(names, name => string.Equals(name, member.Name, StringComparison.OrdinalIgnoreCase));
-            if (index < 0) throw Fault(member.NameLine, $"unknown field '{member.Name}' in Color");
+            if (index < 0) throw Fault(member.NameLine, $"unknown field '{ShownText.Of(member.Name)}' in Color");
             values[index] = (float)Convert(member.Value, typeof(float), Join(path, member.Name), null)!;
             given[index] = true;
         }
@@ -275,6 +286,7 @@ public sealed class DesignerDataReader
     private Array ReadArray(DesignerNode node, Type elementType, string path, NullabilityInfo? elementInfo)
     {
         if (node.Kind != JsonValueKind.Array) throw Fault(node.Line, $"{Subject(path)} must be a list, not {node.Describe()}");
+        if (node.Items.Count > MaxListItems) throw Fault(node.Line, $"{Subject(path)} holds {node.Items.Count} items; a list holds at most {MaxListItems}");
         var array = Array.CreateInstance(elementType, node.Items.Count);
         for (int i = 0; i < node.Items.Count; i++) array.SetValue(Convert(node.Items[i], elementType, $"{path}[{i}]", elementInfo), i);
         return array;
@@ -373,7 +385,8 @@ public sealed class DesignerDataReader
         try
         {
             if (type.IsValueType) return Activator.CreateInstance(type)!;
-            var parameterless = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (!parameterlessConstructors.TryGetValue(type, out var parameterless))
+                parameterlessConstructors.Add(type, parameterless = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
             if (parameterless is not null) return parameterless.Invoke(null);
 
             ConstructorInfo? shortest = null;
@@ -409,8 +422,8 @@ public sealed class DesignerDataReader
         foreach (var member in node.Members)
         {
             if (member.Name == TypeMember) continue;
-            if (!fields.TryGetValue(member.Name, out var field)) throw Fault(member.NameLine, $"unknown field '{member.Name}' in {TypeName(type)}");
-            object? value = Convert(member.Value, field.FieldType, Join(path, member.Name), nullability.Create(field));
+            if (!fields.TryGetValue(member.Name, out var field)) throw Fault(member.NameLine, $"unknown field '{ShownText.Of(member.Name)}' in {TypeName(type)}");
+            object? value = Convert(member.Value, field.FieldType, Join(path, member.Name), NullabilityOf(field));
             field.SetValue(target, value);
             if (field == NameField) named = true;
             else if (value is string text && string.Equals(member.Name, "ID", StringComparison.OrdinalIgnoreCase)) id = text;
@@ -423,10 +436,16 @@ public sealed class DesignerDataReader
         foreach (var (memberName, field) in fields)
         {
             if (field.FieldType.IsValueType || field.GetValue(target) is not null) continue;
-            if (nullability.Create(field).WriteState == NullabilityState.NotNull)
+            if (NullabilityOf(field).WriteState == NullabilityState.NotNull)
                 throw Fault(node.Line, $"{Subject(path)} needs '{memberName}'");
         }
         if (target is IDesignerDataChecked checkedData && checkedData.Check() is { } fault) throw Fault(LineOf(node, fault.Member), fault.Problem);
+    }
+
+    private NullabilityInfo NullabilityOf(FieldInfo field)
+    {
+        if (!nullabilities.TryGetValue(field, out var info)) nullabilities.Add(field, info = nullability.Create(field));
+        return info;
     }
 
     private static int LineOf(DesignerNode node, string memberName)
@@ -460,9 +479,9 @@ public sealed class DesignerDataReader
         return fieldName.StartsWith("m_", StringComparison.Ordinal) && fieldName.Length > 2 ? fieldName[2..] : fieldName;
     }
 
-    private static bool IsRecord(Type type) =>
+    private static bool IsRecord(Type type) => Records.GetOrAdd(type, static type =>
         type.IsDefined(typeof(SerializableAttribute), false) && !type.IsPrimitive && !type.IsEnum && !type.IsArray
-        && !typeof(Delegate).IsAssignableFrom(type) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
+        && !typeof(Delegate).IsAssignableFrom(type) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true);
 
     private static string Expectation(Type type)
     {

@@ -10,11 +10,17 @@ namespace Engine;
 /// </summary>
 internal sealed class DesignerNode
 {
+    // Most values are numbers and text: only a list or an object gets lists of its own.
+    private static readonly List<DesignerNode> NoItems = [];
+    private static readonly List<DesignerMember> NoMembers = [];
+
     private DesignerNode(JsonValueKind kind, int line, string? text)
     {
         Kind = kind;
         Line = line;
         Text = text;
+        Items = kind == JsonValueKind.Array ? [] : NoItems;
+        Members = kind == JsonValueKind.Object ? [] : NoMembers;
     }
 
     public JsonValueKind Kind { get; }
@@ -26,16 +32,16 @@ internal sealed class DesignerNode
     public string? Text { get; }
 
     /// <summary>An array's items; empty for other kinds.</summary>
-    public List<DesignerNode> Items { get; } = [];
+    public List<DesignerNode> Items { get; }
 
     /// <summary>An object's members in file order; empty for other kinds.</summary>
-    public List<DesignerMember> Members { get; } = [];
+    public List<DesignerMember> Members { get; }
 
     /// <summary>The value as a designer would recognise it in an error message.</summary>
     public string Describe() => Kind switch
     {
-        JsonValueKind.String => "\"" + (Text!.Length > 40 ? Text[..40] + "…" : Text) + "\"",
-        JsonValueKind.Number => Text!,
+        JsonValueKind.String => ShownText.Quoted(Text!),
+        JsonValueKind.Number => ShownText.Of(Text!),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",
@@ -45,11 +51,13 @@ internal sealed class DesignerNode
     };
 
     /// <summary>Parses a whole document; comments and trailing commas are allowed, since people write these files by hand.</summary>
-    /// <exception cref="DesignerDataException">The text is not JSON, or an object repeats a member.</exception>
+    /// <exception cref="DesignerDataException">The text is not UTF-8 JSON, or an object repeats a member.</exception>
     public static DesignerNode Parse(ReadOnlySpan<byte> utf8, string sourceName)
     {
         if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
         var lines = new LineMap(utf8);
+        // The parser leaves the text of names and strings unchecked until they are read.
+        if (Utf8Text.FirstInvalidByte(utf8) is int bad) throw new DesignerDataException(sourceName, lines.LineOf(bad), "the file is not UTF-8 text (saved in another encoding?)");
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
         {
             CommentHandling = JsonCommentHandling.Skip,
@@ -68,7 +76,15 @@ internal sealed class DesignerNode
             int line = ex.LineNumber is long zeroBased ? (int)zeroBased + 1 : lines.LineOf(reader.TokenStartIndex);
             throw new DesignerDataException(sourceName, line, "malformed JSON: " + ParserProblem(ex.Message), ex);
         }
+        catch (InvalidOperationException ex)
+        {
+            // What the reader throws for a name or a string whose escapes leave a lone surrogate.
+            throw new DesignerDataException(sourceName, lines.LineOf(reader.TokenStartIndex), "text with a lone surrogate escape (such as \\ud800); text must be Unicode", ex);
+        }
     }
+
+    /// <summary>Members of an object checked for repeats by a scan; beyond them, by a set.</summary>
+    private const int ScannedMembers = 16;
 
     private static DesignerNode ReadValue(ref Utf8JsonReader reader, LineMap lines, string sourceName)
     {
@@ -77,13 +93,26 @@ internal sealed class DesignerNode
         {
             case JsonTokenType.StartObject:
                 var obj = new DesignerNode(JsonValueKind.Object, line, null);
+                // A record has a few members, which a scan checks fastest; an object of thousands is checked by a set.
+                Dictionary<string, int>? given = null;
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
                     int nameLine = lines.LineOf(reader.TokenStartIndex);
                     string name = reader.GetString()!;
-                    foreach (var member in obj.Members)
-                        if (string.Equals(member.Name, name, StringComparison.OrdinalIgnoreCase))
-                            throw new DesignerDataException(sourceName, nameLine, $"'{name}' is given twice (first on line {member.NameLine})");
+                    int firstLine = 0;
+                    if (given is not null) given.TryGetValue(name, out firstLine);
+                    else
+                    {
+                        foreach (var member in obj.Members)
+                            if (string.Equals(member.Name, name, StringComparison.OrdinalIgnoreCase)) firstLine = member.NameLine;
+                    }
+                    if (firstLine > 0) throw new DesignerDataException(sourceName, nameLine, $"'{ShownText.Of(name)}' is given twice (first on line {firstLine})");
+                    if (given is null && obj.Members.Count == ScannedMembers)
+                    {
+                        given = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
+                        foreach (var member in obj.Members) given.Add(member.Name, member.NameLine);
+                    }
+                    given?.Add(name, nameLine);
                     reader.Read();
                     obj.Members.Add(new DesignerMember(name, nameLine, ReadValue(ref reader, lines, sourceName)));
                 }
@@ -110,7 +139,8 @@ internal sealed class DesignerNode
     private static string ParserProblem(string message)
     {
         int position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (position >= 0 ? message[..position] : message).TrimEnd(' ', '|', '.');
+        // The parser quotes the character at fault, which may be a control character.
+        return ShownText.Of((position >= 0 ? message[..position] : message).TrimEnd(' ', '|', '.'), 200);
     }
 
     /// <summary>Byte offsets of line starts, so that a token's offset maps to its line.</summary>

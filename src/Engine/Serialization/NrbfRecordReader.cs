@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Engine;
 
@@ -7,8 +8,9 @@ namespace Engine;
 /// Reads one object of a <see cref="NrbfClassLayout"/> from a stream through the safe decoder of
 /// System.Formats.Nrbf, which builds records and never instantiates a type named by the stream.
 /// <see cref="Open"/> decodes and checks the class; then read every member in declared order.
-/// Anything that is not exactly the expected shape throws: this class's InvalidDataException, or the
-/// decoder's own exceptions for a broken stream and a member of another type (InvalidOperationException).
+/// Anything that is not exactly the expected shape throws: this class's InvalidDataException (also for
+/// text that is not UTF-8, impossible lengths and records the decoder does not support), or the decoder's own exceptions
+/// for a broken stream and a member of another type (InvalidOperationException).
 /// </summary>
 /// <remarks>
 /// Limits keep hostile files cheap: the payload may be at most <see cref="MaxPayloadBytes"/> and a
@@ -45,7 +47,7 @@ public sealed class NrbfRecordReader
     }
 
     /// <summary>Decodes the stream and checks the class name, its library and its member names.</summary>
-    /// <exception cref="InvalidDataException">The stream is too long or holds another class.</exception>
+    /// <exception cref="InvalidDataException">The stream is too long, holds another class, text that is not UTF-8 or records no save file has.</exception>
     /// <exception cref="System.Runtime.Serialization.SerializationException">The stream is not a valid payload.</exception>
     /// <exception cref="EndOfStreamException">The stream ends early.</exception>
     public static NrbfRecordReader Open(Stream stream, NrbfClassLayout layout)
@@ -55,7 +57,26 @@ public sealed class NrbfRecordReader
         if (stream.CanSeek && stream.Length - stream.Position > MaxPayloadBytes)
             throw new InvalidDataException($"The payload is longer than {MaxPayloadBytes} bytes.");
 
-        SerializationRecord root = NrbfDecoder.Decode(stream, leaveOpen: true);
+        SerializationRecord root;
+        try
+        {
+            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+        }
+        catch (DecoderFallbackException ex)
+        {
+            // The decoder reads names and strings as strict UTF-8 and lets the encoding's own exception out.
+            throw new InvalidDataException("A name or a string of the stream is not UTF-8 text.", ex);
+        }
+        catch (IOException ex) when (ex is not EndOfStreamException)
+        {
+            // The decoder's reader says so of a string's length that no stream can hold.
+            throw new InvalidDataException($"The stream is not a save record: {ex.Message}", ex);
+        }
+        catch (NotSupportedException ex)
+        {
+            // Records that the format has but the decoder does not read, which no save file holds.
+            throw new InvalidDataException($"The stream holds what no save file does: {ex.Message}", ex);
+        }
         if (root is not ClassRecord classRecord)
             throw new InvalidDataException($"The root is a {root.RecordType} record, not a class.");
         RequireType(classRecord, layout.ClassName, layout.LibraryName);
@@ -64,7 +85,7 @@ public sealed class NrbfRecordReader
         foreach (string name in classRecord.MemberNames)
         {
             if (index >= layout.Count || name != layout[index].Name)
-                throw new InvalidDataException($"Member {index} of {layout.ClassName} is '{name}', not '{(index < layout.Count ? layout[index].Name : "(none)")}'.");
+                throw new InvalidDataException($"Member {index} of {layout.ClassName} is '{ShownText.Of(name)}', not '{(index < layout.Count ? layout[index].Name : "(none)")}'.");
             index++;
         }
         if (index != layout.Count)
@@ -151,7 +172,7 @@ public sealed class NrbfRecordReader
         foreach (string memberName in list.MemberNames)
         {
             if (index >= NrbfFormat.ListMemberNames.Length || memberName != NrbfFormat.ListMemberNames[index])
-                throw new InvalidDataException($"List '{name}' has an unexpected member '{memberName}'.");
+                throw new InvalidDataException($"List '{name}' has an unexpected member '{ShownText.Of(memberName)}'.");
             index++;
         }
         if (index != NrbfFormat.ListMemberNames.Length)
@@ -173,6 +194,6 @@ public sealed class NrbfRecordReader
     {
         string? actualLibrary = record.TypeName.AssemblyName?.FullName;
         if (record.TypeName.FullName != className || actualLibrary != libraryName)
-            throw new InvalidDataException($"Expected {className} of {libraryName}, found {record.TypeName.FullName} of {actualLibrary ?? "no library"}.");
+            throw new InvalidDataException($"Expected {className} of {libraryName}, found {ShownText.Of(record.TypeName.FullName, 200)} of {(actualLibrary is null ? "no library" : ShownText.Of(actualLibrary, 200))}.");
     }
 }

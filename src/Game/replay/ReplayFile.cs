@@ -131,7 +131,7 @@ internal sealed class ReplayFile
             string recordedVersion = ReplayHeader.ReadGameVersion(ref reader);
             if (recordedVersion != gameVersion)
             {
-                reason = $"was recorded by Rail Shooter {recordedVersion}, and this is {gameVersion}: a replay plays only in the version that recorded it";
+                reason = $"was recorded by Rail Shooter {ShownText.Of(recordedVersion)}, and this is {gameVersion}: a replay plays only in the version that recorded it";
                 return false;
             }
             var header = ReplayHeader.ReadRest(ref reader, recordedVersion);

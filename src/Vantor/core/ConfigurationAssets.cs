@@ -10,6 +10,9 @@ namespace VantorNamespace;
 /// </summary>
 public static class ConfigurationAssets
 {
+    /// <summary>The largest file read: fifty times the largest configuration, and read in well under a tenth of a second.</summary>
+    public const long MaxFileBytes = 256 << 10;
+
     [ThreadStatic] private static HashSet<string>? filesBeingRead;
 
     /// <summary>Registers a resource made on first load from a JSON file.</summary>
@@ -39,7 +42,14 @@ public static class ConfigurationAssets
         }
         try
         {
-            byte[] bytes = File.ReadAllBytes(fullPath);
+            // Only a regular file, and never more of it than a configuration can be: a FIFO or a device in its place would never end.
+            DataFileRead file = DataFile.Read(fullPath, MaxFileBytes);
+            if (file.Status != DataFileStatus.Read)
+            {
+                Log.Error($"{path}: the file cannot be read: {file.Problem ?? "there is no such file"}");
+                return null;
+            }
+            byte[] bytes = file.Bytes!;
             var reader = new DesignerDataReader(resources, typeof(T).Assembly, typeof(ConfigurationAssets).Assembly);
             return reader.Read<T>(bytes, path);
         }

@@ -75,6 +75,13 @@ internal static class LevelCheck
         float run = 0f, longest = 0f;
         for (int i = 0; i < ride.Count && ride.DistanceAt(i) <= lastShot; i++)
         {
+            if (ride.PlacesOutOfReach(i, button) is int far and > 0)
+            {
+                // None of those places sees the button, so the run of seeing it breaks there.
+                run = 0f;
+                i += far - 1;
+                continue;
+            }
             bool seen = ride.InReach(i, button) && !BehindGate(ride.EyeAt(i), button, intoGate);
             run = seen ? run + Step : 0f;
             longest = MathF.Max(longest, run);
@@ -131,6 +138,11 @@ internal static class LevelCheck
             bool shotBefore = false, shotAfter = false;
             for (int i = 0; i < ride.Count; i++)
             {
+                if (ride.PlacesOutOfReach(i, chest) is int far and > 0)
+                {
+                    i += far - 1;
+                    continue;
+                }
                 if (ride.DistanceAt(i) < end.at) shotBefore |= Vector3.Distance(ride.EyeAt(i), chest) <= LevelFile.OpenRange;
                 else shotAfter |= ride.InReach(i, chest);
             }
@@ -229,6 +241,18 @@ internal static class LevelCheck
         public Vector3 EyeAt(int index) => eyes[index];
 
         public float RangeAt(float distance) => hasEnd && distance >= endAt ? LevelFile.EndRange : LevelFile.OpenRange;
+
+        /// <summary>
+        /// How many places from this one on are sure to be beyond the weapons' longest reach of the
+        /// point, 0 when this one may not be. From one place to the next the eye moves at most a step
+        /// along the road and the turn of its height above it, so a point far away stays out of
+        /// reach for many places, and a long road with many things along it is checked in a moment.
+        /// </summary>
+        public int PlacesOutOfReach(int index, Vector3 point)
+        {
+            float beyond = Vector3.Distance(eyes[index], point) - LevelFile.OpenRange - 2f * RoadData.EyeHeight;
+            return beyond > Step ? (int)MathF.Min(beyond / Step, Count - index) : 0;
+        }
 
         /// <summary>Whether the aim can be turned onto the point from this place: near enough, and not too far above or below the view.</summary>
         public bool InReach(int index, Vector3 point)

@@ -7,8 +7,12 @@ internal static class LevelLoader
 {
     public const string Folder = "content/levels";
 
-    /// <summary>A real level file is a few kilobytes; anything this large is not one, and is not read into memory.</summary>
-    public const long MaxFileBytes = 1 << 20;
+    /// <summary>
+    /// A real level file is a few kilobytes; anything this large (fifty times the largest) is not one,
+    /// and is not read into memory. It also bounds the reading: the largest file is read and checked
+    /// in well under a tenth of a second.
+    /// </summary>
+    public const long MaxFileBytes = 256 << 10;
 
     /// <param name="folder">Relative to the application's folder unless rooted; messages name the file under it as given.</param>
     /// <param name="playRules">False: the file is only read, as a picture of the level needs, not held to the play rules.</param>
@@ -42,26 +46,22 @@ internal static class LevelLoader
         }
         string path = folder + "/" + levelId + ".json";
         string fullPath = PathOf(levelId, folder);
-        try
+        // Only a regular file, and never more of it than a level can be: a FIFO or a device in its place would never end.
+        var read = DataFile.Read(fullPath, MaxFileBytes);
+        switch (read.Status)
         {
-            var info = new FileInfo(fullPath);
-            if (!info.Exists)
-            {
+            case DataFileStatus.Read:
+                return Read(read.Bytes, path, problems, playRules);
+            case DataFileStatus.Missing:
                 problems.Add(new(path, 0, $"there is no level file for the level '{levelId}'"));
                 return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                problems.Add(new(path, 0, $"the file is {info.Length} bytes; a level file may hold at most {MaxFileBytes}"));
+            case DataFileStatus.Refused:
+                problems.Add(new(path, 0, $"the file is refused: {read.Problem}"));
                 return null;
-            }
-            return Read(File.ReadAllBytes(fullPath), path, problems, playRules);
+            default:
+                problems.Add(new(path, 0, $"the file cannot be read: {read.Problem}"));
+                return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new(path, 0, $"the file cannot be read: {ex.Message}"));
-        }
-        return null;
     }
 
     /// <summary>Reads and checks a level file's text, named <paramref name="path"/> in the problems.</summary>

@@ -1,0 +1,2 @@
+// The runtime is one per process at a time, so the readers are fed one after another.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,170 @@
+using CsCheck;
+using Engine;
+using RailShooter;
+using VantorNamespace;
+
+namespace Hostile.Tests;
+
+/// <summary>
+/// Every reader of outside data, called the way the game calls it, each with the message the game
+/// logs or prints for a refusal. The most one input may allocate comes from each reader's own size
+/// limit: the largest file it reads, times the work its parser does per byte.
+/// </summary>
+internal static class HostileReaders
+{
+    public static readonly string[] Names =
+    [
+        "levels.dat", "configuration.dat", "prefs.json", "GalleryConfiguration.json", "ShopConfiguration.json", "AdsConfiguration.json",
+        "level files", "level files without the play rules", "replay files", "saves import",
+    ];
+
+    public static HostileReader Get(string name, HostileWorld world) => name switch
+    {
+        "levels.dat" => Save(name, world, GalleryModule.SaveData.Format, world.LevelsSaves, world.ConfigurationSaves),
+        "configuration.dat" => Save(name, world, ShopModule.SaveData.Format, world.ConfigurationSaves, world.LevelsSaves),
+        "prefs.json" => Prefs(world),
+        "GalleryConfiguration.json" => Configuration<GalleryConfiguration>(name, world),
+        "ShopConfiguration.json" => Configuration<ShopConfiguration>(name, world),
+        "AdsConfiguration.json" => Configuration<AdsConfiguration>(name, world),
+        "level files" => Level(name, world, playRules: true),
+        "level files without the play rules" => Level(name, world, playRules: false),
+        "replay files" => Replay(world),
+        "saves import" => Import(world),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such reader."),
+    };
+
+    /// <summary>What the stream decoder and the record reader may throw for bytes that are not a record; anything else is a fault.</summary>
+    private static bool IsDocumentedSaveRefusal(string type) => type is
+        "System.IO.InvalidDataException" or "System.Runtime.Serialization.SerializationException" or "System.IO.EndOfStreamException"
+        or "System.InvalidOperationException";
+
+    /// <summary>The game's load: the file is written into the data folder and loaded; a refusal logs one exception, moves the file aside and starts a new record.</summary>
+    private static HostileReader Save<T>(string name, HostileWorld world, SaveFormat<T> format, SeedFile[] seeds, SeedFile[] others) where T : class, new()
+    {
+        string path = Path.Combine(world.Folder, name);
+        var log = world.Host.Runtime.Log;
+        var inputs = Gen.Frequency((3, Mutations.Of(seeds)), (3, NrbfMutations.Of(seeds)), (1, Mutations.Of([.. seeds, .. others])));
+        return new HostileReader(name, seeds, inputs, bytes =>
+        {
+            File.WriteAllBytes(path, bytes);
+            log.ClearCaptured();
+            T record = SaveFile.Load(path, format, out bool canSave);
+            var logged = log.Captured;
+            Assert.NotNull(record);
+            Assert.True(canSave, "A refused save was left where the next save would destroy it.");
+            if (logged.Count == 0) return null;
+            var entry = Assert.Single(logged);
+            Assert.Equal(LogLevel.Exception, entry.Level);
+            // The first line of the log's entry: the exception's type and message, and where the file went.
+            string header = entry.Message.Split('\n')[0];
+            string type = header[..Math.Max(0, header.IndexOf(": ", StringComparison.Ordinal))];
+            Assert.True(IsDocumentedSaveRefusal(type), $"The save reader refused the file with {header}");
+            Assert.False(File.Exists(path), "The refused file was not moved aside.");
+            return $"{header} (context: {entry.Context})";
+        }, name, MaxAllocatedBytes: 128 * SaveFile.MaxFileBytes);
+    }
+
+    private static HostileReader Prefs(HostileWorld world)
+    {
+        string path = Path.Combine(world.Folder, "hostile", Runtime.PrefsFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var inputs = Gen.Frequency((2, Mutations.Of(world.Prefs)), (3, JsonMutations.Of(world.Prefs)));
+        return new HostileReader("prefs.json", world.Prefs, inputs, bytes =>
+        {
+            File.WriteAllBytes(path, bytes);
+            using var log = new LogSink(null, null);
+            log.StartCapture();
+            _ = new PrefsStore(path, log);
+            var logged = log.Captured;
+            if (logged.Count == 0) return null;
+            var entry = Assert.Single(logged);
+            Assert.Equal(LogLevel.Error, entry.Level);
+            return entry.Message;
+        }, Runtime.PrefsFileName, MaxAllocatedBytes: 64 * PrefsStore.MaxFileBytes);
+    }
+
+    /// <summary>A configuration asset's file as the game loads it; its inputs come mostly from its own shipped file, and some from splices with the others.</summary>
+    private static HostileReader Configuration<T>(string name, HostileWorld world) where T : Asset
+    {
+        string path = Path.Combine(world.Folder, name);
+        var resources = world.Host.Runtime.Resources;
+        var log = world.Host.Runtime.Log;
+        SeedFile[] own = [.. world.Configuration.Where(seed => seed.Name == name)];
+        var inputs = Gen.Frequency((2, Mutations.Of(own)), (4, JsonMutations.Of(own)), (1, Mutations.Of(world.Configuration)));
+        return new HostileReader(name, own, inputs, bytes =>
+        {
+            File.WriteAllBytes(path, bytes);
+            log.ClearCaptured();
+            return Refusal(ConfigurationAssets.Load<T>(resources, path), log);
+        }, name, MaxAllocatedBytes: 128 * ConfigurationAssets.MaxFileBytes);
+    }
+
+    /// <summary>The message logged for a configuration asset that did not load, or null when it loaded.</summary>
+    private static string? Refusal(Asset? asset, LogSink log)
+    {
+        var logged = log.Captured;
+        log.ClearCaptured();
+        if (asset is not null)
+        {
+            Assert.Empty(logged);
+            return null;
+        }
+        var entry = Assert.Single(logged);
+        Assert.Equal(LogLevel.Error, entry.Level);
+        return entry.Message;
+    }
+
+    /// <summary>The game's read of a level file from its folder: every problem is one line the game logs as an error.</summary>
+    private static HostileReader Level(string name, HostileWorld world, bool playRules)
+    {
+        string folder = Path.Combine(world.Folder, "levels");
+        Directory.CreateDirectory(folder);
+        var inputs = Gen.Frequency((2, Mutations.Of(world.Levels)), (3, JsonMutations.Of(world.Levels)));
+        return new HostileReader(name, world.Levels, inputs, bytes =>
+        {
+            File.WriteAllBytes(Path.Combine(folder, "Hostile.json"), bytes);
+            var problems = new List<LevelProblem>();
+            var level = LevelLoader.Read("Hostile", folder, problems, playRules);
+            // The check's probe object goes at the end of a frame, as it does in play.
+            world.Host.Step();
+            if (level is not null)
+            {
+                Assert.Empty(problems);
+                return null;
+            }
+            Assert.NotEmpty(problems);
+            foreach (var problem in problems.Skip(1)) RefusalMessage.Check(problem.ToString(), "Hostile.json");
+            return problems[0].ToString();
+        }, "Hostile.json", MaxAllocatedBytes: 128 * LevelLoader.MaxFileBytes);
+    }
+
+    private static HostileReader Replay(HostileWorld world)
+    {
+        const string path = "bug.rsr";
+        return new HostileReader("replay files", [world.Replay], ReplayMutations.Of(world.Replay, HostileWorld.GameVersion), bytes =>
+            ReplayFile.TryParse(bytes, HostileWorld.GameVersion, out _, out string reason) ? null : $"error: the replay '{path}' {reason}",
+            path, MaxAllocatedBytes: 4L * ReplayFile.MaxFrameBytes + 2 * ReplayFile.MaxFileBytes);
+    }
+
+    /// <summary><c>saves import</c>'s check of the document, which writes nothing unless every record in it is one the game would read.</summary>
+    private static HostileReader Import(HostileWorld world)
+    {
+        const string path = "saves.json";
+        var inputs = Gen.Frequency((2, Mutations.Of(world.Exports)), (3, JsonMutations.Of(world.Exports)));
+        return new HostileReader("saves import", world.Exports, inputs.Select(input => input.Bytes.Length <= SavesJson.MaxDocumentBytes ? input : input with { Bytes = input.Bytes[..SavesJson.MaxDocumentBytes] }), bytes =>
+        {
+            try
+            {
+                var document = SavesJson.Read(bytes, path);
+                // What import would write must be what the game reads back.
+                if (document.Levels is { } levels) Assert.Null(GalleryModule.SaveData.Format.Check(levels));
+                if (document.Configuration is { } configuration) Assert.Null(ShopModule.SaveData.Format.Check(configuration));
+                return null;
+            }
+            catch (DesignerDataException ex)
+            {
+                return $"error: {ex.Message}";
+            }
+        }, path, MaxAllocatedBytes: 64 * SavesJson.MaxDocumentBytes);
+    }
+}
