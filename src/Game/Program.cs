@@ -66,6 +66,7 @@ public static class Program
             return Finish(host.Runtime, options, recorder, 0);
         }
         WindowHost window;
+        GameContent.PaintPicturesAhead();
         try { window = new WindowHost(runtimeOptions); }
         catch (InvalidOperationException ex)
         {
