@@ -33,13 +33,25 @@ public sealed class WindowHost : IDisposable
     private bool disposed;
     private int signalsReceived;
 
-    public WindowHost(RuntimeOptions options)
+    /// <param name="whileOpening">
+    /// Work that needs the runtime but not the window, such as registering the game's content and
+    /// booting: it runs on a worker thread while this thread opens the window, which on a software GL
+    /// takes a good part of the start-up, and the constructor returns once both are done. An exception
+    /// of it comes out of the constructor, after the window is up.
+    /// </param>
+    public WindowHost(RuntimeOptions options, Action<Runtime>? whileOpening = null)
     {
         Runtime = new Runtime(options with { Headless = false });
+        Task? working = null;
         try
         {
             if (DisplayProbe.WhyNoDisplay() is { } reason)
                 throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
+            // The runtime owns the device from here and closes it when it is disposed. It opens before
+            // the window so that the work alongside the window already plays through it.
+            if (RaylibAudioDevice.TryOpen(Runtime.Log) is { } audio) Runtime.Audio.UseDevice(audio);
+            Runtime.Haptics.Motor = GamepadRumble.Pulse;
+            if (whileOpening is not null) working = Task.Run(() => whileOpening(Runtime));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             try { Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title); }
@@ -47,15 +59,15 @@ public sealed class WindowHost : IDisposable
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
-            // The runtime owns the device from here and closes it when it is disposed.
-            if (RaylibAudioDevice.TryOpen(Runtime.Log) is { } audio) Runtime.Audio.UseDevice(audio);
-            Runtime.Haptics.Motor = GamepadRumble.Pulse;
             particles = new ParticleDrawer(textures);
             ui = new UiRenderer(Runtime, textures, particles);
             renderer = new SceneRenderer(Runtime, textures, particles, ui);
+            working?.GetAwaiter().GetResult();
         }
         catch
         {
+            // The work alongside must be over before the runtime it uses goes; what failed first is the error to report.
+            if (working is not null) ((IAsyncResult)working).AsyncWaitHandle.WaitOne();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             Runtime.Dispose();
             throw;

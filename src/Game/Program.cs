@@ -67,15 +67,22 @@ public static class Program
         }
         WindowHost window;
         GameContent.PaintPicturesAhead();
-        try { window = new WindowHost(runtimeOptions); }
+        bool prepared = false;
+        // The game's content is registered and booted while the window opens.
+        try
+        {
+            window = new WindowHost(runtimeOptions, runtime =>
+            {
+                if (prepared = Prepare(runtime, options)) runtime.Boot(startup);
+            });
+        }
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine($"error: {ex.Message}");
             return 1;
         }
         using var _ = window;
-        if (!Prepare(window.Runtime, options)) return CommandLine.UsageExitCode;
-        window.Boot(startup);
+        if (!prepared) return CommandLine.UsageExitCode;
         StartSession(window.Runtime, options, runtimeOptions.Seed, replay, recorder);
         return Finish(window.Runtime, options, recorder, window.Run(options.Frames, options.ScreenshotPath));
     }
