@@ -48,11 +48,11 @@ internal static class GameContent
     /// open: the painting then runs while the window opens and the interface is built, and is done, or
     /// nearly, by the time the first frame draws them.
     /// </summary>
-    public static void PaintPicturesAhead()
+    public static void PaintPicturesAhead() => Task.Run(() =>
     {
         _ = UiSprites.Shared;
         _ = ShopIcons.Shared;
-    }
+    });
 
     /// <summary>A gallery configuration whose levels without a picture get the one painted from their level file.</summary>
     private static void RegisterGallery(ResourceRegistry resources, string name, LevelIcons icons) =>

@@ -49,7 +49,8 @@ internal sealed class ShopIcons
         ("Sharpshooter", 4, Color.FromHex("#FFC531")), ("Legend", 5, Color.FromHex("#FFC531")),
     ];
 
-    private static ShopIcons? shared;
+    // Made by whichever thread asks first: the window's start-up asks from a worker thread.
+    private static readonly Lazy<ShopIcons> shared = new(() => new ShopIcons());
 
     private readonly SpritePainter painter = new(AtlasSize, AtlasSize);
     private readonly Texture texture = new(AtlasSize, AtlasSize, "Shop Atlas");
@@ -72,7 +73,7 @@ internal sealed class ShopIcons
     }
 
     /// <summary>The pictures, placed on first use and painted in the background from then on, shared by every run.</summary>
-    public static ShopIcons Shared => shared ??= new ShopIcons();
+    public static ShopIcons Shared => shared.Value;
 
     /// <summary>The background of the active tab: white, like the card it joins.</summary>
     public Sprite TabActive { get; }

@@ -17,7 +17,8 @@ internal sealed class UiSprites
     /// <summary>Empty pixels around each picture, so neither filtering nor the smaller mipmaps mix neighbours.</summary>
     private const int Gap = 8;
 
-    private static UiSprites? shared;
+    // Made by whichever thread asks first: the window's start-up asks from a worker thread.
+    private static readonly Lazy<UiSprites> shared = new(() => new UiSprites());
 
     private readonly SpritePainter painter = new(AtlasSize, AtlasSize);
     private readonly Texture texture = new(AtlasSize, AtlasSize, "UI Atlas");
@@ -69,7 +70,7 @@ internal sealed class UiSprites
     }
 
     /// <summary>The pictures, placed on first use and painted in the background from then on, shared by every run (they hold no per-run state).</summary>
-    public static UiSprites Shared => shared ??= new UiSprites();
+    public static UiSprites Shared => shared.Value;
 
     /// <summary>Big rounded corners (48): panels, buttons, dialogs. Nine-sliced.</summary>
     public Sprite Panel { get; }
