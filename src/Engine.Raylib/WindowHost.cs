@@ -206,8 +206,10 @@ public sealed class WindowHost : IDisposable
 
     private void LogFirstFrame()
     {
+        // The clock is read first, so the look-ups below (the process, the time zone) are not counted.
+        var presented = DateTime.UtcNow;
         using var process = Process.GetCurrentProcess();
-        double milliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        double milliseconds = (presented - process.StartTime.ToUniversalTime()).TotalMilliseconds;
         Runtime.Log.Info($"First frame presented {milliseconds:F0} ms after process start.");
     }
 
