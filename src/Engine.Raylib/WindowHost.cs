@@ -41,17 +41,28 @@ public sealed class WindowHost : IDisposable
     /// </param>
     public WindowHost(RuntimeOptions options, Action<Runtime>? whileOpening = null)
     {
-        Runtime = new Runtime(options with { Headless = false });
-        Task? working = null;
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+            throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
+        // The sound device opens first, so that the work alongside the window already plays through it.
+        var audio = RaylibAudioDevice.TryOpen();
+        Runtime? made = null;
+        // The runtime is made on the worker thread too: the window need not wait for it.
+        var starting = Task.Run(() =>
+        {
+            try { made = new Runtime(options with { Headless = false }); }
+            catch
+            {
+                audio?.Dispose();
+                throw;
+            }
+            // The runtime owns the device from here and closes it when it is disposed.
+            if (audio is null) made.Log.Warning(RaylibAudioDevice.NoSoundCardWarning);
+            else made.Audio.UseDevice(audio);
+            made.Haptics.Motor = GamepadRumble.Pulse;
+            whileOpening?.Invoke(made);
+        });
         try
         {
-            if (DisplayProbe.WhyNoDisplay() is { } reason)
-                throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
-            // The runtime owns the device from here and closes it when it is disposed. It opens before
-            // the window so that the work alongside the window already plays through it.
-            if (RaylibAudioDevice.TryOpen(Runtime.Log) is { } audio) Runtime.Audio.UseDevice(audio);
-            Runtime.Haptics.Motor = GamepadRumble.Pulse;
-            if (whileOpening is not null) working = Task.Run(() => whileOpening(Runtime));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             try { Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title); }
@@ -59,17 +70,18 @@ public sealed class WindowHost : IDisposable
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
+            starting.GetAwaiter().GetResult();
+            Runtime = made!;
             particles = new ParticleDrawer(textures);
             ui = new UiRenderer(Runtime, textures, particles);
             renderer = new SceneRenderer(Runtime, textures, particles, ui);
-            working?.GetAwaiter().GetResult();
         }
         catch
         {
             // The work alongside must be over before the runtime it uses goes; what failed first is the error to report.
-            if (working is not null) ((IAsyncResult)working).AsyncWaitHandle.WaitOne();
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Runtime.Dispose();
+            made?.Dispose();
             throw;
         }
         renderFrame = RenderFrame;
