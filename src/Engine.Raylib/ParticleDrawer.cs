@@ -22,7 +22,29 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     public ParticleDrawer(TextureCache textures)
     {
         this.textures = textures;
-        var pixels = new byte[DotSize * DotSize * 4];
+        // The mipmaps are averaged here, as the GL would average them: the software GL spends a tenth
+        // of a second on its first mipmap generation, which would hold up the first frame.
+        int levels = BitOperations.Log2(DotSize) + 1;
+        // The whole chain of levels takes a third more than the first level alone.
+        var pixels = new byte[DotSize * DotSize * 4 * 4 / 3];
+        PaintDot(pixels);
+        for (int level = 1, from = 0, size = DotSize; level < levels; level++)
+        {
+            int to = from + size * size * 4;
+            Halve(pixels.AsSpan(from, size * size * 4), pixels.AsSpan(to), size);
+            from = to;
+            size /= 2;
+        }
+        fixed (byte* data = pixels)
+        {
+            var image = new RlImage { Data = data, Width = DotSize, Height = DotSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            dot = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
+    }
+
+    private static void PaintDot(Span<byte> pixels)
+    {
         float centre = (DotSize - 1) * 0.5f;
         for (int y = 0; y < DotSize; y++)
         {
@@ -36,13 +58,21 @@ internal sealed unsafe class ParticleDrawer : IDisposable
                 pixels[i + 3] = DrawColors.ToByte(alpha * alpha * (3f - 2f * alpha));
             }
         }
-        fixed (byte* data = pixels)
+    }
+
+    /// <summary>The next mipmap level: each pixel the rounded mean of the 2×2 pixels it covers.</summary>
+    private static void Halve(ReadOnlySpan<byte> source, Span<byte> target, int sourceSize)
+    {
+        int size = sourceSize / 2;
+        for (int y = 0; y < size; y++)
         {
-            var image = new RlImage { Data = data, Width = DotSize, Height = DotSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            dot = Raylib.LoadTextureFromImage(image);
+            for (int x = 0; x < size; x++)
+            {
+                int a = (2 * y * sourceSize + 2 * x) * 4, b = a + sourceSize * 4;
+                for (int c = 0; c < 4; c++)
+                    target[(y * size + x) * 4 + c] = (byte)((source[a + c] + source[a + 4 + c] + source[b + c] + source[b + 4 + c] + 2) / 4);
+            }
         }
-        Raylib.GenTextureMipmaps(ref dot);
-        Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
     }
 
     /// <param name="right">The camera's right, in world space.</param>

@@ -27,17 +27,21 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     private RaylibAudioDevice() { }
 
-    /// <summary>Opens the default sound card; without one, warns once and answers null (the runtime keeps its null device).</summary>
-    public static RaylibAudioDevice? TryOpen(LogSink log)
+    /// <summary>What the host logs, once, when <see cref="TryOpen"/> finds no sound card.</summary>
+    public const string NoSoundCardWarning = "No sound card could be opened; the game runs silent.";
+
+    /// <summary>
+    /// Opens the default sound card; without one answers null (the runtime keeps its null device), and
+    /// the caller logs <see cref="NoSoundCardWarning"/>. It needs no runtime, so it can open before one exists.
+    /// </summary>
+    public static RaylibAudioDevice? TryOpen()
     {
         SilenceAlsa();
-        // raylib's own warning would repeat the one below.
+        // raylib's own warning would repeat the host's.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        log.Warning("No sound card could be opened; the game runs silent.");
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }
 
     /// <summary>

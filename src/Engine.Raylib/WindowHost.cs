@@ -33,13 +33,36 @@ public sealed class WindowHost : IDisposable
     private bool disposed;
     private int signalsReceived;
 
-    public WindowHost(RuntimeOptions options)
+    /// <param name="whileOpening">
+    /// Work that needs the runtime but not the window, such as registering the game's content and
+    /// booting: it runs on a worker thread while this thread opens the window, which on a software GL
+    /// takes a good part of the start-up, and the constructor returns once both are done. An exception
+    /// of it comes out of the constructor, after the window is up.
+    /// </param>
+    public WindowHost(RuntimeOptions options, Action<Runtime>? whileOpening = null)
     {
-        Runtime = new Runtime(options with { Headless = false });
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+            throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
+        // The sound device opens first, so that the work alongside the window already plays through it.
+        var audio = RaylibAudioDevice.TryOpen();
+        Runtime? made = null;
+        // The runtime is made on the worker thread too: the window need not wait for it.
+        var starting = Task.Run(() =>
+        {
+            try { made = new Runtime(options with { Headless = false }); }
+            catch
+            {
+                audio?.Dispose();
+                throw;
+            }
+            // The runtime owns the device from here and closes it when it is disposed.
+            if (audio is null) made.Log.Warning(RaylibAudioDevice.NoSoundCardWarning);
+            else made.Audio.UseDevice(audio);
+            made.Haptics.Motor = GamepadRumble.Pulse;
+            whileOpening?.Invoke(made);
+        });
         try
         {
-            if (DisplayProbe.WhyNoDisplay() is { } reason)
-                throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             try { Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title); }
@@ -47,17 +70,18 @@ public sealed class WindowHost : IDisposable
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
-            // The runtime owns the device from here and closes it when it is disposed.
-            if (RaylibAudioDevice.TryOpen(Runtime.Log) is { } audio) Runtime.Audio.UseDevice(audio);
-            Runtime.Haptics.Motor = GamepadRumble.Pulse;
+            starting.GetAwaiter().GetResult();
+            Runtime = made!;
             particles = new ParticleDrawer(textures);
             ui = new UiRenderer(Runtime, textures, particles);
             renderer = new SceneRenderer(Runtime, textures, particles, ui);
         }
         catch
         {
+            // The work alongside must be over before the runtime it uses goes; what failed first is the error to report.
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Runtime.Dispose();
+            made?.Dispose();
             throw;
         }
         renderFrame = RenderFrame;
@@ -194,8 +218,10 @@ public sealed class WindowHost : IDisposable
 
     private void LogFirstFrame()
     {
+        // The clock is read first, so the look-ups below (the process, the time zone) are not counted.
+        var presented = DateTime.UtcNow;
         using var process = Process.GetCurrentProcess();
-        double milliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        double milliseconds = (presented - process.StartTime.ToUniversalTime()).TotalMilliseconds;
         Runtime.Log.Info($"First frame presented {milliseconds:F0} ms after process start.");
     }
 

@@ -66,15 +66,23 @@ public static class Program
             return Finish(host.Runtime, options, recorder, 0);
         }
         WindowHost window;
-        try { window = new WindowHost(runtimeOptions); }
+        GameContent.PaintPicturesAhead();
+        bool prepared = false;
+        // The game's content is registered and booted while the window opens.
+        try
+        {
+            window = new WindowHost(runtimeOptions, runtime =>
+            {
+                if (prepared = Prepare(runtime, options)) runtime.Boot(startup);
+            });
+        }
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine($"error: {ex.Message}");
             return 1;
         }
         using var _ = window;
-        if (!Prepare(window.Runtime, options)) return CommandLine.UsageExitCode;
-        window.Boot(startup);
+        if (!prepared) return CommandLine.UsageExitCode;
         StartSession(window.Runtime, options, runtimeOptions.Seed, replay, recorder);
         return Finish(window.Runtime, options, recorder, window.Run(options.Frames, options.ScreenshotPath));
     }

@@ -8,6 +8,8 @@ namespace Engine;
 public sealed class Texture : Asset
 {
     private byte[] pixels;
+    private Task? painting;
+    private int version;
 
     public Texture(int width, int height, string name = "Texture") : base(name)
     {
@@ -22,15 +24,44 @@ public sealed class Texture : Asset
     public int Height { get; }
 
     /// <summary>Bumped by every change of the pixels, so a host knows its copy is stale.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            FinishPainting();
+            return version;
+        }
+    }
 
     /// <summary>Smooth (bilinear) sampling; off for crisp pixel art.</summary>
     public bool Smooth { get; set; } = true;
 
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels
+    {
+        get
+        {
+            FinishPainting();
+            return pixels;
+        }
+    }
+
+    /// <summary>
+    /// Paints the whole picture on a worker thread, so that a large picture made by code does not hold
+    /// up start-up while the window opens or the first scene is built. Whoever reads or changes the
+    /// pixels first (the host's upload, say) waits for the painting to end, so the texture never shows
+    /// half a picture; an exception of <paramref name="paint"/> comes out there.
+    /// </summary>
+    public void PaintInBackground(Action<Span<byte>> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        FinishPainting();
+        var target = pixels;
+        painting = Task.Run(() => paint(target));
+    }
 
     public Color GetPixel(int x, int y)
     {
+        FinishPainting();
         int i = Index(x, y);
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
@@ -38,6 +69,7 @@ public sealed class Texture : Asset
     /// <summary>Sets one pixel; call <see cref="Apply"/> once the picture is finished.</summary>
     public void SetPixel(int x, int y, Color color)
     {
+        FinishPainting();
         int i = Index(x, y);
         pixels[i] = ToByte(color.R);
         pixels[i + 1] = ToByte(color.G);
@@ -48,12 +80,26 @@ public sealed class Texture : Asset
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length != pixels.Length) throw new ArgumentException($"A {Width}×{Height} texture takes {pixels.Length} bytes, not {rgba.Length}.", nameof(rgba));
+        FinishPainting();
         rgba.CopyTo(pixels);
         Apply();
     }
 
     /// <summary>Marks the pixels as changed, so the host uploads them again.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        FinishPainting();
+        version++;
+    }
+
+    private void FinishPainting()
+    {
+        if (painting is not { } task) return;
+        painting = null;
+        // The painted picture is a change like any other: a copy uploaded before it is stale.
+        version++;
+        task.GetAwaiter().GetResult();
+    }
 
     private int Index(int x, int y)
     {

@@ -43,6 +43,17 @@ internal static class GameContent
         runtime.Scenes.Add(new SceneDefinition(ArtGallery.Name, ArtGallery.Build));
     }
 
+    /// <summary>
+    /// Sets the interface's and the shop's pictures painting on worker threads, for a window about to
+    /// open: the painting then runs while the window opens and the interface is built, and is done, or
+    /// nearly, by the time the first frame draws them.
+    /// </summary>
+    public static void PaintPicturesAhead() => Task.Run(() =>
+    {
+        _ = UiSprites.Shared;
+        _ = ShopIcons.Shared;
+    });
+
     /// <summary>A gallery configuration whose levels without a picture get the one painted from their level file.</summary>
     private static void RegisterGallery(ResourceRegistry resources, string name, LevelIcons icons) =>
         resources.Register(name, () => icons.Fill(ConfigurationAssets.Load<GalleryConfiguration>(resources, GalleryConfigurationPath))!);

@@ -4,7 +4,8 @@ using Engine;
 namespace RailShooter;
 
 /// <summary>
-/// The shop's pictures, painted by code into an atlas of their own the first time one is asked for:
+/// The shop's pictures, painted by code into an atlas of their own, in the background from the first
+/// time one is asked for (a picture drawn before the painting ends waits for it):
 /// an icon for every item of the catalogue in that item's own colours (a pistol in its finish, a
 /// tracer streak, a muzzle burst), the tab icons, the rank badges, the tab backgrounds and the
 /// frame of the selected cell. Named resources ("Icons/GunGold") let the configuration file name
@@ -48,7 +49,8 @@ internal sealed class ShopIcons
         ("Sharpshooter", 4, Color.FromHex("#FFC531")), ("Legend", 5, Color.FromHex("#FFC531")),
     ];
 
-    private static ShopIcons? shared;
+    // Made by whichever thread asks first: the window's start-up asks from a worker thread.
+    private static readonly Lazy<ShopIcons> shared = new(() => new ShopIcons());
 
     private readonly SpritePainter painter = new(AtlasSize, AtlasSize);
     private readonly Texture texture = new(AtlasSize, AtlasSize, "Shop Atlas");
@@ -67,11 +69,11 @@ internal sealed class ShopIcons
         TabActive = Add("Tab Active", (x, y) => PaintTab(x, y, Color.White), new Vector4(40f, 40f, 40f, 40f));
         TabInactive = Add("Tab Inactive", (x, y) => PaintTab(x, y, Color.FromHex("#AFC3E6")), new Vector4(40f, 40f, 40f, 40f));
         Frame = Add("Frame", PaintFrame, new Vector4(44f));
-        texture.SetPixels(painter.Pixels);
+        painter.PaintInBackground(texture);
     }
 
-    /// <summary>The pictures, painted on first use and shared from then on.</summary>
-    public static ShopIcons Shared => shared ??= new ShopIcons();
+    /// <summary>The pictures, placed on first use and painted in the background from then on, shared by every run.</summary>
+    public static ShopIcons Shared => shared.Value;
 
     /// <summary>The background of the active tab: white, like the card it joins.</summary>
     public Sprite TabActive { get; }
@@ -108,8 +110,11 @@ internal sealed class ShopIcons
         int x = Gap + next % perRow * (Cell + Gap);
         int y = Gap + next / perRow * (Cell + Gap);
         next++;
-        paint(x, y);
-        painter.Extrude(x, y, Cell, Cell, Gap / 2);
+        painter.Queue(() =>
+        {
+            paint(x, y);
+            painter.Extrude(x, y, Cell, Cell, Gap / 2);
+        });
         var sprite = Sprite.Create(texture, new Rect(x, y, Cell, Cell), new Vector2(0.5f), border);
         sprite.Name = name;
         byName.Add(name, sprite);

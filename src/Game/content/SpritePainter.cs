@@ -17,6 +17,7 @@ internal sealed class SpritePainter
 {
     private readonly byte[] pixels;
     private readonly int width;
+    private readonly List<Action> queued = [];
 
     public SpritePainter(int width, int height)
     {
@@ -37,6 +38,19 @@ internal sealed class SpritePainter
     public int Height { get; }
 
     public ReadOnlySpan<byte> Pixels => pixels;
+
+    /// <summary>Keeps a painting step for <see cref="PaintInBackground"/>, which runs the steps in the order they came.</summary>
+    public void Queue(Action paint) => queued.Add(paint);
+
+    /// <summary>
+    /// Runs the queued steps on a worker thread and hands the finished picture to <paramref name="texture"/>,
+    /// which waits for it when first read. The painter belongs to that thread from here on.
+    /// </summary>
+    public void PaintInBackground(Texture texture) => texture.PaintInBackground(target =>
+    {
+        foreach (var paint in queued) paint();
+        pixels.CopyTo(target);
+    });
 
     /// <summary>
     /// Paints the shape over the cell at (<paramref name="x0"/>, <paramref name="y0"/>) of the given

@@ -4,7 +4,8 @@ using Engine;
 namespace RailShooter;
 
 /// <summary>
-/// The interface's pictures, painted by code into one atlas the first time they are asked for:
+/// The interface's pictures, painted by code into one atlas, in the background from the first time
+/// they are asked for, so the painting runs while the window opens and the interface is built:
 /// nine-slice panels, the raised button, a circle that also slices into pills, a ring for countdowns,
 /// a soft shadow, a gloss gradient, the progress-bar slots, the spinner and the icons. All are white
 /// (the image colour tints them) except the coin, the gold slot and the button's lip and shadow.
@@ -16,7 +17,8 @@ internal sealed class UiSprites
     /// <summary>Empty pixels around each picture, so neither filtering nor the smaller mipmaps mix neighbours.</summary>
     private const int Gap = 8;
 
-    private static UiSprites? shared;
+    // Made by whichever thread asks first: the window's start-up asks from a worker thread.
+    private static readonly Lazy<UiSprites> shared = new(() => new UiSprites());
 
     private readonly SpritePainter painter = new(AtlasSize, AtlasSize);
     private readonly Texture texture = new(AtlasSize, AtlasSize, "UI Atlas");
@@ -64,11 +66,11 @@ internal sealed class UiSprites
         Gift = Picture("Gift", 128, 128, PaintGift);
         Frame = Picture("Frame", 96, 96, (x, y, w, h) => painter.Fill(x, y, w, h, p =>
             MathF.Abs(SpritePainter.RoundedBox(p, new Vector2(1f), new Vector2(94f), 34f) + 6f) - 6f, Color.White), new Vector4(40f));
-        texture.SetPixels(painter.Pixels);
+        painter.PaintInBackground(texture);
     }
 
-    /// <summary>The pictures, painted on first use and shared from then on (they hold no per-run state).</summary>
-    public static UiSprites Shared => shared ??= new UiSprites();
+    /// <summary>The pictures, placed on first use and painted in the background from then on, shared by every run (they hold no per-run state).</summary>
+    public static UiSprites Shared => shared.Value;
 
     /// <summary>Big rounded corners (48): panels, buttons, dialogs. Nine-sliced.</summary>
     public Sprite Panel { get; }
@@ -164,7 +166,7 @@ internal sealed class UiSprites
     private Sprite RoundedBox(string name, int size, float radius) =>
         Picture(name, size, size, (x, y, w, h) => painter.Fill(x, y, w, h, p => SpritePainter.RoundedBox(p, new Vector2(0.5f), new Vector2(size - 1f), radius), Color.White), new Vector4(radius));
 
-    /// <summary>Places a picture on the atlas's shelves, paints it, and cuts its sprite.</summary>
+    /// <summary>Places a picture on the atlas's shelves and cuts its sprite; the atlas paints it later.</summary>
     private Sprite Picture(string name, int width, int height, Action<int, int, int, int> paint, Vector4 border = default)
     {
         if (shelfX + width + Gap > AtlasSize)
@@ -175,8 +177,11 @@ internal sealed class UiSprites
         }
         if (shelfY + height + Gap > AtlasSize) throw new InvalidOperationException($"The interface atlas has no room left for '{name}'.");
         int x = shelfX, y = shelfY;
-        paint(x, y, width, height);
-        painter.Extrude(x, y, width, height, Gap / 2);
+        painter.Queue(() =>
+        {
+            paint(x, y, width, height);
+            painter.Extrude(x, y, width, height, Gap / 2);
+        });
         shelfX += width + Gap;
         shelfHeight = Math.Max(shelfHeight, height);
         var sprite = Sprite.Create(texture, new Rect(x, y, width, height), new Vector2(0.5f, 0.5f), border);
