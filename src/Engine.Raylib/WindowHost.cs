@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private readonly TextureCache textures = new();
     private readonly UiRenderer ui;
     private readonly ParticleDrawer particles;
+    private readonly RenderBatchRing batches;
     private readonly InputReader input = new();
     private readonly Action renderFrame;
     private string? screenshotPath;
@@ -47,6 +48,8 @@ public sealed class WindowHost : IDisposable
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
+            if (GlDriver.Describe() is { } gl) Runtime.Log.Info(gl);
+            batches = new RenderBatchRing();
             // The runtime owns the device from here and closes it when it is disposed.
             if (RaylibAudioDevice.TryOpen(Runtime.Log) is { } audio) Runtime.Audio.UseDevice(audio);
             Runtime.Haptics.Motor = GamepadRumble.Pulse;
@@ -210,6 +213,7 @@ public sealed class WindowHost : IDisposable
         ui.Dispose();
         particles.Dispose();
         textures.Dispose();
+        batches.Dispose();
         Raylib.CloseWindow();
     }
 }
