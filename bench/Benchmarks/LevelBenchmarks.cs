@@ -60,10 +60,13 @@ public class LevelBenchmarks
     /// routines, tweens and the template.
     /// </summary>
     /// <remarks>
-    /// 2026-12-24, <c>--job short --iterationCount 10</c>: 24.2 ms ±9.4 (403 µs a frame), 2.3 KB
-    /// (about 39 B a frame). What is allocated in that second comes from events, not from frames: an
-    /// enemy that first sees the player starts its two turning routines (about 300 B), and a death hands
-    /// a dozen ragdoll colliders to Jitter and makes their first contacts (about 2.5 KB). Shooting itself
+    /// 2026-12-24, <c>--job short --iterationCount 10</c>, Level3 alone: 24.2 ms ±9.4 (403 µs a frame), 2.3 KB
+    /// (about 39 B a frame). Later that day, with an enemy's turn and wait before tracking kept in the
+    /// enemy instead of two routines started at each sighting, on a machine loaded at 20 to 30: Level1
+    /// 38.4 ms ±15.1 (640 µs a frame, 2.96 KB), Level3 25.7 ms ±12.8 (429 µs, 1.84 KB), Level12
+    /// 17.8 ms ±4.9 (297 µs, 11.49 KB). What is still allocated comes from events, not from frames: a
+    /// death hands a dozen ragdoll colliders to Jitter as new shapes and makes their first contacts, an
+    /// enemy's attack logs a line and schedules its cooldown, and a gate or drone blown up fills the pools. Shooting itself
     /// allocates nothing once warm: each shot's routine object and runner record are reused, the
     /// projectile and impact come from the effect pool, and a delayed call by name is compiled once per
     /// method. <c>EffectPoolTests.Firing_shot_after_shot_allocates_nothing_once_warmed_up</c> holds that
