@@ -6,17 +6,21 @@ using VantorNamespace;
 namespace Benchmarks;
 
 /// <summary>
-/// The heaviest level in its fight: Level3 with the bot at the controls, started and played until
+/// The heaviest levels in their fight: each with the bot at the controls, started and played until
 /// shots, projectiles, impacts and falling ragdolls are about, then one second of play (60 headless
 /// frames) is measured. Every frame runs the whole game: the bot's input, physics, the level's
 /// components, routines, tweens and the template. After the warm-up it should allocate nothing.
 /// </summary>
 /// <remarks>
-/// The game boots headless into Level3 with the bot at the controls (<c>--level Level3 --autoplay</c>
+/// The game boots headless into the level with the bot at the controls (<c>--level ID --autoplay</c>
 /// in all but name) and plays until twelve shots have been fired, by when the pools of projectiles,
 /// impacts, shot routines and sound sources are warm, enemies are turning and falling, and the drone
 /// and turrets are about. Each iteration boots afresh (iteration set-up, one invocation), so the second
 /// measured is always the same stretch of the fight. The budget is 1 ms of level logic per frame.
+/// The levels are the heaviest by measure: the same second of every level of the gallery, played
+/// headless on 2026-12-24, took from 153 µs a frame (Level6) to 888 µs (Level1), Level12 694 µs and
+/// Level9 512 µs next (a machine loaded at 30 on 15 cores, so the order counts more than the figures).
+/// Level3 stays for comparison with the figures before.
 /// </remarks>
 [MemoryDiagnoser]
 public class LevelBenchmarks
@@ -28,10 +32,13 @@ public class LevelBenchmarks
     private BenchHost? bench;
     private HeadlessHost? host;
 
+    [Params("Level1", "Level3", "Level12")]
+    public string Level { get; set; } = "Level1";
+
     [IterationSetup]
     public void StartFight()
     {
-        bench = BenchHost.Game("Level3");
+        bench = BenchHost.Game(Level);
         host = bench.Host;
         host.Runtime.InputDriver = new AutoPilot { ContinuesAfterLevelEnd = false }.Drive;
         if (!host.StepUntil(() => LevelTally.Instance.Exists() && LevelTally.Instance.ShotsFired >= ShotsBeforeMeasuring, MaxWarmUpFrames))
@@ -53,16 +60,19 @@ public class LevelBenchmarks
     /// routines, tweens and the template.
     /// </summary>
     /// <remarks>
-    /// 2026-12-24, <c>--job short --iterationCount 10</c>: 24.2 ms ±9.4 (403 µs a frame), 2.3 KB
-    /// (about 39 B a frame). What is allocated in that second comes from events, not from frames: an
-    /// enemy that first sees the player starts its two turning routines (about 300 B), and a death hands
-    /// a dozen ragdoll colliders to Jitter and makes their first contacts (about 2.5 KB). Shooting itself
+    /// 2026-12-24, <c>--job short --iterationCount 10</c>, Level3 alone: 24.2 ms ±9.4 (403 µs a frame), 2.3 KB
+    /// (about 39 B a frame). Later that day, with an enemy's turn and wait before tracking kept in the
+    /// enemy instead of two routines started at each sighting, on a machine loaded at 20 to 30: Level1
+    /// 38.4 ms ±15.1 (640 µs a frame, 2.96 KB), Level3 25.7 ms ±12.8 (429 µs, 1.84 KB), Level12
+    /// 17.8 ms ±4.9 (297 µs, 11.49 KB). What is still allocated comes from events, not from frames: a
+    /// death hands a dozen ragdoll colliders to Jitter as new shapes and makes their first contacts, an
+    /// enemy's attack logs a line and schedules its cooldown, and a gate or drone blown up fills the pools. Shooting itself
     /// allocates nothing once warm: each shot's routine object and runner record are reused, the
     /// projectile and impact come from the effect pool, and a delayed call by name is compiled once per
     /// method. <c>EffectPoolTests.Firing_shot_after_shot_allocates_nothing_once_warmed_up</c> holds that
     /// at 0 B over 120 frames of fire.
     /// </remarks>
-    [Benchmark(Description = "Level3 in its fight, 60 frames (1 s) with the bot playing")]
+    [Benchmark(Description = "The level in its fight, 60 frames (1 s) with the bot playing")]
     [InvocationCount(1)]
     public int PlayOneSecond()
     {

@@ -7,25 +7,37 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Times the work of each frame (input, update, drawing and the buffer swap, but not the wait for
 /// the frame rate, which it does itself afterwards) into a buffer made up front, and sums the run
-/// up as a median and a 95th percentile.
+/// up as a median, a 95th percentile and the worst frame.
 /// </summary>
+/// <remarks>
+/// The first <see cref="StartUpFrames"/> frames are kept apart: they compile the GL driver's
+/// shader variants, upload the meshes and textures and run code not yet optimised by the JIT, so
+/// they say how the game starts rather than how it plays. The summary gives only their worst
+/// frame, unless the run was too short to have any other frames.
+/// </remarks>
 internal sealed class FrameTimer
 {
     /// <summary>Frames kept when the run has no set length: the last minute at 60 frames a second.</summary>
     public const int DefaultCapacity = 3600;
+    /// <summary>One second at 60 frames a second.</summary>
+    public const int StartUpFrames = 60;
     private const int MaxCapacity = 1 << 20;
 
+    private readonly double[] startUp = new double[StartUpFrames];
     private readonly double[] milliseconds;
     private int recorded;
     private long frameStart;
 
-    public FrameTimer(int capacity) => milliseconds = new double[Math.Clamp(capacity, 1, MaxCapacity)];
+    public FrameTimer(int capacity) => milliseconds = new double[Math.Clamp(capacity - StartUpFrames, 1, MaxCapacity)];
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
-    public void EndFrame()
+    public void EndFrame() => Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+
+    internal void Record(double frameMilliseconds)
     {
-        milliseconds[recorded % milliseconds.Length] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        if (recorded < StartUpFrames) startUp[recorded] = frameMilliseconds;
+        else milliseconds[(recorded - StartUpFrames) % milliseconds.Length] = frameMilliseconds;
         recorded++;
     }
 
@@ -42,15 +54,28 @@ internal sealed class FrameTimer
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 
-    /// <summary>"Frame time over N frames: median X ms, 95th percentile Y ms", or null before the first frame.</summary>
+    /// <summary>
+    /// "Frame time over N frames: median X ms, 95th percentile Y ms, worst Z ms; start-up S frames, worst W ms",
+    /// the start-up part only when later frames were timed, or null before the first frame.
+    /// </summary>
     public string? Summary()
     {
-        int kept = Math.Min(recorded, milliseconds.Length);
-        if (kept == 0) return null;
-        var sorted = milliseconds.AsSpan(0, kept).ToArray();
+        if (recorded == 0) return null;
+        int startUpCount = Math.Min(recorded, StartUpFrames);
+        int kept = Math.Min(recorded - startUpCount, milliseconds.Length);
+        if (kept == 0) return Describe(startUp.AsSpan(0, startUpCount));
+        double startUpWorst = 0;
+        foreach (double frame in startUp) startUpWorst = Math.Max(startUpWorst, frame);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{Describe(milliseconds.AsSpan(0, kept))}; start-up {startUpCount} frames, worst {startUpWorst:F2} ms");
+    }
+
+    private static string Describe(ReadOnlySpan<double> frames)
+    {
+        var sorted = frames.ToArray();
         Array.Sort(sorted);
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame time over {kept} frames: median {Percentile(sorted, 0.5):F2} ms, 95th percentile {Percentile(sorted, 0.95):F2} ms");
+            $"Frame time over {sorted.Length} frames: median {Percentile(sorted, 0.5):F2} ms, 95th percentile {Percentile(sorted, 0.95):F2} ms, worst {sorted[^1]:F2} ms");
     }
 
     /// <summary>Linear interpolation between the closest ranks.</summary>

@@ -40,14 +40,13 @@ internal sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
+        // In linear light.
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         // x: start, y: end, z: 1 when fog is on.
         uniform vec3 fogRange;
         out vec4 finalColor;
-        vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
-        vec3 toDisplay(vec3 c) { return pow(c, vec3(1.0 / 2.2)); }
         void main()
         {
             vec4 base = colDiffuse * texture(texture0, fragTexCoord) * fragColor;
@@ -55,8 +54,10 @@ internal sealed class LitShader : IDisposable
             float diffuse = max(dot(normal, -lightDirection), 0.0);
             // Surfaces facing the sky take a little more ambient than those facing the ground.
             float sky = 0.85 + 0.15 * normal.y;
-            vec3 light = toLinear(ambientColor) * sky + lightColor * diffuse;
-            vec3 color = toDisplay(toLinear(base.rgb) * light);
+            vec3 light = ambientColor * sky + lightColor * diffuse;
+            // Lit in linear light and encoded back: (base^2.2 * light)^(1/2.2) is base * light^(1/2.2),
+            // one power a pixel instead of three.
+            vec3 color = base.rgb * pow(light, vec3(1.0 / 2.2));
             if (fogRange.z > 0.5)
             {
                 float distance = length(worldPosition - viewPosition);
@@ -95,7 +96,7 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLocation, linearColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientColorLocation, ToLinear(ambient), ShaderUniformDataType.Vec3);
     }
 
     /// <param name="viewPosition">The camera, in raylib's space.</param>
@@ -108,7 +109,9 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Display colour to linear light, the same curve the shader uses.</summary>
-    public static Vector3 ToLinear(Color color) => new(MathF.Pow(color.R, 2.2f), MathF.Pow(color.G, 2.2f), MathF.Pow(color.B, 2.2f));
+    public static Vector3 ToLinear(Color color) => ToLinear(new Vector3(color.R, color.G, color.B));
+
+    private static Vector3 ToLinear(Vector3 color) => new(MathF.Pow(color.X, 2.2f), MathF.Pow(color.Y, 2.2f), MathF.Pow(color.Z, 2.2f));
 
     public void Dispose()
     {

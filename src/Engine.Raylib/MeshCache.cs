@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -21,19 +22,46 @@ internal sealed unsafe class MeshCache : IDisposable
         /// <summary>Per sub-mesh; an empty sub-mesh has a default (zero) mesh that is not drawn.</summary>
         public RlMesh[] Parts;
         public int Version;
+        /// <summary>A sphere round every vertex, in the mesh's own space: centre in x, y, z and radius in w.</summary>
+        public Vector4 Bounds;
     }
 
     /// <summary>The uploaded sub-meshes of <paramref name="mesh"/>, current with its data; a part with no triangles has a vertex count of 0.</summary>
-    public ReadOnlySpan<RlMesh> Get(Mesh mesh)
+    public ReadOnlySpan<RlMesh> Get(Mesh mesh) => Get(mesh, out _);
+
+    /// <summary>As <see cref="Get(Mesh)"/>, with a sphere round the mesh's vertices in its own space (centre in x, y, z, radius in w).</summary>
+    public ReadOnlySpan<RlMesh> Get(Mesh mesh, out Vector4 bounds)
     {
         if (uploaded.TryGetValue(mesh, out var entry))
         {
-            if (entry.Version == mesh.Version) return entry.Parts;
+            if (entry.Version == mesh.Version)
+            {
+                bounds = entry.Bounds;
+                return entry.Parts;
+            }
             Unload(entry);
         }
-        entry = new Entry { Parts = Upload(mesh), Version = mesh.Version };
+        entry = new Entry { Parts = Upload(mesh), Version = mesh.Version, Bounds = BoundsOf(mesh.Vertices) };
         uploaded[mesh] = entry;
+        bounds = entry.Bounds;
         return entry.Parts;
+    }
+
+    /// <summary>The sphere round the box of the vertices: not the tightest, but cheap and never too small.</summary>
+    private static Vector4 BoundsOf(ReadOnlySpan<Vector3> vertices)
+    {
+        if (vertices.IsEmpty) return Vector4.Zero;
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var vertex in vertices)
+        {
+            min = Vector3.Min(min, vertex);
+            max = Vector3.Max(max, vertex);
+        }
+        var center = (min + max) * 0.5f;
+        float radius = 0f;
+        foreach (var vertex in vertices) radius = MathF.Max(radius, Vector3.DistanceSquared(vertex, center));
+        return new Vector4(center, MathF.Sqrt(radius));
     }
 
     /// <summary>Frees the copies of destroyed meshes; cheap enough to call once a frame.</summary>

@@ -52,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
     private Vector3 viewPosition;
+    private ViewFrustum frustum;
 
     public SceneRenderer(Runtime runtime, TextureCache textures, ParticleDrawer particles, UiRenderer ui)
     {
@@ -86,11 +87,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // A zero near plane or an empty depth range would make the projection singular.
         float near = MathF.Max(camera.NearClip, MinNearClip);
-        Rlgl.SetClipPlanes(near, MathF.Max(camera.FarClip, near * 2f));
+        float far = MathF.Max(camera.FarClip, near * 2f);
+        Rlgl.SetClipPlanes(near, far);
+        frustum = new ViewFrustum(camera, near, far);
         Raylib.BeginMode3D(ToCamera3D(camera));
 
         transparentCount = 0;
         for (int i = 0; i < runtime.RootCount; i++) DrawTree(runtime.RootAt(i));
+        // The opaque meshes are most of the frame's painting. Handed over now, a software driver paints
+        // them on its own threads while the transparent things and the interface are prepared here.
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Flush();
         QueueWorldCanvases();
         DrawTransparent(new DistanceFog(camera, viewPosition), cameraTransform.Right, cameraTransform.Up, cameraTransform.Forward);
 
@@ -192,10 +199,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mesh = renderer.DrawnMesh;
         // A destroyed mesh would be uploaded again on every frame only to be freed at the next.
         if (!mesh.Exists()) return;
-        var parts = meshes.Get(mesh);
+        var parts = meshes.Get(mesh, out var bounds);
         int slots = Math.Min(parts.Length, renderer.MaterialCount);
         if (slots == 0) return;
         var world = renderer.Transform.LocalToWorldMatrix;
+        var center = Vector3.Transform(new Vector3(bounds.X, bounds.Y, bounds.Z), world);
+        if (!frustum.Sees(center, bounds.W * LargestScale(world))) return;
         var transform = RaylibSpace.FromWorld(world);
         // A mirrored transform turns the winding inside out; cull the other side for it.
         bool mirrored = transform.GetDeterminant() < 0f;
@@ -207,6 +216,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else DrawPart(parts[slot], surface, transform, mirrored);
         }
     }
+
+    /// <summary>How far the transform stretches a unit length at most, so a sphere's radius grows with it.</summary>
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     private void DrawPart(RlMesh part, Material surface, in Matrix4x4 transform, bool mirrored)
     {

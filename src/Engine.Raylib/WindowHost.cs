@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private readonly TextureCache textures = new();
     private readonly UiRenderer ui;
     private readonly ParticleDrawer particles;
+    private readonly RenderBatchRing batches;
     private readonly InputReader input = new();
     private readonly Action renderFrame;
     private string? screenshotPath;
@@ -72,6 +73,8 @@ public sealed class WindowHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             starting.GetAwaiter().GetResult();
             Runtime = made!;
+            if (GlDriver.Describe() is { } gl) Runtime.Log.Info(gl);
+            batches = new RenderBatchRing();
             particles = new ParticleDrawer(textures);
             ui = new UiRenderer(Runtime, textures, particles);
             renderer = new SceneRenderer(Runtime, textures, particles, ui);
@@ -236,6 +239,7 @@ public sealed class WindowHost : IDisposable
         ui.Dispose();
         particles.Dispose();
         textures.Dispose();
+        batches.Dispose();
         Raylib.CloseWindow();
     }
 }

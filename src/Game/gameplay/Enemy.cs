@@ -46,7 +46,15 @@ public sealed class Enemy : Behaviour
     private bool enemyDead;
     private bool enemyTurnAndLook;
     private bool enemyLookFollow;
-    private Coroutine? LookCoroutine;
+    // The turn towards the player and the wait before tracking are kept here rather than in routines,
+    // so that an enemy coming into sight allocates nothing. Both run after the rest of the frame's
+    // work, as the routines did: the turn eases from the pose of the frame, tracking starts the frame after the wait.
+    private bool turning;
+    private Quaternion turnTarget;
+    private float turnProgress;
+    private bool waitingToTrack;
+    private double trackFrom;
+    private int waitStartedFrame;
 
     protected override void Start()
     {
@@ -63,15 +71,25 @@ public sealed class Enemy : Behaviour
 
         if (playerInAttackRange && !enemyDead) AttackPlayer();
         // A dead enemy is a ragdoll: turning its body would fight the fall.
-        if (!playerInLookRange || enemyDead) return;
-
-        if (!enemyTurnAndLook)
+        if (playerInLookRange && !enemyDead)
         {
-            enemyTurnAndLook = true;
-            StartRotating();
-            StartCoroutine(StartLook());
+            if (!enemyTurnAndLook)
+            {
+                enemyTurnAndLook = true;
+                StartRotating();
+                waitingToTrack = true;
+                trackFrom = Runtime.Current.Clock.GameTime + LookSpeed;
+                waitStartedFrame = Time.FrameCount;
+            }
+            if (enemyLookFollow) LookPlayer();
         }
-        if (enemyLookFollow) LookPlayer();
+        if (turning) Turn();
+        // Polled from the frame after the wait began, as a routine's wait is.
+        if (waitingToTrack && Time.FrameCount > waitStartedFrame && Runtime.Current.Clock.GameTime + 1e-6 >= trackFrom)
+        {
+            waitingToTrack = false;
+            enemyLookFollow = true;
+        }
     }
 
     public void TakeDamage(float amount)
@@ -83,7 +101,7 @@ public sealed class Enemy : Behaviour
         LevelTally.Kill();
         Die();
         enemyDead = true;
-        StopCoroutine(LookCoroutine);
+        turning = false;
         if (col.Exists()) col.Enabled = false;
         if (!gun.Exists()) return;
         gun.Transform.SetParent(null);
@@ -93,8 +111,17 @@ public sealed class Enemy : Behaviour
     /// <summary>Turns towards where the player is now; a turn already running gives way to it.</summary>
     public void StartRotating()
     {
-        StopCoroutine(LookCoroutine);
-        LookCoroutine = StartCoroutine(LookAt());
+        turning = player.Exists();
+        if (!turning) return;
+        turnTarget = QuaternionUtil.LookRotation(player!.Position - Transform.Position);
+        turnProgress = 0f;
+    }
+
+    private void Turn()
+    {
+        Transform.Rotation = QuaternionUtil.Slerp(Transform.Rotation, turnTarget, turnProgress);
+        turnProgress += Time.DeltaTime * LookSpeed;
+        turning = turnProgress < 1f;
     }
 
     private void Die()
@@ -129,24 +156,5 @@ public sealed class Enemy : Behaviour
         yield return BetterWaitForSeconds.Wait(HITTABLE_AFTER_SECONDS);
         // An enemy killed in its first half second keeps its hit collider off.
         if (col.Exists() && !enemyDead) col.Enabled = true;
-    }
-
-    private IEnumerator StartLook()
-    {
-        yield return BetterWaitForSeconds.Wait(LookSpeed);
-        enemyLookFollow = true;
-    }
-
-    private IEnumerator LookAt()
-    {
-        if (!player.Exists()) yield break;
-        var target = QuaternionUtil.LookRotation(player.Position - Transform.Position);
-        float t = 0f;
-        while (t < 1f)
-        {
-            Transform.Rotation = QuaternionUtil.Slerp(Transform.Rotation, target, t);
-            t += Time.DeltaTime * LookSpeed;
-            yield return null;
-        }
     }
 }
