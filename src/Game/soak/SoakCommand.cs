@@ -20,6 +20,12 @@ public static class SoakCommand
 
     private const int FramesPerSecond = 60;
 
+    /// <summary>
+    /// Frames between a sampled change and its sample: the new level's first-frame hooks take the
+    /// menus' buttons over from the old level's controller, which holds the old level until then.
+    /// </summary>
+    private const int SettleFrames = 3;
+
     public static int Run(SoakOptions options, TextWriter stdout, TextWriter stderr) => Run(options, stdout, stderr, out _);
 
     /// <param name="paths">The ways the run's level changes took.</param>
@@ -77,19 +83,24 @@ public static class SoakCommand
         long frames = 0;
         long changedAt = 0;
         int seen = 0;
-        while (pilot.Changes < changes)
+        bool sampleDue = false;
+        while (samples.Count == 0 || samples[^1].Change < changes)
         {
             host.Step();
             frames++;
-            if (pilot.Changes == seen)
+            if (pilot.Changes != seen)
             {
-                if (frames - changedAt <= StuckSeconds * FramesPerSecond) continue;
+                seen = pilot.Changes;
+                changedAt = frames;
+                sampleDue = Sampled(seen);
+            }
+            else if (frames - changedAt > StuckSeconds * FramesPerSecond)
+            {
                 stdout.WriteLine($"soak failed: {pilot.Level ?? "the first level"} did not end in {StuckSeconds} s of play, after change {seen}");
                 return 1;
             }
-            seen = pilot.Changes;
-            changedAt = frames;
-            if (!Sampled(seen)) continue;
+            if (!sampleDue || frames - changedAt < SettleFrames) continue;
+            sampleDue = false;
             var sample = SoakSample.Take(runtime, seen, pilot.Level ?? "", pilot.Comparable);
             samples.Add(sample);
             stdout.WriteLine(sample.Line());

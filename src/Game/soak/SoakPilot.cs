@@ -22,6 +22,8 @@ internal sealed class SoakPilot
     private const float RestartChance = 0.5f;
     private const float GalleryChance = 0.08f;
     private const float ShopChance = 0.08f;
+    /// <summary>Real seconds a random unlock may take to show its item before the shop is closed anyway.</summary>
+    private const float RandomUnlockSeconds = 10f;
 
     private enum Visit
     {
@@ -56,6 +58,9 @@ internal sealed class SoakPilot
     private GalleryItem? chosenTile;
     private ShopItem? chosenCell;
     private bool bought;
+    /// <summary>The unlocked cells of a random-unlock tab when its buy button was tapped, or -1 before.</summary>
+    private int unlockedBeforeRandomBuy = -1;
+    private float randomBuyAt;
     private LevelEnd end;
     private string? level;
 
@@ -126,6 +131,7 @@ internal sealed class SoakPilot
         chosenTile = null;
         chosenCell = null;
         bought = false;
+        unlockedBeforeRandomBuy = -1;
         tabsTried.Clear();
         bot.Looks = random.Value >= NoAimChance;
         bot.Skill = random.Value < NoviceChance ? BotSkill.Novice : BotSkill.Expert;
@@ -211,31 +217,56 @@ internal sealed class SoakPilot
             Paths.ShopVisits++;
         }
         var shop = Vantor.Shop;
-        if (!bought && chosenCell.Exists() && chosenCell.IsUnlocked)
+        if (!bought && (chosenCell.Exists() && chosenCell.IsUnlocked || unlockedBeforeRandomBuy >= 0 && UnlockedCells(ui) > unlockedBeforeRandomBuy))
         {
             bought = true;
             Paths.Bought++;
         }
-        if (!bought && chosenCell.Exists() && chosenCell.GameObject.ActiveInHierarchy)
-            return AutoPilot.FindButton(ui.Transform, ShopInterface.BuyButtonName, shownOnly: true);
-        if (!bought && shop.GetActiveTab().RandomUnlockPrice <= 0 && PickCell(ui, shop) is { } cell)
+        if (bought || unlockedBeforeRandomBuy >= 0 && Time.RealTime > randomBuyAt + RandomUnlockSeconds)
+            return AutoPilot.FindButton(ui.Transform, ShopInterface.CloseButtonName, shownOnly: true);
+        // The random unlock's highlight hops over the cells before the item shows as unlocked.
+        if (unlockedBeforeRandomBuy >= 0) return null;
+        var buy = AutoPilot.FindButton(ui.Transform, ShopInterface.BuyButtonName, shownOnly: true);
+        if (shop.GetActiveTab().RandomUnlockPrice > 0)
+        {
+            // The buy button is shown and can be pressed only while a locked item remains and the coins pay for it.
+            if (buy is { Interactable: true })
+            {
+                unlockedBeforeRandomBuy = UnlockedCells(ui);
+                randomBuyAt = Time.RealTime;
+                return buy;
+            }
+        }
+        else if (chosenCell.Exists() && chosenCell.GameObject.ActiveInHierarchy)
+        {
+            return buy;
+        }
+        else if (PickCell(ui, shop) is { } cell)
         {
             chosenCell = cell;
             return cell.GetComponent<Button>();
         }
-        if (!bought)
+
+        // Nothing here the coins pay for: the next tab not looked at yet.
+        tabs.Clear();
+        ui.GetComponentsInChildren(tabs);
+        foreach (var tab in tabs)
         {
-            // Nothing here the coins pay for: the next tab not looked at yet.
-            tabs.Clear();
-            ui.GetComponentsInChildren(tabs);
-            foreach (var tab in tabs)
-            {
-                if (!tab.GameObject.ActiveInHierarchy || !tabsTried.Add(tab)) continue;
-                chosenCell = null;
-                return tab.Button;
-            }
+            if (!tab.GameObject.ActiveInHierarchy || !tabsTried.Add(tab)) continue;
+            chosenCell = null;
+            return tab.Button;
         }
         return AutoPilot.FindButton(ui.Transform, ShopInterface.CloseButtonName, shownOnly: true);
+    }
+
+    private int UnlockedCells(UIModule ui)
+    {
+        cells.Clear();
+        ui.GetComponentsInChildren(cells);
+        int unlocked = 0;
+        foreach (var cell in cells)
+            if (cell.GameObject.ActiveInHierarchy && cell.IsUnlocked) unlocked++;
+        return unlocked;
     }
 
     /// <summary>Any locked cell of the tab shown whose price the coins pay.</summary>
