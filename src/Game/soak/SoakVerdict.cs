@@ -3,9 +3,9 @@ using System.Globalization;
 namespace RailShooter;
 
 /// <summary>
-/// Whether a soak held: nothing logged as an exception or an error, and from the baseline to the last
-/// sample the managed heap and the scene objects flat within <see cref="Tolerance"/>, and the pools no
-/// bigger. Only comparable samples are weighed: those taken in the same level once every level, the
+/// Whether a soak held: nothing logged as an exception or an error; from the baseline to the last
+/// sample the managed heap, the scene objects and the pools flat within <see cref="Tolerance"/>; and the
+/// pools no bigger at the end than halfway. Only comparable samples are weighed: those taken in the same level once every level, the
 /// gallery and the shop had been visited, since what they make the first time (the gallery's tiles,
 /// the shop's cells, each level's first load) is warm-up, not growth. The baseline is the first
 /// comparable sample at a tenth of the run or later: change 100 of 1,000 sampled every 100. A run of
@@ -37,8 +37,21 @@ public static class SoakVerdict
             return string.Create(CultureInfo.InvariantCulture, $"the managed heap went from {baseline.HeapMegabytes:0.00} MB to {last.HeapMegabytes:0.00} MB ({heap:+0.0;-0.0} %) {span}, beyond {Tolerance * 100:0} %");
         if (Drift(baseline.SceneObjects, last.SceneObjects) is { } objects)
             return string.Create(CultureInfo.InvariantCulture, $"the scene objects went from {baseline.SceneObjects} to {last.SceneObjects} ({objects:+0.0;-0.0} %) {span}, beyond {Tolerance * 100:0} %");
-        if (last.Pooled > baseline.Pooled)
-            return string.Create(CultureInfo.InvariantCulture, $"the pools grew from {baseline.Pooled} to {last.Pooled} objects {span}");
+        if (Drift(baseline.Pooled, last.Pooled) is { } pooled)
+            return string.Create(CultureInfo.InvariantCulture, $"the pools went from {baseline.Pooled} to {last.Pooled} objects ({pooled:+0.0;-0.0} %) {span}, beyond {Tolerance * 100:0} %");
+        // A pool grows to the most objects ever in use at once, so a rare crowd may still add one after the
+        // baseline; a pool that leaks goes on growing, and shows in the second half of the run.
+        var middle = baseline;
+        foreach (var sample in samples)
+        {
+            if (sample.Comparable && sample.Change * 2 >= changes && sample.Change > baseline.Change)
+            {
+                middle = sample;
+                break;
+            }
+        }
+        if (last.Pooled > middle.Pooled)
+            return string.Create(CultureInfo.InvariantCulture, $"the pools grew from {middle.Pooled} to {last.Pooled} objects in the second half, from change {middle.Change} to change {last.Change}");
         return null;
     }
 

@@ -15,7 +15,11 @@ public class SoakVerdictTests
         { "heap beyond", 1000, [Sample(100), Sample(1000, heap: 31.6)] },
         { "heap beyond", 1000, [Sample(100), Sample(1000, heap: 28.4)] },
         { "objects beyond", 1000, [Sample(100), Sample(1000, objects: 841)] },
-        { "pools grew", 1000, [Sample(100), Sample(1000, pooled: 51)] },
+        { "pools beyond", 1000, [Sample(100), Sample(1000, pooled: 53)] },
+        // A pool's rare new peak after the baseline is warm-up; growth in the second half is a leak.
+        { "held from 100", 1000, [Sample(100), Sample(300, pooled: 52), Sample(500, pooled: 52), Sample(1000, pooled: 52)] },
+        { "pools grew late", 1000, [Sample(100), Sample(500), Sample(900, pooled: 51), Sample(1000, pooled: 51)] },
+        { "pools grew late", 50, [Sample(20), Sample(30), Sample(40), Sample(50, pooled: 51)] },
         // Growth before the baseline is warm-up: the first comparable sample at a tenth of the run or later.
         { "held from 100", 1000, [Sample(50, heap: 20, objects: 500, pooled: 10), Sample(100), Sample(1000)] },
         { "held from 30", 50, [Sample(10, comparable: false), Sample(20, comparable: false), Sample(30), Sample(50, heap: 31)] },
@@ -38,7 +42,8 @@ public class SoakVerdictTests
             _ when failure.Contains("errors logged") => failure,
             _ when failure.Contains("managed heap") => "heap beyond",
             _ when failure.Contains("scene objects") => "objects beyond",
-            _ when failure.Contains("pools grew") => "pools grew",
+            _ when failure.Contains("pools went") => "pools beyond",
+            _ when failure.Contains("pools grew") && failure.Contains("second half") => "pools grew late",
             _ when failure.Contains("warm-up") => "not warmed up",
             _ when failure.Contains("no sample") => "no sample",
             _ => failure,
