@@ -12,6 +12,8 @@ public static class CommandLine
     public const string LevelsCommandName = "levels";
     /// <summary>The first argument that plays every level with the bots and prints the table.</summary>
     public const string BalanceCommandName = "balance";
+    /// <summary>The first argument that plays the game through many level changes and checks for growth.</summary>
+    public const string SoakCommandName = "soak";
 
     /// <summary>Exit code for a command line the game cannot act on, as most Unix tools use.</summary>
     public const int UsageExitCode = 2;
@@ -67,7 +69,8 @@ public static class CommandLine
         Func<GameOptions, int> play,
         Func<SavesOptions, int>? saves = null,
         Func<LevelsOptions, int>? levels = null,
-        Func<BalanceOptions, int>? balance = null)
+        Func<BalanceOptions, int>? balance = null,
+        Func<SoakOptions, int>? soak = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(stdout);
@@ -77,6 +80,7 @@ public static class CommandLine
         saves ??= o => SavesCommand.Run(o, Console.In, stdout, stderr);
         levels ??= o => LevelsCommand.Run(o, stdout, stderr);
         balance ??= o => BalanceCommand.Run(o, stdout, stderr);
+        soak ??= o => SoakCommand.Run(o, stdout, stderr);
         var commandLine = new GameCommandLine(
             options =>
             {
@@ -86,7 +90,8 @@ public static class CommandLine
             },
             saves,
             levels,
-            balance);
+            balance,
+            soak);
         if (!commandLine.TryParse(commandLine.Game.Choose(args), args, out var result, out var error))
         {
             stderr.WriteLine($"error: {error}");
@@ -111,7 +116,7 @@ public static class CommandLine
     }
 
     /// <summary>The declarations for parsing alone: nothing is run.</summary>
-    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun, NotRun);
+    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun, NotRun, NotRun);
 
     private static int NotRun<T>(T options) => throw new InvalidOperationException("a command line parsed for its options is not run");
 }

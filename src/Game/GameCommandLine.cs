@@ -31,7 +31,8 @@ internal sealed class GameCommandLine
     // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
     private readonly ParserConfiguration parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
-    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<LevelsOptions, int> levels, Func<BalanceOptions, int> balance)
+    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<LevelsOptions, int> levels, Func<BalanceOptions, int> balance,
+        Func<SoakOptions, int> soak)
     {
         Levels = new CommandDeclaration<LevelsOptions>(CommandLine.LevelsCommandName, "The level files, as the project holds them:")
             .SubcommandWithList("check", "ID", "check the levels (all of the gallery without an ID) and print each problem with its line", (o, ids) => o with { Ids = ids })
@@ -52,6 +53,14 @@ internal sealed class GameCommandLine
             .Value("--seeds", "N", $"play each level with each bot N times, with the seeds 1 to N (default {BalanceOptions.DefaultSeeds})",
                 PositiveWholeNumber, (o, n) => o with { Seeds = n })
             .OnRun(balance);
+
+        Soak = new CommandDeclaration<SoakOptions>(CommandLine.SoakCommandName,
+                "Play the whole game headless with the bot through N level changes, and check that memory, objects and pools stay flat:")
+            .Value("--changes", "N", "change levels N times: next, restart, skip, the gallery's choice", PositiveWholeNumber, (o, n) => o with { Changes = n })
+            .Value("--seed", "N", "seed of the run and of the player's choices (default 1)", WholeNumber, (o, n) => o with { Seed = n })
+            .Value("--data-dir", "DIR", "folder for saves, preferences and the log (default a fresh temporary one, deleted at the end)", Text, (o, dir) => o with { DataDir = dir })
+            .Rule(o => o.Changes <= 0 ? "option '--changes' is required" : null)
+            .OnRun(soak);
 
         Game = new CommandDeclaration<GameOptions>(ProgramName, "Rail Shooter")
             .Flag("--headless", "run without a window or audio device, at a fixed 1/60 s frame time", o => o with { Headless = true })
@@ -85,6 +94,7 @@ internal sealed class GameCommandLine
             .Add(Saves)
             .Add(Levels)
             .Add(Balance)
+            .Add(Soak)
             .OnRun(play);
     }
 
@@ -95,6 +105,7 @@ internal sealed class GameCommandLine
 
     public CommandDeclaration<LevelsOptions> Levels { get; }
     public CommandDeclaration<BalanceOptions> Balance { get; }
+    public CommandDeclaration<SoakOptions> Soak { get; }
 
     /// <summary>
     /// Parses <paramref name="args"/> as <paramref name="command"/>'s command line: the game's, or one

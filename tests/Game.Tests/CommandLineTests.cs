@@ -144,6 +144,7 @@ public class CommandLineTests
                    RailShooter saves <show|export FILE|import FILE|reset [--yes]> [--data-dir DIR]
                    RailShooter levels <check [ID...]> [--levels-dir DIR]
                    RailShooter balance [--seeds N]
+                   RailShooter soak [--changes N] [--seed N] [--data-dir DIR]
               --headless             run without a window or audio device, at a fixed 1/60 s frame time
               --frames N             stop after N frames
               --screenshot FILE      save the last frame as a PNG (window only)
@@ -172,6 +173,10 @@ public class CommandLineTests
               levels check [ID...]   check the levels (all of the gallery without an ID) and print each problem with its line
             Play every level headless with the novice and the expert bot, and print a table of how they did:
               balance --seeds N      play each level with each bot N times, with the seeds 1 to N (default 5)
+            Play the whole game headless with the bot through N level changes, and check that memory, objects and pools stay flat:
+              soak --changes N       change levels N times: next, restart, skip, the gallery's choice
+              soak --seed N          seed of the run and of the player's choices (default 1)
+              soak --data-dir DIR    folder for saves, preferences and the log (default a fresh temporary one, deleted at the end)
             """;
 
         Assert.Equal(expected.ReplaceLineEndings("\n"), CommandLine.Usage);
@@ -321,6 +326,23 @@ public class CommandLineTests
         string outcome = balancedWith is { } options ? $"seeds {options.Seeds}" : stderr.ToString().ReplaceLineEndings("\n").Split('\n')[0];
         Assert.Equal(expected, outcome);
         Assert.Equal(balancedWith is null ? 2 : 5, exitCode);
+    }
+
+    [Theory]
+    [InlineData("changes 50, seed 1, folder -", "soak", "--changes", "50")]
+    [InlineData("changes 7, seed -3, folder d", "soak", "--changes=7", "--seed", "-3", "--data-dir", "d")]
+    [InlineData("error: option '--changes' is required", "soak")]
+    [InlineData("error: option '--changes' takes a positive whole number, not '0'", "soak", "--changes", "0")]
+    [InlineData("error: unexpected argument 'Level1'", "soak", "--changes", "5", "Level1")]
+    public void Run_hands_a_soak_command_line_to_soak(string expected, params string[] args)
+    {
+        var stderr = new StringWriter();
+        SoakOptions? soakedWith = null;
+        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, soak: options => { soakedWith = options; return 5; });
+
+        string outcome = soakedWith is { } o ? $"changes {o.Changes}, seed {o.Seed}, folder {o.DataDir ?? "-"}" : stderr.ToString().ReplaceLineEndings("\n").Split('\n')[0];
+        Assert.Equal(expected, outcome);
+        Assert.Equal(soakedWith is null ? 2 : 5, exitCode);
     }
 
     [Fact]

@@ -100,6 +100,9 @@ public sealed class Runtime : IDisposable
 
     public GameObject RootAt(int index) => Objects.RootAt(index);
 
+    /// <summary>The tween objects made so far, running or pooled; flat once play has warmed up.</summary>
+    public int TweenCount => Tweens.Created;
+
     /// <summary>
     /// Start-up: the before-first-scene hooks, the first scene (the one the options name, else the
     /// first of the build list: its creation hooks and the active-scene-changed notification), then

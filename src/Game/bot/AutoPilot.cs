@@ -32,7 +32,7 @@ internal sealed class AutoPilot
     private static readonly string[] TargetTags = ["Enemy", "DoorButton", "Drone", "Helicopter"];
     private static readonly Quaternion LookAroundTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LookAroundStepDegrees * (MathF.PI / 180f));
 
-    private readonly BotProfile profile;
+    private BotProfile profile;
     private readonly GameRandom random;
     // The targets of the scene, and since when (game time) each has been in view; kept through a rescan.
     private List<Collider> targets = new(64);
@@ -41,7 +41,6 @@ internal sealed class AutoPilot
     private List<float> previousInViewSince = new(64);
     private readonly List<int> ready = new(64);
     private readonly List<Collider> scratch = new(256);
-    private readonly bool look;
     private Scene scannedScene;
     private int scannedFrame = -1;
     private Collider? focus;
@@ -63,13 +62,25 @@ internal sealed class AutoPilot
     /// <param name="seed">The run's seed, from which the bot's own chances are drawn.</param>
     public AutoPilot(bool look = true, BotSkill skill = BotSkill.Expert, int seed = 0)
     {
-        this.look = look;
+        Looks = look;
         profile = BotProfile.Of(skill);
         random = new GameRandom(seed ^ SeedSalt);
     }
 
     /// <summary>Whether the bot taps the level-end menus to go on; a run that ends with its level does not.</summary>
     public bool ContinuesAfterLevelEnd { get; init; } = true;
+
+    /// <summary>Whether the bot drags the look towards targets; false, it only presses the buttons.</summary>
+    public bool Looks { get; set; }
+
+    /// <summary>How the bot plays from now on.</summary>
+    public BotSkill Skill { set => profile = BotProfile.Of(value); }
+
+    /// <summary>
+    /// Asked before the bot's own rules whenever it could tap: the button to tap, or null to leave the
+    /// screen to them. A player with a plan of their own (a visit to the shop, a skip) taps through it.
+    /// </summary>
+    public Func<UIModule, Button?>? MenuChoice { get; init; }
 
     /// <summary>Writes this frame's finger: installed as the runtime's input driver.</summary>
     public void Drive(InputState input)
@@ -82,15 +93,28 @@ internal sealed class AutoPilot
             fingerDown = false;
             return;
         }
+        // The last level's targets would keep its destroyed objects alive through the next level's menus.
+        if (targets.Count > 0 && !Scenes.Active.Equals(scannedScene)) ForgetTargets();
         var ui = Vantor.UI;
         if (!ui.Exists()) return;
+        // Asked only when a tap can follow, so each choice is tapped before the next one is made.
+        if (Time.RealTime >= nextTapAt && MenuChoice?.Invoke(ui) is { } chosen) { Release(input); Tap(input, chosen); return; }
         if (ui.IsVisible(UIElementType.MainMenu)) { Release(input); TapButton(input, StartButtonName); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.BonusLevelRewardMenu)) { Release(input); TapButton(input, BonusRewardInterface.ContinueButtonName(ui.BonusLevelRewardMenuType)); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelCompletedMenu)) { Release(input); TapButton(input, NextButtonName); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelFailedMenu)) { Release(input); TapButton(input, RestartButtonName); return; }
         var manager = GameManager.Instance;
-        if (!look || !manager.Exists() || !manager.IsGamePlaying) { Release(input); return; }
+        if (!Looks || !manager.Exists() || !manager.IsGamePlaying) { Release(input); return; }
         Aim(input);
+    }
+
+    private void ForgetTargets()
+    {
+        targets.Clear();
+        inViewSince.Clear();
+        previousTargets.Clear();
+        previousInViewSince.Clear();
+        focus = null;
     }
 
     private void Release(InputState input)
@@ -102,9 +126,12 @@ internal sealed class AutoPilot
 
     private void TapButton(InputState input, string name)
     {
-        if (Time.RealTime < nextTapAt) return;
-        var ui = Vantor.UI;
-        if (FindButton(ui.Transform, name) is not { } button || !button.IsInteractable() || !button.GameObject.ActiveInHierarchy) return;
+        if (FindButton(Vantor.UI.Transform, name, shownOnly: true) is { } button) Tap(input, button);
+    }
+
+    private void Tap(InputState input, Button button)
+    {
+        if (Time.RealTime < nextTapAt || !button.IsInteractable() || !button.GameObject.ActiveInHierarchy) return;
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)button.Transform).GetWorldCorners(corners);
         fingerAt = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
@@ -114,13 +141,15 @@ internal sealed class AutoPilot
         nextTapAt = Time.RealTime + TapIntervalSeconds;
     }
 
-    internal static Button? FindButton(Transform parent, string name)
+    /// <param name="shownOnly">Only a button on an active branch: menus built alike share names ("Restart Button").</param>
+    internal static Button? FindButton(Transform parent, string name, bool shownOnly = false)
     {
         for (int i = 0; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i);
+            if (shownOnly && !child.GameObject.ActiveSelf) continue;
             if (child.GameObject.Name == name && child.GameObject.GetComponent<Button>() is { } button) return button;
-            if (FindButton(child, name) is { } found) return found;
+            if (FindButton(child, name, shownOnly) is { } found) return found;
         }
         return null;
     }

@@ -15,6 +15,7 @@ namespace RailShooter;
 internal static class LevelEndInterface
 {
     public const string RewardedRestartButtonName = "Rewarded Restart Button";
+    public const string ContinueButtonName = "Continue Button";
 
     private const float PopInSeconds = 0.35f;
 
@@ -74,7 +75,7 @@ internal static class LevelEndInterface
         var outline = Filled(Stretch(Node("Outline", ring), -6f, -6f, -6f, -6f), sprites.Ring, Color.White.WithAlpha(0.9f));
         var countdown = Filled(Stretch(Node("Fill", ring), 0f, 0f, 0f, 0f), sprites.Ring, UiColors.Gold);
         Icon(ring, sprites.Skip, new Vector2(4f, 0f), 80f, UiColors.Ink);
-        var skip = Place(Node("Continue Button", allowSkip), new Vector2(0.5f, 1f), new Vector2(0f, -545f), new Vector2(520f, 70f));
+        var skip = Place(Node(ContinueButtonName, allowSkip), new Vector2(0.5f, 1f), new Vector2(0f, -545f), new Vector2(520f, 70f));
         var skipLabel = Label(skip, "SKIP LEVEL", 48f, UiColors.Ink.WithAlpha(0.75f));
         skipLabel.RaycastTarget = true;
         var continueButton = skip.GameObject.AddComponent<Button>();

@@ -64,6 +64,9 @@ internal sealed class EffectPool : Behaviour
         current.PutBack(obj, pooled);
     }
 
+    /// <summary>The objects the active scene's pool holds, in play or idle.</summary>
+    internal static int PooledCount => current.Exists() ? current.spawned.Count : 0;
+
     /// <summary>Objects of the template waiting to be reused (for tests).</summary>
     internal static int IdleCount(Prefab template) =>
         current.Exists() && current.idle.TryGetValue(template, out var stack) ? stack.Count : 0;
@@ -106,6 +109,12 @@ internal sealed class EffectPool : Behaviour
         pooled.Idle = true;
         if (!idle.TryGetValue(pooled.Template, out var stack)) idle.Add(pooled.Template, stack = new Stack<GameObject>(4));
         stack.Push(obj);
+    }
+
+    // The next scene makes a pool of its own; this one, kept as the current one, would hold the old scene's objects until then.
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
     }
 
     protected override void Update()

@@ -22,6 +22,17 @@ public sealed class AnimationModule : Behaviour
     /// <summary>The registered runners, in order of registration.</summary>
     internal IReadOnlyList<IAnimationSystem> AnimationSystems => animationSystems;
 
+    /// <summary>The jobs all runners hold, running or idle.</summary>
+    public int JobCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var system in animationSystems) count += system.JobCount;
+            return count;
+        }
+    }
+
     public void RegisterAnimationSystem(IAnimationSystem? animationSystem)
     {
         if (animationSystem is null) return;

@@ -46,6 +46,8 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
 
     internal int PoolCount => animationsPool.Count;
 
+    public int JobCount => animations.Count + animationsPool.Count;
+
     /// <summary>
     /// Hands out an idle job, already counted as running: initialise it at once with its own
     /// <c>Initialize</c>. It is first executed on its runner's next pass.

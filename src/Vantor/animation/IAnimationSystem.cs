@@ -6,4 +6,7 @@ public interface IAnimationSystem
     void Execute(float deltaTime);
 
     void Clear(bool invalidAnimationsOnly, bool completeAnimations = true);
+
+    /// <summary>The jobs the runner holds, running or idle; flat once it has warmed up.</summary>
+    int JobCount => 0;
 }

@@ -72,6 +72,9 @@ public class AudioModule : Behaviour
 
     public void Pool(AudioSource? audioSource) => audioSources.Push(audioSource);
 
+    /// <summary>The sources the pool has made, in use or idle.</summary>
+    public int PooledSourceCount => audioSources?.CreatedCount ?? 0;
+
     private AudioSource? Play(AudioClip? clip, bool isLooping, float spatialBlend, Vector3? position)
     {
         if (!clip.Exists()) return null;
@@ -88,7 +91,11 @@ public class AudioModule : Behaviour
 
     private static AudioSource CreateAudioSource()
     {
-        var source = new GameObject(POOLED_SOURCE_NAME).AddComponent<AudioSource>();
+        var go = new GameObject(POOLED_SOURCE_NAME);
+        // The pool outlives the level: a source left in the scene would go with it, and the pool
+        // would make every source again in each level, holding on to the destroyed ones meanwhile.
+        Scenes.Keep(go);
+        var source = go.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.RolloffMode = AudioRolloffMode.Linear;
         return source;

@@ -29,15 +29,18 @@ public sealed class SimplePool<T> where T : class
 
     public Action<T>? OnPop { get; }
 
+    /// <summary>Objects made so far, idle, handed out or destroyed since; flat once the pool has warmed up.</summary>
+    public int CreatedCount { get; private set; }
+
     /// <summary>Creates objects until the pool holds <paramref name="capacity"/> idle ones; stops at the first null.</summary>
     public void Populate(int capacity)
     {
         int missing = capacity - pool.Count;
         if (missing <= 0) return;
-        var first = CreateFunction();
+        var first = Create();
         if (first is null) return;
         Push(first);
-        for (int i = 1; i < missing; i++) Push(CreateFunction());
+        for (int i = 1; i < missing; i++) Push(Create());
     }
 
     public T? Pop()
@@ -54,7 +57,7 @@ public sealed class SimplePool<T> where T : class
                 break;
             }
         }
-        obj ??= CreateFunction();
+        obj ??= Create();
         if (obj is not null) OnPop?.Invoke(obj);
         return obj;
     }
@@ -75,6 +78,13 @@ public sealed class SimplePool<T> where T : class
         int i = SharedRandom.Range(0, pool.Count);
         pool.Add(pool[i]);
         pool[i] = obj;
+    }
+
+    private T? Create()
+    {
+        var made = CreateFunction();
+        if (made is not null) CreatedCount++;
+        return made;
     }
 
     private static bool IsUsable(T? candidate) => candidate is EngineObject engineObject ? engineObject.Exists() : candidate is not null;

@@ -21,6 +21,9 @@ public sealed partial class UIModule
     /// <summary>Coins in flight.</summary>
     internal IReadOnlyList<SpawnedCoin> ActiveSpawnedCoins => activeSpawnedCoins;
 
+    /// <summary>The flying coins the pool has made, in flight or idle.</summary>
+    public int PooledCoinCount => spawnedCoinsPool?.CreatedCount ?? 0;
+
     /// <summary>
     /// For the builder of the template object: the flying coin's template (its root carries a
     /// <see cref="SpawnedCoin"/>), the parent of all flying coins, under a screen-space overlay

@@ -48,4 +48,17 @@ public class AutoplayTests
         Assert.Contains(host.Runtime.Log.Captured, entry => entry.Message == "hit the door jack");
         Assert.True(Vantor.UI.IsVisible(UIElementType.LevelFailedMenu));
     }
+
+    [Fact]
+    public void After_a_failure_the_bot_restarts_the_level_before_the_countdown_skips_it()
+    {
+        using var host = LevelRuns.Boot("Level2", new AutoPilot(look: false));
+        Assert.True(host.StepUntil(() => Vantor.UI.IsVisible(UIElementType.LevelFailedMenu), MaxFrames));
+        var loaded = new List<string>();
+        host.Runtime.Scenes.ActiveSceneChanged += (_, next) => loaded.Add(next.Name);
+
+        // The countdown of the skip runs 5 s; a player who taps RESTART is back in the level well before.
+        Assert.True(host.StepUntil(() => loaded.Count > 0, 60 * 4));
+        Assert.Equal(["Level2"], loaded);
+    }
 }

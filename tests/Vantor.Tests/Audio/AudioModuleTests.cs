@@ -60,6 +60,23 @@ public sealed class AudioModuleTests : IDisposable
     }
 
     [Fact]
+    public void The_pooled_sources_outlive_a_scene_load_and_are_used_again_in_the_next_scene()
+    {
+        var audio = Boot();
+        host.Runtime.Scenes.Add(new SceneDefinition("Next", () => { }));
+        var source = audio.Play2DClip(Clip(0.1f), false)!;
+        host.StepUntil(() => Time.RealTime >= 0.2f);
+        int made = audio.PooledSourceCount;
+
+        host.Runtime.Scenes.Load("Next");
+        host.Step();
+
+        Assert.True(source.Exists());
+        Assert.NotNull(audio.Play2DClip(Clip(0.1f), false));
+        Assert.Equal(made, audio.PooledSourceCount);
+    }
+
+    [Fact]
     public void A_one_shot_source_comes_back_after_its_clip_in_real_time_even_when_paused()
     {
         var audio = Boot();
