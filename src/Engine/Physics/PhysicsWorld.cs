@@ -117,6 +117,7 @@ public sealed class PhysicsWorld
         var t = rb.Transform;
         var jb = world.CreateRigidBody();
         jb.BeginCollide += Contacts.OnBeginCollide;
+        BodyCapacity.Reserve(jb);
         jb.Position = t.Position.ToJitter();
         jb.Orientation = t.Rotation.ToJitter();
         jb.MotionType = rb.Motion;
@@ -304,6 +305,7 @@ public sealed class PhysicsWorld
         {
             owner = world.CreateRigidBody();
             owner.BeginCollide += Contacts.OnBeginCollide;
+            BodyCapacity.Reserve(owner);
             owner.MotionType = MotionType.Static;
             owner.Friction = Friction;
             owner.Position = t.Position.ToJitter();
@@ -316,10 +318,23 @@ public sealed class PhysicsWorld
             rb.colliders.Add(c);
         }
         var scale = t.LossyScale;
-        var primitive = c.CreateShape(scale, out var axes);
-        c.axes = axes;
-        Offset(c, out var offset, out var turn);
-        var shape = new ColliderShape(c, primitive, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+        ColliderShape shape;
+        if (c.spare is { } spare && spare.Fits(c.geometry, scale))
+        {
+            // The primitive and its axes are as they were; only its place on the owner may differ.
+            c.spare = null;
+            Offset(c, out var offset, out var turn);
+            spare.Translation = offset.ToJitter();
+            spare.Transformation = JMatrix.CreateFromQuaternion(turn.ToJitter());
+            shape = spare;
+        }
+        else
+        {
+            var primitive = c.CreateShape(scale, out var axes);
+            c.axes = axes;
+            Offset(c, out var offset, out var turn);
+            shape = new ColliderShape(c, primitive, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()), c.geometry, scale);
+        }
         c.shape = shape;
         owner.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapesById[shape.ShapeId] = shape;
@@ -341,6 +356,7 @@ public sealed class PhysicsWorld
             rb.jbody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             if (!rb.IsKinematic) rb.jbody.SetMassInertia(rb.Mass);
             c.body = null;
+            c.spare = shape;
         }
         else if (c.staticBody is not null)
         {

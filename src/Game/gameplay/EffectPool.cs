@@ -44,6 +44,17 @@ internal sealed class EffectPool : Behaviour
     }
 
     /// <summary>
+    /// Makes copies of <paramref name="template"/> at level load until <paramref name="count"/> of them
+    /// exist, and puts them away, so the play that spawns that many at once makes none of its own.
+    /// </summary>
+    public static void Reserve(Prefab? template, int count)
+    {
+        if (template is null) return;
+        if (!current.Exists()) current = new GameObject(OBJECT_NAME).AddComponent<EffectPool>();
+        current.Fill(template, count);
+    }
+
+    /// <summary>
     /// Takes an object out of play now, or after <paramref name="delaySeconds"/> of game time: a spawned
     /// one goes back to its pool, any other is destroyed.
     /// </summary>
@@ -96,6 +107,20 @@ internal sealed class EffectPool : Behaviour
         var made = template.Instantiate(position, rotation);
         spawned.Add(made, new Pooled(template));
         return made;
+    }
+
+    private void Fill(Prefab template, int count)
+    {
+        int made = 0;
+        foreach (var pooled in spawned.Values)
+            if (pooled.Template == template) made++;
+        for (; made < count; made++)
+        {
+            var copy = template.Instantiate(Vector3.Zero, Quaternion.Identity);
+            var pooled = new Pooled(template);
+            spawned.Add(copy, pooled);
+            PutBack(copy, pooled);
+        }
     }
 
     private void PutBack(GameObject obj, Pooled pooled)
