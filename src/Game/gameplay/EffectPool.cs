@@ -33,7 +33,8 @@ internal sealed class EffectPool : Behaviour
 
     private readonly Dictionary<Prefab, Stack<GameObject>> idle = new();
     private readonly Dictionary<GameObject, Pooled> spawned = new();
-    private readonly List<PendingDespawn> pending = new();
+    // Room for the impacts a fast weapon keeps out for their second, so the first of them do not grow it.
+    private readonly List<PendingDespawn> pending = new(32);
 
     /// <summary>A live copy of <paramref name="template"/> at a world position and rotation, at the top level; null without a template.</summary>
     public static GameObject? Spawn(Prefab? template, Vector3 position, Quaternion rotation)

@@ -61,15 +61,18 @@ public sealed class Shoot : Behaviour
     }
 
     /// <summary>
-    /// Pools as many projectiles and impacts as the cadence can have out at once: a projectile is out
-    /// for its flight and the pause after landing, an impact for its second.
+    /// Pools as many projectiles, impacts and shot routines as the cadence can have out at once: a
+    /// projectile and its routine are out for the flight and the pause after landing, an impact for its second.
     /// </summary>
     internal void ReserveEffects()
     {
         // At most a shot a frame; a weapon without a wait fires at the frame rate.
         float cadence = MathF.Max(waitBeforeShoot, MIN_CADENCE_SECONDS);
-        EffectPool.Reserve(arrow, ShotsWithin(FLIGHT_SECONDS + LANDED_SECONDS, cadence));
+        int inFlight = ShotsWithin(FLIGHT_SECONDS + LANDED_SECONDS, cadence);
+        EffectPool.Reserve(arrow, inFlight);
         EffectPool.Reserve(impactEffect, ShotsWithin(IMPACT_SECONDS, cadence));
+        for (int i = idleShots.Count; i < inFlight; i++) idleShots.Push(new ShotRoutine(this));
+        ReserveDetachedCoroutines(inFlight);
     }
 
     // One more than fit in the span, for the shot that ends in the frame the next begins.
