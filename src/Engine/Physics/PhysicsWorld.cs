@@ -35,6 +35,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         world.BroadPhaseFilter = Filter;
+        JitterRoom.Reserve(world);
         Contacts = new ContactTracker(runtime, world, shapesById, Filter);
         Queries = new PhysicsQueries(this, world);
     }
@@ -117,7 +118,7 @@ public sealed class PhysicsWorld
         var t = rb.Transform;
         var jb = world.CreateRigidBody();
         jb.BeginCollide += Contacts.OnBeginCollide;
-        BodyCapacity.Reserve(jb);
+        JitterRoom.Reserve(jb);
         jb.Position = t.Position.ToJitter();
         jb.Orientation = t.Rotation.ToJitter();
         jb.MotionType = rb.Motion;
@@ -305,7 +306,7 @@ public sealed class PhysicsWorld
         {
             owner = world.CreateRigidBody();
             owner.BeginCollide += Contacts.OnBeginCollide;
-            BodyCapacity.Reserve(owner);
+            JitterRoom.Reserve(owner);
             owner.MotionType = MotionType.Static;
             owner.Friction = Friction;
             owner.Position = t.Position.ToJitter();

@@ -40,7 +40,7 @@ public class SteadyStateAllocationTests
         // The test log keeps every line in a growing list; the game's own log does not.
         host.Runtime.Log.StopCapture();
 
-        var allocating = new List<string>();
+        var allocating = new List<(int Frame, long Bytes)>();
         long total = 0;
         int frames = 0;
         for (; frames < MaxFrames; frames++)
@@ -51,10 +51,12 @@ public class SteadyStateAllocationTests
             if (LevelTally.Instance.Outcome != LevelTally.Result.Playing) break;
             if (bytes == 0) continue;
             total += bytes;
-            if (allocating.Count < 10) allocating.Add($"frame {WarmUpFrames + frames + 1}: {bytes} B");
+            allocating.Add((WarmUpFrames + frames + 1, bytes));
         }
 
         Assert.True(LevelTally.Instance.Outcome != LevelTally.Result.Playing, $"{level} did not end in {MaxFrames} frames.");
-        Assert.True(total <= FightBudgetBytes, $"{level} allocated {total} B over {frames} frames of its fight: {string.Join(", ", allocating)}");
+        allocating.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
+        var largest = string.Join(", ", allocating.Take(10).Select(f => $"frame {f.Frame}: {f.Bytes} B"));
+        Assert.True(total <= FightBudgetBytes, $"{level} allocated {total} B over {frames} frames of its fight, in {allocating.Count} of them; the most: {largest}");
     }
 }
