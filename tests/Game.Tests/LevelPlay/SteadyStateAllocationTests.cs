@@ -10,9 +10,9 @@ namespace Game.Tests.LevelPlay;
 /// impacts, explosions and power-ups, its particle buffers, its ragdolls' shapes) is made at load,
 /// so the deaths, explosions and pickups of the fight fall inside the measured frames. The frame
 /// that decides the outcome opens the end-of-level screens, which belong to the menus, not the fight.
-/// The goal is 0 B. What is still allocated, 15 to 57 KB over a whole fight (under 11 B a frame), is
-/// mostly Jitter's own at new contacts (pair records and tables growing as fallen ragdolls pile up)
-/// and the template's sound sources growing to the most sounds at once; the budget holds that, and
+/// The goal is 0 B. What is still allocated, 5 to 44 KB over a whole fight in a few dozen frames, is
+/// the template's sound sources growing to the most sounds at once, Jitter's own at new contacts past
+/// the room made for them at load, and the first calls of the process; the budget holds that, and
 /// fails at once when a pool, a particle buffer or a collider's shape is made in the fight again
 /// (each of those cost 50 to 300 KB a level).
 /// </summary>
