@@ -64,10 +64,14 @@ public class LevelBenchmarks
     /// (about 39 B a frame). Later that day, with an enemy's turn and wait before tracking kept in the
     /// enemy instead of two routines started at each sighting, on a machine loaded at 20 to 30: Level1
     /// 38.4 ms ±15.1 (640 µs a frame, 2.96 KB), Level3 25.7 ms ±12.8 (429 µs, 1.84 KB), Level12
-    /// 17.8 ms ±4.9 (297 µs, 11.49 KB). What is still allocated comes from events, not from frames: a
-    /// death hands a dozen ragdoll colliders to Jitter as new shapes and makes their first contacts, an
-    /// enemy's attack logs a line and schedules its cooldown, and a gate or drone blown up fills the pools. Shooting itself
-    /// allocates nothing once warm: each shot's routine object and runner record are reused, the
+    /// 17.8 ms ±4.9 (297 µs, 11.49 KB). Later still, with the effects, particle buffers, shot routines,
+    /// ragdoll shapes and Jitter bodies' contact room made at load and an enemy's cooldown kept in the
+    /// enemy, at load 4.3: Level1 16.20 ms ±0.95 (270 µs, 1,472 B), Level3 20.96 ms ±18.6 (349 µs,
+    /// 1,432 B), Level12 15.38 ms ±15.2 (256 µs, 0 B). Then with room for the world's contact pairs and
+    /// the queries' scratch sets made at load, at load 12: Level1 32.10 ms ±25.6 (512 B), Level3
+    /// 15.20 ms ±10.8 (512 B), Level12 28.04 ms ±22.4 (1,632 B); the bytes move by a sound source or
+    /// two from run to run. What is still allocated is a new sound source when more sounds play at
+    /// once than ever before, and Jitter's at new contacts past the room made for them. Shooting itself allocates nothing once warm: each shot's routine object and runner record are reused, the
     /// projectile and impact come from the effect pool, and a delayed call by name is compiled once per
     /// method. <c>EffectPoolTests.Firing_shot_after_shot_allocates_nothing_once_warmed_up</c> holds that
     /// at 0 B over 120 frames of fire.

@@ -10,15 +10,18 @@ namespace Engine;
 internal sealed class ClipBinding
 {
     private readonly GameObject root;
-    private Transform?[] transforms = [];
+    private Transform?[] transforms;
     /// <summary>The component a track drives other than the transform (a canvas group, a graphic, a camera), or null.</summary>
-    private Component?[] components = [];
+    private Component?[] components;
     private int boundVersion = -1;
 
     public ClipBinding(AnimationClip clip, GameObject root)
     {
         Clip = clip;
         this.root = root;
+        // Sized now, at load, so an object's first play binds without allocating.
+        transforms = new Transform?[clip.Tracks.Count];
+        components = new Component?[clip.Tracks.Count];
     }
 
     public AnimationClip Clip { get; }

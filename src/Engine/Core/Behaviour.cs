@@ -75,6 +75,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public void StartDetachedCoroutine(IEnumerator routine) => GameObject.runtime.Coroutines.StartDetached(this, routine);
 
+    /// <summary>
+    /// Makes the runner's records for <paramref name="count"/> detached routines running at once, at
+    /// load, so the first of them allocate nothing either.
+    /// </summary>
+    public void ReserveDetachedCoroutines(int count) => GameObject.runtime.Coroutines.ReserveDetached(this, count);
+
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => GameObject.runtime.Coroutines.StopAll(this);

@@ -25,6 +25,10 @@ public abstract class Collider : Behaviour
     internal Quaternion axes = Quaternion.Identity;
     internal Matrix4x4 placedAt;
     internal Vector3 placedScale;
+    /// <summary>Counts the changes of geometry, so a kept shape made before one is never reused.</summary>
+    internal int geometry;
+    /// <summary>The shape this collider had when it last left a body, kept for its return: a ragdoll's colliders come and go without allocating.</summary>
+    internal ColliderShape? spare;
     /// <summary>The colliders this one is set to pass through, kept so both sides forget the pair when either goes.</summary>
     internal List<Collider>? ignoredWith;
 
@@ -64,7 +68,11 @@ public abstract class Collider : Behaviour
     protected sealed override void OnDestroy() => GameObject.runtime.Physics.Filter.Forget(this);
 
     /// <summary>A change of geometry rebuilds the shape; set sizes before enabling to avoid it.</summary>
-    private protected void Reshape() => world?.Reshape(this);
+    private protected void Reshape()
+    {
+        geometry++;
+        world?.Reshape(this);
+    }
 
     private protected static float AtLeast(float value) => MathF.Max(MathF.Abs(value), PhysicsWorld.MinimumExtent);
 }

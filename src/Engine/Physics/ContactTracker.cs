@@ -16,12 +16,13 @@ internal sealed class ContactTracker
     private readonly World world;
     private readonly Dictionary<ulong, ColliderShape> shapesById;
     private readonly CollisionFilter filter;
-    private readonly HashSet<ArbiterKey> begunThisStep = new();
-    private HashSet<long> triggerPairs = new();
-    private HashSet<long> previousTriggerPairs = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private List<Contact> pending = new();
-    private List<Contact> delivering = new();
+    // Sized at start so the pairs of a busy step never grow them in play.
+    private readonly HashSet<ArbiterKey> begunThisStep = new(PhysicsQueries.QueryRoom);
+    private HashSet<long> triggerPairs = new(PhysicsQueries.QueryRoom);
+    private HashSet<long> previousTriggerPairs = new(PhysicsQueries.QueryRoom);
+    private readonly List<IDynamicTreeProxy> candidates = new(PhysicsQueries.QueryRoom);
+    private List<Contact> pending = new(PhysicsQueries.QueryRoom);
+    private List<Contact> delivering = new(PhysicsQueries.QueryRoom);
     private readonly List<Behaviour> receivers = new();
     private readonly Collision collision = new();
 

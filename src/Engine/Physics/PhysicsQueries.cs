@@ -13,11 +13,14 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsQueries
 {
+    internal const int QueryRoom = 256;
+
     private readonly PhysicsWorld physics;
     private readonly World world;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.RayCastFilterPost rayHitFilter;
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    // Sized for a wide sensing sphere over a crowded stretch of road, so a query never grows it in play.
+    private readonly List<IDynamicTreeProxy> candidates = new(QueryRoom);
     private int mask;
     private bool withTriggers;
 

@@ -35,6 +35,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         world.BroadPhaseFilter = Filter;
+        JitterRoom.Reserve(world);
         Contacts = new ContactTracker(runtime, world, shapesById, Filter);
         Queries = new PhysicsQueries(this, world);
     }
@@ -117,6 +118,7 @@ public sealed class PhysicsWorld
         var t = rb.Transform;
         var jb = world.CreateRigidBody();
         jb.BeginCollide += Contacts.OnBeginCollide;
+        JitterRoom.Reserve(jb);
         jb.Position = t.Position.ToJitter();
         jb.Orientation = t.Rotation.ToJitter();
         jb.MotionType = rb.Motion;
@@ -304,6 +306,7 @@ public sealed class PhysicsWorld
         {
             owner = world.CreateRigidBody();
             owner.BeginCollide += Contacts.OnBeginCollide;
+            JitterRoom.Reserve(owner);
             owner.MotionType = MotionType.Static;
             owner.Friction = Friction;
             owner.Position = t.Position.ToJitter();
@@ -316,10 +319,23 @@ public sealed class PhysicsWorld
             rb.colliders.Add(c);
         }
         var scale = t.LossyScale;
-        var primitive = c.CreateShape(scale, out var axes);
-        c.axes = axes;
-        Offset(c, out var offset, out var turn);
-        var shape = new ColliderShape(c, primitive, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+        ColliderShape shape;
+        if (c.spare is { } spare && spare.Fits(c.geometry, scale))
+        {
+            // The primitive and its axes are as they were; only its place on the owner may differ.
+            c.spare = null;
+            Offset(c, out var offset, out var turn);
+            spare.Translation = offset.ToJitter();
+            spare.Transformation = JMatrix.CreateFromQuaternion(turn.ToJitter());
+            shape = spare;
+        }
+        else
+        {
+            var primitive = c.CreateShape(scale, out var axes);
+            c.axes = axes;
+            Offset(c, out var offset, out var turn);
+            shape = new ColliderShape(c, primitive, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()), c.geometry, scale);
+        }
         c.shape = shape;
         owner.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapesById[shape.ShapeId] = shape;
@@ -341,6 +357,7 @@ public sealed class PhysicsWorld
             rb.jbody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             if (!rb.IsKinematic) rb.jbody.SetMassInertia(rb.Mass);
             c.body = null;
+            c.spare = shape;
         }
         else if (c.staticBody is not null)
         {

@@ -23,6 +23,9 @@ public sealed class Coroutine
         Routine = routine;
     }
 
+    /// <summary>A finished, detached record made ahead of need, for the runner to hand out.</summary>
+    internal static Coroutine Spare(Behaviour owner) => new(owner, Array.Empty<object>().GetEnumerator()) { Detached = true, IsFinished = true };
+
     /// <summary>Makes a finished, detached record new for another routine.</summary>
     internal void Reuse(Behaviour owner, IEnumerator routine)
     {

@@ -26,6 +26,13 @@ internal sealed class CoroutineRunner
         if (coroutine.IsFinished) idle.Push(coroutine);
     }
 
+    /// <summary>Makes records for <paramref name="count"/> more detached routines at once, and room to run them.</summary>
+    public void ReserveDetached(Behaviour owner, int count)
+    {
+        for (int i = 0; i < count; i++) idle.Push(Coroutine.Spare(owner));
+        running.EnsureCapacity(running.Count + count);
+    }
+
     private Coroutine Start(Behaviour owner, IEnumerator routine, bool detached)
     {
         ArgumentNullException.ThrowIfNull(routine);

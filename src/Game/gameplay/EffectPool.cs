@@ -33,7 +33,8 @@ internal sealed class EffectPool : Behaviour
 
     private readonly Dictionary<Prefab, Stack<GameObject>> idle = new();
     private readonly Dictionary<GameObject, Pooled> spawned = new();
-    private readonly List<PendingDespawn> pending = new();
+    // Room for the impacts a fast weapon keeps out for their second, so the first of them do not grow it.
+    private readonly List<PendingDespawn> pending = new(32);
 
     /// <summary>A live copy of <paramref name="template"/> at a world position and rotation, at the top level; null without a template.</summary>
     public static GameObject? Spawn(Prefab? template, Vector3 position, Quaternion rotation)
@@ -41,6 +42,17 @@ internal sealed class EffectPool : Behaviour
         if (template is null) return null;
         if (!current.Exists()) current = new GameObject(OBJECT_NAME).AddComponent<EffectPool>();
         return current.Take(template, position, rotation);
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> at level load until <paramref name="count"/> of them
+    /// exist, and puts them away, so the play that spawns that many at once makes none of its own.
+    /// </summary>
+    public static void Reserve(Prefab? template, int count)
+    {
+        if (template is null) return;
+        if (!current.Exists()) current = new GameObject(OBJECT_NAME).AddComponent<EffectPool>();
+        current.Fill(template, count);
     }
 
     /// <summary>
@@ -99,6 +111,20 @@ internal sealed class EffectPool : Behaviour
         var made = template.Instantiate(position, rotation);
         spawned.Add(made, new Pooled(template));
         return made;
+    }
+
+    private void Fill(Prefab template, int count)
+    {
+        int made = 0;
+        foreach (var pooled in spawned.Values)
+            if (pooled.Template == template) made++;
+        for (; made < count; made++)
+        {
+            var copy = template.Instantiate(Vector3.Zero, Quaternion.Identity);
+            var pooled = new Pooled(template);
+            spawned.Add(copy, pooled);
+            PutBack(copy, pooled);
+        }
     }
 
     private void PutBack(GameObject obj, Pooled pooled)

@@ -55,6 +55,8 @@ public sealed class Enemy : Behaviour
     private bool waitingToTrack;
     private double trackFrom;
     private int waitStartedFrame;
+    // The cooldown after an attack, kept here rather than as a delayed call by name, for the same reason.
+    private double attackAgainFrom;
 
     protected override void Start()
     {
@@ -90,6 +92,8 @@ public sealed class Enemy : Behaviour
             waitingToTrack = false;
             enemyLookFollow = true;
         }
+        // Ends after this frame's attack, as a call due this frame would, so the next attack comes a frame later.
+        if (alreadyAttacked && Runtime.Current.Clock.GameTime + 1e-6 >= attackAgainFrom) ResetAttack();
     }
 
     public void TakeDamage(float amount)
@@ -137,7 +141,7 @@ public sealed class Enemy : Behaviour
         if (muzzleFlash.Exists()) muzzleFlash.Play();
         if (takeDamageAnim.Exists()) takeDamageAnim.Play();
         alreadyAttacked = true;
-        Invoke(nameof(ResetAttack), timeBetweenAttacks);
+        attackAgainFrom = Runtime.Current.Clock.GameTime + Math.Max(0f, timeBetweenAttacks);
         PlayerLife.Instance.TakeDamage(ATTACK_DAMAGE);
     }
 

@@ -17,6 +17,7 @@ public sealed class Shoot : Behaviour
     private const float IMPACT_SECONDS = 1f;
     private const float ARC_HEIGHT = 0.2f;
     private const int ARC_JUMPS = 1;
+    private const float MIN_CADENCE_SECONDS = 1f / 60f;
 
     /// <summary>Damage per hit on enemies and the helicopter.</summary>
     public float damage = 10f;
@@ -58,6 +59,24 @@ public sealed class Shoot : Behaviour
         else if (target.CompareTag("Drone")) Fire(now, ShootDroneObj());
         else if (target.CompareTag("Helicopter")) Fire(now, FinalBoss());
     }
+
+    /// <summary>
+    /// Pools as many projectiles, impacts and shot routines as the cadence can have out at once: a
+    /// projectile and its routine are out for the flight and the pause after landing, an impact for its second.
+    /// </summary>
+    internal void ReserveEffects()
+    {
+        // At most a shot a frame; a weapon without a wait fires at the frame rate.
+        float cadence = MathF.Max(waitBeforeShoot, MIN_CADENCE_SECONDS);
+        int inFlight = ShotsWithin(FLIGHT_SECONDS + LANDED_SECONDS, cadence);
+        EffectPool.Reserve(arrow, inFlight);
+        EffectPool.Reserve(impactEffect, ShotsWithin(IMPACT_SECONDS, cadence));
+        for (int i = idleShots.Count; i < inFlight; i++) idleShots.Push(new ShotRoutine(this));
+        ReserveDetachedCoroutines(inFlight);
+    }
+
+    // One more than fit in the span, for the shot that ends in the frame the next begins.
+    private static int ShotsWithin(float seconds, float cadence) => (int)MathF.Ceiling(seconds / cadence) + 1;
 
     private void Fire(float now, IEnumerator shot)
     {

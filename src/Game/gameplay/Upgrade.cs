@@ -10,10 +10,16 @@ public sealed class Upgrade : Behaviour
     internal const float LOST_FALL_DISTANCE = 50f;
 
     public Prefab? powerUp;
+    /// <summary>Makes the power-up when the level loads, so the landing makes none in the fight.</summary>
+    public bool powerUpMadeAtLoad;
 
     private float startHeight;
 
-    protected override void Start() => startHeight = Transform.Position.Y;
+    protected override void Start()
+    {
+        startHeight = Transform.Position.Y;
+        if (powerUpMadeAtLoad) EffectPool.Reserve(powerUp, 1);
+    }
 
     protected override void Update()
     {

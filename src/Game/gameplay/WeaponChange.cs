@@ -18,6 +18,19 @@ public sealed class WeaponChange : SingletonBehaviour<WeaponChange>
 
     private enum Held { GoldPistol, Ak47, Minigun }
 
+    /// <summary>Pools the three weapons' projectiles and impacts; the weapons not yet held have not started.</summary>
+    internal void ReserveEffects()
+    {
+        ReserveEffects(goldPistol);
+        ReserveEffects(goldAk47);
+        ReserveEffects(minigun);
+    }
+
+    private static void ReserveEffects(GameObject? weapon)
+    {
+        if (weapon.Exists() && weapon.GetComponent<Shoot>() is { } shoot) shoot.ReserveEffects();
+    }
+
     public void SelectAk47() => Select(Held.Ak47);
 
     public void SelectMinigun() => Select(Held.Minigun);

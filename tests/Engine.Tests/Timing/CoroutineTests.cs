@@ -296,4 +296,24 @@ public class CoroutineTests
         Assert.Equal((12, 12), (routine.Runs, routine.Disposals));
         Assert.Equal(0, host.Runtime.Coroutines.RunningCount);
     }
+
+    [Fact]
+    public void Reserved_records_let_the_first_detached_routines_run_at_once_without_allocating()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var routines = new[] { new TwoFrames(), new TwoFrames(), new TwoFrames() };
+        owner.ReserveDetachedCoroutines(routines.Length);
+        // The spare records are finished: nothing runs until a routine is started.
+        host.Step();
+        Assert.Equal(0, host.Runtime.Coroutines.RunningCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var routine in routines) owner.StartDetachedCoroutine(routine);
+        int running = host.Runtime.Coroutines.RunningCount;
+        host.Step(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, running);
+        Assert.All(routines, r => Assert.Equal((1, 1), (r.Runs, r.Disposals)));
+    }
 }

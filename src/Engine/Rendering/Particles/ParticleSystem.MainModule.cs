@@ -5,10 +5,11 @@ public sealed partial class ParticleSystem
     /// <summary>The system's timing, its particles' start values, gravity, space and clock.</summary>
     public sealed class MainModule
     {
+        private readonly ParticleSystem owner;
         private int maxParticles = 1000;
         private Color[] startColorPalette = [];
 
-        internal MainModule() { }
+        internal MainModule(ParticleSystem owner) => this.owner = owner;
 
         /// <summary>Seconds of one emission cycle.</summary>
         public float Duration { get; set; } = 5f;
@@ -71,6 +72,7 @@ public sealed partial class ParticleSystem
             {
                 if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "The particle limit cannot be negative.");
                 maxParticles = value;
+                owner.LimitChanged();
             }
         }
 

@@ -21,10 +21,14 @@ public sealed partial class ParticleSystem : Behaviour
     private float cycleTime;
     /// <summary>Fraction of a particle owed by the steady rate, carried between frames.</summary>
     private float rateDebt;
-    private GameRandom? random;
+    // Made with the buffer at creation and seeded at the first birth, so the name it is seeded from is the one the system has by then.
+    private readonly GameRandom random = new(0);
+    private bool randomSeeded;
     private int? randomSeed;
 
-    public MainModule Main { get; } = new();
+    public ParticleSystem() => Main = new MainModule(this);
+
+    public MainModule Main { get; }
 
     public EmissionModule Emission { get; } = new();
 
@@ -79,7 +83,8 @@ public sealed partial class ParticleSystem : Behaviour
         set
         {
             randomSeed = value;
-            random = new GameRandom(value);
+            random.InitState(value);
+            randomSeeded = true;
         }
     }
 
@@ -117,6 +122,15 @@ public sealed partial class ParticleSystem : Behaviour
     {
         if (count < 0) throw new ArgumentOutOfRangeException(nameof(count), count, "Cannot emit a negative number of particles.");
         Spawn(count);
+    }
+
+    // The buffer is sized to the limit when the limit is set and at creation, so a first burst allocates nothing.
+    protected override void Awake() => LimitChanged();
+
+    /// <summary>An empty system takes its new limit now; one with live particles at its next birth, so none are dropped before then.</summary>
+    private void LimitChanged()
+    {
+        if (count == 0 && particles.Length != Main.MaxParticles) Resize(Main.MaxParticles);
     }
 
     protected override void OnEnable()
@@ -274,7 +288,11 @@ public sealed partial class ParticleSystem : Behaviour
         var shapeScale = main.ScalingMode == ParticleSystemScalingMode.Local ? transform.LocalScale : transform.LossyScale;
         float valueScale = ValueScale(transform, main.ScalingMode, DrawsInInterface);
         bool world = SimulatesInWorldSpace;
-        random ??= new GameRandom(RandomSeed);
+        if (!randomSeeded)
+        {
+            random.InitState(RandomSeed);
+            randomSeeded = true;
+        }
         var palette = main.StartColorPalette;
         var spin = RotationOverLifetime;
 

@@ -41,7 +41,9 @@ internal static class DronePrefab
         box.Size = new Vector3(CrateSize, CrateSize, CrateSize);
         var body = crate.AddComponent<Rigidbody>();
         body.Mass = 2f;
-        crate.AddComponent<Upgrade>().powerUp = powerUp;
+        var upgrade = crate.AddComponent<Upgrade>();
+        upgrade.powerUp = powerUp;
+        upgrade.powerUpMadeAtLoad = true;
 
         var drone = root.AddComponent<Drone>();
         drone.realDrone = model.Body;

@@ -91,6 +91,7 @@ internal static class PlayerRig
         clips.Clip = clips.GetClip(DeathClip);
 
         var player = root.AddComponent<Player>();
+        root.AddComponent<EffectWarmUp>();
         player.roadFollow = rider;
         player.camLook = look;
         player.pickupSound = sounds.PickupChime;
