@@ -77,9 +77,10 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Makes the runner's records for <paramref name="count"/> detached routines running at once, at
-    /// load, so the first of them allocate nothing either.
+    /// load, so the first of them allocate nothing either. The records are shared by every behaviour
+    /// and kept across scenes: the runner keeps as many as the largest count asked for.
     /// </summary>
-    public void ReserveDetachedCoroutines(int count) => GameObject.runtime.Coroutines.ReserveDetached(this, count);
+    public void ReserveDetachedCoroutines(int count) => GameObject.runtime.Coroutines.ReserveDetached(count);
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 

@@ -7,7 +7,8 @@ public sealed class Coroutine
 {
     internal enum WaitKind { Frame, GameTime, RealTime, Custom, Routine }
 
-    internal Behaviour Owner;
+    /// <summary>Null only while the record waits in the runner's spares, so a spare keeps no scene alive.</summary>
+    internal Behaviour? Owner;
     internal IEnumerator Routine;
     /// <summary>Started without a handle, so nobody else holds it: the runner may reuse it once it ends.</summary>
     internal bool Detached;
@@ -17,14 +18,23 @@ public sealed class Coroutine
     internal Coroutine? Awaited;
     internal int LastStepFrame;
 
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    private static readonly IEnumerator NoRoutine = Array.Empty<object>().GetEnumerator();
+
+    internal Coroutine(Behaviour? owner, IEnumerator routine)
     {
         Owner = owner;
         Routine = routine;
     }
 
     /// <summary>A finished, detached record made ahead of need, for the runner to hand out.</summary>
-    internal static Coroutine Spare(Behaviour owner) => new(owner, Array.Empty<object>().GetEnumerator()) { Detached = true, IsFinished = true };
+    internal static Coroutine Spare() => new(null, NoRoutine) { Detached = true, IsFinished = true };
+
+    /// <summary>Lets go of a finished record's owner and routine as it goes back to the spares: both hold on to the scene it ran in.</summary>
+    internal void Release()
+    {
+        Owner = null;
+        Routine = NoRoutine;
+    }
 
     /// <summary>Makes a finished, detached record new for another routine.</summary>
     internal void Reuse(Behaviour owner, IEnumerator routine)
@@ -53,7 +63,7 @@ public sealed class Coroutine
         IsFinished = true;
         CustomWait = null;
         Awaited = null;
-        Owner.runningRoutines--;
+        Owner!.runningRoutines--;
         (Routine as IDisposable)?.Dispose();
     }
 }

@@ -17,20 +17,33 @@ internal sealed class CoroutineRunner
 
     public int RunningCount => running.Count;
 
+    /// <summary>Finished detached records waiting to be reused.</summary>
+    internal int SpareCount => idle.Count;
+
     public Coroutine Start(Behaviour owner, IEnumerator routine) => Start(owner, routine, detached: false);
 
     /// <summary>Starts a routine whose handle nobody keeps; its record is reused once it ends, so frequent short routines (shots) allocate nothing.</summary>
     public void StartDetached(Behaviour owner, IEnumerator routine)
     {
         var coroutine = Start(owner, routine, detached: true);
-        if (coroutine.IsFinished) idle.Push(coroutine);
+        if (coroutine.IsFinished) PutAway(coroutine);
     }
 
-    /// <summary>Makes records for <paramref name="count"/> more detached routines at once, and room to run them.</summary>
-    public void ReserveDetached(Behaviour owner, int count)
+    /// <summary>
+    /// Makes sure <paramref name="count"/> detached routines can start at once without a new record, and
+    /// that there is room to run them. The spares are shared: each level load asks again, and the most
+    /// anyone asked for is kept, so asking again and again does not pile records up.
+    /// </summary>
+    public void ReserveDetached(int count)
     {
-        for (int i = 0; i < count; i++) idle.Push(Coroutine.Spare(owner));
+        for (int i = idle.Count; i < count; i++) idle.Push(Coroutine.Spare());
         running.EnsureCapacity(running.Count + count);
+    }
+
+    private void PutAway(Coroutine finished)
+    {
+        finished.Release();
+        idle.Push(finished);
     }
 
     private Coroutine Start(Behaviour owner, IEnumerator routine, bool detached)
@@ -81,7 +94,7 @@ internal sealed class CoroutineRunner
         {
             var c = running[i];
             if (!c.IsFinished) running[kept++] = c;
-            else if (c.Detached) idle.Push(c);
+            else if (c.Detached) PutAway(c);
         }
         running.RemoveRange(kept, running.Count - kept);
     }
@@ -149,7 +162,7 @@ internal sealed class CoroutineRunner
                 break;
             case IEnumerator nested:
                 c.Kind = Coroutine.WaitKind.Routine;
-                c.Awaited = Start(c.Owner, nested);
+                c.Awaited = Start(c.Owner!, nested);
                 break;
             default:
                 c.Kind = Coroutine.WaitKind.Frame;

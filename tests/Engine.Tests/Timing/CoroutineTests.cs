@@ -316,4 +316,29 @@ public class CoroutineTests
         Assert.Equal(3, running);
         Assert.All(routines, r => Assert.Equal((1, 1), (r.Runs, r.Disposals)));
     }
+
+    [Fact]
+    public void Spares_are_kept_to_the_largest_count_asked_and_a_finished_record_lets_go_of_its_routine()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        // Every level load asks again; a spare pile that grew with each would keep every old scene.
+        foreach (int count in new[] { 4, 4, 2, 6, 6 }) owner.ReserveDetachedCoroutines(count);
+        Assert.Equal(6, host.Runtime.Coroutines.SpareCount);
+
+        var routine = StartForgotten(owner);
+        host.Step(3);
+        Assert.Equal(6, host.Runtime.Coroutines.SpareCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(routine.IsAlive);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference StartForgotten(Host owner)
+        {
+            var routine = new TwoFrames();
+            owner.StartDetachedCoroutine(routine);
+            return new WeakReference(routine);
+        }
+    }
 }
