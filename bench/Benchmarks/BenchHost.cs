@@ -35,7 +35,7 @@ internal sealed class BenchHost : IDisposable
     private BenchHost(string level, bool watchLevels, string? levelFolder)
     {
         Host = NewHost();
-        RailShooter.GameContent.Register(Host.Runtime, level, levelFolder, watchLevels);
+        RailShooter.App.GameContent.Register(Host.Runtime, level, levelFolder, watchLevels);
         Host.Boot(typeof(VantorNamespace.Vantor).Assembly, typeof(RailShooter.Program).Assembly);
     }
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using RailShooter;
-using VantorNamespace;
+using RailShooter.Gameplay;
+using RailShooter.Tools.Bot;
 
 namespace Benchmarks;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.Art;
+using RailShooter.Level;
 
 namespace Benchmarks;
 

@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using RailShooter;
+using RailShooter.Gameplay;
+using RailShooter.Level;
 
 namespace Benchmarks;
 

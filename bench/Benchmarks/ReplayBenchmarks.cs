@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using RailShooter;
+using RailShooter.Gameplay;
+using RailShooter.Tools.Bot;
+using RailShooter.Tools.Replay;
 
 namespace Benchmarks;
 

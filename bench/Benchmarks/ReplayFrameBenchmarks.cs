@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using RailShooter;
+using RailShooter.Tools.Replay;
 
 namespace Benchmarks;
 

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.Tools.Bot;
+using RailShooter.UI;
 
 namespace Benchmarks;
 

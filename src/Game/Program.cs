@@ -1,6 +1,12 @@
 using System.Reflection;
 using Engine;
 using Engine.RaylibHost;
+using RailShooter.App;
+using RailShooter.Dev;
+using RailShooter.Level;
+using RailShooter.Tools.Bot;
+using RailShooter.Tools.Replay;
+using RailShooter.Tools.Saves;
 
 namespace RailShooter;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter;
+using RailShooter.App;
+using RailShooter.Tools.Bot;
+using RailShooter.UI;
 
 namespace Game.Tests;
 

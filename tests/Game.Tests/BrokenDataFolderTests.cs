@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RailShooter;
+using RailShooter.App;
 
 namespace Game.Tests;
 

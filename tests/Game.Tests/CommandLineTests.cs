@@ -1,4 +1,8 @@
-using RailShooter;
+using RailShooter.App;
+using RailShooter.Tools.Balance;
+using RailShooter.Tools.Bot;
+using RailShooter.Tools.Saves;
+using RailShooter.Tools.Soak;
 
 namespace Game.Tests;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
 using VantorNamespace;
 
 using static Game.Tests.BootInterfaceTests;
+using RailShooter.Art;
+using RailShooter.Level;
+using RailShooter.Tools.Bot;
+using RailShooter.UI;
 
 namespace Game.Tests;
 

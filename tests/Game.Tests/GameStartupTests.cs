@@ -1,6 +1,7 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter;
+using RailShooter.App;
 
 namespace Game.Tests;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
 using VantorNamespace;
 
 using static Game.Tests.BootInterfaceTests;
+using RailShooter.Art;
+using RailShooter.Tools.Bot;
+using RailShooter.UI;
 
 namespace Game.Tests;
 

@@ -2,8 +2,14 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 using Game.Tests.LevelPlay;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.App;
+using RailShooter.Art;
+using RailShooter.Gameplay;
+using RailShooter.Kinds.Doors;
+using RailShooter.Kinds.Drones;
+using RailShooter.Kinds.Slingshot;
+using RailShooter.Level;
 
 namespace Game.Tests;
 

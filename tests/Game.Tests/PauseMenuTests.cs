@@ -1,8 +1,10 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
 
 using static Game.Tests.BootInterfaceTests;
+using RailShooter.Gameplay;
+using RailShooter.Tools.Bot;
+using RailShooter.UI;
 
 namespace Game.Tests;
 

@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Engine;
-using RailShooter;
 using VantorNamespace;
 using Levels = VantorNamespace.GalleryModule.SaveData;
 using Configuration = VantorNamespace.ShopModule.SaveData;
+using RailShooter.App;
+using RailShooter.Tools.Saves;
 
 namespace Game.Tests;
 

@@ -1,7 +1,11 @@
 using Engine;
 using Game.Tests.LevelPlay;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.App;
+using RailShooter.Art;
+using RailShooter.Gameplay;
+using RailShooter.Level;
+using RailShooter.UI;
 
 namespace Game.Tests;
 

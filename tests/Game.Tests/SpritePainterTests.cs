@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
+using RailShooter.Art;
 
 namespace Game.Tests;
 

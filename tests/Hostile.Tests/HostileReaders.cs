@@ -1,7 +1,9 @@
 using CsCheck;
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.Level;
+using RailShooter.Tools.Replay;
+using RailShooter.Tools.Saves;
 
 namespace Hostile.Tests;
 

@@ -1,6 +1,7 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.Art;
+using RailShooter.Tools.Saves;
 
 namespace Hostile.Tests;
 

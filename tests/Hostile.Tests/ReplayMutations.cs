@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using CsCheck;
-using RailShooter;
+using RailShooter.Tools.Replay;
 
 namespace Hostile.Tests;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using RailShooter;
+using RailShooter.Tools.Replay;
 
 namespace Hostile.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// The weapon's kick: each shot throws the recoil targets out, they decay back to zero in the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// On the camera: a finger's drag pitches the camera within ±30 degrees and turns the player's body

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// Reuses the objects that play spawns and removes many times a minute: projectiles, impacts,

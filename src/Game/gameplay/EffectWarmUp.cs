@@ -1,6 +1,7 @@
 using Engine;
+using RailShooter.Kinds.Boss;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// On the player: when the level loads, makes the effects its fight will spawn — the three weapons'

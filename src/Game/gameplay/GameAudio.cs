@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>One-shot sounds of play through the template's audio module, which pools the sources and honours the sound switch.</summary>
 internal static class GameAudio

@@ -1,7 +1,7 @@
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// The level's controller, one per level scene: it prepares the interface at the scene's start,

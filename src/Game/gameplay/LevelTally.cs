@@ -1,7 +1,7 @@
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// What happened in this level, for the run's report: shots, hits, kills and targets destroyed,

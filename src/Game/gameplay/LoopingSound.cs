@@ -1,7 +1,7 @@
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>A looping 3D sound that plays while its object is on and follows it: the helicopter's rotors.</summary>
 internal sealed class LoopingSound : Behaviour

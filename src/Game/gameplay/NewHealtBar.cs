@@ -1,7 +1,7 @@
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>The player's health on a slider.</summary>
 public sealed class NewHealtBar : SingletonBehaviour<NewHealtBar>

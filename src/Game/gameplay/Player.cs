@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using VantorNamespace;
+using RailShooter.Kinds.Finisher;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// The player object: switched on when the level starts, and the owner of its trigger volume,

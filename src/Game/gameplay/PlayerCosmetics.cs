@@ -1,7 +1,8 @@
 using Engine;
 using VantorNamespace;
+using RailShooter.UI;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// Puts the shop's active cosmetics on the player's weapons: the gun finish on their finish parts and

@@ -1,7 +1,7 @@
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// The player's health: shown on the health bar, and when it runs out the player dies once: the

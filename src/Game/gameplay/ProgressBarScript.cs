@@ -1,7 +1,7 @@
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// The level's progress bar: every collectable and every kill fills a fifth of it, and a full bar

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Kinds.Finisher;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// An enemy's ragdoll: while the enemy lives the animator poses it, its bodies follow and its

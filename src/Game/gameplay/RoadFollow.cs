@@ -1,7 +1,7 @@
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>Carries its object along the road path at a constant speed; while switched off nothing moves.</summary>
 public sealed class RoadFollow : SingletonBehaviour<RoadFollow>

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using VantorNamespace;
+using RailShooter.Kinds.Boss;
+using RailShooter.Kinds.Doors;
+using RailShooter.Kinds.Drones;
+using RailShooter.Kinds.Enemies;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>
 /// On each weapon: every frame that the cadence allows, the aim ray from the camera looks for a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>Turns its object at a steady rate about an axis: the world's up by default, or one of its own (rotors, barrels).</summary>
 internal sealed class Spinner : Behaviour

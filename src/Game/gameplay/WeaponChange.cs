@@ -1,7 +1,7 @@
 using Engine;
 using VantorNamespace;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>Holds one of the three weapons at a time and plays the held weapon's firing clip.</summary>
 public sealed class WeaponChange : SingletonBehaviour<WeaponChange>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace RailShooter;
+namespace RailShooter.Gameplay;
 
 /// <summary>On the weapon holder: the weapon leans after the drag and eases back when the finger stops.</summary>
 public sealed class WeaponSway : Behaviour

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
 
 using static Game.Tests.Art.ArtTestKit;
+using RailShooter.Art;
+using RailShooter.Kinds.Boss;
+using RailShooter.Kinds.Collectables;
+using RailShooter.Kinds.Doors;
+using RailShooter.Kinds.Drones;
+using RailShooter.Kinds.Enemies;
+using RailShooter.Kinds.Pickups;
+using RailShooter.Kinds.Turrets;
 
 namespace Game.Tests.Art;
 

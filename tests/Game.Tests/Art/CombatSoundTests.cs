@@ -1,5 +1,5 @@
 using Engine;
-using RailShooter;
+using RailShooter.Art;
 
 namespace Game.Tests.Art;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Gameplay;
 using Game.Tests.LevelPlay;
-using RailShooter;
+using RailShooter.Tools.Bot;
 
 namespace Game.Tests.Bot;
 

@@ -1,4 +1,5 @@
-using RailShooter;
+using RailShooter.App;
+using RailShooter.Tools.Balance;
 
 namespace Game.Tests.Bot;
 

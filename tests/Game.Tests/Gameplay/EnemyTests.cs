@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.Kinds.Boss;
+using RailShooter.Kinds.Cleaners;
+using RailShooter.Kinds.Doors;
+using RailShooter.Kinds.Drones;
+using RailShooter.Kinds.Turrets;
 
 namespace Game.Tests.Gameplay;
 

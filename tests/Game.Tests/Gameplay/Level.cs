@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
 using VantorNamespace;
 using EngineAnimation = Engine.Animation;
+using RailShooter.Gameplay;
+using RailShooter.Kinds.Enemies;
+using RailShooter.Kinds.Finisher;
 
 namespace Game.Tests.Gameplay;
 

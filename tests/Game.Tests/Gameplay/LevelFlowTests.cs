@@ -1,6 +1,6 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.Gameplay;
 
 namespace Game.Tests.Gameplay;
 

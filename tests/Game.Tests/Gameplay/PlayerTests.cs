@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
 using VantorNamespace;
 
 namespace Game.Tests.Gameplay;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
+using RailShooter.Gameplay;
 
 namespace Game.Tests.Gameplay;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using RailShooter;
+using RailShooter.Kinds.Drones;
+using RailShooter.Kinds.Slingshot;
 
 namespace Game.Tests.Gameplay;
 
@@ -103,7 +104,7 @@ public class WeaponProgressTests
     public void The_countdown_label_reads_the_time_left_in_whole_seconds_as_the_numeric_format_0_writes_it(float left)
     {
         using var level = Level.Boot();
-        var timer = UIFactory.Create<TextLabel>("Countdown").GameObject.AddComponent<RailShooter.Timer>();
+        var timer = UIFactory.Create<TextLabel>("Countdown").GameObject.AddComponent<RailShooter.Kinds.Enemies.Timer>();
         timer.countDownText = timer.GetComponent<TextLabel>();
         timer.startingTime = left + Level.Frame;
 

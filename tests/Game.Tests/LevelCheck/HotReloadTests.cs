@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter;
+using RailShooter.App;
+using RailShooter.Gameplay;
+using RailShooter.Kinds.Enemies;
+using RailShooter.Level;
 
 namespace Game.Tests.LevelCheck;
 

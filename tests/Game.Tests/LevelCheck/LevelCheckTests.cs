@@ -1,5 +1,5 @@
 using Engine;
-using RailShooter;
+using RailShooter.Level;
 
 namespace Game.Tests.LevelCheck;
 

@@ -1,6 +1,7 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.App;
+using RailShooter.Tools.Levels;
 
 namespace Game.Tests.LevelCheck;
 

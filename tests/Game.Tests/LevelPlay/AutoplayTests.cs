@@ -1,6 +1,8 @@
 using Engine;
 using VantorNamespace;
-using RailShooter;
+using RailShooter.App;
+using RailShooter.Gameplay;
+using RailShooter.Tools.Bot;
 
 namespace Game.Tests.LevelPlay;
 

@@ -1,6 +1,7 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.Gameplay;
+using RailShooter.Tools.Bot;
 
 namespace Game.Tests.LevelPlay;
 

@@ -1,6 +1,9 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter;
+using RailShooter.App;
+using RailShooter.Gameplay;
+using RailShooter.Tools.Bot;
 
 namespace Game.Tests.LevelPlay;
 

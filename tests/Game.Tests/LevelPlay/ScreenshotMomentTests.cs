@@ -1,6 +1,9 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.App;
+using RailShooter.Gameplay;
+using RailShooter.Level;
+using RailShooter.Tools.Bot;
 
 namespace Game.Tests.LevelPlay;
 

@@ -1,6 +1,8 @@
 using Engine;
-using RailShooter;
 using VantorNamespace;
+using RailShooter.Gameplay;
+using RailShooter.Tools.Bot;
+using RailShooter.UI;
 
 namespace Game.Tests.LevelPlay;
 

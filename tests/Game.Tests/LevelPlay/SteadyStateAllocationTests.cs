@@ -1,5 +1,6 @@
 using System.Text.Json;
-using RailShooter;
+using RailShooter.Gameplay;
+using RailShooter.Tools.Bot;
 
 namespace Game.Tests.LevelPlay;
 

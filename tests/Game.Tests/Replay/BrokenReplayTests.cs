@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
-using RailShooter;
+using RailShooter.App;
+using RailShooter.Tools.Replay;
 
 namespace Game.Tests.Replay;
 

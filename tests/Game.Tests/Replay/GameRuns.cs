@@ -1,4 +1,5 @@
 using RailShooter;
+using RailShooter.App;
 
 namespace Game.Tests.Replay;
 

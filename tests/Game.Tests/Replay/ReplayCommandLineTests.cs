@@ -1,4 +1,4 @@
-using RailShooter;
+using RailShooter.App;
 
 namespace Game.Tests.Replay;
 

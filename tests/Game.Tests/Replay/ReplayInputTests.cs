@@ -1,4 +1,4 @@
-using RailShooter;
+using RailShooter.Tools.Replay;
 
 namespace Game.Tests.Replay;
 

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Engine;
-using RailShooter;
 
 namespace Game.Tests.Replay;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using RailShooter;
+using RailShooter.Tools.Replay;
 
 namespace Game.Tests.Replay;
 

@@ -1,4 +1,4 @@
-using RailShooter;
+using RailShooter.Tools.Soak;
 
 namespace Game.Tests.Soak;
 

@@ -1,6 +1,0 @@
-using Engine;
-
-namespace RailShooter;
-
-/// <summary>The drawn road: <see cref="Surface"/> is the 6 m strip with its paint and kerbs, <see cref="Ground"/> the land around it.</summary>
-internal sealed record RoadModel(GameObject Root, GameObject Surface, GameObject Ground);

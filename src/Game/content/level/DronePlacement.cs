@@ -1,9 +1,0 @@
-using Engine;
-
-namespace RailShooter;
-
-[Serializable]
-internal sealed class DronePlacement : Placement
-{
-    public WeaponKind pickup = WeaponKind.Minigun;
-}

@@ -1,9 +1,0 @@
-using Engine;
-
-namespace RailShooter;
-
-internal enum WeaponKind
-{
-    Rifle,
-    Minigun,
-}

@@ -1,0 +1,38 @@
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter.Gameplay;
+
+/// <summary>
+/// Gives a completed level its score, the percentage of its targets destroyed (enemies, door
+/// buttons, drones and the boss), so the level gallery can open the next level.
+/// </summary>
+internal sealed class LevelScore : Behaviour
+{
+    /// <summary>How many targets the level file places.</summary>
+    public int targetCount;
+
+    protected override void Start()
+    {
+        if (GameManager.Instance.Exists()) GameManager.Instance.gameFinishEvent += LevelFinished;
+    }
+
+    /// <summary>A level with no targets was cleared in full.</summary>
+    public int Percent
+    {
+        get
+        {
+            var tally = LevelTally.Instance;
+            if (targetCount <= 0 || !tally.Exists()) return 100;
+            int destroyed = tally.Kills + tally.DoorsDestroyed + tally.DronesDestroyed + tally.BossesDestroyed;
+            return Math.Clamp((int)MathF.Round(100f * destroyed / targetCount), 0, 100);
+        }
+    }
+
+    private void LevelFinished(bool success)
+    {
+        if (!success) return;
+        var gallery = Vantor.Gallery;
+        gallery.SubmitScore(gallery.ActiveLevel.ID, Percent);
+    }
+}

@@ -1,0 +1,7 @@
+namespace RailShooter.Gameplay;
+
+internal enum WeaponKind
+{
+    Rifle,
+    Minigun,
+}

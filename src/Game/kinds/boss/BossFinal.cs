@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using VantorNamespace;
+using RailShooter.Gameplay;
+
+namespace RailShooter.Kinds.Boss;
+
+/// <summary>
+/// Beside the boss's <see cref="HelicopterTakeDamage"/>: the first frame that finds its health run
+/// out starts the final sequence, which spares the player, sets off the nuke and completes the level 2.8 s later.
+/// </summary>
+public sealed class BossFinal : Behaviour
+{
+    private const string EXPLODE_PARAMETER = "HeliExplode";
+    private const float NUKE_AFTER_SECONDS = 2.3f;
+    private const float COMPLETE_AFTER_NUKE_SECONDS = 0.5f;
+
+    public Animator? helicopterAnimator;
+    /// <summary>A copy of the boss's health, refreshed every frame.</summary>
+    public float finalHealth;
+    public Prefab? nukeEffect;
+    public AudioClip? nukeSound;
+
+    private bool finalBool;
+    private HelicopterTakeDamage? boss;
+
+    protected override void Start() => boss = GetComponent<HelicopterTakeDamage>();
+
+    protected override void Update()
+    {
+        if (!boss.Exists()) return;
+        finalHealth = boss.health;
+        if (finalBool || finalHealth > 0f) return;
+        finalBool = true;
+        LevelTally.BossDestroyed();
+        if (helicopterAnimator.Exists()) helicopterAnimator.SetBool(EXPLODE_PARAMETER, true);
+        StartCoroutine(FinalEvents());
+    }
+
+    private IEnumerator FinalEvents()
+    {
+        if (Player.Instance.Exists()) Player.Instance.finalBossComplete = true;
+        yield return BetterWaitForSeconds.Wait(NUKE_AFTER_SECONDS);
+
+        EffectPool.Spawn(nukeEffect, Transform.Position, Quaternion.Identity);
+        GameAudio.PlayAt(nukeSound, Transform.Position);
+        yield return BetterWaitForSeconds.Wait(COMPLETE_AFTER_NUKE_SECONDS);
+
+        GameManager.Instance.CompleteLevel();
+        if (CamLook.Instance.Exists()) CamLook.Instance.Enabled = false;
+    }
+}

@@ -1,0 +1,12 @@
+using Engine;
+
+namespace RailShooter.Kinds.Cleaners;
+
+/// <summary>A trigger volume that removes the enemies that enter it, without counting them as kills.</summary>
+public sealed class Cleaner : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Enemy")) Destroy(other.GameObject);
+    }
+}

@@ -1,0 +1,10 @@
+using RailShooter.Gameplay;
+using RailShooter.Level;
+
+namespace RailShooter.Kinds.Pickups;
+
+[Serializable]
+internal sealed class PickupPlacement : Placement
+{
+    public WeaponKind weapon = WeaponKind.Rifle;
+}

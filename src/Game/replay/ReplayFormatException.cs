@@ -1,4 +1,0 @@
-namespace RailShooter;
-
-/// <summary>What a replay file breaks, as a sentence fragment: "a finger id beyond 9". Caught where the file is read.</summary>
-internal sealed class ReplayFormatException(string problem) : Exception(problem);

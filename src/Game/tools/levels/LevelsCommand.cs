@@ -1,0 +1,81 @@
+using Engine;
+using VantorNamespace;
+using RailShooter.App;
+using RailShooter.Level;
+
+namespace RailShooter.Tools.Levels;
+
+/// <summary>
+/// <c>RailShooter levels check [ID...]</c>: reads level files as the game does and holds them to the
+/// play rules, printing each problem as "FILE, line N: what", so a designer (and CI) learns of a broken
+/// level before anyone plays it.
+/// </summary>
+/// <remarks>Exit codes: 0 every level is fine, 1 a level has a problem or the gallery configuration does not load, 2 an unknown level.</remarks>
+public static class LevelsCommand
+{
+    public static int Run(LevelsOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+
+        string folder = LevelSource.Levels(options.LevelsDir, followEdits: true);
+        // The reader and the road's geometry live on a runtime; this one has no window and keeps nothing.
+        string scratch = Path.Combine(Path.GetTempPath(), "rail-shooter-levels-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new RuntimeOptions { DataPath = scratch, LogConsole = null, WriteLogFile = false, Seed = 1 });
+            host.Runtime.Log.StartCapture();
+            var gallery = GalleryLevels(host.Runtime, stderr);
+            if (gallery is null) return 1;
+            foreach (string id in options.Ids)
+            {
+                // A level on its way into the gallery is checked by its file alone.
+                if (Array.IndexOf(gallery, id) >= 0 || File.Exists(LevelLoader.PathOf(id, folder))) continue;
+                stderr.WriteLine($"error: there is no level '{id}': it is not in the gallery configuration and {LevelSource.Shown(LevelLoader.PathOf(id, folder))} does not exist");
+                return CommandLine.UsageExitCode;
+            }
+            return Check(options.Ids.Count > 0 ? options.Ids : gallery, folder, stdout);
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int Check(IReadOnlyList<string> ids, string folder, TextWriter stdout)
+    {
+        var problems = new List<LevelProblem>();
+        int broken = 0;
+        foreach (string id in ids)
+        {
+            int before = problems.Count;
+            LevelLoader.Read(id, folder, problems);
+            if (problems.Count > before) broken++;
+        }
+        foreach (var problem in problems) stdout.WriteLine((problem.File.Length > 0 ? problem with { File = LevelSource.Shown(problem.File) } : problem).ToString());
+        if (broken == 0)
+        {
+            stdout.WriteLine(ids.Count == 1 ? "1 level OK" : $"{ids.Count} levels OK");
+            return 0;
+        }
+        stdout.WriteLine($"{Count(problems.Count, "problem")} in {broken} of {Count(ids.Count, "level")}");
+        return 1;
+    }
+
+    private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{n} {noun}s";
+
+    /// <summary>The identifiers of the gallery configuration's levels, in play order; null after saying why it does not load.</summary>
+    private static string[]? GalleryLevels(Runtime runtime, TextWriter stderr)
+    {
+        if (ConfigurationAssets.Load<GalleryConfiguration>(runtime.Resources, LevelSource.GalleryConfiguration(followEdits: true)) is { } gallery)
+        {
+            var ids = new string[gallery.Levels.Length];
+            for (int i = 0; i < ids.Length; i++) ids[i] = gallery.Levels[i].ID;
+            return ids;
+        }
+        foreach (var entry in runtime.Log.Captured) stderr.WriteLine($"error: {entry.Message}");
+        return null;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace RailShooter.Tools.Replay;
+
+/// <summary>
+/// The data folder a replay runs in: the recorded saves and preferences, and nothing else, so the run
+/// starts from the state the recording did and the player's own saves are never touched. Without a
+/// folder of its own choosing it is a fresh temporary one, deleted when the replay ends.
+/// </summary>
+internal sealed class ReplayDataFolder : IDisposable
+{
+    private readonly bool owned;
+
+    private ReplayDataFolder(string path, bool owned)
+    {
+        Path = path;
+        this.owned = owned;
+    }
+
+    public string Path { get; }
+
+    /// <summary>
+    /// Fills <paramref name="chosen"/> (which must be missing or empty) or a new temporary folder with
+    /// the recorded files. On failure <paramref name="problem"/> is one line naming the folder.
+    /// </summary>
+    public static bool TryCreate(string? chosen, ReplayHeader header, [NotNullWhen(true)] out ReplayDataFolder? folder, out string problem)
+    {
+        folder = null;
+        bool owned = chosen is null;
+        string path = chosen is null
+            ? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rail-shooter-replay", Guid.NewGuid().ToString("N"))
+            : System.IO.Path.GetFullPath(chosen);
+        try
+        {
+            if (File.Exists(path))
+            {
+                problem = $"the data folder '{path}' is a file, not a folder";
+                return false;
+            }
+            if (Directory.Exists(path) && Directory.EnumerateFileSystemEntries(path).Any())
+            {
+                problem = $"the data folder '{path}' is not empty; a replay starts from the recorded saves alone, so give a new or empty folder";
+                return false;
+            }
+            Directory.CreateDirectory(path);
+            for (int i = 0; i < ReplayHeader.DataFiles.Length; i++)
+            {
+                if (header.DataFileBytes[i] is { } bytes) File.WriteAllBytes(System.IO.Path.Combine(path, ReplayHeader.DataFiles[i].Name), bytes);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"the data folder '{path}' cannot be used for the replay: {ex.Message}";
+            if (owned) Delete(path);
+            return false;
+        }
+        folder = new ReplayDataFolder(path, owned);
+        problem = "";
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (owned) Delete(Path);
+    }
+
+    private static void Delete(string path)
+    {
+        try { Directory.Delete(path, recursive: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace RailShooter.Tools.Replay;
+
+/// <summary>
+/// The frames of a replay, each stored as what changed since the one before. A record starts with
+/// one byte:
+/// <list type="bullet">
+/// <item><c>1xxxxxxx</c>: the next <c>xxxxxxx + 1</c> frames (1 to 128) are the same as the last;</item>
+/// <item><c>0000tskf</c>: one frame, followed by what changed, in this order: the frame time (t: its
+/// 4 bytes), the screen (s: width and height), keys (k: a count, then a byte per key, its number with
+/// the top bit set when it is now held) and fingers (f: a mask of the fingers, then for each one a byte,
+/// 0 up, 1 down at a whole-pixel step from where it last was (two signed numbers) or 2 down at an
+/// exact position (two 4-byte floats));</item>
+/// <item><c>01000000</c>: the end of the frames.</item>
+/// </list>
+/// Numbers are unsigned LEB128, signed ones zigzagged; words are little-endian.
+/// </summary>
+internal static class ReplayFrameCodec
+{
+    public const byte EndMark = 0x40;
+    public const int MaxIdleRun = 128;
+    private const byte IdleRunBit = 0x80;
+    private const byte TimeChanged = 1;
+    private const byte ScreenChanged = 2;
+    private const byte KeysChanged = 4;
+    private const byte FingersChanged = 8;
+    private const byte FingerUp = 0;
+    private const byte FingerStepped = 1;
+    private const byte FingerAt = 2;
+    /// <summary>The largest screen side a replay holds, far beyond any display.</summary>
+    public const int MaxScreenSide = 16384;
+    /// <summary>
+    /// How far from the screen's corner a finger may be: far beyond any screen, and small enough that
+    /// the game's sums of positions stay finite. Whole numbers up to it are exact in a float, so a step
+    /// between two of them is too.
+    /// </summary>
+    private const float MaxPixel = 1 << 24;
+    /// <summary>The longest frame a replay holds: far beyond the window's longest (a quarter of a second), short enough for the clocks to stay finite.</summary>
+    private const float MaxFrameTime = 60f;
+
+    /// <summary>What changed from <paramref name="previous"/> to <paramref name="current"/>: the record's first byte, 0 when nothing did.</summary>
+    public static byte Changes(ReplayFrame previous, ReplayFrame current)
+    {
+        byte changes = 0;
+        if (BitConverter.SingleToInt32Bits(current.FrameTime) != BitConverter.SingleToInt32Bits(previous.FrameTime)) changes |= TimeChanged;
+        if (current.ScreenWidth != previous.ScreenWidth || current.ScreenHeight != previous.ScreenHeight) changes |= ScreenChanged;
+        if (!current.KeyHeld.AsSpan().SequenceEqual(previous.KeyHeld)) changes |= KeysChanged;
+        for (int id = 0; id < ReplayFrame.Fingers; id++)
+        {
+            if (FingerChanged(previous, current, id)) changes |= FingersChanged;
+        }
+        return changes;
+    }
+
+    /// <summary>Writes one frame's record; <paramref name="changes"/> comes from <see cref="Changes"/> and is not 0.</summary>
+    public static void Write(ReplayWriter writer, byte changes, ReplayFrame previous, ReplayFrame current)
+    {
+        writer.Byte(changes);
+        if ((changes & TimeChanged) != 0) writer.Single(current.FrameTime);
+        if ((changes & ScreenChanged) != 0)
+        {
+            writer.Number((uint)current.ScreenWidth);
+            writer.Number((uint)current.ScreenHeight);
+        }
+        if ((changes & KeysChanged) != 0)
+        {
+            uint count = 0;
+            for (int k = 0; k < ReplayFrame.Keys; k++) if (current.KeyHeld[k] != previous.KeyHeld[k]) count++;
+            writer.Number(count);
+            for (int k = 0; k < ReplayFrame.Keys; k++)
+            {
+                if (current.KeyHeld[k] != previous.KeyHeld[k]) writer.Byte((byte)(k | (current.KeyHeld[k] ? 0x80 : 0)));
+            }
+        }
+        if ((changes & FingersChanged) != 0)
+        {
+            uint mask = 0;
+            for (int id = 0; id < ReplayFrame.Fingers; id++) if (FingerChanged(previous, current, id)) mask |= 1u << id;
+            writer.Number(mask);
+            for (int id = 0; id < ReplayFrame.Fingers; id++)
+            {
+                if ((mask & (1u << id)) != 0) WriteFinger(writer, previous.FingerPosition[id], current.FingerDown[id], current.FingerPosition[id]);
+            }
+        }
+    }
+
+    public static void WriteIdleRun(ReplayWriter writer, int frames) => writer.Byte((byte)(IdleRunBit | (frames - 1)));
+
+    /// <summary>
+    /// Reads the next record into <paramref name="frame"/>, which holds the frame before it. Answers
+    /// the frames the record stands for: 1 for a frame, up to 128 for a run of unchanged ones, 0 at the end mark.
+    /// </summary>
+    public static int Read(ref ReplayReader reader, ReplayFrame frame)
+    {
+        byte changes = reader.Byte();
+        if ((changes & IdleRunBit) != 0) return (changes & ~IdleRunBit) + 1;
+        if (changes == EndMark) return 0;
+        if (changes == 0 || changes > (TimeChanged | ScreenChanged | KeysChanged | FingersChanged))
+            throw new ReplayFormatException($"a frame starts with the byte {changes}, which is no record");
+        if ((changes & TimeChanged) != 0)
+        {
+            float time = reader.Single();
+            if (!(time > 0f && time <= MaxFrameTime)) throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"a frame lasts {time} s"));
+            frame.FrameTime = time;
+        }
+        if ((changes & ScreenChanged) != 0)
+        {
+            frame.ScreenWidth = ScreenSide(ref reader, "a screen width");
+            frame.ScreenHeight = ScreenSide(ref reader, "a screen height");
+        }
+        if ((changes & KeysChanged) != 0)
+        {
+            int count = (int)reader.Number((uint)ReplayFrame.Keys, "a count of keys");
+            for (int i = 0; i < count; i++)
+            {
+                byte key = reader.Byte();
+                int k = key & 0x7F;
+                if (k >= ReplayFrame.Keys) throw new ReplayFormatException($"a key numbered {k}, beyond the {ReplayFrame.Keys} keys");
+                frame.KeyHeld[k] = (key & 0x80) != 0;
+            }
+        }
+        if ((changes & FingersChanged) != 0)
+        {
+            uint mask = reader.Number((1u << ReplayFrame.Fingers) - 1, "a mask of fingers");
+            for (int id = 0; id < ReplayFrame.Fingers; id++)
+            {
+                if ((mask & (1u << id)) != 0) ReadFinger(ref reader, frame, id);
+            }
+        }
+        // A frame that must come first has a time; none may be without one.
+        if (frame.FrameTime == 0f) throw new ReplayFormatException("the first frame has no frame time");
+        return 1;
+    }
+
+    private static bool FingerChanged(ReplayFrame previous, ReplayFrame current, int id) =>
+        current.FingerDown[id] != previous.FingerDown[id]
+        || (current.FingerDown[id] && !SameBits(current.FingerPosition[id], previous.FingerPosition[id]));
+
+    private static bool SameBits(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
+
+    private static void WriteFinger(ReplayWriter writer, Vector2 from, bool down, Vector2 to)
+    {
+        if (!down)
+        {
+            writer.Byte(FingerUp);
+            return;
+        }
+        // A mouse moves in whole pixels: a step of a pixel or two takes a byte a side instead of four.
+        if (IsWholePixel(from) && IsWholePixel(to))
+        {
+            writer.Byte(FingerStepped);
+            writer.SignedNumber((int)to.X - (int)from.X);
+            writer.SignedNumber((int)to.Y - (int)from.Y);
+            return;
+        }
+        writer.Byte(FingerAt);
+        writer.Single(to.X);
+        writer.Single(to.Y);
+    }
+
+    private static void ReadFinger(ref ReplayReader reader, ReplayFrame frame, int id)
+    {
+        byte kind = reader.Byte();
+        ref var at = ref frame.FingerPosition[id];
+        switch (kind)
+        {
+            case FingerUp:
+                frame.FingerDown[id] = false;
+                return;
+            case FingerStepped:
+                if (!IsWholePixel(at)) throw new ReplayFormatException($"finger {id} steps from a position that is not a whole pixel");
+                int dx = reader.SignedNumber("a finger's step");
+                int dy = reader.SignedNumber("a finger's step");
+                var next = new Vector2((int)at.X + (long)dx, (int)at.Y + (long)dy);
+                if (!IsWholePixel(next)) throw new ReplayFormatException($"finger {id} steps out of the screen's range");
+                at = next;
+                break;
+            case FingerAt:
+                var position = new Vector2(reader.Single(), reader.Single());
+                if (!(MathF.Abs(position.X) <= MaxPixel && MathF.Abs(position.Y) <= MaxPixel))
+                    throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture, $"finger {id} is at ({position.X}, {position.Y}), beyond {MaxPixel} pixels"));
+                at = position;
+                break;
+            default:
+                throw new ReplayFormatException($"finger {id} has the state {kind}, which is none");
+        }
+        frame.FingerDown[id] = true;
+    }
+
+    private static bool IsWholePixel(Vector2 p) => IsWhole(p.X) && IsWhole(p.Y);
+
+    // Negative zero is not: a step from it would come back as plain zero.
+    private static bool IsWhole(float v) => MathF.Abs(v) <= MaxPixel && MathF.Round(v) == v && !(v == 0f && float.IsNegative(v));
+
+    private static int ScreenSide(ref ReplayReader reader, string what)
+    {
+        int side = (int)reader.Number((uint)MaxScreenSide, what);
+        if (side == 0) throw new ReplayFormatException($"{what} is 0");
+        return side;
+    }
+}

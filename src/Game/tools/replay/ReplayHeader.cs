@@ -1,0 +1,149 @@
+using Engine;
+using VantorNamespace;
+using RailShooter.App;
+
+namespace RailShooter.Tools.Replay;
+
+/// <summary>
+/// What a replay needs besides the input to play a run out the same: the game and content it was
+/// recorded with, the options that shape play, and the data folder's saves and preferences as they
+/// stood when the run began.
+/// </summary>
+internal sealed record ReplayHeader
+{
+    /// <summary>The files of the data folder that a run reads, with the most of each the game reads; a replay starts from them.</summary>
+    public static readonly (string Name, long MaxBytes)[] DataFiles =
+    [
+        (GalleryModule.SAVE_FILE_NAME, SaveFile.MaxFileBytes),
+        (ShopModule.SAVE_FILE_NAME, SaveFile.MaxFileBytes),
+        (Runtime.PrefsFileName, PrefsStore.MaxFileBytes),
+    ];
+
+    private const byte AutoplayFlag = 1;
+    private const byte WindowFlag = 2;
+
+    public required string GameVersion { get; init; }
+    public ulong Content { get; init; }
+    public int Seed { get; init; }
+    public string? Level { get; init; }
+    public string? Scene { get; init; }
+    public string? ShowScreen { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public int SafeAreaTop { get; init; }
+    public int SafeAreaBottom { get; init; }
+    /// <summary>The bot played: the session then ends with the level, and its input is in the frames like a person's.</summary>
+    public bool Autoplay { get; init; }
+    public bool RecordedInWindow { get; init; }
+
+    /// <summary>Each of <see cref="DataFiles"/> as it was, or null where there was none (or one the game would refuse).</summary>
+    public byte[]?[] DataFileBytes { get; init; } = new byte[]?[DataFiles.Length];
+
+    /// <summary>The run about to start, with the seed it will really use and its data folder before anything reads it.</summary>
+    public static ReplayHeader Capture(GameOptions options, RuntimeOptions runtime)
+    {
+        var saved = new byte[]?[DataFiles.Length];
+        for (int i = 0; i < DataFiles.Length; i++)
+        {
+            var read = DataFile.Read(Path.Combine(runtime.DataPath, DataFiles[i].Name), DataFiles[i].MaxBytes);
+            saved[i] = read.Status == DataFileStatus.Read ? read.Bytes : null;
+        }
+        return new ReplayHeader
+        {
+            GameVersion = runtime.Version,
+            Content = ContentFingerprint.OfInstalledContent(),
+            Seed = runtime.Seed,
+            Level = options.Level,
+            Scene = options.Scene,
+            ShowScreen = options.ShowScreen,
+            Width = runtime.ScreenWidth,
+            Height = runtime.ScreenHeight,
+            SafeAreaTop = runtime.SafeAreaTop,
+            SafeAreaBottom = runtime.SafeAreaBottom,
+            Autoplay = options.Autoplay,
+            RecordedInWindow = !options.Headless,
+            DataFileBytes = saved,
+        };
+    }
+
+    /// <summary>
+    /// The command line's options with the recorded ones in place, for a replay of <paramref name="frames"/>
+    /// frames (fewer if the command line asks). The host stays as the command line chose.
+    /// </summary>
+    public GameOptions ApplyTo(GameOptions options, int frames) => options with
+    {
+        Seed = Seed,
+        Level = Level,
+        Scene = Scene,
+        ShowScreen = ShowScreen,
+        Width = Width,
+        Height = Height,
+        SafeAreaTop = SafeAreaTop,
+        SafeAreaBottom = SafeAreaBottom,
+        Autoplay = Autoplay,
+        Frames = Math.Min(options.Frames ?? frames, frames),
+    };
+
+    public void Write(ReplayWriter writer)
+    {
+        writer.Text(GameVersion);
+        writer.Int64(Content);
+        writer.Int32(Seed);
+        writer.Text(Level ?? "");
+        writer.Text(Scene ?? "");
+        writer.Text(ShowScreen ?? "");
+        writer.Number((uint)Width);
+        writer.Number((uint)Height);
+        writer.Number((uint)SafeAreaTop);
+        writer.Number((uint)SafeAreaBottom);
+        writer.Byte((byte)((Autoplay ? AutoplayFlag : 0) | (RecordedInWindow ? WindowFlag : 0)));
+        foreach (var bytes in DataFileBytes)
+        {
+            // 0 for no file, else its length plus one.
+            writer.Number(bytes is null ? 0u : (uint)bytes.Length + 1);
+            if (bytes is not null) writer.Bytes(bytes);
+        }
+    }
+
+    /// <summary>The game version alone: it is read first, so a replay of another version is named as such.</summary>
+    public static string ReadGameVersion(ref ReplayReader reader) => reader.Text("the game version");
+
+    /// <summary>The rest of the header, after <see cref="ReadGameVersion"/>.</summary>
+    public static ReplayHeader ReadRest(ref ReplayReader reader, string gameVersion)
+    {
+        ulong content = reader.Int64();
+        int seed = reader.Int32();
+        string level = reader.Text("the level");
+        string scene = reader.Text("the scene");
+        string screen = reader.Text("the screen shown");
+        int width = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the screen width");
+        int height = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the screen height");
+        if (width == 0 || height == 0) throw new ReplayFormatException($"the screen is {width}×{height} pixels");
+        int top = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the safe area's top");
+        int bottom = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the safe area's bottom");
+        byte flags = reader.Byte();
+        if ((flags & ~(AutoplayFlag | WindowFlag)) != 0) throw new ReplayFormatException($"the header's flags are {flags}, which has unknown bits");
+        var saved = new byte[]?[DataFiles.Length];
+        for (int i = 0; i < DataFiles.Length; i++)
+        {
+            uint length = reader.Number((uint)DataFiles[i].MaxBytes + 1, $"the size of the recorded {DataFiles[i].Name}");
+            saved[i] = length == 0 ? null : reader.Bytes((int)length - 1).ToArray();
+        }
+        return new ReplayHeader
+        {
+            GameVersion = gameVersion,
+            Content = content,
+            Seed = seed,
+            Level = level.Length == 0 ? null : level,
+            Scene = scene.Length == 0 ? null : scene,
+            ShowScreen = screen.Length == 0 ? null : screen,
+            Width = width,
+            Height = height,
+            SafeAreaTop = top,
+            SafeAreaBottom = bottom,
+            Autoplay = (flags & AutoplayFlag) != 0,
+            RecordedInWindow = (flags & WindowFlag) != 0,
+            DataFileBytes = saved,
+        };
+    }
+}

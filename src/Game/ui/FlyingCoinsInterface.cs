@@ -1,0 +1,37 @@
+using System.Numerics;
+using Engine;
+using VantorNamespace;
+
+using static RailShooter.UI.UiBuilder;
+using RailShooter.Art;
+
+namespace RailShooter.UI;
+
+/// <summary>
+/// The layer the collected coins fly across to the HUD counter: a full-screen rectangle on a canvas
+/// of its own above the menus, which takes no touches, and the template of one flying coin.
+/// </summary>
+internal static class FlyingCoinsInterface
+{
+    public const string CoinName = "Spawned Coin";
+
+    public static void Build(Transform parent, int sortingOrder, UIModule ui)
+    {
+        var canvas = OverlayCanvas("Coins Canvas", parent, sortingOrder);
+        var layer = Stretch(Node("Flying Coins", canvas), 0f, 0f, 0f, 0f);
+        layer.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        // Pops in, overshoots, settles, and shrinks as it lands in the counter.
+        var scale = new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(0.15f, 1.1f), new Keyframe(0.85f, 1f), new Keyframe(1f, 0.7f));
+        ui.AssignSpawnedCoins(new Prefab(CoinName, BuildCoin), layer, scale);
+    }
+
+    private static GameObject BuildCoin()
+    {
+        var rt = UIFactory.Create(CoinName);
+        rt.SizeDelta = new Vector2(90f, 90f);
+        var image = Picture(rt, UiSprites.Shared.Coin, Color.White);
+        image.RaycastTarget = false;
+        rt.GameObject.AddComponent<SpawnedCoin>().coinIcon = image;
+        return rt.GameObject;
+    }
+}

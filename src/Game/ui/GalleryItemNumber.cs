@@ -1,0 +1,17 @@
+using Engine;
+using VantorNamespace;
+
+namespace RailShooter.UI;
+
+/// <summary>Writes the tile's level number in its badge once the gallery has shown the level on the tile.</summary>
+internal sealed class GalleryItemNumber : Behaviour
+{
+    public GalleryItem? item;
+    public TextLabel? label;
+
+    // The gallery shows a level on a tile as it makes the tile, before the tile's first frame.
+    protected override void Start()
+    {
+        if (item.Exists() && item.Level is { } level && label.Exists()) IntegerText.SetText(label, level.Index + 1);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+using VantorNamespace;
+
+using static RailShooter.UI.UiBuilder;
+using RailShooter.Art;
+using RailShooter.Gameplay;
+
+namespace RailShooter.UI;
+
+/// <summary>
+/// The level's own bars under the level label: health in red with a heart-red pill, and the upgrade
+/// progress in gold with a star. Plain sliders that only show; no finger moves them.
+/// </summary>
+internal static class LevelHud
+{
+    private static readonly Color Track = new(0.08f, 0.12f, 0.3f, 0.55f);
+    private static readonly Color HealthFill = Color.FromHex("#FF4D5E");
+    private static readonly Color ProgressFill = Color.FromHex("#FFC531");
+
+    public sealed record Parts(GameObject Canvas, GameObject HealthBar, NewHealtBar Health, GameObject ProgressBar, ProgressBarScript Progress);
+
+    public static Parts Build()
+    {
+        var canvas = UIFactory.CreateCanvas("Level HUD Canvas", sortingOrder: -1);
+        // The bars hang from the top strip, which a notch pushes down as it does the template's HUD.
+        var root = EdgePanel(canvas.RectTransform, "Top Panel", 1f, 500f);
+        var notch = canvas.GameObject.AddComponent<NotchCompensator>();
+        notch.referenceResolution = BootInterface.ReferenceHeight;
+        notch.AssignPanels([root], []);
+        var sprites = UiSprites.Shared;
+
+        var (healthBar, healthSlider) = Bar(root, "Health Bar", new Vector2(0f, -200f), HealthFill, sprites.Circle, 100f);
+        var health = healthBar.AddComponent<NewHealtBar>();
+        health.slider = healthSlider;
+
+        var (progressBar, progressSlider) = Bar(root, "Progress Bar", new Vector2(0f, -290f), ProgressFill, sprites.Star, 100f);
+        progressSlider.Value = 0f;
+        var progress = progressBar.AddComponent<ProgressBarScript>();
+        progress.slider = progressSlider;
+        return new Parts(canvas.GameObject, healthBar, health, progressBar, progress);
+    }
+
+    private static (GameObject Bar, Slider Slider) Bar(RectTransform canvas, string name, Vector2 position, Color fillColor, Sprite icon, float max)
+    {
+        var rt = Place(Node(name, canvas), new Vector2(0.5f, 1f), position, new Vector2(560f, 56f), new Vector2(0.5f, 1f));
+        Picture(Stretch(Node("Track", rt), 0f, 0f, 0f, 0f), UiSprites.Shared.Circle, Track, ImageType.Sliced).RaycastTarget = false;
+        var fillArea = Stretch(Node("Fill Area", rt), 8f, 8f, 8f, 8f);
+        var fill = Stretch(Node("Fill", fillArea), 0f, 0f, 0f, 0f);
+        Picture(fill, UiSprites.Shared.Circle, fillColor, ImageType.Sliced).RaycastTarget = false;
+        var gloss = Stretch(Node("Gloss", fill), 10f, 10f, 0f, 6f);
+        gloss.AnchorMin = new Vector2(0f, 0.55f);
+        Picture(gloss, UiSprites.Shared.Circle, new Color(1f, 1f, 1f, 0.3f), ImageType.Sliced).RaycastTarget = false;
+        var badge = Place(Node("Badge", rt), new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(84f, 84f));
+        Picture(badge, UiSprites.Shared.Circle, Color.White).RaycastTarget = false;
+        Picture(Place(Node("Icon", badge), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)), icon, fillColor).RaycastTarget = false;
+        var slider = rt.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill;
+        slider.MinValue = 0f;
+        slider.MaxValue = max;
+        slider.Value = max;
+        return (rt.GameObject, slider);
+    }
+}

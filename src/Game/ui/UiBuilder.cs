@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine;
+using RailShooter.Art;
+
+namespace RailShooter.UI;
+
+/// <summary>The building blocks the game's interfaces are put together from, in canvas units.</summary>
+internal static class UiBuilder
+{
+    public static RectTransform Node(string name, RectTransform parent) => UIFactory.Create(name, parent);
+
+    /// <summary>A screen-space canvas of its own under <paramref name="parent"/>, drawn by <paramref name="sortingOrder"/>.</summary>
+    public static RectTransform OverlayCanvas(string name, Transform parent, int sortingOrder)
+    {
+        var canvas = UIFactory.CreateCanvas(name, sortingOrder);
+        canvas.Transform.SetParent(parent, worldPositionStays: false);
+        return canvas.RectTransform;
+    }
+
+    /// <summary>A fixed-size rectangle at one anchor point of its parent.</summary>
+    public static RectTransform Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>A rectangle filling its parent less the given margins.</summary>
+    public static RectTransform Stretch(RectTransform rt, float left, float right, float bottom, float top)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.OffsetMin = new Vector2(left, bottom);
+        rt.OffsetMax = new Vector2(-right, -top);
+        return rt;
+    }
+
+    public static Image Picture(RectTransform rt, Sprite? sprite, Color color, ImageType type = ImageType.Simple)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.Type = type;
+        return image;
+    }
+
+    /// <summary>A label that shrinks to 60% of its size before it overflows its rectangle.</summary>
+    public static TextLabel Label(RectTransform rt, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = rt.GameObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.BestFit = true;
+        label.MinFontSize = size * 0.6f;
+        return label;
+    }
+
+    /// <summary>
+    /// The house button: a raised face in one sliced picture (shadow and darker lip included), with
+    /// a gloss. <paramref name="size"/> is the face's; the button's rectangle, its own image and its
+    /// touch area take in the lip and shadow around it. Returns the face's rectangle for the content.
+    /// </summary>
+    public static (Button Button, RectTransform Face) RaisedButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face)
+    {
+        var sprites = UiSprites.Shared;
+        // Where the face sits inside the button picture (see UiSprites.Button).
+        const float side = 20f, top = 12f, bottom = 40f;
+        var outer = new Vector2(size.X + 2f * side, size.Y + top + bottom);
+        var root = Place(Node(name, parent), anchor, position + new Vector2(0f, -bottom + (top + bottom) * anchor.Y), outer, new Vector2(0.5f, anchor.Y));
+        var image = Picture(root, sprites.Button, face, ImageType.Sliced);
+        var content = Stretch(Node("Face", root), side, side, bottom, top);
+        var gloss = Stretch(Node("Gloss", content), 14f, 14f, 0f, 10f);
+        gloss.AnchorMin = new Vector2(0f, 0.5f);
+        Picture(gloss, sprites.Panel, new Color(1f, 1f, 1f, 0.28f), ImageType.Sliced).RaycastTarget = false;
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return (button, content);
+    }
+
+    /// <summary>A raised button with an optional icon left of a bold label with its shadow.</summary>
+    public static Button ChunkyButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        string label, float fontSize, Color face, Color labelShadow, Sprite? icon = null)
+    {
+        var (button, content) = RaisedButton(parent, name, anchor, position, size, face);
+        float textOffset = 0f;
+        if (icon is not null)
+        {
+            float iconSize = size.Y * 0.5f;
+            Icon(content, icon, new Vector2(-size.X * 0.25f, 4f), iconSize, Color.White);
+            textOffset = size.X * 0.06f;
+        }
+        var textSize = new Vector2(size.X * (icon is null ? 0.86f : 0.6f), size.Y * 0.66f);
+        ShadowedLabel(content, new Vector2(textOffset, 4f), textSize, label, fontSize, labelShadow);
+        return button;
+    }
+
+    /// <summary>A squarish raised button: a big icon over a short label.</summary>
+    public static Button TileButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        string label, Color face, Color labelShadow, Sprite icon)
+    {
+        var (button, content) = RaisedButton(parent, name, anchor, position, size, face);
+        Icon(content, icon, new Vector2(0f, size.Y * 0.14f), size.Y * 0.48f, Color.White);
+        ShadowedLabel(content, new Vector2(0f, -size.Y * 0.3f), new Vector2(size.X * 0.9f, size.Y * 0.3f), label, size.Y * 0.22f, labelShadow);
+        return button;
+    }
+
+    /// <summary>A round translucent button with a white icon, for the corners of the screen over the scene.</summary>
+    public static Button PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size, Sprite icon)
+    {
+        var rt = Place(Node(name, parent), anchor, position, new Vector2(size, size), anchor);
+        var face = Picture(rt, UiSprites.Shared.Circle, UiColors.Pill, ImageType.Sliced);
+        Icon(rt, icon, Vector2.Zero, size * 0.58f, Color.White);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        return button;
+    }
+
+    /// <summary>A picture centred on a point of its parent that never takes touches.</summary>
+    public static Image Icon(RectTransform parent, Sprite sprite, Vector2 position, float size, Color color)
+    {
+        var image = Picture(Place(Node("Icon", parent), new Vector2(0.5f, 0.5f), position, new Vector2(size, size)), sprite, color);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A white label over a copy of itself in <paramref name="shadow"/>, a little lower.</summary>
+    public static TextLabel ShadowedLabel(RectTransform parent, Vector2 position, Vector2 size, string text, float fontSize, Color shadow)
+    {
+        Label(Place(Node("Label Shadow", parent), new Vector2(0.5f, 0.5f), position + new Vector2(0f, -6f), size), text, fontSize, shadow);
+        return Label(Place(Node("Label", parent), new Vector2(0.5f, 0.5f), position, size), text, fontSize, Color.White);
+    }
+
+    /// <summary>A full-screen menu that dims the game, with a white card in its middle; the menu fades by its canvas group.</summary>
+    public static (CanvasGroup Menu, RectTransform Card) MenuScreen(RectTransform canvas, string name, Vector2 cardSize, float cardY = 60f)
+    {
+        var sprites = UiSprites.Shared;
+        var menu = Stretch(Node(name, canvas), 0f, 0f, 0f, 0f);
+        var group = menu.GameObject.AddComponent<CanvasGroup>();
+        Picture(menu, null, UiColors.Backdrop);
+        var card = Place(Node("Card", menu), new Vector2(0.5f, 0.5f), new Vector2(0f, cardY), cardSize);
+        Picture(Stretch(Node("Shadow", card), -40f, -40f, -60f, -20f), sprites.Shadow, UiColors.CardShadow, ImageType.Sliced).RaycastTarget = false;
+        Picture(Stretch(Node("Face", card), 0f, 0f, 0f, 0f), sprites.Panel, UiColors.Card, ImageType.Sliced);
+        return (group, card);
+    }
+
+    /// <summary>A full-width strip along the top or bottom edge at y 0, holding the pieces that a notch or home bar must not cover.</summary>
+    public static RectTransform EdgePanel(RectTransform parent, string name, float edge, float height)
+    {
+        var rt = Node(name, parent);
+        rt.AnchorMin = new Vector2(0f, edge);
+        rt.AnchorMax = new Vector2(1f, edge);
+        rt.Pivot = new Vector2(0.5f, edge);
+        rt.SizeDelta = new Vector2(0f, height);
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
+    }
+}
