@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using VantorNamespace;
 using RailShooter.Art;
 using RailShooter.Level;
+using VantorNamespace;
 
 namespace Benchmarks;
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using VantorNamespace;
 using RailShooter.Tools.Bot;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace Benchmarks;
 

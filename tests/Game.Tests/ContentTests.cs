@@ -1,7 +1,7 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.App;
 using RailShooter.Level;
+using VantorNamespace;
 
 namespace Game.Tests;
 

@@ -1,7 +1,7 @@
 using Engine;
-using VantorNamespace;
 using RailShooter;
 using RailShooter.App;
+using VantorNamespace;
 
 namespace Game.Tests;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine;
-using VantorNamespace;
-
-using static Game.Tests.BootInterfaceTests;
 using RailShooter.Art;
 using RailShooter.Tools.Bot;
 using RailShooter.UI;
+using VantorNamespace;
+
+using static Game.Tests.BootInterfaceTests;
 
 namespace Game.Tests;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 using Game.Tests.LevelPlay;
-using VantorNamespace;
 using RailShooter.App;
 using RailShooter.Art;
 using RailShooter.Gameplay;
@@ -10,6 +9,7 @@ using RailShooter.Kinds.Doors;
 using RailShooter.Kinds.Drones;
 using RailShooter.Kinds.Slingshot;
 using RailShooter.Level;
+using VantorNamespace;
 
 namespace Game.Tests;
 

@@ -1,10 +1,10 @@
 using Engine;
-using VantorNamespace;
-
-using static Game.Tests.BootInterfaceTests;
 using RailShooter.Gameplay;
 using RailShooter.Tools.Bot;
 using RailShooter.UI;
+using VantorNamespace;
+
+using static Game.Tests.BootInterfaceTests;
 
 namespace Game.Tests;
 

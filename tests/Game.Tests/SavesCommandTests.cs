@@ -1,10 +1,11 @@
 using System.Text.Json;
 using Engine;
-using VantorNamespace;
-using Levels = VantorNamespace.GalleryModule.SaveData;
-using Configuration = VantorNamespace.ShopModule.SaveData;
 using RailShooter.App;
 using RailShooter.Tools.Saves;
+using VantorNamespace;
+
+using Configuration = VantorNamespace.ShopModule.SaveData;
+using Levels = VantorNamespace.GalleryModule.SaveData;
 
 namespace Game.Tests;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
-using VantorNamespace;
 using RailShooter;
 using RailShooter.App;
 using RailShooter.Tools.Bot;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace Game.Tests;
 

@@ -1,11 +1,11 @@
 using Engine;
 using Game.Tests.LevelPlay;
-using VantorNamespace;
 using RailShooter.App;
 using RailShooter.Art;
 using RailShooter.Gameplay;
 using RailShooter.Level;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace Game.Tests;
 

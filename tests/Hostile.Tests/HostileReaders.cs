@@ -1,9 +1,9 @@
 using CsCheck;
 using Engine;
-using VantorNamespace;
 using RailShooter.Level;
 using RailShooter.Tools.Replay;
 using RailShooter.Tools.Saves;
+using VantorNamespace;
 
 namespace Hostile.Tests;
 

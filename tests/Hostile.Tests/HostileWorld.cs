@@ -1,7 +1,7 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.Art;
 using RailShooter.Tools.Saves;
+using VantorNamespace;
 
 namespace Hostile.Tests;
 

@@ -1,11 +1,12 @@
 using System.CommandLine;
-using static RailShooter.App.ValueRules;
 using RailShooter.Tools.Balance;
 using RailShooter.Tools.Bot;
 using RailShooter.Tools.Levels;
 using RailShooter.Tools.Replay;
 using RailShooter.Tools.Saves;
 using RailShooter.Tools.Soak;
+
+using static RailShooter.App.ValueRules;
 
 namespace RailShooter.App;
 

@@ -1,9 +1,9 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.Art;
 using RailShooter.Dev;
 using RailShooter.Level;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace RailShooter.App;
 

@@ -1,4 +1,5 @@
 using RailShooter.Tools.Bot;
+
 namespace RailShooter.App;
 
 /// <summary>What the command line asked for. Unset values leave the choice to the game.</summary>

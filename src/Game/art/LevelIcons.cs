@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using VantorNamespace;
 using RailShooter.Level;
+using VantorNamespace;
 
 namespace RailShooter.Art;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine;
-using VantorNamespace;
 using RailShooter.Tools.Bot;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace RailShooter.Dev;
 

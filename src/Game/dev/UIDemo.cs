@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Art;
 
 using static RailShooter.UI.UiBuilder;
-using RailShooter.Art;
 
 namespace RailShooter.Dev;
 

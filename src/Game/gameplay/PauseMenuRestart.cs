@@ -1,6 +1,6 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.Tools.Bot;
+using VantorNamespace;
 
 namespace RailShooter.Gameplay;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using VantorNamespace;
 using RailShooter.Kinds.Finisher;
+using VantorNamespace;
 
 namespace RailShooter.Gameplay;
 

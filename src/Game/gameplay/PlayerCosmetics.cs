@@ -1,6 +1,6 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace RailShooter.Gameplay;
 

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using VantorNamespace;
 using RailShooter.Kinds.Boss;
 using RailShooter.Kinds.Doors;
 using RailShooter.Kinds.Drones;
 using RailShooter.Kinds.Enemies;
+using VantorNamespace;
 
 namespace RailShooter.Gameplay;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Art;
 using VantorNamespace;
 
 using static RailShooter.UI.UiBuilder;
-using RailShooter.Art;
 
 namespace RailShooter.UI;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Art;
+using RailShooter.Tools.Bot;
 using VantorNamespace;
 
 using static RailShooter.UI.UiBuilder;
-using RailShooter.Art;
-using RailShooter.Tools.Bot;
 
 namespace RailShooter.UI;
 

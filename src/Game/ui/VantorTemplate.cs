@@ -1,6 +1,6 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.Art;
+using VantorNamespace;
 
 namespace RailShooter.UI;
 

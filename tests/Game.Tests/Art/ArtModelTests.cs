@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-
-using static Game.Tests.Art.ArtTestKit;
 using RailShooter.Art;
 using RailShooter.Kinds.Boss;
 using RailShooter.Kinds.Collectables;
@@ -10,6 +8,8 @@ using RailShooter.Kinds.Drones;
 using RailShooter.Kinds.Enemies;
 using RailShooter.Kinds.Pickups;
 using RailShooter.Kinds.Turrets;
+
+using static Game.Tests.Art.ArtTestKit;
 
 namespace Game.Tests.Art;
 

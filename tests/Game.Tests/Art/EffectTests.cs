@@ -1,7 +1,7 @@
 using Engine;
+using RailShooter.Art;
 
 using static Game.Tests.Art.ArtTestKit;
-using RailShooter.Art;
 
 namespace Game.Tests.Art;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Art;
 
 using static Game.Tests.Art.ArtTestKit;
-using RailShooter.Art;
 
 namespace Game.Tests.Art;
 

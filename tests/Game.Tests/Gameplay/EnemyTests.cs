@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine;
-using VantorNamespace;
 using RailShooter.Kinds.Boss;
 using RailShooter.Kinds.Cleaners;
 using RailShooter.Kinds.Doors;
 using RailShooter.Kinds.Drones;
 using RailShooter.Kinds.Turrets;
+using VantorNamespace;
 
 namespace Game.Tests.Gameplay;
 

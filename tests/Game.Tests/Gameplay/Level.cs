@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
-using VantorNamespace;
-using EngineAnimation = Engine.Animation;
 using RailShooter.Gameplay;
 using RailShooter.Kinds.Enemies;
 using RailShooter.Kinds.Finisher;
+using VantorNamespace;
+
+using EngineAnimation = Engine.Animation;
 
 namespace Game.Tests.Gameplay;
 

@@ -1,6 +1,6 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.Gameplay;
+using VantorNamespace;
 
 namespace Game.Tests.Gameplay;
 

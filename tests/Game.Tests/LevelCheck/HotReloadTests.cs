@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine;
-using VantorNamespace;
 using RailShooter;
 using RailShooter.App;
 using RailShooter.Gameplay;
 using RailShooter.Kinds.Enemies;
 using RailShooter.Level;
+using VantorNamespace;
 
 namespace Game.Tests.LevelCheck;
 

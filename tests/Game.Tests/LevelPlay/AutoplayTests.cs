@@ -1,8 +1,8 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.App;
 using RailShooter.Gameplay;
 using RailShooter.Tools.Bot;
+using VantorNamespace;
 
 namespace Game.Tests.LevelPlay;
 

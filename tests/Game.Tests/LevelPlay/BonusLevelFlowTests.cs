@@ -1,7 +1,7 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.Gameplay;
 using RailShooter.Tools.Bot;
+using VantorNamespace;
 
 namespace Game.Tests.LevelPlay;
 

@@ -1,9 +1,9 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.App;
 using RailShooter.Gameplay;
 using RailShooter.Level;
 using RailShooter.Tools.Bot;
+using VantorNamespace;
 
 namespace Game.Tests.LevelPlay;
 

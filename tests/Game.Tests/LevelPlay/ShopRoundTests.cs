@@ -1,8 +1,8 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.Gameplay;
 using RailShooter.Tools.Bot;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace Game.Tests.LevelPlay;
 

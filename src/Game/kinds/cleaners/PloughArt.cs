@@ -1,7 +1,7 @@
 using Engine;
+using RailShooter.Art;
 
 using static RailShooter.Art.ArtKit;
-using RailShooter.Art;
 
 namespace RailShooter.Kinds.Cleaners;
 

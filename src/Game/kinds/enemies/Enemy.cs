@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using VantorNamespace;
 using RailShooter.Gameplay;
+using VantorNamespace;
 
 namespace RailShooter.Kinds.Enemies;
 

@@ -1,5 +1,5 @@
-using VantorNamespace;
 using RailShooter.Gameplay;
+using VantorNamespace;
 
 namespace RailShooter.Kinds.Finisher;
 

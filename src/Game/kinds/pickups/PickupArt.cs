@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Art;
 
 using static RailShooter.Art.ArtKit;
-using RailShooter.Art;
 
 namespace RailShooter.Kinds.Pickups;
 

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Engine;
-using VantorNamespace;
 using RailShooter.App;
 using RailShooter.Tools.Bot;
 using RailShooter.Tools.Saves;
+using VantorNamespace;
 
 namespace RailShooter.Tools.Balance;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using VantorNamespace;
 using RailShooter.Gameplay;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace RailShooter.Tools.Bot;
 

@@ -1,4 +1,5 @@
 using RailShooter.App;
+
 namespace RailShooter.Tools.Replay;
 
 /// <summary>The options a replay brings from its file, which the command line may not give as well.</summary>

@@ -1,6 +1,6 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.App;
+using VantorNamespace;
 
 namespace RailShooter.Tools.Replay;
 

@@ -1,9 +1,10 @@
 using System.Text;
 using Engine;
-using VantorNamespace;
-using LevelsSave = VantorNamespace.GalleryModule.SaveData;
-using Configuration = VantorNamespace.ShopModule.SaveData;
 using RailShooter.App;
+using VantorNamespace;
+
+using Configuration = VantorNamespace.ShopModule.SaveData;
+using LevelsSave = VantorNamespace.GalleryModule.SaveData;
 
 namespace RailShooter.Tools.Saves;
 

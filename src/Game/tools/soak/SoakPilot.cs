@@ -1,7 +1,7 @@
 using Engine;
-using VantorNamespace;
 using RailShooter.Tools.Bot;
 using RailShooter.UI;
+using VantorNamespace;
 
 namespace RailShooter.Tools.Soak;
 

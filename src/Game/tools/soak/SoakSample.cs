@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Engine;
-using VantorNamespace;
 using RailShooter.Gameplay;
+using VantorNamespace;
 
 namespace RailShooter.Tools.Soak;
 
