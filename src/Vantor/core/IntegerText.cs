@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace VantorNamespace;
@@ -10,6 +11,7 @@ namespace VantorNamespace;
 public static class IntegerText
 {
     private const int BUFFER_SIZE = 128;
+    private const string WHOLE_NUMBER_FORMAT = "0";
 
     private static readonly char[] arr = new char[BUFFER_SIZE];
     private static int charIndex;
@@ -22,6 +24,23 @@ public static class IntegerText
 
     /// <summary>Shows prefix + number + postfix; an empty or null prefix or postfix adds nothing. Text past 128 characters is cut off.</summary>
     public static void SetText(TextLabel text, int number, string? prefix, string? postfix) => Compose(text, number, prefix, postfix);
+
+    /// <summary>
+    /// Shows <paramref name="number"/> as a whole number exactly as
+    /// <c>number.ToString("0", CultureInfo.InvariantCulture)</c> writes it, without making a string.
+    /// That format first takes the float to 7 significant digits and rounds those, halves away from
+    /// zero, so 0.49999997 (0.5000000) reads "1" and 10.499998 (10.50000) reads "11"; a negative
+    /// number that rounds to 0 reads "-0".
+    /// A label that already reads so is left alone, so a countdown may write it every frame.
+    /// </summary>
+    public static void SetRounded(TextLabel text, float number)
+    {
+        // The format writes into the buffer itself, so its rounding is the format's own; its longest
+        // text (-3.4E+38 written out) is 40 characters.
+        if (!number.TryFormat(arr, out int count, WHOLE_NUMBER_FORMAT, NumberFormatInfo.InvariantInfo)) return;
+        if (text.Characters.SequenceEqual(arr.AsSpan(0, count))) return;
+        text.SetCharacters(arr, 0, count);
+    }
 
     private static void Compose(TextLabel text, long number, string? prefix, string? postfix)
     {

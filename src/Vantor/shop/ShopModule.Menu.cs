@@ -409,8 +409,11 @@ public partial class ShopModule
         Vantor.Analytics.TransactionEvent(TRANSACTION_SOURCE, TRANSACTION_CURRENCY, level, amount, Coins, eventName, unlockedItemID);
     }
 
-    /// <summary>Keeps the two ad buttons' interactable state in step with the availability of a rewarded ad, until stopped.</summary>
-    private System.Collections.IEnumerator CheckForRewardedAdAvailabilityCoroutine()
+    /// <summary>
+    /// Keeps the two ad buttons' interactable state in step with the availability of a rewarded ad,
+    /// until stopped, asking every half second of game time: at time scale 0 it asks no more.
+    /// </summary>
+    internal System.Collections.IEnumerator CheckForRewardedAdAvailabilityCoroutine()
     {
         while (true)
         {
@@ -420,8 +423,7 @@ public partial class ShopModule
                 watchVideoAdButton.Interactable = available;
                 if (watchVideoAdForCoinsButton.Exists()) watchVideoAdForCoinsButton.Interactable = available;
             }
-            // Real time: the menu may be open while the game is paused.
-            yield return BetterWaitForSeconds.WaitRealtime(AD_AVAILABILITY_CHECK_SECONDS);
+            yield return BetterWaitForSeconds.Wait(AD_AVAILABILITY_CHECK_SECONDS);
         }
     }
 

@@ -10,7 +10,7 @@ public partial class ShopModule
     private const float SWAP_PAUSE_LAST = 0.5f;
     private const int MIN_SWAPS = 15;
 
-    /// <summary>Maps the share of hops made to the pause before the next one: 0 gives 0.1 s, 1 gives 0.5 s.</summary>
+    /// <summary>Maps the share of hops made to the pause before the next one: 0 gives 0.1 s, 1 gives 0.5 s of game time.</summary>
     public AnimationCurve randomUnlockSwapCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
     // The candidate cells of the running sequence, kept so a sequence allocates no list.
@@ -69,7 +69,7 @@ public partial class ShopModule
     /// <summary>
     /// The highlight hops over the locked cells in grid order, slowing down along the swap curve, and
     /// stops on the won item, which is then equipped and celebrated. The item is already paid for and
-    /// unlocked. The pauses are real time, so the sequence plays while the game is paused.
+    /// unlocked. The pauses are game time: at time scale 0 the highlight holds where it is.
     /// </summary>
     private IEnumerator UnlockRandomItemCoroutine(CustomizationItem unlockedItem)
     {
@@ -107,7 +107,7 @@ public partial class ShopModule
                 Pulse(HapticType.Selection);
                 BringHighlightIntoView(scrollViewHeight);
                 float share = randomUnlockSwapCurve.Evaluate((float)i / numberOfSwaps);
-                yield return BetterWaitForSeconds.WaitRealtime(SWAP_PAUSE_FIRST + (SWAP_PAUSE_LAST - SWAP_PAUSE_FIRST) * share);
+                yield return BetterWaitForSeconds.Wait(SWAP_PAUSE_FIRST + (SWAP_PAUSE_LAST - SWAP_PAUSE_FIRST) * share);
             }
         }
 

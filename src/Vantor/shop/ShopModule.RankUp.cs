@@ -5,7 +5,7 @@ namespace VantorNamespace;
 
 public partial class ShopModule
 {
-    /// <summary>Progress units per second: one purchase fills in 0.653 s.</summary>
+    /// <summary>Progress units per game second: one purchase fills in 0.653 s.</summary>
     private const float RANK_FILL_SPEED = 1f / 0.653f;
     private const float RANK_UP_SHOW_SECONDS = 1f;
 
@@ -14,8 +14,8 @@ public partial class ShopModule
 
     /// <summary>
     /// Fills the rank bar by one purchase and, when that completes the rank, plays the rank-up and
-    /// shows the new rank. The menu takes no input until it ends. It runs on real time, so a paused
-    /// game does not freeze the menu with it.
+    /// shows the new rank. The menu takes no input until it ends. The bar fills in game time, so at
+    /// time scale 0 it holds (and the menu with it); the rank-up effect shows for a real second.
     /// </summary>
     private IEnumerator RankUpCoroutine(int progressCurrent, int progressTotal)
     {
@@ -30,7 +30,7 @@ public partial class ShopModule
         {
             SetRankFill(unlockProgress / progressTotal);
             yield return null;
-            unlockProgress += RANK_FILL_SPEED * Time.UnscaledDeltaTime;
+            unlockProgress += RANK_FILL_SPEED * Time.DeltaTime;
         }
         SetRankFill((float)unlockProgressNext / progressTotal);
 

@@ -165,14 +165,17 @@ public sealed partial class UIModule
         ads.ShowRewardedAd(bonusLevelRewardV1Callback ??= OnBonusLevelRewardV1Rewarded, BONUS_REWARD_V1_PLACEMENT);
     }
 
-    /// <summary>Locked once a video is asked for, as the needle's button is: a second press would only ask again.</summary>
+    /// <summary>
+    /// Stays open after asking, unlike the needle's button (whose press has stopped the needle): a
+    /// video closed without paying can be asked for again. The reward is still paid once, as the
+    /// menu is left with the first one.
+    /// </summary>
     private void BonusLevelRewardV2AdButtonClick()
     {
-        if (bonusLevelRewardV2AdButton is not { Interactable: true } button) return;
+        if (bonusLevelRewardV2AdButton is not { Interactable: true }) return;
         PlayClick(AudioModule.ButtonState.Positive);
         var ads = Vantor.Ads;
         if (bonusLevelRewardGiven || !ads.Exists() || !ads.IsRewardedAdAvailable()) return;
-        button.Interactable = false;
         bonusLevelRewardRequestShowing = bonusLevelRewardShowing;
         ads.ShowRewardedAd(bonusLevelRewardV2Callback ??= OnBonusLevelRewardV2Rewarded, BONUS_REWARD_V2_PLACEMENT);
     }

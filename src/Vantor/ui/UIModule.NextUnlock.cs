@@ -6,7 +6,7 @@ namespace VantorNamespace;
 public sealed partial class UIModule
 {
     private const float NEXT_UNLOCK_FIRST_WAIT = 1f;
-    /// <summary>Seconds one step of progress takes to fill.</summary>
+    /// <summary>Game seconds one step of progress takes to fill.</summary>
     private const float NEXT_UNLOCK_STEP_SECONDS = 1.653f;
     private const string PERCENT_SUFFIX = "%";
 
@@ -90,9 +90,10 @@ public sealed partial class UIModule
 
     /// <summary>
     /// Fills the bar from <paramref name="unlockProgressCurrent"/> by one step towards
-    /// <paramref name="unlockProgressTotal"/>, in real time so that a paused game does not hold the
-    /// panel up; the step that reaches the total unlocks the item on screen. A total of 0 or less
-    /// needs no steps, so the bar shows full.
+    /// <paramref name="unlockProgressTotal"/>; the step that reaches the total unlocks the item on
+    /// screen. The first second is real time, the fill game time: a game that shows the panel at
+    /// time scale 0 holds the fill with it, and sets the scale for that screen itself. A total of 0
+    /// or less needs no steps, so the bar shows full.
     /// </summary>
     internal IEnumerator ShowNextUnlockCoroutine(int unlockProgressCurrent, int unlockProgressTotal)
     {
@@ -114,7 +115,7 @@ public sealed partial class UIModule
         {
             WriteNextUnlockProgress(progress, total);
             yield return null;
-            progress += Time.UnscaledDeltaTime / NEXT_UNLOCK_STEP_SECONDS;
+            progress += Time.DeltaTime / NEXT_UNLOCK_STEP_SECONDS;
         }
 
         WriteNextUnlockProgress(target, total);

@@ -149,19 +149,24 @@ public sealed class BonusRewardMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_fixed_variants_video_button_pressed_twice_asks_once_and_pays_once()
+    public void The_fixed_variants_video_button_stays_open_after_a_video_closed_without_paying_and_pays_once()
     {
         ShowMenu(UIModule.BonusLevelRewardMenu.PredefinedMultiplier);
         harness.TripleVideo.OnClick.Invoke();
+        // The video is closed before it pays: nothing is delivered.
+        harness.Wait(1f);
+        Assert.True(harness.TripleVideo.Interactable);
         int clicks = harness.Speaker.PlayCount;
 
         harness.TripleVideo.OnClick.Invoke();
+        Assert.Equal(clicks + 1, harness.Speaker.PlayCount);
+        harness.DeliverReward();
+        harness.TripleVideo.OnClick.Invoke();
+        harness.DeliverReward();
 
-        Assert.False(harness.TripleVideo.Interactable);
-        Assert.Equal(clicks, harness.Speaker.PlayCount);
-        harness.DeliverReward();
-        harness.DeliverReward();
         Assert.Equal(300, Coins);
+        Assert.Equal(300, ShopModule.LoadSettingsInternal().coins);
+        Assert.Equal(30, UI.ActiveSpawnedCoins.Count);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ namespace Vantor.Tests.Menus;
 
 public sealed class NextUnlockPanelTests : IDisposable
 {
-    /// <summary>The real second before the fill starts, and the fill of one step.</summary>
+    /// <summary>The real second before the fill starts, and the fill of one step in game seconds.</summary>
     private const float FirstWait = 1f;
     private const float StepSeconds = 1.653f;
 
@@ -21,10 +21,8 @@ public sealed class NextUnlockPanelTests : IDisposable
     private ShopModule Shop => harness.ShopModule;
 
     [Fact]
-    public void Two_of_three_stands_at_66_percent_for_a_second_then_fills_in_real_time_at_time_scale_0_and_unlocks()
+    public void Two_of_three_stands_at_66_percent_for_a_second_then_fills_and_unlocks()
     {
-        Time.TimeScale = 0f;
-
         UI.PlayNextUnlockAnimation(2, 3);
 
         Assert.True(UI.IsVisible(UIElementType.NextUnlockPanel));
@@ -52,6 +50,41 @@ public sealed class NextUnlockPanelTests : IDisposable
         Assert.True(harness.Equip.GameObject.ActiveSelf && harness.Equip.Interactable);
         Assert.True(harness.CompletedNext.Interactable);
         Assert.True(Shop.IsCustomizationUnlocked(UI.NextUnlock));
+    }
+
+    /// <summary>At double speed a real first second is two game seconds; at half speed the step takes twice as long.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void The_first_second_is_real_time_and_the_fill_game_time(float timeScale)
+    {
+        Time.TimeScale = timeScale;
+        UI.PlayNextUnlockAnimation(2, 3);
+
+        harness.Wait(FirstWait + StepSeconds / 2f / timeScale);
+        Assert.InRange(harness.UnlockBar.FillAmount, 0.8f, 0.87f);
+
+        harness.Wait(StepSeconds / 2f / timeScale + 2 * MenuHarness.Frame);
+        Assert.Equal(1f, harness.UnlockBar.FillAmount);
+        Assert.True(harness.UnlockedEffect.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_time_scale_0_the_bar_holds_after_its_real_first_second_and_fills_once_time_runs_again()
+    {
+        Time.TimeScale = 0f;
+        UI.PlayNextUnlockAnimation(2, 3);
+
+        harness.Wait(FirstWait + 2 * StepSeconds);
+        Assert.Equal(2f / 3f, harness.UnlockBar.FillAmount, 3);
+        Assert.Equal("66%", harness.UnlockPercent.Text);
+        Assert.False(harness.CompletedNext.Interactable);
+
+        Time.TimeScale = 1f;
+        harness.Wait(StepSeconds + 2 * MenuHarness.Frame);
+        Assert.Equal(1f, harness.UnlockBar.FillAmount);
+        Assert.True(harness.Equip.GameObject.ActiveSelf);
+        Assert.True(harness.CompletedNext.Interactable);
     }
 
     [Fact]

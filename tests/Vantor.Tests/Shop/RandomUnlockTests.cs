@@ -103,13 +103,10 @@ public sealed class RandomUnlockSequenceTests : IDisposable
         harness.TabButton(1).Button!.OnClick.Invoke();
     }
 
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void The_highlight_hops_over_the_locked_cells_with_a_click_and_a_pulse_each_and_stops_on_the_won_item(float timeScale)
+    [Fact]
+    public void The_highlight_hops_over_the_locked_cells_with_a_click_and_a_pulse_each_and_stops_on_the_won_item()
     {
         Boot(items: 4, owned: 0, coins: 1000);
-        Time.TimeScale = timeScale;
         Assert.Equal("RANDOM UNLOCK", harness.BuyLabel.Text);
         Assert.Equal("300", harness.BuyPrice.Text);
         // Random-unlock tabs show no prices in their cells.
@@ -137,6 +134,22 @@ public sealed class RandomUnlockSequenceTests : IDisposable
         Assert.Equal("Positive", harness.Speaker.LastPlayed!.Name);
         // The next unlock costs more: one priced item of the tab is now unlocked.
         Assert.Equal("450", harness.BuyPrice.Text);
+    }
+
+    [Fact]
+    public void The_pauses_between_hops_are_game_time_so_at_time_scale_0_the_highlight_holds()
+    {
+        Boot(items: 4, owned: 0, coins: 1000);
+        Time.TimeScale = 0f;
+
+        harness.Buy.OnClick.Invoke();
+        harness.Wait(5f);
+        Assert.True(Shop.IsRandomUnlockRunning);
+        Assert.Equal(1, harness.Pulses(HapticType.Selection));
+
+        Time.TimeScale = 1f;
+        Assert.True(harness.Host.StepUntil(() => !Shop.IsRandomUnlockRunning, 60 * 32));
+        Assert.InRange(harness.Pulses(HapticType.Selection), 17, 20);
     }
 
     [Fact]

@@ -296,16 +296,13 @@ public sealed class ShopMenuTests : IDisposable
         Assert.DoesNotContain("hat3", ShopModule.LoadSettingsInternal().equippedItems);
     }
 
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void The_rank_up_fills_the_bar_shows_the_effect_and_takes_no_input_until_it_ends_also_while_paused(float timeScale)
+    [Fact]
+    public void The_rank_up_fills_the_bar_shows_the_effect_and_takes_no_input_until_it_ends()
     {
         Boot(HatsAndSkins(Rank("Rookie", 3), Rank("Pro", 3)), 1000, r => r.unlockedItems.AddRange(["hat1", "hat2"]));
         harness.Open();
         Assert.Equal("Rookie", harness.RankText.Text);
         Assert.Equal(2f / 3f, harness.RankBar.FillAmount, 3);
-        Time.TimeScale = timeScale;
         harness.CellOf("hat3").GetComponent<Button>()!.OnClick.Invoke();
 
         harness.Buy.OnClick.Invoke();
@@ -330,6 +327,54 @@ public sealed class ShopMenuTests : IDisposable
         Assert.True(harness.MenuInput.Interactable && harness.MenuInput.BlocksRaycasts);
         harness.Tap(harness.TabButton(1));
         Assert.Equal("Skins", Shop.GetActiveTab().Category);
+    }
+
+    /// <summary>The effect's second is real time: it ends on time at half speed, while the fill before it takes twice as long.</summary>
+    [Fact]
+    public void The_rank_bar_fills_in_game_time_so_at_time_scale_0_it_holds_and_the_menu_waits_with_it()
+    {
+        Boot(HatsAndSkins(Rank("Rookie", 3), Rank("Pro", 3)), 1000, r => r.unlockedItems.AddRange(["hat1", "hat2"]));
+        harness.Open();
+        harness.CellOf("hat3").GetComponent<Button>()!.OnClick.Invoke();
+        Time.TimeScale = 0f;
+
+        harness.Buy.OnClick.Invoke();
+        harness.Wait(2f);
+        Assert.Equal(2f / 3f, harness.RankBar.FillAmount, 3);
+        Assert.False(harness.RankUp.GameObject.ActiveSelf);
+        Assert.False(harness.MenuInput.Interactable || harness.MenuInput.BlocksRaycasts);
+
+        Time.TimeScale = 0.5f;
+        harness.Wait(0.653f);
+        Assert.InRange(harness.RankBar.FillAmount, 0.78f, 0.88f);
+        harness.Wait(0.653f + 2 * ShopMenuHarness.Frame);
+        Assert.Equal(1f, harness.RankBar.FillAmount);
+        Assert.True(harness.RankUp.GameObject.ActiveSelf);
+        harness.Wait(1f);
+        Assert.False(harness.RankUp.GameObject.ActiveSelf);
+        Assert.True(harness.MenuInput.Interactable && harness.MenuInput.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void The_ad_check_asks_every_half_second_of_game_time_and_not_at_time_scale_0()
+    {
+        Boot(HatsAndSkins());
+        harness.Open();
+        Shop.StartCoroutine(Shop.CheckForRewardedAdAvailabilityCoroutine());
+        Assert.False(harness.VideoAd.Interactable);
+        Assert.False(harness.VideoAdForCoins.Interactable);
+
+        harness.Ads.RewardedAdReady = true;
+        Time.TimeScale = 0f;
+        harness.Wait(2f);
+        Assert.False(harness.VideoAd.Interactable);
+
+        Time.TimeScale = 1f;
+        harness.Wait(0.25f);
+        Assert.False(harness.VideoAd.Interactable);
+        harness.Wait(0.25f + ShopMenuHarness.Frame);
+        Assert.True(harness.VideoAd.Interactable);
+        Assert.True(harness.VideoAdForCoins.Interactable);
     }
 
     [Fact]
