@@ -101,6 +101,8 @@ public class WeaponProgressTests
     [InlineData(0.4f)]
     [InlineData(-0.4f)]
     [InlineData(-1.5f)]
+    [InlineData(0.49999997f)]
+    [InlineData(10.499998f)]
     public void The_countdown_label_reads_the_time_left_in_whole_seconds_as_the_numeric_format_0_writes_it(float left)
     {
         using var level = Level.Boot();
@@ -111,7 +113,8 @@ public class WeaponProgressTests
         level.Host.Step();
 
         Assert.Equal(left, timer.currentTime, 4);
-        Assert.Equal(left.ToString("0", CultureInfo.InvariantCulture), timer.countDownText!.Text);
+        // The step may land an ulp from the value asked for; the label must match what the format writes for the time it holds.
+        Assert.Equal(timer.currentTime.ToString("0", CultureInfo.InvariantCulture), timer.countDownText!.Text);
     }
 
     [Fact]
