@@ -35,8 +35,6 @@ public sealed class Shoot : Behaviour
     /// <summary>Heard at every shot, and where an enemy is hit.</summary>
     public AudioClip? shotSound;
     public AudioClip? impactSound;
-    /// <summary>What the aim fires at, by tag.</summary>
-    internal ShotTable targets = ShotTable.Game;
 
     private RaycastHit hit;
     private AdvancedWeaponRecoil? recoil;
@@ -55,7 +53,7 @@ public sealed class Shoot : Behaviour
         var eye = cam.Transform;
         // A miss leaves the hit empty.
         if (!Physics.Raycast(eye.Position, eye.Forward, out hit, range)) return;
-        if (targets.For(hit.GameObject) is { } target) Fire(now, target);
+        if (ShotTable.Game.For(hit.GameObject) is { } target) Fire(now, target);
     }
 
     /// <summary>
