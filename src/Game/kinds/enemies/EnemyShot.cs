@@ -3,14 +3,14 @@ using RailShooter.Gameplay;
 
 namespace RailShooter.Kinds.Enemies;
 
-/// <summary>A soldier is shot straight at, takes the weapon's damage and shows the impact.</summary>
-internal sealed class EnemyShot() : ShotTarget(GameTags.Enemy, arcs: false)
+/// <summary>A soldier is shot straight at and takes the weapon's damage; the impact shows whether he is still there or not.</summary>
+internal sealed class EnemyShot() : ComponentShot<Enemy>(GameTags.Enemy, arcs: false)
 {
-    public override Behaviour? Take(GameObject aimed) => aimed.GetComponent<Enemy>();
-
     public override void Land(Shoot weapon, Behaviour? taken, RaycastHit shot)
     {
-        if (taken is Enemy enemy && enemy.Exists()) enemy.TakeDamage(weapon.damage);
+        base.Land(weapon, taken, shot);
         weapon.SpawnImpact(shot);
     }
+
+    protected override void Strike(Shoot weapon, Enemy struck) => struck.TakeDamage(weapon.damage);
 }
