@@ -261,7 +261,7 @@ public class LevelsTests
     }
 
     private static List<Collider> WeaponPickups() =>
-        [.. All<Collider>().Where(c => c.GameObject.ActiveInHierarchy && (c.GameObject.CompareTag(GamePrefabs.RifleTag) || c.GameObject.CompareTag(GamePrefabs.MinigunTag)))];
+        [.. All<Collider>().Where(c => c.GameObject.ActiveInHierarchy && (c.GameObject.CompareTag(GameTags.GoldAk47) || c.GameObject.CompareTag(GameTags.Minigun)))];
 
     private static List<T> All<T>() where T : Component
     {

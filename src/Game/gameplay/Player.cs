@@ -64,33 +64,33 @@ public sealed class Player : SingletonBehaviour<Player>
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.CompareTag("GoldAk47"))
+        if (obj.CompareTag(GameTags.GoldAk47))
         {
             WeaponChange.Instance.SelectAk47();
             GameAudio.Play(pickupSound);
             EffectPool.Despawn(obj);
         }
-        if (obj.CompareTag("Minigun"))
+        if (obj.CompareTag(GameTags.Minigun))
         {
             WeaponChange.Instance.SelectMinigun();
             GameAudio.Play(pickupSound);
             EffectPool.Despawn(obj);
         }
-        if (obj.CompareTag("Collectable"))
+        if (obj.CompareTag(GameTags.Collectable))
         {
             ProgressBarScript.Instance.SliderValueUp();
             GameAudio.Play(collectSound);
             EffectPool.Despawn(obj);
         }
         // A second boss trigger, or the same one met again, must not bring in a second attack.
-        if (obj.CompareTag("EndGame") && bossSequence is null) bossSequence = StartCoroutine(WaitToContinue());
-        if (obj.CompareTag("EndGame2"))
+        if (obj.CompareTag(GameTags.EndGame) && bossSequence is null) bossSequence = StartCoroutine(WaitToContinue());
+        if (obj.CompareTag(GameTags.EndGame2))
         {
             EndGame2.Instance.finisherEnabled = true;
             other.Enabled = false;
             StartCoroutine(WaitToContinue2());
         }
-        if (obj.CompareTag("Doors"))
+        if (obj.CompareTag(GameTags.Doors))
         {
             Log.Info(DOOR_HIT_MESSAGE);
             PlayerLife.Instance.TakeDamage(DOOR_DAMAGE);

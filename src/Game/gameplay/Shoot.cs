@@ -1,18 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using RailShooter.Kinds.Boss;
-using RailShooter.Kinds.Doors;
-using RailShooter.Kinds.Drones;
-using RailShooter.Kinds.Enemies;
 using VantorNamespace;
 
 namespace RailShooter.Gameplay;
 
 /// <summary>
 /// On each weapon: every frame that the cadence allows, the aim ray from the camera looks for a
-/// target; on one it fires a projectile at the hit point and, when the projectile lands, damages
-/// the enemy or the helicopter, or explodes the door or the drone. Only the active weapon aims.
+/// target; on one it fires a projectile at the hit point and, when the projectile lands, the
+/// target's kind decides what the shot does. Only the active weapon aims.
 /// </summary>
 public sealed class Shoot : Behaviour
 {
@@ -57,11 +53,7 @@ public sealed class Shoot : Behaviour
         var eye = cam.Transform;
         // A miss leaves the hit empty.
         if (!Physics.Raycast(eye.Position, eye.Forward, out hit, range)) return;
-        var target = hit.GameObject;
-        if (target.CompareTag("Enemy")) Fire(now, OneShootCo());
-        else if (target.CompareTag("DoorButton")) Fire(now, ShootDoorObj());
-        else if (target.CompareTag("Drone")) Fire(now, ShootDroneObj());
-        else if (target.CompareTag("Helicopter")) Fire(now, FinalBoss());
+        if (ShotTable.Game.For(hit.GameObject) is { } target) Fire(now, target);
     }
 
     /// <summary>
@@ -82,32 +74,17 @@ public sealed class Shoot : Behaviour
     // One more than fit in the span, for the shot that ends in the frame the next begins.
     private static int ShotsWithin(float seconds, float cadence) => (int)MathF.Ceiling(seconds / cadence) + 1;
 
-    private void Fire(float now, IEnumerator shot)
+    private readonly Stack<ShotRoutine> idleShots = new();
+
+    private void Fire(float now, ShotTarget target)
     {
         lastShootTime = now;
         LevelTally.ShotFired();
         GameAudio.Play(shotSound);
-        // Nobody stops a shot by its handle; it ends with the weapon, and its record is reused.
-        StartDetachedCoroutine(shot);
-    }
-
-    private enum Target { Enemy, DoorButton, Drone, Helicopter }
-
-    private readonly Stack<ShotRoutine> idleShots = new();
-
-    private IEnumerator OneShootCo() => TakeShot(Target.Enemy);
-
-    private IEnumerator ShootDoorObj() => TakeShot(Target.DoorButton);
-
-    private IEnumerator ShootDroneObj() => TakeShot(Target.Drone);
-
-    private IEnumerator FinalBoss() => TakeShot(Target.Helicopter);
-
-    private ShotRoutine TakeShot(Target target)
-    {
         if (!idleShots.TryPop(out var shot)) shot = new ShotRoutine(this);
         shot.Begin(target);
-        return shot;
+        // Nobody stops a shot by its handle; it ends with the weapon, and its record is reused.
+        StartDetachedCoroutine(shot);
     }
 
     /// <summary>
@@ -117,15 +94,15 @@ public sealed class Shoot : Behaviour
     /// </summary>
     private sealed class ShotRoutine(Shoot weapon) : IEnumerator, IDisposable
     {
-        private Target target;
-        private Behaviour? struck;
+        private ShotTarget? target;
+        private Behaviour? taken;
         private RaycastHit shot;
         private GameObject? projectile;
         private int step;
 
         public object? Current { get; private set; }
 
-        public void Begin(Target kind)
+        public void Begin(ShotTarget kind)
         {
             target = kind;
             step = 0;
@@ -137,19 +114,13 @@ public sealed class Shoot : Behaviour
             {
                 case 0:
                     shot = weapon.hit;
-                    // A door is looked up when the projectile lands, on the newest aim hit; the rest are taken now.
-                    struck = target switch
-                    {
-                        Target.Enemy => shot.GameObject.GetComponent<Enemy>(),
-                        Target.Drone => shot.GameObject.GetComponent<Drone>(),
-                        Target.Helicopter => shot.GameObject.GetComponent<HelicopterTakeDamage>(),
-                        _ => null,
-                    };
-                    projectile = weapon.Launch(shot, arc: target is Target.DoorButton or Target.Drone);
+                    taken = target!.Take(shot.GameObject);
+                    projectile = weapon.Launch(shot, target.Arcs);
                     Current = BetterWaitForSeconds.Wait(FLIGHT_SECONDS);
                     return true;
                 case 1:
-                    weapon.Land(target, struck, shot);
+                    if (target!.Struck(taken)) LevelTally.Hit();
+                    target.Land(weapon, taken, shot);
                     Current = BetterWaitForSeconds.Wait(LANDED_SECONDS);
                     return true;
                 default:
@@ -162,7 +133,8 @@ public sealed class Shoot : Behaviour
         {
             EffectPool.Despawn(projectile);
             projectile = null;
-            struck = null;
+            target = null;
+            taken = null;
             shot = default;
             Current = null;
             weapon.idleShots.Push(this);
@@ -170,35 +142,6 @@ public sealed class Shoot : Behaviour
 
         public void Reset() => throw new NotSupportedException();
     }
-
-    private void Land(Target target, Behaviour? struck, RaycastHit shot)
-    {
-        if (struck.Exists() || target == Target.DoorButton) LevelTally.Hit();
-        switch (target)
-        {
-            case Target.Enemy:
-                if (struck is Enemy enemy && enemy.Exists()) enemy.TakeDamage(damage);
-                SpawnImpact(shot);
-                break;
-            case Target.DoorButton:
-                if (hit.GameObject.Exists() && hit.GameObject.GetComponent<Door>() is { } door) door.DoorExplode();
-                break;
-            case Target.Drone:
-                if (struck is Drone drone && drone.Exists()) drone.DroneExplode();
-                break;
-            default:
-                if (struck is HelicopterTakeDamage helicopter && helicopter.Exists()) helicopter.TakeDamage(damage);
-                break;
-        }
-    }
-
-    private void EnemyShoot() => StartCoroutine(OneShootCo());
-
-    private void DoorShoot() => StartCoroutine(ShootDoorObj());
-
-    private void DroneShoot() => StartCoroutine(ShootDroneObj());
-
-    private void HelicopterShoot() => StartCoroutine(FinalBoss());
 
     /// <summary>Spawns the projectile at the tip, sends it to the hit point, and plays the shot on the weapon.</summary>
     private GameObject? Launch(RaycastHit shot, bool arc)
@@ -222,7 +165,7 @@ public sealed class Shoot : Behaviour
     /// At the newest aim hit, facing along its surface normal. When the aim has lost its target since
     /// the shot, at the point this shot flew to instead, rather than at the world's origin.
     /// </summary>
-    private void SpawnImpact(RaycastHit shot)
+    internal void SpawnImpact(RaycastHit shot)
     {
         var at = hit.Collider is not null ? hit : shot;
         var facing = at.Normal != Vector3.Zero ? at.Normal : -Transform.Forward;

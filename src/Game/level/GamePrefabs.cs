@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Art;
+using RailShooter.Gameplay;
 using RailShooter.Kinds.Collectables;
 using RailShooter.Kinds.Enemies;
 using RailShooter.Kinds.Pickups;
@@ -23,10 +24,6 @@ internal static class GamePrefabs
     public const string Collectable = "Collectable";
     public const string EnemyCountdown = "Enemy Countdown";
 
-    public const string RifleTag = "GoldAk47";
-    public const string MinigunTag = "Minigun";
-    public const string CollectableTag = "Collectable";
-
     /// <summary>A weapon pickup's volume: a ball this wide, this far above the pickup's point.</summary>
     public const float WeaponPickupRadius = 0.9f;
     public const float WeaponPickupCentreHeight = 0.8f;
@@ -37,9 +34,9 @@ internal static class GamePrefabs
         Add(resources, Impact, Effects.Impact);
         Add(resources, Nuke, Effects.Nuke);
         Add(resources, BossExplosion, () => ShownOnSpawn(Effects.Explosion(BossExplosion, 3.2f)));
-        Add(resources, RiflePickup, () => Pickup(PickupArt.GoldRifle(), RifleTag, WeaponPickupRadius, WeaponPickupCentreHeight));
-        Add(resources, MinigunPickup, () => Pickup(PickupArt.Minigun(), MinigunTag, WeaponPickupRadius, WeaponPickupCentreHeight));
-        Add(resources, Collectable, () => Pickup(CollectableArt.Build(), CollectableTag, 0.7f, 0f));
+        Add(resources, RiflePickup, () => Pickup(PickupArt.GoldRifle(), GameTags.GoldAk47, WeaponPickupRadius, WeaponPickupCentreHeight));
+        Add(resources, MinigunPickup, () => Pickup(PickupArt.Minigun(), GameTags.Minigun, WeaponPickupRadius, WeaponPickupCentreHeight));
+        Add(resources, Collectable, () => Pickup(CollectableArt.Build(), GameTags.Collectable, 0.7f, 0f));
         Add(resources, EnemyCountdown, CountdownCanvas.Build);
     }
 

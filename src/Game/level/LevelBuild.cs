@@ -208,7 +208,7 @@ internal sealed class LevelBuild
         if (end.kind == EndKind.None) return;
         var trigger = new GameObject(end.kind == EndKind.Boss ? "Boss Area" : "Finisher Area")
         {
-            Tag = end.kind == EndKind.Boss ? LevelScene.EndGameTag : LevelScene.FinisherTag,
+            Tag = end.kind == EndKind.Boss ? GameTags.EndGame : GameTags.EndGame2,
         };
         trigger.Transform.Position = space.PointAt(end.at);
         trigger.Transform.Rotation = space.RotationAt(end.at);

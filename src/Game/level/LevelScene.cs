@@ -9,9 +9,6 @@ namespace RailShooter.Level;
 /// </summary>
 internal static class LevelScene
 {
-    public const string EndGameTag = "EndGame";
-    public const string FinisherTag = "EndGame2";
-
     /// <param name="watch">Reload the level whenever its file changes; a broken file's empty road is replaced once the file is mended.</param>
     public static void Build(string levelId, string folder, bool watch = false)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Art;
+using RailShooter.Gameplay;
 
 namespace RailShooter.Level;
 
@@ -10,7 +11,6 @@ namespace RailShooter.Level;
 /// </summary>
 internal static class RoadBuilder
 {
-    public const string RoadTag = "Road";
     public const float Width = 6f;
     private const float SlabLength = 8f;
     private const float SlabThickness = 0.3f;
@@ -25,7 +25,7 @@ internal static class RoadBuilder
         for (float at = 0f; at < length; at += SlabLength)
         {
             float mid = MathF.Min(at + SlabLength * 0.5f, length);
-            var slab = new GameObject("Road Slab") { Tag = RoadTag };
+            var slab = new GameObject("Road Slab") { Tag = GameTags.Road };
             slab.Transform.SetParent(root.Transform, worldPositionStays: false);
             slab.Transform.Position = space.PointAt(mid) - new Vector3(0f, SlabThickness * 0.5f, 0f);
             slab.Transform.Rotation = space.RotationAt(mid);

@@ -38,6 +38,26 @@ public class AutoPilotTests
         Assert.InRange(Time.GameTime - shownAt, reactionSeconds, reactionSeconds + 0.2f);
     }
 
+    /// <summary>Off to the side of the road, only a turn brings it into the aim; whatever the bot turns to, the weapon fires at.</summary>
+    [Theory]
+    [InlineData("Enemy", true)]
+    [InlineData("DoorButton", true)]
+    [InlineData("Drone", true)]
+    [InlineData("Helicopter", true)]
+    [InlineData("Doors", false)]
+    [InlineData("Collectable", false)]
+    [InlineData(GameObject.Untagged, false)]
+    public void The_bot_turns_to_what_the_weapons_fire_at_and_to_nothing_else(string tag, bool target)
+    {
+        using var level = BootWithBody(l => Level.Box("Target", tag, new Vector3(5f, Level.EyeHeight, 12f)));
+        level.Host.Step();
+        level.Play();
+        level.Host.Runtime.InputDriver = new AutoPilot(seed: 1).Drive;
+
+        Assert.Equal(target, level.Host.StepUntil(() => level.ArrowsMade.Count > 0, 64));
+        Assert.Equal(target, Yaw(level.Camera) > TurnedDegrees);
+    }
+
     [Theory]
     [InlineData(BotSkill.Expert)]
     [InlineData(BotSkill.Novice)]

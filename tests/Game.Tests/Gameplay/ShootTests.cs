@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Gameplay;
+using RailShooter.Kinds.Drones;
+using RailShooter.Kinds.Enemies;
 
 namespace Game.Tests.Gameplay;
 
@@ -54,18 +56,45 @@ public class ShootTests
         Assert.Equal(0, level.Errors);
     }
 
+    /// <summary>
+    /// An object that has nothing but its tag: whether the aim fires at it, whether the projectile
+    /// flies in an arc, and whether the landed shot counts as a hit, which only a door shot does
+    /// without the object's own component to strike.
+    /// </summary>
     [Theory]
-    [InlineData("Untagged", false)]
-    [InlineData("Enemy", true)]
-    public void Only_a_tagged_target_in_the_aim_is_fired_at(string tag, bool fired)
+    [InlineData(GameObject.Untagged, false, false, false)]
+    [InlineData("Doors", false, false, false)]
+    [InlineData("enemy", false, false, false)]
+    [InlineData("Enemy", true, false, false)]
+    [InlineData("DoorButton", true, true, true)]
+    [InlineData("Drone", true, true, false)]
+    [InlineData("Helicopter", true, false, false)]
+    public void A_tagged_object_in_the_aim_is_fired_at_as_its_kind_says(string tag, bool fired, bool arcs, bool counted)
     {
         using var level = Level.Boot();
+        var tally = new GameObject("Tally").AddComponent<LevelTally>();
         Level.Box("Target", tag, Level.Ahead(10f));
+        level.Pistol.waitBeforeShoot = 1f;
 
-        level.Wait(0.5f);
-
-        Assert.Equal(fired, level.ArrowsMade.Count > 0);
+        Assert.Equal(fired, level.Host.StepUntil(() => level.ArrowsMade.Count > 0, 128));
         Assert.Equal(fired, level.Pistol.LastShootTime > 0f);
+        if (!fired) return;
+        level.Wait(Shoot.FLIGHT_SECONDS / 2f);
+        float rise = level.ArrowsMade[0].Transform.Position.Y - Level.EyeHeight;
+        level.Wait(Shoot.FLIGHT_SECONDS);
+
+        Assert.Equal(arcs, rise > 0.1f);
+        Assert.Equal(1, tally.ShotsFired);
+        Assert.Equal(counted ? 1 : 0, tally.Hits);
+        Assert.Equal(0, level.Errors);
+    }
+
+    [Fact]
+    public void Two_targets_answering_one_tag_are_refused()
+    {
+        var error = Assert.Throws<ArgumentException>(() => new ShotTable([new EnemyShot(), new DroneShot(), new EnemyShot()]));
+
+        Assert.Contains("'Enemy'", error.Message);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class HotReloadTests : IDisposable
         // The road's surface is laid out again along the new path, once.
         var surface = Assert.Single(Roots(), go => go.Name == "Road").Transform;
         var lastSlab = surface.GetChild(SlabCount(surface) - 1);
-        Assert.Equal(RoadBuilder.RoadTag, lastSlab.GameObject.Tag);
+        Assert.Equal(GameTags.Road, lastSlab.GameObject.Tag);
         Assert.True(Vector3.Distance(lastSlab.Position, road.GetPointAtDistance(road.Length, EndOfPathInstruction.Stop)) < 8f);
         Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Exception));
     }
@@ -180,7 +180,7 @@ public sealed class HotReloadTests : IDisposable
     private static int SlabCount(Transform surface)
     {
         int count = 0;
-        while (count < surface.ChildCount && surface.GetChild(count).GameObject.CompareTag(RoadBuilder.RoadTag)) count++;
+        while (count < surface.ChildCount && surface.GetChild(count).GameObject.CompareTag(GameTags.Road)) count++;
         return count;
     }
 
@@ -201,5 +201,5 @@ public sealed class HotReloadTests : IDisposable
     private static GameObject EnemyNear(float z) => Assert.Single(Enemies(), go => MathF.Abs(go.Transform.Position.Z - z) < 1f);
 
     private static GameObject PickupNear(float z) =>
-        Assert.Single(Roots(), go => go.CompareTag(GamePrefabs.RifleTag) && MathF.Abs(go.Transform.Position.Z - z) < 1f);
+        Assert.Single(Roots(), go => go.CompareTag(GameTags.GoldAk47) && MathF.Abs(go.Transform.Position.Z - z) < 1f);
 }

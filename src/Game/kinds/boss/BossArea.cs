@@ -14,7 +14,6 @@ namespace RailShooter.Kinds.Boss;
 /// </summary>
 internal static class BossArea
 {
-    public const string TargetTag = "Helicopter";
     public const string AttackState = "HelicopterAttack";
     public const string ExplodeWingState = "HelicopterExplodeWing";
     public const string ExplodeParameter = "HeliExplode";
@@ -42,7 +41,7 @@ internal static class BossArea
 
         var wing = model.Wing;
         var target = wing.Root;
-        target.Tag = TargetTag;
+        target.Tag = GameTags.Helicopter;
         var hitBox = target.AddComponent<BoxCollider>();
         hitBox.Size = new Vector3(2.2f, 0.9f, 1.4f);
         hitBox.Center = new Vector3(-0.9f, -0.15f, 0f);

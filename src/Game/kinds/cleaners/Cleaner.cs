@@ -1,4 +1,5 @@
 using Engine;
+using RailShooter.Gameplay;
 
 namespace RailShooter.Kinds.Cleaners;
 
@@ -7,6 +8,6 @@ public sealed class Cleaner : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Enemy")) Destroy(other.GameObject);
+        if (other.GameObject.CompareTag(GameTags.Enemy)) Destroy(other.GameObject);
     }
 }

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Art;
+using RailShooter.Gameplay;
 
 namespace RailShooter.Kinds.Doors;
 
 /// <summary>A gate across the road that costs a whole life to ride into, and the glowing button beside it that blows it open when shot.</summary>
 internal static class DoorPrefab
 {
-    public const string ButtonTag = "DoorButton";
-    public const string DoorTag = "Doors";
     /// <summary>The gate's solid depth along the road: a little thicker than the panel, so a fast rider cannot pass through between frames.</summary>
     public const float GateDepth = DoorArt.GateThickness + 0.4f;
 
@@ -21,7 +20,7 @@ internal static class DoorPrefab
         root.Transform.Rotation = rotation;
 
         var gate = model.Gate;
-        gate.Tag = DoorTag;
+        gate.Tag = GameTags.Doors;
         var block = gate.AddComponent<BoxCollider>();
         block.Size = new Vector3(DoorArt.GateHalfWidth * 2f, DoorArt.GateHeight, GateDepth);
         block.Center = new Vector3(0f, DoorArt.GateHeight * 0.5f, 0f);
@@ -33,7 +32,7 @@ internal static class DoorPrefab
             var post = button.Transform.Parent!;
             post.Position = at - (button.Transform.Position - post.Position);
         }
-        button.Tag = ButtonTag;
+        button.Tag = GameTags.DoorButton;
         var target = button.AddComponent<SphereCollider>();
         target.Radius = 0.45f;
         var door = button.AddComponent<Door>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Art;
+using RailShooter.Gameplay;
 using RailShooter.Level;
 
 namespace RailShooter.Kinds.Drones;
@@ -12,7 +13,6 @@ namespace RailShooter.Kinds.Drones;
 /// </summary>
 internal static class DronePrefab
 {
-    public const string Tag = "Drone";
     public const float CrateSize = 0.5f;
     /// <summary>How far under the drone the crate hangs.</summary>
     public const float CrateDrop = 0.75f;
@@ -21,7 +21,7 @@ internal static class DronePrefab
     {
         var model = DroneArt.Build();
         var root = model.Root;
-        root.Tag = Tag;
+        root.Tag = GameTags.Drone;
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         var hull = root.AddComponent<BoxCollider>();

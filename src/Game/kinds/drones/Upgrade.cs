@@ -29,7 +29,7 @@ public sealed class Upgrade : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.GameObject.CompareTag("Road")) return;
+        if (!collision.GameObject.CompareTag(GameTags.Road)) return;
         EffectPool.Spawn(powerUp, Transform.Position, Quaternion.Identity);
         Destroy(GameObject);
     }

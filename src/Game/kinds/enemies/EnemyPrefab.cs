@@ -12,11 +12,9 @@ namespace RailShooter.Kinds.Enemies;
 /// </summary>
 internal static class EnemyPrefab
 {
-    public const string Tag = "Enemy";
-
     public static Enemy Build(EnemyPlacement tuning, Vector3 position, Quaternion rotation, Transform player, Prefab? countdownCanvas)
     {
-        var root = new GameObject("Enemy") { Tag = Tag };
+        var root = new GameObject("Enemy") { Tag = GameTags.Enemy };
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         var model = SoldierArt.Build();

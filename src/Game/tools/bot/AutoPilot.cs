@@ -31,7 +31,6 @@ internal sealed class AutoPilot
     private const float LookAroundAfterSeconds = 1.5f;
     /// <summary>How far ahead of the view the look-round aims, so it turns at the profile's turning speed.</summary>
     private const float LookAroundStepDegrees = 30f;
-    private static readonly string[] TargetTags = ["Enemy", "DoorButton", "Drone", "Helicopter"];
     private static readonly Quaternion LookAroundTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LookAroundStepDegrees * (MathF.PI / 180f));
 
     private BotProfile profile;
@@ -333,16 +332,12 @@ internal sealed class AutoPilot
             {
                 var collider = scratch[i];
                 if (collider.IsTrigger) continue;
-                var go = collider.GameObject;
-                for (int t = 0; t < TargetTags.Length; t++)
-                {
-                    if (!go.CompareTag(TargetTags[t])) continue;
-                    targets.Add(collider);
-                    // A target already in view stays in view since it came; only a new one waits out the reaction.
-                    int before = previousTargets.IndexOf(collider);
-                    inViewSince.Add(before >= 0 ? previousInViewSince[before] : NotInView);
-                    break;
-                }
+                // What the weapons would fire at.
+                if (ShotTable.Game.For(collider.GameObject) is null) continue;
+                targets.Add(collider);
+                // A target already in view stays in view since it came; only a new one waits out the reaction.
+                int before = previousTargets.IndexOf(collider);
+                inViewSince.Add(before >= 0 ? previousInViewSince[before] : NotInView);
             }
         }
     }
