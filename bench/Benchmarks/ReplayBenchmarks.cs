@@ -30,7 +30,6 @@ public class ReplayBenchmarks
     private ReplayFile? recording;
     private int shotsAfterWarmUp;
     private BenchHost? bench;
-    private ReplayRecorder? recorder;
 
     [GlobalSetup]
     public void RecordTheBot()
@@ -62,7 +61,6 @@ public class ReplayBenchmarks
     {
         bench?.Dispose();
         bench = null;
-        recorder = null;
     }
 
     /// <summary>The plain run: the bot plays, nothing listens.</summary>
@@ -89,8 +87,7 @@ public class ReplayBenchmarks
 
     private void WarmUp(bool bot, bool record)
     {
-        bench = StartFight(out var started, bot, record);
-        recorder = started;
+        bench = StartFight(out _, bot, record);
         if (!bot) new ReplayPlayer(recording!).Attach(bench.Runtime);
         bench.Host.Step(WarmUpFrames);
         if (bench.Runtime.Log.Count(LogLevel.Exception) + bench.Runtime.Log.Count(LogLevel.Error) > 0)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace RailShooter.Art;
@@ -8,6 +9,7 @@ internal static class GameFonts
     public const string BoldFile = "content/fonts/Fredoka-Bold.ttf";
 
     /// <summary>Every label without a font of its own is drawn in the bold face.</summary>
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "The runtime calls its start-up hooks.")]
     [RuntimeStartup(StartupPhase.BeforeFirstScene)]
     private static void SetDefault() => Font.Default = new Font(Path.Combine(AppContext.BaseDirectory, BoldFile), "Fredoka Bold");
 }

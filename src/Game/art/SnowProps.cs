@@ -32,10 +32,10 @@ internal static class SnowProps
     private static void Pines(LowPolyMesh m, GameRandom r)
     {
         int count = r.Range(1, 4);
-        for (int i = 0; i < count; i++) Pine(m, r, new Vector3(r.Range(-1.6f, 1.6f), 0f, r.Range(-1.6f, 1.6f)), r.Range(4f, 7.5f));
+        for (int i = 0; i < count; i++) Pine(m, new Vector3(r.Range(-1.6f, 1.6f), 0f, r.Range(-1.6f, 1.6f)), r.Range(4f, 7.5f));
     }
 
-    private static void Pine(LowPolyMesh m, GameRandom r, Vector3 foot, float height)
+    private static void Pine(LowPolyMesh m, Vector3 foot, float height)
     {
         m.Prism(foot, foot + new Vector3(0f, height * 0.25f, 0f), 0.22f, 0.18f, 6, Bark);
         float radius = height * 0.26f;

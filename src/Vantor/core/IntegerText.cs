@@ -56,8 +56,6 @@ public static class IntegerText
         text.SetCharacters(arr, 0, count);
     }
 
-    private static void SetInteger(int number) => SetInteger((long)number);
-
     private static void SetInteger(long number)
     {
         if (number == 0)

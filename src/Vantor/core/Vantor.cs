@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace VantorNamespace;
@@ -56,6 +57,7 @@ public sealed partial class Vantor : SingletonBehaviour<Vantor>
         shopModule = shop;
     }
 
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "The runtime calls its start-up hooks.")]
     [RuntimeStartup(StartupPhase.BeforeFirstScene)]
     private static void Initialize()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 
@@ -61,10 +62,13 @@ public partial class AnalyticsModule : Behaviour
     public void CustomEvent(string eventName, int level, Parameter[] parameters) => CustomEventInternal(eventName, level, parameters, true);
 
     // The flag says whether the event also goes to the publisher's own provider; none is attached.
+    [SuppressMessage("Style", "IDE0060", Justification = "It takes what a provider would be sent; none is attached.")]
     private void LevelCompletedEventInternal(Progression progression, bool sendToPublisher) { }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "It takes what a provider would be sent; none is attached.")]
     private void TransactionEventInternal(string source, string currencyType, int level, long transactionAmount, long finalCurrency, string eventName, string unlockedItemID, bool sendToPublisher) { }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "It takes what a provider would be sent; none is attached.")]
     private void CustomEventInternal(string eventName, int level, Parameter[] parameters, bool sendToPublisher) { }
 
     /// <summary>For the provider side: stores a remote setting, replacing the one of the same key.</summary>

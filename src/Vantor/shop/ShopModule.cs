@@ -147,8 +147,6 @@ public partial class ShopModule : Behaviour
     public bool IsCustomizationUnlocked(CustomizationItem customizationItem) =>
         customizationItem.Price <= 0 || unlockedItemsSet.Contains(customizationItem.ID);
 
-    private bool IsCustomizationUnlocked(string customizationItemID) => unlockedItemsSet.Contains(customizationItemID);
-
     /// <summary>The active items themselves, one per category: changing the list changes the shop's state.</summary>
     public List<CustomizationItem> GetActiveCustomizations() => activePlayerCustomizations;
 

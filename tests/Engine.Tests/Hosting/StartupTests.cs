@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Engine.Tests.Hosting;
@@ -7,6 +8,7 @@ public static class StartupProbe
 {
     public static readonly List<string> Calls = new();
 
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "The runtime calls its start-up hooks.")]
     [RuntimeStartup(StartupPhase.BeforeFirstScene)]
     private static void Before() => Calls.Add($"before: scene valid={Scenes.Active.IsValid}");
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vantor.Tests.Core;
 
 /// <summary>
@@ -15,6 +17,7 @@ internal static class StartupProbe
         return new Scope();
     }
 
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "The runtime calls its start-up hooks.")]
     [RuntimeStartup(StartupPhase.AfterFirstScene)]
     private static void Run() => afterFirstScene?.Invoke();
 

@@ -7,11 +7,10 @@ public sealed class BonusRewardMenuTests : IDisposable
     private const float ContinueDelay = 1.5f;
 
     private readonly MenuHarness harness = MenuHarness.Boot();
-    private int nextCalls;
 
     public BonusRewardMenuTests()
     {
-        UI.NextLevelButtonClicked = () => { nextCalls++; return true; };
+        UI.NextLevelButtonClicked = () => true;
         UI.LevelCompleteMenuType = UIModule.LevelCompleteMenu.ShowButtons;
         harness.Ads.RewardedAdReady = true;
     }

@@ -16,14 +16,6 @@ public sealed class ShopMenuTests : IDisposable
     private static TabHolder Tab(string category, params CustomizationItem[] items) =>
         new() { Category = category, DefaultItem = Item(category + "-default", 0), Items = items };
 
-    private static TabHolder RandomTab(string category, long price, double multiplier, params CustomizationItem[] items)
-    {
-        var tab = Tab(category, items);
-        tab.RandomUnlockPrice = price;
-        tab.RandomUnlockPriceMultiplier = multiplier;
-        return tab;
-    }
-
     private static ShopConfiguration.RankData Rank(string name, int progress) => new() { Name = name, ProgressToNext = progress };
 
     private void Boot(ShopConfiguration configuration, long coins = 0, Action<ShopModule.SaveData>? saved = null)
