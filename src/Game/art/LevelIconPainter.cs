@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Kinds;
 using RailShooter.Level;
 
 namespace RailShooter.Art;
@@ -7,9 +8,10 @@ namespace RailShooter.Art;
 /// <summary>
 /// A level's picture for the gallery, painted from its level file: the whole road seen from high
 /// up behind its start, in the theme's sky, ground, road and kerb colours, with the theme's kind of
-/// scenery along it, what waits on the road (enemies, turrets, gates, drones, pickups, gems) and the
-/// end area (the chequered finisher line or the helicopter). Widths and heights are drawn larger than
-/// life, in proportion to the road's length, so that a long level still reads at thumbnail size.
+/// scenery along it, and what each kind of placement paints of itself (enemies, turrets, gates, drones,
+/// pickups, gems, the chequered finisher line or the helicopter) with the shapes drawn here. Widths and
+/// heights are drawn larger than life, in proportion to the road's length, so that a long level still
+/// reads at thumbnail size.
 /// </summary>
 internal sealed class LevelIconPainter
 {
@@ -38,6 +40,8 @@ internal sealed class LevelIconPainter
     private static readonly Color Ice = Color.FromBytes(170, 226, 250);
     private static readonly Color ShadowColour = new(0.05f, 0.08f, 0.2f, 0.28f);
 
+    private static readonly PlacementKind[] KindsInPaintOrder = [.. PlacementKinds.All.ToArray().OrderBy(kind => kind.PaintOrder)];
+
     private readonly SpritePainter painter;
     private readonly LevelFile file;
     private readonly LevelTheme look;
@@ -45,16 +49,33 @@ internal sealed class LevelIconPainter
     private readonly BezierPath road;
     private readonly float length;
     private readonly float groundY;
-    /// <summary>How much wider and taller than life things are drawn.</summary>
     private readonly float stretch;
     private readonly float halfWidth;
     private readonly Vector3[] centres = new Vector3[RoadSegments + 1];
     private readonly Vector3[] rights = new Vector3[RoadSegments + 1];
-    private readonly List<(float Depth, Action Draw)> standing = new();
+    private readonly List<(float Depth, int Order, Action Draw)> standing = new();
 
     private Vector3 eye, forward, right, up;
     private float scale;
     private Vector2 offset;
+
+    public LevelFile File => file;
+
+    public LevelSpace Space => space;
+
+    public BezierPath Road => road;
+
+    /// <summary>The road's length, at least 1 m: distances along it are painted clamped to it.</summary>
+    public float Length => length;
+
+    /// <summary>The height of the road's start, which the ground lies at.</summary>
+    public float GroundY => groundY;
+
+    /// <summary>How much wider and taller than life things are drawn.</summary>
+    public float Stretch => stretch;
+
+    /// <summary>The road's drawn half width.</summary>
+    public float HalfWidth => halfWidth;
 
     private LevelIconPainter(LevelFile file, BezierPath road, SpritePainter painter)
     {
@@ -96,14 +117,12 @@ internal sealed class LevelIconPainter
         PlaceCamera();
         PaintSkyAndGround();
         PaintRoad();
-        if (file.end.kind == EndKind.Finisher) PaintFinisherLine();
         AddScenery();
-        AddPlacements();
-        AddEnd();
+        foreach (var kind in KindsInPaintOrder) kind.Paint(this);
         AddStart();
-        // Far things first, so nearer ones stand in front of them.
-        standing.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (var (_, draw) in standing) draw();
+        // Far things first, so nearer ones stand in front of them; of two at the same depth, the one added later.
+        standing.Sort((a, b) => b.Depth.CompareTo(a.Depth) is var byDepth and not 0 ? byDepth : a.Order.CompareTo(b.Order));
+        foreach (var (_, _, draw) in standing) draw();
     }
 
     /// <summary>Behind and above the start, looking along the road; then the picture is fitted so the whole road fills it.</summary>
@@ -199,29 +218,6 @@ internal sealed class LevelIconPainter
         Polygon(colour, a - tangent + rights[i] * from, b + tangent + rights[i + 1] * from, b + tangent + rights[i + 1] * to, a - tangent + rights[i] * to);
     }
 
-    private void PaintFinisherLine()
-    {
-        const int columns = 6;
-        float at = Math.Clamp(file.end.at, 0f, length);
-        float cell = halfWidth * 2f / columns;
-        for (int row = 0; row < 2; row++)
-        {
-            for (int column = 0; column < columns; column++)
-            {
-                float s0 = at + row * cell, s1 = s0 + cell;
-                float x0 = -halfWidth + column * cell, x1 = x0 + cell;
-                var colour = (row + column) % 2 == 0 ? Palette.White : Palette.Rubber;
-                Polygon(colour, OnRoad(s0, x0, 0f), OnRoad(s1, x0, 0f), OnRoad(s1, x1, 0f), OnRoad(s0, x1, 0f));
-            }
-        }
-        float postHeight = 2.4f * stretch;
-        Stand(OnRoad(at, -halfWidth * 1.1f, 0f), () => Pole(at, -halfWidth * 1.1f, 2.4f, Palette.White));
-        Stand(OnRoad(at, halfWidth * 1.1f, 0f), () => Pole(at, halfWidth * 1.1f, 2.4f, Palette.White));
-        Stand(OnRoad(at, 0f, 0f), () =>
-            Polygon(Palette.Red, OnRoad(at, -halfWidth * 1.1f, postHeight), OnRoad(at, halfWidth * 1.1f, postHeight),
-                OnRoad(at, halfWidth * 1.1f, postHeight * 0.78f), OnRoad(at, -halfWidth * 1.1f, postHeight * 0.78f)));
-    }
-
     private void AddScenery()
     {
         if (file.theme.density <= 0f) return;
@@ -278,34 +274,6 @@ internal sealed class LevelIconPainter
         }
     }
 
-    private void AddPlacements()
-    {
-        foreach (var turret in file.turrets) Marker(turret, 0.65f, Palette.Gunmetal, Palette.Signal);
-        foreach (var enemy in file.enemies) Marker(enemy, 0.6f, Palette.Signal, Palette.White);
-        foreach (var pickup in file.pickups) Marker(pickup, 0.6f, Palette.Gold, Palette.GoldDeep);
-        foreach (var gem in file.collectables) Marker(gem, 0.42f, Palette.Energy, Palette.White);
-        foreach (var drone in file.drones) Marker(drone, 0.6f, Palette.Gunmetal, Palette.Energy);
-        foreach (var door in file.doors)
-        {
-            float at = door.at;
-            Stand(OnRoad(at, 0f, 0f), () => Box(at, 0f, halfWidth / stretch * 1.05f, 0.25f, 1.2f, Palette.Hazard, Palette.HazardDark));
-        }
-    }
-
-    private void AddEnd()
-    {
-        if (file.end.kind != EndKind.Boss) return;
-        var target = file.end.helicopter;
-        float at = road.GetClosestDistanceAlongPath(target);
-        var offsetFromRoad = target - space.PointAt(at);
-        var tangent = road.GetDirectionAtDistance(at, EndOfPathInstruction.Stop);
-        float side = Vector3.Dot(offsetFromRoad, space.RightAt(at));
-        float ahead = Vector3.Dot(Flat(offsetFromRoad), Flat(tangent));
-        float height = MathF.Max(target.Y - groundY, 2f);
-        var centre = OnRoad(at, side * stretch, height) + tangent * ahead;
-        Stand(centre, () => Helicopter(centre, OnRoad(at, side * stretch, 0f) + tangent * ahead));
-    }
-
     /// <summary>A gold arrow on the road where the ride begins.</summary>
     private void AddStart()
     {
@@ -316,7 +284,7 @@ internal sealed class LevelIconPainter
     // Things that stand on the ground.
 
     /// <summary>A box on its footprint at the road distance and offset, sized in real metres (stretched), with the faces the camera sees.</summary>
-    private void Box(float at, float across, float halfAcross, float halfAlong, float height, Color wall, Color top)
+    public void Box(float at, float across, float halfAcross, float halfAlong, float height, Color wall, Color top)
     {
         halfAcross *= stretch;
         halfAlong *= stretch;
@@ -341,7 +309,7 @@ internal sealed class LevelIconPainter
         Polygon(top, foot[0] + h, foot[1] + h, foot[2] + h, foot[3] + h);
     }
 
-    private void Pole(float at, float across, float height, Color colour)
+    public void Pole(float at, float across, float height, Color colour)
     {
         var foot = OnRoad(at, across, 0f);
         SegmentShape(Project(foot), Project(OnRoad(at, across, height * stretch)), MathF.Max(1.5f, PixelsPerMetre(foot) * 0.25f * stretch), colour);
@@ -399,7 +367,7 @@ internal sealed class LevelIconPainter
     }
 
     /// <summary>A round map pin standing at a placement: a coloured disc with a ring, a little above the road.</summary>
-    private void Marker(Placement placement, float size, Color fill, Color ring)
+    public void Marker(Placement placement, float size, Color fill, Color ring)
     {
         float at = placement.at, side = placement.side, height = placement.height;
         if (placement.position is { } position)
@@ -419,24 +387,7 @@ internal sealed class LevelIconPainter
         });
     }
 
-    /// <summary>The attack helicopter from above: body, tail, cockpit and rotor, with the red wing target, over its shadow.</summary>
-    private void Helicopter(Vector3 centre, Vector3 ground)
-    {
-        float px = PixelsPerMetre(centre) * stretch * 1.7f;
-        var c = Project(centre);
-        Shadow(ground, 5f * stretch);
-        var nose = c + new Vector2(-2.6f * px, 0.4f * px);
-        var tail = c + new Vector2(3.6f * px, -0.9f * px);
-        SegmentShape(c, tail, MathF.Max(2f, 0.7f * px), Palette.Olive);
-        SegmentShape(tail, tail + new Vector2(0.3f * px, -1.1f * px), MathF.Max(1.5f, 0.45f * px), Palette.Olive);
-        SegmentShape(nose, c + new Vector2(1.2f * px, 0f), MathF.Max(3f, 2.1f * px), Palette.UniformDark);
-        Disc(nose + new Vector2(0.6f * px, -0.2f * px), MathF.Max(1.5f, 0.8f * px), Palette.Glass);
-        Disc(c + new Vector2(0.2f * px, 1.1f * px), MathF.Max(1.5f, 0.75f * px), Palette.Signal);
-        SegmentShape(c + new Vector2(-4.4f * px, -1.5f * px), c + new Vector2(4.4f * px, -1.1f * px), MathF.Max(1.2f, 0.28f * px), Palette.Rubber.WithAlpha(0.8f));
-        SegmentShape(c + new Vector2(-0.8f * px, -2.4f * px), c + new Vector2(0.8f * px, -0.2f * px), MathF.Max(1.2f, 0.28f * px), Palette.Rubber.WithAlpha(0.8f));
-    }
-
-    private void Shadow(Vector3 foot, float radius)
+    public void Shadow(Vector3 foot, float radius)
     {
         var centre = Project(foot);
         float px = radius * PixelsPerMetre(foot);
@@ -445,7 +396,7 @@ internal sealed class LevelIconPainter
         painter.FillEllipse(centre, new Vector2(px, px * squash), ShadowColour, softness: 2f);
     }
 
-    private void Stand(Vector3 foot, Action draw) => standing.Add((Vector3.Dot(foot - eye, forward), draw));
+    public void Stand(Vector3 foot, Action draw) => standing.Add((Vector3.Dot(foot - eye, forward), standing.Count, draw));
 
     private bool ClearOfRoad(Vector3 point, float radius)
     {
@@ -457,7 +408,7 @@ internal sealed class LevelIconPainter
 
     // Projection and raw shapes.
 
-    private Vector3 OnRoad(float at, float across, float height)
+    public Vector3 OnRoad(float at, float across, float height)
     {
         at = Math.Clamp(at, 0f, length);
         return space.PointAt(at) + space.RightAt(at) * across + Vector3.UnitY * height;
@@ -470,15 +421,15 @@ internal sealed class LevelIconPainter
         return new Vector2(Vector3.Dot(q, right), Vector3.Dot(q, up)) / depth;
     }
 
-    private Vector2 Project(Vector3 point)
+    public Vector2 Project(Vector3 point)
     {
         var raw = Raw(point);
         return new Vector2(offset.X + raw.X * scale, offset.Y - raw.Y * scale);
     }
 
-    private float PixelsPerMetre(Vector3 point) => scale / MathF.Max(Vector3.Dot(point - eye, forward), 1e-3f);
+    public float PixelsPerMetre(Vector3 point) => scale / MathF.Max(Vector3.Dot(point - eye, forward), 1e-3f);
 
-    private void Polygon(Color colour, params Vector3[] corners)
+    public void Polygon(Color colour, params Vector3[] corners)
     {
         var points = new Vector2[corners.Length];
         for (int i = 0; i < corners.Length; i++) points[i] = Project(corners[i]);
@@ -488,10 +439,10 @@ internal sealed class LevelIconPainter
     /// <summary>Every polygon painted here is convex: quads of road, faces of boxes, triangles.</summary>
     private void PolygonScreen(Color colour, params Vector2[] points) => painter.FillConvex(points, colour);
 
-    private void Disc(Vector2 centre, float radius, Color colour) => painter.FillEllipse(centre, new Vector2(radius), colour);
+    public void Disc(Vector2 centre, float radius, Color colour) => painter.FillEllipse(centre, new Vector2(radius), colour);
 
     /// <summary>A stroke with round ends, painted over only the pixels around it.</summary>
-    private void SegmentShape(Vector2 a, Vector2 b, float thickness, Color colour)
+    public void SegmentShape(Vector2 a, Vector2 b, float thickness, Color colour)
     {
         var min = Vector2.Min(a, b) - new Vector2(thickness + 1f);
         var max = Vector2.Max(a, b) + new Vector2(thickness + 1f);
@@ -502,7 +453,7 @@ internal sealed class LevelIconPainter
         painter.Fill(x0, y0, x1 - x0, y1 - y0, p => SpritePainter.Segment(p + corner, a, b, thickness), colour);
     }
 
-    private static Vector3 Flat(Vector3 v)
+    public static Vector3 Flat(Vector3 v)
     {
         v.Y = 0f;
         return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;

@@ -19,8 +19,15 @@ internal sealed class ShotTable
                 throw new ArgumentException($"Two shot targets answer the tag '{target.Tag}'.", nameof(targets));
     }
 
-    /// <summary>The game's own targets.</summary>
-    public static ShotTable Game { get; } = new(ShotTargets.All);
+    /// <summary>The game's own targets: those of every kind of placement.</summary>
+    public static ShotTable Game { get; } = new(KindTargets());
+
+    private static List<ShotTarget> KindTargets()
+    {
+        var targets = new List<ShotTarget>();
+        foreach (var kind in PlacementKinds.All) targets.AddRange(kind.ShotTargets);
+        return targets;
+    }
 
     /// <summary>The target the object is fired at as, or null when it is not fired at.</summary>
     public ShotTarget? For(GameObject aimed) => byTag.GetValueOrDefault(aimed.Tag);

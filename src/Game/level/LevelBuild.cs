@@ -1,15 +1,8 @@
-using System.Numerics;
 using Engine;
 using RailShooter.Art;
 using RailShooter.Gameplay;
-using RailShooter.Kinds.Boss;
-using RailShooter.Kinds.Cleaners;
-using RailShooter.Kinds.Doors;
-using RailShooter.Kinds.Drones;
-using RailShooter.Kinds.Enemies;
+using RailShooter.Kinds;
 using RailShooter.Kinds.Finisher;
-using RailShooter.Kinds.Slingshot;
-using RailShooter.Kinds.Turrets;
 using RailShooter.UI;
 
 namespace RailShooter.Level;
@@ -29,8 +22,8 @@ internal sealed class LevelBuild
     private PlayHud playHud = null!;
     private Light sun = null!;
     private LevelScore score = null!;
-    private EndGame2 finisher = null!;
     private LevelReward reward = null!;
+    private GameObject controller = null!;
     /// <summary>The top-level objects each placement and the end area made, by their distance along the road.</summary>
     private readonly List<(float At, GameObject Root)> placed = [];
     /// <summary>The road's surface, slabs, ground and scenery: everything laid out from the road's path, all of it at 0.</summary>
@@ -102,34 +95,12 @@ internal sealed class LevelBuild
     /// <summary>Builds every placement of the file, and the end area, that stands beyond <paramref name="passed"/> metres along the road.</summary>
     private void BuildPlacements(float passed)
     {
-        var countdown = GamePrefabs.Load(GamePrefabs.EnemyCountdown);
-        foreach (var enemy in file.enemies)
-            Place(passed, enemy, () => EnemyPrefab.Build(enemy, space.Place(enemy), space.FacingRider(enemy), rig.Root.Transform, countdown));
-        foreach (var turret in file.turrets) Place(passed, turret, () => TurretPrefab.Build(space.Place(turret), space.FacingRider(turret), rig.Root.Transform));
-        foreach (var door in file.doors)
-            Place(passed, door, () => DoorPrefab.Build(space.Place(door), space.RotationAt(door.at), door.button is { } button ? space.Place(button) : null));
-        foreach (var drone in file.drones)
-            Place(passed, drone, () => DronePrefab.Build(space.Place(drone), space.FacingRider(drone), GamePrefabs.Load(drone.pickup == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup)));
-        foreach (var pickup in file.pickups)
-            Place(passed, pickup, () => Spawn(pickup.weapon == WeaponKind.Rifle ? GamePrefabs.RiflePickup : GamePrefabs.MinigunPickup, pickup));
-        foreach (var collectable in file.collectables) Place(passed, collectable, () => Spawn(GamePrefabs.Collectable, collectable));
-        foreach (var cleaner in file.cleaners) Place(passed, cleaner, () => BuildCleaner(cleaner));
-        if (file.slingshot is { } slingshot && slingshot.from > passed) Capture(placed, slingshot.from, () => SlingshotPrefab.Build(slingshot, space, rig.Camera.Transform));
-        if (file.end.kind != EndKind.None && file.end.at > passed)
-        {
-            Capture(placed, file.end.at, BuildEnd);
-            finisher.targetCount = file.end.kind == EndKind.Finisher ? file.end.targetCount : int.MaxValue;
-        }
-    }
-
-    private void Place(float passed, Placement placement, Action build)
-    {
-        float at = placement.position is { } position ? road.GetClosestDistanceAlongPath(position) : placement.at;
-        if (at > passed) Capture(placed, at, build);
+        var level = new LevelBuildContext(file, space, road, rig, controller, passed, placed);
+        foreach (var kind in PlacementKinds.All) kind.Build(level);
     }
 
     /// <summary>Runs a builder and keeps the top-level objects it leaves behind: new ones join the end of the scene's roots.</summary>
-    private static void Capture(List<(float At, GameObject Root)> into, float at, Action build)
+    public static void Capture(List<(float At, GameObject Root)> into, float at, Action build)
     {
         var runtime = Runtime.Current;
         int first = runtime.RootCount;
@@ -147,12 +118,14 @@ internal sealed class LevelBuild
     private void SetTuning()
     {
         reward.reward = file.reward;
-        score.targetCount = file.enemies.Length + file.doors.Length + file.drones.Length + (file.end.kind == EndKind.Boss ? 1 : 0);
+        int targets = 0;
+        foreach (var kind in PlacementKinds.All) targets += kind.ScoreTargets(file);
+        score.targetCount = targets;
     }
 
     private void BuildController()
     {
-        var go = new GameObject("Game Manager");
+        var go = controller = new GameObject("Game Manager");
         go.AddComponent<GameManager>();
         go.AddComponent<LevelTally>().LevelId = levelId;
         playHud = go.AddComponent<PlayHud>();
@@ -165,8 +138,7 @@ internal sealed class LevelBuild
         score = go.AddComponent<LevelScore>();
         SetTuning();
         // The finisher's counter is asked at every kill, so every level has one; only a finisher area switches it on.
-        finisher = go.AddComponent<EndGame2>();
-        finisher.targetCount = int.MaxValue;
+        go.AddComponent<EndGame2>().targetCount = int.MaxValue;
     }
 
     private void BuildRoad(LevelTheme theme)
@@ -176,46 +148,5 @@ internal sealed class LevelBuild
         road.SetPoints(file.road.anchors);
         space = new LevelSpace(road);
         Capture(roadObjects, 0f, () => RoadBuilder.Build(space, theme, file.theme));
-    }
-
-    private void Spawn(string template, Placement placement) =>
-        GamePrefabs.Load(template).Instantiate(space.Place(placement), space.FacingRider(placement));
-
-    private void BuildCleaner(CleanerPlacement placement)
-    {
-        var go = new GameObject("Cleaner");
-        go.Transform.Position = space.Place(placement);
-        go.Transform.Rotation = space.RotationAt(placement.at);
-        var volume = go.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = placement.size;
-        volume.Center = new Vector3(0f, placement.size.Y * 0.5f, 0f);
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        go.AddComponent<Cleaner>();
-        if (placement.speed <= 0f || placement.position is not null) return;
-        PloughArt.Build(go.Transform);
-        var drive = go.AddComponent<CleanerDrive>();
-        drive.road = road;
-        drive.distance = placement.at;
-        drive.side = placement.side;
-        drive.height = placement.height;
-        drive.speed = placement.speed;
-    }
-
-    private void BuildEnd()
-    {
-        var end = file.end;
-        if (end.kind == EndKind.None) return;
-        var trigger = new GameObject(end.kind == EndKind.Boss ? "Boss Area" : "Finisher Area")
-        {
-            Tag = end.kind == EndKind.Boss ? GameTags.EndGame : GameTags.EndGame2,
-        };
-        trigger.Transform.Position = space.PointAt(end.at);
-        trigger.Transform.Rotation = space.RotationAt(end.at);
-        var volume = trigger.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(RoadBuilder.Width + 4f, 6f, 1f);
-        volume.Center = new Vector3(0f, 3f, 0f);
-        if (end.kind == EndKind.Boss) BossArea.Build(end, rig.Player, space);
     }
 }

@@ -12,6 +12,9 @@ namespace RailShooter.Kinds.Enemies;
 /// </summary>
 internal static class EnemyPrefab
 {
+    /// <summary>The middle of the soldier's hit capsule, above his feet.</summary>
+    public const float HitCentreHeight = 0.9f;
+
     public static Enemy Build(EnemyPlacement tuning, Vector3 position, Quaternion rotation, Transform player, Prefab? countdownCanvas)
     {
         var root = new GameObject("Enemy") { Tag = GameTags.Enemy };
@@ -21,7 +24,7 @@ internal static class EnemyPrefab
         model.Root.Transform.SetParent(root.Transform, worldPositionStays: false);
 
         var hitBox = root.AddComponent<CapsuleCollider>();
-        hitBox.Center = new Vector3(0f, 0.9f, 0f);
+        hitBox.Center = new Vector3(0f, HitCentreHeight, 0f);
         hitBox.Radius = 0.38f;
         hitBox.Height = 1.85f;
 

@@ -1,0 +1,25 @@
+using RailShooter.Art;
+using RailShooter.Level;
+
+namespace RailShooter.Kinds.Collectables;
+
+/// <summary>The gems floating over the road, which the rider collects by riding through them.</summary>
+internal sealed class CollectableKind : PlacementKind
+{
+    public override string Member => nameof(LevelFile.collectables);
+
+    public override int Count(LevelFile file) => file.collectables.Length;
+
+    public override void Build(LevelBuildContext level)
+    {
+        foreach (var collectable in level.File.collectables)
+            level.Place(collectable, () => GamePrefabs.Load(GamePrefabs.Collectable).Instantiate(level.Space.Place(collectable), level.Space.FacingRider(collectable)));
+    }
+
+    public override void Paint(LevelIconPainter icon)
+    {
+        foreach (var gem in icon.File.collectables) icon.Marker(gem, 0.42f, Palette.Energy, Palette.White);
+    }
+
+    public override int PaintOrder => 4;
+}

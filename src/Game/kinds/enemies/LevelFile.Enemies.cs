@@ -1,0 +1,8 @@
+using RailShooter.Kinds.Enemies;
+
+namespace RailShooter.Level;
+
+internal sealed partial class LevelFile
+{
+    public EnemyPlacement[] enemies = [];
+}

@@ -1,0 +1,8 @@
+using RailShooter.Kinds.Pickups;
+
+namespace RailShooter.Level;
+
+internal sealed partial class LevelFile
+{
+    public PickupPlacement[] pickups = [];
+}

@@ -1,0 +1,6 @@
+namespace RailShooter.Level;
+
+internal sealed partial class LevelFile
+{
+    public Placement[] turrets = [];
+}
