@@ -74,6 +74,7 @@ public class CommandLineTests
     [InlineData("true", "--headless", "true")]
     [InlineData("yes", "--headless=yes")]
     [InlineData("@args.rsp", "@args.rsp")]
+    [InlineData("[suggest]", "[suggest]", "--headless")]
     [InlineData("--headless", "--", "--headless")]
     [InlineData("--autoplay", "--autoplay", "bogus")]
     [InlineData("--autoplay", "--autoplay=Novice")]
@@ -186,6 +187,20 @@ public class CommandLineTests
         Assert.Equal(
             ["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay"],
             listed);
+    }
+
+    [Theory]
+    [InlineData(0, "[diagram]", "--headless", "--frames", "3")]
+    [InlineData(0, "[diagram]", "saves", "show")]
+    [InlineData(CommandLine.UsageExitCode, "[diagram]", "--frames", "0")]
+    [InlineData(CommandLine.UsageExitCode, "[diagram]", "[suggest]", "[suggest]")]
+    public void The_diagram_shows_how_the_words_were_read_and_runs_nothing(int exitCode, params string[] args)
+    {
+        var run = CommandLineRun.Of(args);
+
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Null(run.RanWith);
+        foreach (string word in args[1..]) Assert.Contains(word, run.Stdout);
     }
 
     [Theory]

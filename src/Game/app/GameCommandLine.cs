@@ -69,6 +69,10 @@ internal sealed class GameCommandLine
         Func<BalanceOptions, int> balance, Func<SoakOptions, int> soak)
     {
         Root = new RootCommand(GameName.Title) { HelpName = ProgramName };
+        // No shell completes the game's words, and the library's "[suggest]" throws when it is given twice. "[diagram]"
+        // stays: it shows how the words were read, and with it a directive the library does not know is an error, not dropped.
+        Root.Directives.Clear();
+        Root.Directives.Add(new DiagramDirective { ParseErrorReturnValue = CommandLine.UsageExitCode });
         Option[] game = [headless, frames, screenshot, dataDir, seed, scene, level, autoplay, stopAt, report, size, safeArea, screen, watch, levelsDir, record, replay];
         foreach (var option in game) Root.Options.Add(option);
         foreach (var option in Root.Options)
