@@ -35,7 +35,7 @@ internal sealed class GameCommandLine
     // Without a word after it the expert plays; a word after it is the bot's skill, or an error.
     private readonly Option<BotSkill?> autoplay = new("--autoplay")
     {
-        Description = "let the bot play, novice or expert (the default): it presses start and looks at targets, only through input",
+        Description = "let the bot play, BOT novice or expert (the default, also without BOT): it presses start and looks at targets, only through input",
         HelpName = "BOT",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = result => result.Tokens.Count == 0 ? BotSkill.Expert : Skill(result),
