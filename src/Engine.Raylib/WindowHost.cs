@@ -11,9 +11,8 @@ namespace Engine.RaylibHost;
 /// keyboard input, and the scene drawn with flat shading. The window opens when the host is made,
 /// so boot-time code already has a GL context.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IHost
 {
-    public const string Title = "Rail Shooter";
     /// <summary>A stall longer than this (a debugger pause, a dragged window) counts as this long.</summary>
     public const float MaxFrameTime = 0.25f;
     /// <summary>Switches between the window and the whole monitor, as desktop games do.</summary>
@@ -27,21 +26,24 @@ public sealed class WindowHost : IDisposable
     private readonly RenderBatchRing batches;
     private readonly InputReader input = new();
     private readonly Action renderFrame;
-    private string? screenshotPath;
+    private readonly string? screenshotPath;
     private bool lastCountedFrame;
     private RlImage capturedFrame;
     private bool hasCapturedFrame;
     private bool disposed;
     private int signalsReceived;
 
+    /// <param name="options">The runtime's options; the window takes its size and its title from them.</param>
     /// <param name="whileOpening">
     /// Work that needs the runtime but not the window, such as registering the game's content and
     /// booting: it runs on a worker thread while this thread opens the window, which on a software GL
     /// takes a good part of the start-up, and the constructor returns once both are done. An exception
     /// of it comes out of the constructor, after the window is up.
     /// </param>
-    public WindowHost(RuntimeOptions options, Action<Runtime>? whileOpening = null)
+    /// <param name="screenshotPath">Where <see cref="Run"/> saves the last frame as PNG; null for no screenshot.</param>
+    public WindowHost(RuntimeOptions options, Action<Runtime>? whileOpening = null, string? screenshotPath = null)
     {
+        this.screenshotPath = screenshotPath;
         if (DisplayProbe.WhyNoDisplay() is { } reason)
             throw new InvalidOperationException($"The window could not be opened: {reason}. Use --headless to run without one.");
         // The sound device opens first, so that the work alongside the window already plays through it.
@@ -66,7 +68,7 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            try { Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title); }
+            try { Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, options.Title); }
             finally { DisplayProbe.Release(); }
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver. Use --headless to run without one.");
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
@@ -99,12 +101,11 @@ public sealed class WindowHost : IDisposable
     /// With a screenshot path, the last frame (the frame count reached, or the frame that asked to
     /// quit) is saved there as PNG. Answers the process exit code.
     /// </summary>
-    public int Run(int? maxFrames, string? screenshotPath)
+    public int Run(int? maxFrames)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (maxFrames < 0) throw new ArgumentOutOfRangeException(nameof(maxFrames), maxFrames, "The number of frames cannot be negative.");
 
-        this.screenshotPath = screenshotPath;
         var timer = new FrameTimer(maxFrames ?? FrameTimer.DefaultCapacity);
         int frames = 0;
         // Ctrl+C in the terminal and a stop from the system end the run the way the close button does.

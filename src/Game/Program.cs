@@ -36,8 +36,9 @@ public static class Program
         using var _replayFolder = replayFolder;
         var runtimeOptions = new RuntimeOptions
         {
-            DataPath = replayFolder?.Path ?? DataFolder.Resolve(options.DataDir),
+            DataPath = replayFolder?.Path ?? DataFolder.Resolve(options.DataDir, GameName.DataFolder),
             Version = GameVersion.Current,
+            Title = GameName.Title,
             Seed = options.Seed ?? Environment.TickCount,
             Headless = options.Headless,
             FirstScene = options.Scene,
@@ -58,39 +59,31 @@ public static class Program
             return Fail(recordProblem);
         }
         Assembly[] startup = [typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly];
-        if (options.Headless)
-        {
-            using var host = new HeadlessHost(runtimeOptions);
-            if (!Prepare(host.Runtime, options)) return CommandLine.UsageExitCode;
-            host.Boot(startup);
-            StartSession(host.Runtime, options, runtimeOptions.Seed, replay, recorder);
-            for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
-            {
-                if (host.Runtime.App.QuitRequested) break;
-                host.Step();
-            }
-            return Finish(host.Runtime, options, recorder, 0);
-        }
-        WindowHost window;
-        GameContent.PaintPicturesAhead();
         bool prepared = false;
-        // The game's content is registered and booted while the window opens.
-        try
+        // The game's content is registered and booted while the window opens, or at once without one.
+        void Start(Runtime runtime)
         {
-            window = new WindowHost(runtimeOptions, runtime =>
-            {
-                if (prepared = Prepare(runtime, options)) runtime.Boot(startup);
-            });
+            if (prepared = Prepare(runtime, options)) runtime.Boot(startup);
         }
+
+        IHost host;
+        try { host = Open(options, runtimeOptions, Start); }
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine($"error: {ex.Message}");
             return 1;
         }
-        using var _ = window;
+        using var _ = host;
         if (!prepared) return CommandLine.UsageExitCode;
-        StartSession(window.Runtime, options, runtimeOptions.Seed, replay, recorder);
-        return Finish(window.Runtime, options, recorder, window.Run(options.Frames, options.ScreenshotPath));
+        StartSession(host.Runtime, options, runtimeOptions.Seed, replay, recorder);
+        return Finish(host.Runtime, options, recorder, host.Run(options.Frames));
+    }
+
+    private static IHost Open(GameOptions options, RuntimeOptions runtimeOptions, Action<Runtime> start)
+    {
+        if (options.Headless) return new HeadlessHost(runtimeOptions, start);
+        GameContent.PaintPicturesAhead();
+        return new WindowHost(runtimeOptions, start, options.ScreenshotPath);
     }
 
     private static bool Prepare(Runtime runtime, GameOptions options)

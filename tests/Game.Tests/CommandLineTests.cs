@@ -1,7 +1,6 @@
 using RailShooter.App;
 using RailShooter.Tools.Balance;
 using RailShooter.Tools.Bot;
-using RailShooter.Tools.Saves;
 using RailShooter.Tools.Soak;
 
 namespace Game.Tests;
@@ -25,9 +24,7 @@ public class CommandLineTests
         { ["--screenshot=a=b.png"], new GameOptions { ScreenshotPath = "a=b.png" } },
         { ["--screenshot", "-shot.png"], new GameOptions { ScreenshotPath = "-shot.png" } },
         { ["--data-dir", "/tmp/rail data"], new GameOptions { DataDir = "/tmp/rail data" } },
-        // After '=' any text is the value; a word of its own that starts with "--" is not (see the errors).
-        { ["--screenshot=--shot.png"], new GameOptions { ScreenshotPath = "--shot.png" } },
-        // Neither a response file nor a command: words System.CommandLine would read otherwise.
+        // Neither a response file nor a command: words the library could read otherwise.
         { ["--screenshot", "@shot.png"], new GameOptions { ScreenshotPath = "@shot.png" } },
         { ["--report", "saves"], new GameOptions { ReportPath = "saves" } },
         { ["--stop-at", "Door"], new GameOptions { ScreenshotAt = ScreenshotMoment.Moment.Door } },
@@ -47,8 +44,8 @@ public class CommandLineTests
         { ["--safe-area", "88,34"], new GameOptions { SafeAreaTop = 88, SafeAreaBottom = 34 } },
         { ["--safe-area=0,0"], new GameOptions() },
         { ["--screen", "Dialog"], new GameOptions { ShowScreen = "Dialog" } },
-        { ["--help"], new GameOptions { ShowHelp = true } },
-        { ["--version"], new GameOptions { ShowVersion = true } },
+        { ["--watch", "--levels-dir", "mine"], new GameOptions { Watch = true, LevelsDir = "mine" } },
+        { ["--record", "run.rsr"], new GameOptions { RecordPath = "run.rsr" } },
         {
             ["--frames", "120", "--screenshot", "s.png", "--data-dir=d", "--seed", "42"],
             new GameOptions { Frames = 120, ScreenshotPath = "s.png", DataDir = "d", Seed = 42 }
@@ -57,323 +54,212 @@ public class CommandLineTests
 
     [Theory]
     [MemberData(nameof(GoodArguments))]
-    public void Good_arguments_give_their_options(string[] args, GameOptions expected)
+    public void Good_arguments_play_with_their_options(string[] args, GameOptions expected)
     {
-        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
-        Assert.Equal(expected, options);
-        Assert.Equal("", error);
+        var run = CommandLineRun.Of(args);
+
+        Assert.Equal(expected, run.RanAs<GameOptions>());
+        Assert.Equal("", run.Stdout);
+        Assert.Equal("", run.Stderr);
     }
 
+    /// <summary>Each row: what the error must name, then the command line.</summary>
     [Theory]
-    [InlineData("unknown option '--fast'", "--fast")]
-    [InlineData("unknown option '-h'", "-h")]
-    [InlineData("unknown option '--Headless'", "--Headless")]
-    [InlineData("unknown option '--'", "--")]
-    [InlineData("unknown option '--fast'", "--fast=1")]
-    [InlineData("unexpected argument 'level1'", "level1")]
-    [InlineData("unexpected argument 'level1'", "--headless", "level1")]
-    [InlineData("unexpected argument ''", "")]
-    [InlineData("unexpected argument 'true'", "--headless", "true")]
-    [InlineData("unexpected argument 'saves'", "saves", "show")]
-    [InlineData("unexpected argument 'saves'", "--headless", "saves", "show")]
-    [InlineData("unexpected argument 'RailShooter'", "RailShooter")]
-    [InlineData("unexpected argument '[diagram]'", "[diagram]")]
-    [InlineData("unexpected argument '@args.rsp'", "@args.rsp")]
-    [InlineData("unknown option '--'", "--", "--headless")]
-    [InlineData("unknown option '--frames:1'", "--frames:1")]
-    [InlineData("unknown option '--fast'", "--fast", "--headless=yes")]
-    [InlineData("unknown option '--fast'", "--help", "--fast")]
-    [InlineData("options '--level' and '--scene' both choose where to start; give one", "--level", "Level1", "--scene", "UIDemo")]
-    [InlineData("option '--autoplay' takes novice or expert, not 'bogus'", "--autoplay", "bogus")]
-    [InlineData("option '--autoplay' takes novice or expert, not 'Novice'", "--autoplay=Novice")]
-    [InlineData("option '--autoplay' needs a value", "--autoplay=")]
-    [InlineData("unknown option '--fast'", "--autoplay", "--fast")]
-    [InlineData("unexpected argument 'novice'", "--autoplay", "expert", "novice")]
-    [InlineData("option '--autoplay' was given twice", "--autoplay", "novice", "--autoplay")]
-    [InlineData("option '--frames' needs a value", "--frames")]
-    [InlineData("option '--frames' needs a value", "--frames=")]
-    [InlineData("option '--frames' needs a value", "--frames", "--headless")]
-    [InlineData("option '--frames' needs a value", "--frames", "--fast")]
-    [InlineData("option '--frames' needs a value", "--frames=", "1")]
-    [InlineData("option '--frames' needs a value", "--frames", "--frames=1")]
-    [InlineData("option '--screenshot' needs a value", "--screenshot", "--shot.png")]
-    [InlineData("option '--seed' needs a value", "--seed")]
-    [InlineData("option '--screenshot' needs a value", "--screenshot", "")]
-    [InlineData("option '--screenshot' needs a value", "--screenshot=")]
-    [InlineData("option '--data-dir' needs a value", "--data-dir", "  ")]
-    [InlineData("option '--data-dir' needs a value", "--data-dir")]
-    [InlineData("option '--frames' takes a positive whole number, not 'abc'", "--frames", "abc")]
-    [InlineData("option '--stop-at' takes kill, door, boss, completed or failed, not '1'", "--stop-at", "1")]
-    [InlineData("option '--stop-at' takes kill, door, boss, completed or failed, not 'door,boss'", "--stop-at", "door,boss")]
-    [InlineData("option '--frames' takes a positive whole number, not '0'", "--frames", "0")]
-    [InlineData("option '--frames' takes a positive whole number, not '-3'", "--frames", "-3")]
-    [InlineData("option '--frames' takes a positive whole number, not '+3'", "--frames", "+3")]
-    [InlineData("option '--frames' takes a positive whole number, not '1.5'", "--frames", "1.5")]
-    [InlineData("option '--frames' takes a positive whole number, not ' 3'", "--frames", " 3")]
-    [InlineData("option '--frames' takes a positive whole number, not '2147483648'", "--frames=2147483648")]
-    [InlineData("option '--frames' takes a positive whole number, not '--x'", "--frames=--x")]
-    [InlineData("option '--frames' takes a positive whole number, not 'x'", "--frames", "x", "--fast")]
-    [InlineData("option '--frames' takes a positive whole number, not 'x'", "--frames", "x", "--frames", "1")]
-    [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not 'x'", "--seed", "x")]
-    [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not '2147483648'", "--seed", "2147483648")]
-    [InlineData("option '--seed' takes a whole number from -2147483648 to 2147483647, not '-2147483649'", "--seed", "-2147483649")]
-    [InlineData("option '--scene' needs a value", "--scene")]
-    [InlineData("option '--size' takes a width and a height in pixels, as in '540x960', not '0x960'", "--size", "0x960")]
-    [InlineData("option '--size' takes a width and a height in pixels, as in '540x960', not '540'", "--size=540")]
-    [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not '88'", "--safe-area", "88")]
-    [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not '88,-1'", "--safe-area=88,-1")]
-    [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not ',34'", "--safe-area", ",34")]
-    [InlineData("option '--safe-area' takes two whole numbers of pixels, top and bottom, as in '88,34', not '1,2,3'", "--safe-area", "1,2,3")]
-    [InlineData("option '--headless' takes no value", "--headless=yes")]
-    [InlineData("option '--help' takes no value", "--help=")]
-    [InlineData("option '--seed' was given twice", "--seed", "1", "--seed=2")]
-    [InlineData("option '--headless' was given twice", "--headless", "--headless")]
-    [InlineData("option '--frames' was given twice", "--frames", "1", "--frames", "1")]
-    [InlineData("option '--frames' was given twice", "--frames", "1", "--frames", "x")]
-    [InlineData("option '--screenshot' needs the window; it cannot be used with '--headless'", "--screenshot", "s.png", "--headless")]
-    [InlineData("option '--screenshot' needs the window; it cannot be used with '--headless'", "--headless", "--screenshot=s.png")]
-    public void Bad_arguments_give_one_error_line(string expectedError, params string[] args)
+    [InlineData("--fast", "--fast")]
+    [InlineData("--Headless", "--Headless")]
+    [InlineData("--fast", "--fast=1")]
+    [InlineData("--slow", "--headless", "--slow")]
+    [InlineData("level1", "level1")]
+    [InlineData("level1", "--headless", "level1")]
+    [InlineData("true", "--headless", "true")]
+    [InlineData("yes", "--headless=yes")]
+    [InlineData("@args.rsp", "@args.rsp")]
+    [InlineData("[suggest]", "[suggest]", "--headless")]
+    [InlineData("--headless", "--", "--headless")]
+    [InlineData("--autoplay", "--autoplay", "bogus")]
+    [InlineData("--autoplay", "--autoplay=Novice")]
+    [InlineData("--autoplay", "--autoplay", "--fast")]
+    [InlineData("novice", "--autoplay", "expert", "novice")]
+    [InlineData("--autoplay", "--autoplay", "novice", "--autoplay", "expert")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames", "--frames=")]
+    [InlineData("--frames", "--frames", "--headless")]
+    [InlineData("--frames", "--frames", "abc")]
+    [InlineData("--frames", "--frames", "0")]
+    [InlineData("--frames", "--frames", "-3")]
+    [InlineData("--frames", "--frames", "+3")]
+    [InlineData("--frames", "--frames", "1.5")]
+    [InlineData("--frames", "--frames", " 3")]
+    [InlineData("--frames", "--frames=2147483648")]
+    [InlineData("--frames", "--frames", "1", "--frames", "1")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed", "--seed", "x")]
+    [InlineData("--seed", "--seed", "2147483648")]
+    [InlineData("--seed", "--seed", "-2147483649")]
+    [InlineData("--seed", "--seed", "1", "--seed=2")]
+    // A word that starts with "--" is never a value of its own: "--report --headless" would otherwise lose --headless.
+    [InlineData("--screenshot", "--screenshot", "--shot.png")]
+    [InlineData("--report", "--report", "--headless")]
+    [InlineData("--screenshot", "--screenshot", "")]
+    [InlineData("--data-dir", "--data-dir", "  ")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--stop-at", "--stop-at", "1")]
+    [InlineData("--stop-at", "--stop-at", "door,boss")]
+    [InlineData("--size", "--size", "0x960")]
+    [InlineData("--size", "--size=540")]
+    [InlineData("--safe-area", "--safe-area", "88")]
+    [InlineData("--safe-area", "--safe-area=88,-1")]
+    [InlineData("--safe-area", "--safe-area", ",34")]
+    [InlineData("--safe-area", "--safe-area", "1,2,3")]
+    [InlineData("--screenshot", "--screenshot", "s.png", "--headless")]
+    [InlineData("--screenshot", "--headless", "--screenshot=s.png")]
+    [InlineData("--level", "--level", "Level1", "--scene", "UIDemo")]
+    public void Bad_arguments_are_refused_with_one_line_naming_what_is_wrong(string named, params string[] args)
     {
-        Assert.False(CommandLine.TryParse(args, out var options, out var error));
-        Assert.Equal(expectedError, error);
-        Assert.DoesNotContain('\n', error);
-        Assert.Equal(new GameOptions(), options);
+        CommandLineRun.Of(args).AssertRefused(named);
     }
 
-    [Fact]
-    public void Usage_lists_the_options_and_the_commands_with_their_help()
+    /// <summary>The game's options go with playing: before a command the library would take them and the command would never see them.</summary>
+    [Theory]
+    [InlineData("--data-dir", "--data-dir", "d", "saves", "reset", "--yes")]
+    [InlineData("--headless", "--headless", "saves", "show")]
+    [InlineData("--autoplay", "--autoplay", "balance")]
+    [InlineData("--headless", "--headless", "levels", "check")]
+    [InlineData("--seed", "--seed", "3", "soak", "--changes", "5")]
+    // And not after it: a command takes only its own options.
+    [InlineData("--headless", "saves", "show", "--headless")]
+    [InlineData("--data-dir", "balance", "--data-dir", "d")]
+    public void The_games_options_are_refused_beside_a_command(string named, params string[] args)
     {
-        const string expected = """
-            Usage: RailShooter [options]
-                   RailShooter saves <show|export FILE|import FILE|reset [--yes]> [--data-dir DIR]
-                   RailShooter levels <check [ID...]> [--levels-dir DIR]
-                   RailShooter balance [--seeds N]
-                   RailShooter soak [--changes N] [--seed N] [--data-dir DIR]
-              --headless             run without a window or audio device, at a fixed 1/60 s frame time
-              --frames N             stop after N frames
-              --screenshot FILE      save the last frame as a PNG (window only)
-              --data-dir DIR         folder for saves, preferences and the log
-              --seed N               seed of the shared random generator
-              --scene NAME           start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)
-              --level ID             start in that level, as if it had been chosen in the gallery
-              --autoplay [BOT]       let the bot play, novice or expert (the default): it presses start and looks at targets, only through input
-              --stop-at WHEN         end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it
-              --report FILE          write a JSON summary of the level (outcome, time, shots, kills...) when the run ends
-              --size WxH             window size in pixels (default 540x960)
-              --safe-area T,B        keep T pixels at the top and B at the bottom out of the safe area, as a notch does
-              --screen NAME          show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause, a Shop view or a UI element kind)
-              --watch                reload the level when its file changes on disk (the project's file when the game runs from its build)
-              --levels-dir DIR       folder of the level files, instead of the game's own
-              --record FILE          record the run's input, seed, level and saves to FILE, to replay it
-              --replay FILE          play the run recorded in FILE: its input in place of the live one, with its level, seed and saves
-              --help                 show this help
-              --version              show the version
-            The save files, levels.dat and configuration.dat in the data folder:
-              saves show             print both records as JSON, or why one does not load
-              saves export FILE      write both records to FILE as JSON
-              saves import FILE      check the records in FILE and write them over the save files
-              saves reset            delete both files after asking; --yes does not ask
-            The level files, as the project holds them:
-              levels check [ID...]   check the levels (all of the gallery without an ID) and print each problem with its line
-            Play every level headless with the novice and the expert bot, and print a table of how they did:
-              balance --seeds N      play each level with each bot N times, with the seeds 1 to N (default 5)
-            Play the whole game headless with the bot through N level changes, and check that memory, objects and pools stay flat:
-              soak --changes N       change levels N times: next, restart, skip, the gallery's choice
-              soak --seed N          seed of the run and of the player's choices (default 1)
-              soak --data-dir DIR    folder for saves, preferences and the log (default a fresh temporary one, deleted at the end)
-            """;
-
-        Assert.Equal(expected.ReplaceLineEndings("\n"), CommandLine.Usage);
+        CommandLineRun.Of(args).AssertRefused(named);
     }
 
-    public static TheoryData<string[], SavesOptions> GoodSavesArguments => new()
+    public static TheoryData<string[], string[]> HelpOfEachCommand => new()
     {
-        // An option of "saves" may come before its command, "--yes" too.
-        { ["--yes", "reset"], new SavesOptions { Action = SavesAction.Reset, Yes = true } },
-        { ["show", "--data-dir", "reset"], new SavesOptions { Action = SavesAction.Show, DataDir = "reset" } },
-        { ["export", "show"], new SavesOptions { Action = SavesAction.Export, File = "show" } },
+        {
+            ["--help"],
+            [
+                "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size",
+                "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--help", "--version", "saves", "levels", "balance", "soak",
+            ]
+        },
+        { ["saves", "--help"], ["--data-dir", "show", "export", "import", "reset"] },
+        { ["saves", "reset", "--help"], ["--yes", "--data-dir"] },
+        { ["levels", "--help"], ["--levels-dir", "check"] },
+        { ["levels", "check", "--help"], ["ID", "--levels-dir"] },
+        { ["balance", "--help"], ["--seeds"] },
+        { ["soak", "--help"], ["--changes", "--seed", "--data-dir"] },
+        // Help answers before the rest of the command line is looked at.
+        { ["--frames", "0", "--help"], ["--frames"] },
     };
 
     [Theory]
-    [MemberData(nameof(GoodSavesArguments))]
-    public void Good_saves_arguments_give_their_options(string[] args, SavesOptions expected)
+    [MemberData(nameof(HelpOfEachCommand))]
+    public void Help_of_each_command_lists_its_options_and_subcommands_and_runs_nothing(string[] args, string[] listed)
     {
-        Assert.True(CommandLine.TryParseSaves(args, out var options, out var error), error);
-        Assert.Equal(expected, options);
-    }
+        var run = CommandLineRun.Of(args);
 
-    [Theory]
-    [InlineData("unknown saves command 'saves'; it is show, export FILE, import FILE or reset", "saves")]
-    [InlineData("unknown saves command '[diagram]'; it is show, export FILE, import FILE or reset", "[diagram]")]
-    [InlineData("unknown option '--fast' for 'saves'", "export", "--fast")]
-    [InlineData("unknown option '-out.json' for 'saves'", "export", "-out.json")]
-    [InlineData("unknown option '--data-dir:d' for 'saves'", "show", "--data-dir:d")]
-    [InlineData("unknown option '--' for 'saves'", "show", "--")]
-    [InlineData("option '--data-dir' needs a value", "reset", "--data-dir=")]
-    [InlineData("option '--yes' takes no value", "reset", "--yes=")]
-    [InlineData("'saves export' needs a FILE", "export", " ")]
-    public void Bad_saves_arguments_give_one_error_line(string expectedError, params string[] args)
-    {
-        Assert.False(CommandLine.TryParseSaves(args, out var options, out var error));
-        Assert.Equal(expectedError, error);
-        Assert.Equal(new SavesOptions(), options);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Null(run.RanWith);
+        Assert.Equal("", run.Stderr);
+        Assert.Contains($"RailShooter {string.Join(' ', args.TakeWhile(a => !a.StartsWith('-')))}".TrimEnd(), run.Stdout);
+        foreach (string name in listed) Assert.Contains(name, run.Stdout);
     }
 
     [Fact]
-    public void Every_option_in_the_usage_is_accepted()
+    public void Every_option_in_the_help_is_accepted()
     {
         var listed = new List<string>();
-        foreach (var line in CommandLine.Usage.ReplaceLineEndings("\n").Split('\n'))
+        foreach (var line in CommandLineRun.Of("--help").Stdout.Split('\n'))
         {
             var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length == 0 || !words[0].StartsWith("--", StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            // An upper-case word after the name is its value, as in "--frames N" or "--safe-area T,B"; each letter group stands for a number.
-            string[] args = char.IsUpper(words[1][0]) ? [words[0], words[0] == "--stop-at" ? "door" : System.Text.RegularExpressions.Regex.Replace(words[1], "[A-Z]+", "1")] : [words[0]];
-            Assert.True(CommandLine.TryParse(args, out _, out var error), error);
-            listed.Add(words[0]);
+            string? name = words.FirstOrDefault(w => w.StartsWith("--", StringComparison.Ordinal));
+            if (name is null || name is "--help" or "--version") continue;
+            // "<N>" or "<T,B>": each letter group stands for a number; a moment is a word of its own.
+            string? value = words.SkipWhile(w => w != name).Skip(1).FirstOrDefault(w => w.StartsWith('<'));
+            string[] args = value is null ? [name]
+                : [name, name == "--stop-at" ? "door" : name == "--autoplay" ? "novice" : System.Text.RegularExpressions.Regex.Replace(value.Trim('<', '>'), "[A-Z]+", "1")];
+            Assert.True(CommandLineRun.Of(args).RanWith is GameOptions, string.Join(' ', args));
+            listed.Add(name);
         }
 
-        Assert.Equal(new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--help", "--version" }, listed);
+        Assert.Equal(
+            ["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay"],
+            listed);
     }
 
     [Theory]
-    [InlineData("--fast")]
-    [InlineData("--frames", "0")]
-    [InlineData("--headless", "--screenshot", "s.png")]
-    [InlineData("--headless", "saves", "show")]
-    [InlineData("--help", "--fast")]
-    public void Run_rejects_bad_arguments_with_usage_on_stderr_and_exit_code_2(params string[] args)
+    [InlineData(0, "[diagram]", "--headless", "--frames", "3")]
+    [InlineData(0, "[diagram]", "saves", "show")]
+    [InlineData(CommandLine.UsageExitCode, "[diagram]", "--frames", "0")]
+    [InlineData(CommandLine.UsageExitCode, "[diagram]", "[suggest]", "[suggest]")]
+    public void The_diagram_shows_how_the_words_were_read_and_runs_nothing(int exitCode, params string[] args)
     {
-        var run = Invoke(args, playResult: 0);
+        var run = CommandLineRun.Of(args);
 
-        Assert.Equal(2, run.ExitCode);
-        Assert.False(run.Played);
-        Assert.Equal("", run.Stdout);
-        CommandLine.TryParse(args, out _, out var error);
-        Assert.Equal($"error: {error}\n{CommandLine.Usage}\n", run.Stderr.ReplaceLineEndings("\n"));
-        Assert.DoesNotContain("\n\n", run.Stderr.ReplaceLineEndings("\n"));
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Null(run.RanWith);
+        foreach (string word in args[1..]) Assert.Contains(word, run.Stdout);
     }
 
     [Theory]
-    [InlineData("--help")]
-    [InlineData("--help", "--version")]
-    [InlineData("--help", "--frames", "5")]
-    public void Run_prints_help_and_does_not_play(params string[] args)
+    [InlineData("--version")]
+    [InlineData("--version", "--headless")]
+    public void Version_prints_the_games_name_and_version_and_runs_nothing(params string[] args)
     {
-        var run = Invoke(args, playResult: 7);
+        var run = CommandLineRun.Of(args);
 
         Assert.Equal(0, run.ExitCode);
-        Assert.False(run.Played);
-        Assert.Equal($"{CommandLine.Usage}\n", run.Stdout.ReplaceLineEndings("\n"));
+        Assert.Null(run.RanWith);
+        Assert.Contains(CommandLineRun.Version, run.Stdout);
         Assert.Equal("", run.Stderr);
     }
 
     [Fact]
-    public void Run_prints_version_and_does_not_play()
+    public void Play_answers_the_exit_code()
     {
-        var run = Invoke(["--version"], playResult: 7);
+        foreach (int exitCode in new[] { 0, 1, 70 })
+        {
+            Assert.Equal(exitCode, CommandLine.Run(["--headless"], new StringWriter(), new StringWriter(), "1.0", _ => exitCode));
+        }
+    }
 
-        Assert.Equal(0, run.ExitCode);
-        Assert.False(run.Played);
-        Assert.Equal("Rail Shooter 1.2.3", run.Stdout.TrimEnd());
-        Assert.Equal("", run.Stderr);
+    public static TheoryData<string[], object> GoodCommandArguments => new()
+    {
+        { ["balance"], new BalanceOptions { Seeds = BalanceOptions.DefaultSeeds } },
+        { ["balance", "--seeds", "3"], new BalanceOptions { Seeds = 3 } },
+        { ["balance", "--seeds=12"], new BalanceOptions { Seeds = 12 } },
+        { ["soak", "--changes", "50"], new SoakOptions { Changes = 50 } },
+        { ["soak", "--changes=7", "--seed", "-3", "--data-dir", "d"], new SoakOptions { Changes = 7, Seed = -3, DataDir = "d" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandArguments))]
+    public void A_command_runs_its_action_with_its_options(string[] args, object expected)
+    {
+        Assert.Equal(expected, CommandLineRun.Of(args).RanAs<object>());
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(70)]
-    public void Run_plays_with_the_parsed_options_and_returns_its_exit_code(int playResult)
+    [InlineData("--seeds", "balance", "--seeds", "0")]
+    [InlineData("Level1", "balance", "Level1")]
+    [InlineData("--changes", "soak")]
+    [InlineData("--changes", "soak", "--changes", "0")]
+    [InlineData("--seed", "soak", "--changes", "5", "--seed", "x")]
+    [InlineData("Level1", "soak", "--changes", "5", "Level1")]
+    public void Bad_command_arguments_are_refused_with_one_line_naming_what_is_wrong(string named, params string[] args)
     {
-        var run = Invoke(["--headless", "--frames", "3", "--seed", "9"], playResult);
-
-        Assert.Equal(playResult, run.ExitCode);
-        Assert.Equal(new GameOptions { Headless = true, Frames = 3, Seed = 9 }, run.PlayedWith);
-        Assert.Equal("", run.Stdout);
-        Assert.Equal("", run.Stderr);
+        CommandLineRun.Of(args).AssertRefused(named);
     }
 
     [Fact]
-    public void Run_hands_a_saves_command_line_to_saves_and_a_file_named_saves_to_play()
-    {
-        SavesOptions? savedWith = null;
-        GameOptions? playedWith = null;
-        int Run(params string[] args) => CommandLine.Run(args, new StringWriter(), new StringWriter(), "1.2.3",
-            options => { playedWith = options; return 3; },
-            options => { savedWith = options; return 4; });
-
-        Assert.Equal(4, Run("saves", "show", "--data-dir", "d"));
-        Assert.Equal(new SavesOptions { Action = SavesAction.Show, DataDir = "d" }, savedWith);
-        Assert.Null(playedWith);
-
-        Assert.Equal(3, Run("--report", "saves"));
-        Assert.Equal(new GameOptions { ReportPath = "saves" }, playedWith);
-    }
-
-    [Theory]
-    [InlineData("seeds 5", "balance")]
-    [InlineData("seeds 3", "balance", "--seeds", "3")]
-    [InlineData("seeds 12", "balance", "--seeds=12")]
-    [InlineData("error: option '--seeds' takes a positive whole number, not '0'", "balance", "--seeds", "0")]
-    [InlineData("error: unknown option '--data-dir' for 'balance'", "balance", "--data-dir", "d")]
-    [InlineData("error: unexpected argument 'Level1'", "balance", "Level1")]
-    public void Run_hands_a_balance_command_line_to_balance(string expected, params string[] args)
-    {
-        var stderr = new StringWriter();
-        BalanceOptions? balancedWith = null;
-        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, balance: options => { balancedWith = options; return 5; });
-
-        string outcome = balancedWith is { } options ? $"seeds {options.Seeds}" : stderr.ToString().ReplaceLineEndings("\n").Split('\n')[0];
-        Assert.Equal(expected, outcome);
-        Assert.Equal(balancedWith is null ? 2 : 5, exitCode);
-    }
-
-    [Theory]
-    [InlineData("changes 50, seed 1, folder -", "soak", "--changes", "50")]
-    [InlineData("changes 7, seed -3, folder d", "soak", "--changes=7", "--seed", "-3", "--data-dir", "d")]
-    [InlineData("error: option '--changes' is required", "soak")]
-    [InlineData("error: option '--changes' takes a positive whole number, not '0'", "soak", "--changes", "0")]
-    [InlineData("error: unexpected argument 'Level1'", "soak", "--changes", "5", "Level1")]
-    public void Run_hands_a_soak_command_line_to_soak(string expected, params string[] args)
-    {
-        var stderr = new StringWriter();
-        SoakOptions? soakedWith = null;
-        int exitCode = CommandLine.Run(args, new StringWriter(), stderr, "1.2.3", _ => 3, soak: options => { soakedWith = options; return 5; });
-
-        string outcome = soakedWith is { } o ? $"changes {o.Changes}, seed {o.Seed}, folder {o.DataDir ?? "-"}" : stderr.ToString().ReplaceLineEndings("\n").Split('\n')[0];
-        Assert.Equal(expected, outcome);
-        Assert.Equal(soakedWith is null ? 2 : 5, exitCode);
-    }
-
-    [Fact]
-    public void Run_lets_an_exception_of_the_game_through()
+    public void An_exception_of_the_game_comes_through()
     {
         // Program.Main logs it through the unhandled-exception hook; the parser must not swallow it.
         var thrown = new InvalidOperationException("boom");
         var caught = Assert.Throws<InvalidOperationException>(() =>
-            CommandLine.Run(["--headless"], new StringWriter(), new StringWriter(), "1.2.3", _ => throw thrown));
+            CommandLine.Run(["--headless"], new StringWriter(), new StringWriter(), "1.0", _ => throw thrown));
         Assert.Same(thrown, caught);
-    }
-
-    private static RunResult Invoke(string[] args, int playResult)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        GameOptions? playedWith = null;
-        var exitCode = CommandLine.Run(args, stdout, stderr, "1.2.3", options =>
-        {
-            playedWith = options;
-            return playResult;
-        });
-        return new RunResult(exitCode, stdout.ToString(), stderr.ToString(), playedWith);
-    }
-
-    private sealed record RunResult(int ExitCode, string Stdout, string Stderr, GameOptions? PlayedWith)
-    {
-        public bool Played => PlayedWith is not null;
     }
 }

@@ -357,9 +357,15 @@ public sealed class SavesCommandTests : IDisposable
     public static TheoryData<string[], SavesOptions> GoodSavesArguments => new()
     {
         { ["show"], new SavesOptions { Action = SavesAction.Show } },
+        { ["show", "--data-dir", "d"], new SavesOptions { Action = SavesAction.Show, DataDir = "d" } },
         { ["export", "out.json"], new SavesOptions { Action = SavesAction.Export, File = "out.json" } },
         { ["--data-dir=d", "import", "in.json"], new SavesOptions { Action = SavesAction.Import, File = "in.json", DataDir = "d" } },
         { ["import", "--data-dir", "d", "in.json"], new SavesOptions { Action = SavesAction.Import, File = "in.json", DataDir = "d" } },
+        // A command's words are its own: "show" is the file here, and "reset" the folder.
+        { ["export", "show"], new SavesOptions { Action = SavesAction.Export, File = "show" } },
+        { ["show", "--data-dir", "reset"], new SavesOptions { Action = SavesAction.Show, DataDir = "reset" } },
+        { ["export", "-out.json"], new SavesOptions { Action = SavesAction.Export, File = "-out.json" } },
+        { ["reset"], new SavesOptions { Action = SavesAction.Reset } },
         { ["reset", "--yes"], new SavesOptions { Action = SavesAction.Reset, Yes = true } },
     };
 
@@ -367,40 +373,31 @@ public sealed class SavesCommandTests : IDisposable
     [MemberData(nameof(GoodSavesArguments))]
     public void Good_saves_arguments_give_their_options(string[] args, SavesOptions expected)
     {
-        Assert.True(CommandLine.TryParseSaves(args, out var options, out var error), error);
-        Assert.Equal(expected, options);
+        Assert.Equal(expected, CommandLineRun.Of(["saves", .. args]).RanAs<SavesOptions>());
     }
 
+    /// <summary>Each row: what the error must name, then the words after "saves".</summary>
     [Theory]
-    [InlineData("'saves' needs a command: show, export FILE, import FILE or reset")]
-    [InlineData("'saves' needs a command: show, export FILE, import FILE or reset", "--data-dir", "d")]
-    [InlineData("unknown saves command 'list'; it is show, export FILE, import FILE or reset", "list")]
-    [InlineData("unknown saves command 'Show'; it is show, export FILE, import FILE or reset", "Show")]
-    [InlineData("'saves export' needs a FILE", "export")]
-    [InlineData("'saves import' needs a FILE", "import", "--data-dir", "d")]
-    [InlineData("unexpected argument 'x.json'", "show", "x.json")]
-    [InlineData("unexpected argument 'b.json'", "export", "a.json", "b.json")]
-    [InlineData("option '--yes' goes only with 'saves reset'", "show", "--yes")]
-    [InlineData("option '--yes' takes no value", "reset", "--yes=1")]
-    [InlineData("option '--yes' was given twice", "reset", "--yes", "--yes")]
-    [InlineData("option '--data-dir' needs a value", "show", "--data-dir")]
-    [InlineData("option '--data-dir' was given twice", "show", "--data-dir", "a", "--data-dir=b")]
-    [InlineData("unknown option '--headless' for 'saves'", "show", "--headless")]
-    public void Bad_saves_arguments_give_one_error_line_the_usage_and_exit_code_2(string expectedError, params string[] args)
+    [InlineData("saves")]
+    [InlineData("saves", "--data-dir", "d")]
+    [InlineData("saves", "list")]
+    [InlineData("saves", "Show")]
+    [InlineData("FILE", "export")]
+    [InlineData("FILE", "export", " ")]
+    [InlineData("FILE", "import", "--data-dir", "d")]
+    [InlineData("x.json", "show", "x.json")]
+    [InlineData("b.json", "export", "a.json", "b.json")]
+    // --yes is an option of reset alone.
+    [InlineData("--yes", "show", "--yes")]
+    [InlineData("--yes", "--yes", "reset")]
+    [InlineData("1", "reset", "--yes=1")]
+    [InlineData("--data-dir", "show", "--data-dir")]
+    [InlineData("--data-dir", "show", "--data-dir", "a", "--data-dir=b")]
+    [InlineData("--fast", "export", "--fast")]
+    [InlineData("--headless", "show", "--headless")]
+    public void Bad_saves_arguments_are_refused_with_one_line_naming_what_is_wrong(string named, params string[] args)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        bool ran = false;
-        int exitCode = CommandLine.Run(["saves", .. args], stdout, stderr, "1.0", _ => 0, _ =>
-        {
-            ran = true;
-            return 0;
-        });
-
-        Assert.Equal(2, exitCode);
-        Assert.False(ran);
-        Assert.Equal($"error: {expectedError}\n{CommandLine.Usage}\n", stderr.ToString().ReplaceLineEndings("\n"));
-        Assert.Equal("", stdout.ToString());
+        CommandLineRun.Of(["saves", .. args]).AssertRefused(named);
     }
 
     private static byte[] Write<T>(T record, SaveFormat<T> format) where T : class, new()

@@ -7,14 +7,30 @@ namespace Engine;
 /// Runs the game without a window or audio device, at a fixed frame time, with input written by a
 /// script. The tests and the --headless option use it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IHost
 {
     public const float DefaultFrameTime = 1f / 60f;
+
+    /// <summary>The folder under the temporary folder that holds the data folders <see cref="ForTests"/> makes.</summary>
+    public const string TestFolderName = "engine-tests";
 
     private float frameTime = DefaultFrameTime;
     private string? ownedDataPath;
 
-    public HeadlessHost(RuntimeOptions options) => Runtime = new Runtime(options with { Headless = true });
+    /// <param name="start">
+    /// Work that needs the runtime before the first frame, such as registering the game's content and
+    /// booting: it runs before the constructor returns, as the window host runs it while its window opens.
+    /// </param>
+    public HeadlessHost(RuntimeOptions options, Action<Runtime>? start = null)
+    {
+        Runtime = new Runtime(options with { Headless = true });
+        try { start?.Invoke(Runtime); }
+        catch
+        {
+            Runtime.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>
     /// A host whose log is kept in memory, for tests. Without a data folder it makes a fresh one of
@@ -22,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public static HeadlessHost ForTests(int seed = 1, string? dataPath = null)
     {
-        var owned = dataPath is null ? Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N")) : null;
+        var owned = dataPath is null ? Path.Combine(Path.GetTempPath(), TestFolderName, Guid.NewGuid().ToString("N")) : null;
         var host = new HeadlessHost(new RuntimeOptions
         {
             DataPath = dataPath ?? owned!,
@@ -54,6 +70,18 @@ public sealed class HeadlessHost : IDisposable
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Runtime.RunFrame(frameTime);
+    }
+
+    /// <summary>Steps until the game quits or <paramref name="maxFrames"/> have run; without a limit, until the game quits. Answers 0.</summary>
+    public int Run(int? maxFrames)
+    {
+        if (maxFrames < 0) throw new ArgumentOutOfRangeException(nameof(maxFrames), maxFrames, "The number of frames cannot be negative.");
+        for (int frame = 0; maxFrames is not { } n || frame < n; frame++)
+        {
+            if (Runtime.App.QuitRequested) break;
+            Runtime.RunFrame(frameTime);
+        }
+        return 0;
     }
 
     /// <summary>Steps until the condition holds, at most <paramref name="maxFrames"/> frames; answers whether it held.</summary>

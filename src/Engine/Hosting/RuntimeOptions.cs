@@ -8,6 +8,9 @@ public sealed record RuntimeOptions
 
     public string Version { get; init; } = "1.0";
 
+    /// <summary>The game's name as the player reads it: the window host's title.</summary>
+    public string Title { get; init; } = "";
+
     public int Seed { get; init; } = Environment.TickCount;
 
     public bool Headless { get; init; } = true;

@@ -6,9 +6,8 @@ namespace Engine;
 /// </summary>
 public static class DataFolder
 {
-    public const string DefaultAppFolderName = "rail-shooter";
-
-    public static string Resolve(string? dataDirOption, string appFolderName = DefaultAppFolderName) =>
+    /// <param name="appFolderName">The game's folder under the user's data folder.</param>
+    public static string Resolve(string? dataDirOption, string appFolderName) =>
         Resolve(
             dataDirOption,
             appFolderName,

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using RailShooter.Tools.Balance;
 using RailShooter.Tools.Levels;
 using RailShooter.Tools.Saves;
@@ -6,64 +8,21 @@ using RailShooter.Tools.Soak;
 
 namespace RailShooter.App;
 
-/// <summary>Parses the executable's options and turns them into an exit code. The options are declared in <see cref="GameCommandLine"/>.</summary>
+/// <summary>Parses the executable's command line, declared in <see cref="GameCommandLine"/>, and runs what it asks for; the result is the exit code.</summary>
 public static class CommandLine
 {
-    /// <summary>The first argument that turns the command line into the save-file tool.</summary>
-    public const string SavesCommandName = "saves";
-
-    /// <summary>The first argument that turns the command line into the level-file tool.</summary>
-    public const string LevelsCommandName = "levels";
-    /// <summary>The first argument that plays every level with the bots and prints the table.</summary>
-    public const string BalanceCommandName = "balance";
-    /// <summary>The first argument that plays the game through many level changes and checks for growth.</summary>
-    public const string SoakCommandName = "soak";
-
     /// <summary>Exit code for a command line the game cannot act on, as most Unix tools use.</summary>
     public const int UsageExitCode = 2;
 
-    /// <summary>The usage, as --help prints it and a bad command line follows its error with it.</summary>
-    public static readonly string Usage = UsageText.Of(ParseOnly().Game);
-
-    /// <summary>Parses the game's own options, without a command such as "saves". A failed parse leaves the defaults behind.</summary>
-    public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-
-        options = new GameOptions();
-        var commandLine = ParseOnly();
-        if (!commandLine.TryParse(commandLine.Game, args, out var result, out error)) return false;
-        options = commandLine.Game.Read(result);
-        return true;
-    }
-
-    /// <summary>Parses what follows "saves": one action, its FILE, and the options --data-dir and --yes.</summary>
-    public static bool TryParseSaves(IReadOnlyList<string> args, out SavesOptions options, out string error) =>
-        TryParseCommand(c => c.Saves, args, out options, out error);
-
-    /// <summary>Parses what follows "levels": "check", its level identifiers, and --levels-dir.</summary>
-    public static bool TryParseLevels(IReadOnlyList<string> args, out LevelsOptions options, out string error) =>
-        TryParseCommand(c => c.Levels, args, out options, out error);
-
-    /// <summary>Parses what follows a command's first word as that command's options. A failed parse leaves the defaults behind.</summary>
-    private static bool TryParseCommand<TOptions>(Func<GameCommandLine, CommandDeclaration<TOptions>> choose, IReadOnlyList<string> args, out TOptions options, out string error)
-        where TOptions : new()
-    {
-        ArgumentNullException.ThrowIfNull(args);
-
-        options = new TOptions();
-        var commandLine = ParseOnly();
-        var command = choose(commandLine);
-        if (!commandLine.TryParse(command, [command.Command.Name, .. args], out var result, out error)) return false;
-        options = command.Read(result);
-        return true;
-    }
+    // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
+    private static readonly ParserConfiguration Parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
     /// <summary>
-    /// Parses <paramref name="args"/>, answers --help and --version itself and hands everything
-    /// else to <paramref name="play"/>, or a "saves" command line to <paramref name="saves"/>
-    /// (by default the save-file tool on the console's input) and a "balance" one to
-    /// <paramref name="balance"/> (by default the balance table), whose result becomes the exit code.
+    /// Parses <paramref name="args"/> and runs the command they choose: the game through
+    /// <paramref name="play"/>, or a tool (by default the real one, on the console's input for
+    /// <c>saves</c>). --help and --version are answered on <paramref name="stdout"/> with 0; a command
+    /// line in error gets one line on <paramref name="stderr"/> naming what is wrong, a pointer to the
+    /// help of its command, and <see cref="UsageExitCode"/>.
     /// </summary>
     public static int Run(
         IReadOnlyList<string> args,
@@ -81,25 +40,19 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(stderr);
         ArgumentNullException.ThrowIfNull(play);
 
-        saves ??= o => SavesCommand.Run(o, Console.In, stdout, stderr);
-        levels ??= o => LevelsCommand.Run(o, stdout, stderr);
-        balance ??= o => BalanceCommand.Run(o, stdout, stderr);
-        soak ??= o => SoakCommand.Run(o, stdout, stderr);
         var commandLine = new GameCommandLine(
-            options =>
-            {
-                if (options.ShowHelp) return Print(stdout, Usage);
-                if (options.ShowVersion) return Print(stdout, $"Rail Shooter {version}");
-                return play(options);
-            },
-            saves,
-            levels,
-            balance,
-            soak);
-        if (!commandLine.TryParse(commandLine.Game.Choose(args), args, out var result, out var error))
+            version,
+            play,
+            saves ?? (o => SavesCommand.Run(o, Console.In, stdout, stderr)),
+            levels ?? (o => LevelsCommand.Run(o, stdout, stderr)),
+            balance ?? (o => BalanceCommand.Run(o, stdout, stderr)),
+            soak ?? (o => SoakCommand.Run(o, stdout, stderr)));
+        var result = commandLine.Root.Parse(args, Parser);
+        if (result.Action is ParseErrorAction)
         {
-            stderr.WriteLine($"error: {error}");
-            stderr.WriteLine(Usage);
+            // The first error only, on one line; the library would print them all, then the whole help.
+            stderr.WriteLine($"error: {string.Join(' ', result.Errors[0].Message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries))}");
+            stderr.WriteLine($"See '{GameCommandLine.Path(result.CommandResult)} --help'.");
             return UsageExitCode;
         }
 
@@ -112,15 +65,4 @@ public static class CommandLine
             ProcessTerminationTimeout = null,
         });
     }
-
-    private static int Print(TextWriter stdout, string text)
-    {
-        stdout.WriteLine(text);
-        return 0;
-    }
-
-    /// <summary>The declarations for parsing alone: nothing is run.</summary>
-    private static GameCommandLine ParseOnly() => new(NotRun, NotRun, NotRun, NotRun, NotRun);
-
-    private static int NotRun<T>(T options) => throw new InvalidOperationException("a command line parsed for its options is not run");
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using RailShooter.Tools.Balance;
 using RailShooter.Tools.Bot;
 using RailShooter.Tools.Levels;
@@ -6,21 +7,15 @@ using RailShooter.Tools.Replay;
 using RailShooter.Tools.Saves;
 using RailShooter.Tools.Soak;
 
-using static RailShooter.App.ValueRules;
+using static RailShooter.App.OptionValues;
 
 namespace RailShooter.App;
 
 /// <summary>
-/// The game's command line, declared once: each option with its help, its value rule and where it
-/// goes in <see cref="GameOptions"/>; the <c>saves</c> command the same way into <see cref="SavesOptions"/>,
-/// <c>levels</c> into <see cref="LevelsOptions"/>, and <c>balance</c> into <see cref="BalanceOptions"/>.
-/// The usage text and the errors are made from these declarations. A new command is one more
-/// declaration given to <see cref="Game"/>, chosen by its first word as "saves" is:
-/// <code>
-/// .Add(new CommandDeclaration&lt;SoakOptions&gt;("soak", "Play every level with the bot:")
-///     .Value("--runs", "N", "play each level N times", PositiveWholeNumber, (o, n) =&gt; o with { Runs = n })
-///     .OnRun(soak))
-/// </code>
+/// The game's command line as System.CommandLine holds it: the root command plays the game with its
+/// options into <see cref="GameOptions"/>; <c>saves</c>, <c>levels</c>, <c>balance</c> and <c>soak</c>
+/// are its subcommands, each with its action and its options record. Validators keep the rules across
+/// options; the library writes the help of every command and finds the errors.
 /// </summary>
 internal sealed class GameCommandLine
 {
@@ -29,102 +24,220 @@ internal sealed class GameCommandLine
     private const string DataDirHelp = "folder for saves, preferences and the log";
     private const string LevelsDirHelp = "folder of the level files, instead of the game's own";
 
-    private static readonly ValueRule<BotSkill> Skill = new("novice or expert", (string text, out BotSkill skill) =>
+    private readonly Option<bool> headless = Flag("--headless", "run without a window or audio device, at a fixed 1/60 s frame time");
+    private readonly Option<int?> frames = Value("--frames", "N", "stop after N frames", PositiveWholeNumber);
+    private readonly Option<string?> screenshot = Value("--screenshot", "FILE", "save the last frame as a PNG (window only)", Text);
+    private readonly Option<string?> dataDir = Value("--data-dir", "DIR", DataDirHelp, Text);
+    private readonly Option<int?> seed = Value("--seed", "N", "seed of the shared random generator", WholeNumber);
+    private readonly Option<string?> scene = Value("--scene", "NAME", "start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)", Text);
+    private readonly Option<string?> level = Value("--level", "ID", "start in that level, as if it had been chosen in the gallery", Text);
+
+    // Without a word after it the expert plays; a word after it is the bot's skill, or an error.
+    private readonly Option<BotSkill?> autoplay = new("--autoplay")
     {
-        skill = text == "novice" ? BotSkill.Novice : BotSkill.Expert;
-        return text is "novice" or "expert";
+        Description = "let the bot play, BOT novice or expert (the default, also without BOT): it presses start and looks at targets, only through input",
+        HelpName = "BOT",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result => result.Tokens.Count == 0 ? BotSkill.Expert : Skill(result),
+    };
+
+    private readonly Option<ScreenshotMoment.Moment?> stopAt = Value("--stop-at", "WHEN",
+        "end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it",
+        OneOf("kill, door, boss, completed or failed", ScreenshotMoment.Named));
+
+    private readonly Option<string?> report = Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text);
+    private readonly Option<(int First, int Second)?> size = Value("--size", "WxH", "window size in pixels (default 540x960)",
+        Pair('x', positive: true, "a width and a height in pixels, as in '540x960'"));
+    private readonly Option<(int First, int Second)?> safeArea = Value("--safe-area", "T,B", "keep T pixels at the top and B at the bottom out of the safe area, as a notch does",
+        Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"));
+    private readonly Option<string?> screen = Value("--screen", "NAME",
+        "show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause, a Shop view or a UI element kind)", Text);
+    private readonly Option<bool> watch = Flag("--watch", "reload the level when its file changes on disk (the project's file when the game runs from its build)");
+    private readonly Option<string?> levelsDir = Value("--levels-dir", "DIR", LevelsDirHelp, Text);
+    private readonly Option<string?> record = Value("--record", "FILE", "record the run's input, seed, level and saves to FILE, to replay it", Text);
+    private readonly Option<string?> replay = Value("--replay", "FILE", "play the run recorded in FILE: its input in place of the live one, with its level, seed and saves", Text);
+
+    private static readonly Func<ArgumentResult, BotSkill?> Skill = OneOf<BotSkill>("novice or expert", text => text switch
+    {
+        "novice" => BotSkill.Novice,
+        "expert" => BotSkill.Expert,
+        _ => null,
     });
 
-    // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
-    private readonly ParserConfiguration parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
-
-    public GameCommandLine(Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<LevelsOptions, int> levels, Func<BalanceOptions, int> balance,
-        Func<SoakOptions, int> soak)
+    /// <param name="version">What --version prints after the game's name.</param>
+    public GameCommandLine(string version, Func<GameOptions, int> play, Func<SavesOptions, int> saves, Func<LevelsOptions, int> levels,
+        Func<BalanceOptions, int> balance, Func<SoakOptions, int> soak)
     {
-        Levels = new CommandDeclaration<LevelsOptions>(CommandLine.LevelsCommandName, "The level files, as the project holds them:")
-            .SubcommandWithList("check", "ID", "check the levels (all of the gallery without an ID) and print each problem with its line", (o, ids) => o with { Ids = ids })
-            .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
-            .OnRun(levels);
+        Root = new RootCommand(GameName.Title) { HelpName = ProgramName };
+        // No shell completes the game's words, and the library's "[suggest]" throws when it is given twice. "[diagram]"
+        // stays: it shows how the words were read, and with it a directive the library does not know is an error, not dropped.
+        Root.Directives.Clear();
+        Root.Directives.Add(new DiagramDirective { ParseErrorReturnValue = CommandLine.UsageExitCode });
+        Option[] game = [headless, frames, screenshot, dataDir, seed, scene, level, autoplay, stopAt, report, size, safeArea, screen, watch, levelsDir, record, replay];
+        foreach (var option in game) Root.Options.Add(option);
+        foreach (var option in Root.Options)
+        {
+            if (option is VersionOption) option.Action = new VersionAction($"{GameName.Title} {version}");
+        }
 
-        Saves = new CommandDeclaration<SavesOptions>(CommandLine.SavesCommandName, "The save files, levels.dat and configuration.dat in the data folder:")
-            .Subcommand("show", "print both records as JSON, or why one does not load", o => o with { Action = SavesAction.Show })
-            .Subcommand("export", "FILE", "write both records to FILE as JSON", (o, file) => o with { Action = SavesAction.Export, File = file })
-            .Subcommand("import", "FILE", "check the records in FILE and write them over the save files", (o, file) => o with { Action = SavesAction.Import, File = file })
-            .Subcommand("reset", "delete both files after asking; --yes does not ask", o => o with { Action = SavesAction.Reset })
-            .Value("--data-dir", "DIR", DataDirHelp, Text, (o, dir) => o with { DataDir = dir })
-            .Flag("--yes", "delete without asking", o => o with { Yes = true }, onlyWith: "reset")
-            .OnRun(saves);
+        Root.Validators.Add(command =>
+        {
+            if (Given(command, headless) && Given(command, screenshot)) command.AddError("option '--screenshot' needs the window; it cannot be used with '--headless'");
+        });
+        Root.Validators.Add(command =>
+        {
+            if (Given(command, level) && Given(command, scene)) command.AddError("options '--level' and '--scene' both choose where to start; give one");
+        });
+        Root.Validators.Add(ReplayCommandLine.Refuse(replay, record, autoplay, seed, level, scene, screen, size, safeArea));
+        Root.SetAction(result => play(Read(result)));
 
-        Balance = new CommandDeclaration<BalanceOptions>(CommandLine.BalanceCommandName,
-                "Play every level headless with the novice and the expert bot, and print a table of how they did:")
-            .Value("--seeds", "N", $"play each level with each bot N times, with the seeds 1 to N (default {BalanceOptions.DefaultSeeds})",
-                PositiveWholeNumber, (o, n) => o with { Seeds = n })
-            .OnRun(balance);
-
-        Soak = new CommandDeclaration<SoakOptions>(CommandLine.SoakCommandName,
-                "Play the whole game headless with the bot through N level changes, and check that memory, objects and pools stay flat:")
-            .Value("--changes", "N", "change levels N times: next, restart, skip, the gallery's choice", PositiveWholeNumber, (o, n) => o with { Changes = n })
-            .Value("--seed", "N", "seed of the run and of the player's choices (default 1)", WholeNumber, (o, n) => o with { Seed = n })
-            .Value("--data-dir", "DIR", "folder for saves, preferences and the log (default a fresh temporary one, deleted at the end)", Text, (o, dir) => o with { DataDir = dir })
-            .Rule(o => o.Changes <= 0 ? "option '--changes' is required" : null)
-            .OnRun(soak);
-
-        Game = new CommandDeclaration<GameOptions>(ProgramName, "Rail Shooter")
-            .Flag("--headless", "run without a window or audio device, at a fixed 1/60 s frame time", o => o with { Headless = true })
-            .Value("--frames", "N", "stop after N frames", PositiveWholeNumber, (o, n) => o with { Frames = n })
-            .Value("--screenshot", "FILE", "save the last frame as a PNG (window only)", Text, (o, file) => o with { ScreenshotPath = file })
-            .Value("--data-dir", "DIR", DataDirHelp, Text, (o, dir) => o with { DataDir = dir })
-            .Value("--seed", "N", "seed of the shared random generator", WholeNumber, (o, n) => o with { Seed = n })
-            .Value("--scene", "NAME", "start in the named scene (developer samples: PhysicsDemo, UIDemo, SoundCheck, ArtGallery)", Text, (o, scene) => o with { Scene = scene })
-            .Value("--level", "ID", "start in that level, as if it had been chosen in the gallery", Text, (o, level) => o with { Level = level })
-            .OptionalValue("--autoplay", "BOT", "let the bot play, novice or expert (the default): it presses start and looks at targets, only through input",
-                Skill, BotSkill.Expert, (o, skill) => o with { Autoplay = true, AutoplaySkill = skill })
-            .Value("--stop-at", "WHEN", "end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it",
-                ScreenshotMoment.Rule, (o, moment) => o with { ScreenshotAt = moment })
-            .Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text, (o, file) => o with { ReportPath = file })
-            .Value("--size", "WxH", "window size in pixels (default 540x960)",
-                Pair('x', positive: true, "a width and a height in pixels, as in '540x960'"),
-                (o, size) => o with { Width = size.First, Height = size.Second })
-            .Value("--safe-area", "T,B", "keep T pixels at the top and B at the bottom out of the safe area, as a notch does",
-                Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"),
-                (o, area) => o with { SafeAreaTop = area.First, SafeAreaBottom = area.Second })
-            .Value("--screen", "NAME", "show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause, a Shop view or a UI element kind)", Text, (o, name) => o with { ShowScreen = name })
-            .Flag("--watch", "reload the level when its file changes on disk (the project's file when the game runs from its build)", o => o with { Watch = true })
-            .Value("--levels-dir", "DIR", LevelsDirHelp, Text, (o, dir) => o with { LevelsDir = dir })
-            .Value("--record", "FILE", "record the run's input, seed, level and saves to FILE, to replay it", Text, (o, file) => o with { RecordPath = file })
-            .Value("--replay", "FILE", "play the run recorded in FILE: its input in place of the live one, with its level, seed and saves", Text, (o, file) => o with { ReplayPath = file })
-            .Flag("--help", "show this help", o => o with { ShowHelp = true })
-            .Flag("--version", "show the version", o => o with { ShowVersion = true })
-            .Rule(o => o.Headless && o.ScreenshotPath is not null ? "option '--screenshot' needs the window; it cannot be used with '--headless'" : null)
-            .Rule(o => o.Level is not null && o.Scene is not null ? "options '--level' and '--scene' both choose where to start; give one" : null)
-            .Rule(ReplayCommandLine.Conflict)
-            .Add(Saves)
-            .Add(Levels)
-            .Add(Balance)
-            .Add(Soak)
-            .OnRun(play);
+        Root.Subcommands.Add(Saves(saves));
+        Root.Subcommands.Add(Levels(levels));
+        Root.Subcommands.Add(Balance(balance));
+        Root.Subcommands.Add(Soak(soak));
+        // The library takes the game's options before a command too, and its action would not see them: "--data-dir d saves reset" would reset the player's own saves.
+        foreach (var command in Root.Subcommands) RefuseGameOptions(command, game);
     }
 
-    /// <summary>The program itself: its options play the game.</summary>
-    public CommandDeclaration<GameOptions> Game { get; }
+    public RootCommand Root { get; }
 
-    public CommandDeclaration<SavesOptions> Saves { get; }
-
-    public CommandDeclaration<LevelsOptions> Levels { get; }
-    public CommandDeclaration<BalanceOptions> Balance { get; }
-    public CommandDeclaration<SoakOptions> Soak { get; }
-
-    /// <summary>
-    /// Parses <paramref name="args"/> as <paramref name="command"/>'s command line: the game's, or one
-    /// whose first word names it, as "saves ..." does. On failure <paramref name="error"/> is the first error, one line.
-    /// </summary>
-    public bool TryParse(CommandDeclaration command, IReadOnlyList<string> args, out ParseResult result, out string error)
+    private GameOptions Read(ParseResult result)
     {
-        // The library reads a first word equal to the root command's name as that name.
-        result = command.Command.Parse(args, parser);
-        error = CommandLineErrors.First(result, args, Game, named: command != Game)
-            ?? command.Owner(result.CommandResult.Command)?.Check(result)
-            ?? "";
-        return error.Length == 0;
+        var defaults = new GameOptions();
+        var (width, height) = result.GetValue(size) ?? (defaults.Width, defaults.Height);
+        var (top, bottom) = result.GetValue(safeArea) ?? (defaults.SafeAreaTop, defaults.SafeAreaBottom);
+        return new GameOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            DataDir = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            Scene = result.GetValue(scene),
+            Level = result.GetValue(level),
+            Autoplay = result.GetResult(autoplay) is { Implicit: false },
+            AutoplaySkill = result.GetValue(autoplay) ?? defaults.AutoplaySkill,
+            ScreenshotAt = result.GetValue(stopAt),
+            ReportPath = result.GetValue(report),
+            Width = width,
+            Height = height,
+            SafeAreaTop = top,
+            SafeAreaBottom = bottom,
+            ShowScreen = result.GetValue(screen),
+            Watch = result.GetValue(watch),
+            LevelsDir = result.GetValue(levelsDir),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
+        };
     }
+
+    private static Command Saves(Func<SavesOptions, int> run)
+    {
+        // Recursive, so it may come before the subcommand or after it.
+        var dataDir = Value("--data-dir", "DIR", DataDirHelp, Text);
+        dataDir.Recursive = true;
+        var command = new Command("saves", "The save files, levels.dat and configuration.dat in the data folder.") { dataDir };
+        SavesOptions Read(ParseResult result, SavesAction action) => new() { Action = action, DataDir = result.GetValue(dataDir) };
+
+        var show = new Command("show", "print both records as JSON, or why one does not load");
+        show.SetAction(result => run(Read(result, SavesAction.Show)));
+        var exportFile = File("write both records to it as JSON");
+        var export = new Command("export", "write both records to FILE as JSON") { exportFile };
+        export.SetAction(result => run(Read(result, SavesAction.Export) with { File = result.GetValue(exportFile) }));
+        var importFile = File("the records to check and write over the save files");
+        var import = new Command("import", "check the records in FILE and write them over the save files") { importFile };
+        import.SetAction(result => run(Read(result, SavesAction.Import) with { File = result.GetValue(importFile) }));
+        var yes = Flag("--yes", "delete without asking");
+        var reset = new Command("reset", "delete both files after asking; --yes does not ask") { yes };
+        reset.SetAction(result => run(Read(result, SavesAction.Reset) with { Yes = result.GetValue(yes) }));
+
+        command.Subcommands.Add(show);
+        command.Subcommands.Add(export);
+        command.Subcommands.Add(import);
+        command.Subcommands.Add(reset);
+        return command;
+    }
+
+    private static Command Levels(Func<LevelsOptions, int> run)
+    {
+        var levelsDir = Value("--levels-dir", "DIR", LevelsDirHelp, Text);
+        levelsDir.Recursive = true;
+        var ids = new Argument<string[]>("ID") { Description = "a level's identifier; without one, every level of the gallery", Arity = ArgumentArity.ZeroOrMore };
+        var check = new Command("check", "check the levels (all of the gallery without an ID) and print each problem with its line") { ids };
+        check.SetAction(result => run(new LevelsOptions { Ids = result.GetValue(ids) ?? [], LevelsDir = result.GetValue(levelsDir) }));
+        var command = new Command("levels", "The level files, as the project holds them.") { levelsDir };
+        command.Subcommands.Add(check);
+        return command;
+    }
+
+    private static Command Balance(Func<BalanceOptions, int> run)
+    {
+        var seeds = new Option<int>("--seeds")
+        {
+            Description = "play each level with each bot N times, with the seeds 1 to N",
+            HelpName = "N",
+            CustomParser = result => PositiveWholeNumber(result) ?? 0,
+            DefaultValueFactory = _ => BalanceOptions.DefaultSeeds,
+        };
+        var command = new Command("balance", "Play every level headless with the novice and the expert bot, and print a table of how they did.") { seeds };
+        command.SetAction(result => run(new BalanceOptions { Seeds = result.GetValue(seeds) }));
+        return command;
+    }
+
+    private static Command Soak(Func<SoakOptions, int> run)
+    {
+        var defaults = new SoakOptions();
+        var changes = new Option<int>("--changes")
+        {
+            Description = "change levels N times: next, restart, skip, the gallery's choice",
+            HelpName = "N",
+            Required = true,
+            CustomParser = result => PositiveWholeNumber(result) ?? 0,
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "seed of the run and of the player's choices",
+            HelpName = "N",
+            CustomParser = result => WholeNumber(result) ?? 0,
+            DefaultValueFactory = _ => defaults.Seed,
+        };
+        var dataDir = Value("--data-dir", "DIR", "folder for saves, preferences and the log (default a fresh temporary one, deleted at the end)", Text);
+        var command = new Command("soak", "Play the whole game headless with the bot through N level changes, and check that memory, objects and pools stay flat.")
+        {
+            changes, seed, dataDir,
+        };
+        command.SetAction(result => run(new SoakOptions { Changes = result.GetValue(changes), Seed = result.GetValue(seed), DataDir = result.GetValue(dataDir) }));
+        return command;
+    }
+
+    /// <summary>Adds to <paramref name="command"/> and every command under it the refusal of the game's options given before it.</summary>
+    private static void RefuseGameOptions(Command command, Option[] game)
+    {
+        command.Validators.Add(result =>
+        {
+            var root = result;
+            while (root.Parent is CommandResult parent) root = parent;
+            foreach (var option in game)
+            {
+                if (!Given(root, option)) continue;
+                result.AddError($"option '{option.Name}' is the game's; it cannot be used with '{Path(result)}'");
+                return;
+            }
+        });
+        foreach (var subcommand in command.Subcommands) RefuseGameOptions(subcommand, game);
+    }
+
+    /// <summary>"RailShooter saves export": the program's name and the words that name the command.</summary>
+    internal static string Path(CommandResult command) =>
+        command.Parent is CommandResult parent ? $"{Path(parent)} {command.Command.Name}" : ProgramName;
+
+    /// <summary>Given on the command line, rather than a default the library filled in.</summary>
+    internal static bool Given(SymbolResult result, Option option) => result.GetResult(option) is { Implicit: false };
+
+    private static Option<bool> Flag(string name, string help) => new(name) { Description = help, Arity = ArgumentArity.Zero };
+
+    private static Option<T> Value<T>(string name, string helpName, string help, Func<ArgumentResult, T> parse) =>
+        new(name) { Description = help, HelpName = helpName, CustomParser = parse };
+
+    private static Argument<string?> File(string help) => new("FILE") { Description = help, CustomParser = Text };
 }

@@ -56,8 +56,4 @@ public sealed record GameOptions
 
     /// <summary>Where the level files are read from, instead of the game's own.</summary>
     public string? LevelsDir { get; init; }
-
-    public bool ShowHelp { get; init; }
-
-    public bool ShowVersion { get; init; }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine;
 using RailShooter.Gameplay;
 
@@ -13,16 +12,15 @@ public sealed class ScreenshotMoment : Behaviour
 {
     public enum Moment { Kill, Door, Boss, Completed, Failed }
 
-    internal static readonly ValueRule<Moment> Rule = new("kill, door, boss, completed or failed", (string text, [MaybeNullWhen(false)] out Moment value) =>
+    /// <summary>The moment named by <paramref name="text"/> in any case, as "door" or "Door"; null for a word that names none.</summary>
+    internal static Moment? Named(string text)
     {
         foreach (var known in Enum.GetValues<Moment>())
         {
-            value = known;
-            if (string.Equals(text, known.ToString(), StringComparison.OrdinalIgnoreCase)) return true;
+            if (string.Equals(text, known.ToString(), StringComparison.OrdinalIgnoreCase)) return known;
         }
-        value = default;
-        return false;
-    });
+        return null;
+    }
 
     private Moment moment;
     private float quitAt = -1f;

@@ -36,7 +36,7 @@ public sealed class DataFolderTests
     [Fact]
     public void Resolve_WithTheRealEnvironment_GivesAnAbsolutePath()
     {
-        Assert.True(Path.IsPathFullyQualified(DataFolder.Resolve(null)));
+        Assert.True(Path.IsPathFullyQualified(DataFolder.Resolve(null, "rail-shooter")));
     }
 
     [Fact]

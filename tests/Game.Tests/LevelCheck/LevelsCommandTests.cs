@@ -74,25 +74,35 @@ public sealed class LevelsCommandTests : IDisposable
     [MemberData(nameof(GoodArguments))]
     public void Good_levels_arguments_give_their_options(string[] args, LevelsOptions expected)
     {
-        Assert.True(CommandLine.TryParseLevels(args, out var options, out var error), error);
+        var options = CommandLineRun.Of(["levels", .. args]).RanAs<LevelsOptions>();
         Assert.Equal(expected.Ids, options.Ids);
         Assert.Equal(expected.LevelsDir, options.LevelsDir);
     }
 
+    /// <summary>Each row: what the error must name, then the words after "levels".</summary>
     [Theory]
-    [InlineData("'levels' needs a command: check [ID...]")]
-    [InlineData("unknown levels command 'show'; it is check [ID...]", "show")]
-    [InlineData("unknown option '--fast' for 'levels'", "check", "--fast")]
-    [InlineData("unknown option '-Level1' for 'levels'", "check", "-Level1")]
-    [InlineData("option '--levels-dir' needs a value", "check", "--levels-dir")]
-    public void Bad_levels_arguments_give_one_error_line(string expectedError, params string[] args)
+    [InlineData("levels")]
+    [InlineData("levels", "show")]
+    [InlineData("--levels-dir", "check", "--levels-dir")]
+    [InlineData("--headless", "--headless", "check")]
+    public void Bad_levels_arguments_are_refused_with_one_line_naming_what_is_wrong(string named, params string[] args)
     {
-        Assert.False(CommandLine.TryParseLevels(args, out _, out var error));
-        Assert.Equal(expectedError, error);
+        CommandLineRun.Of(["levels", .. args]).AssertRefused(named);
+    }
+
+    [Theory]
+    [InlineData("--fast")]
+    [InlineData("-Level1")]
+    public void A_word_like_an_option_after_check_is_an_unknown_level(string word)
+    {
+        int exit = CommandLine.Run(["levels", "check", word], stdout, stderr, "1.0", _ => 9);
+
+        Assert.Equal(CommandLine.UsageExitCode, exit);
+        Assert.StartsWith($"error: there is no level '{word}'", stderr.ToString());
     }
 
     [Fact]
-    public void The_levels_command_line_runs_the_check_with_its_options()
+    public void The_levels_command_line_runs_the_check_and_answers_its_exit_code()
     {
         LevelsOptions? ran = null;
         int exit = CommandLine.Run(["levels", "check", "Level2"], stdout, stderr, "1.0", _ => 9, levels: o =>

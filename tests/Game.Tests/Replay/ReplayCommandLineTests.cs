@@ -18,18 +18,20 @@ public sealed class ReplayCommandLineTests : IDisposable
     [InlineData("--level", "--level", "Level1")]
     [InlineData("--scene", "--scene", "UIDemo")]
     [InlineData("--screen", "--screen", "HUD")]
+    // Given, even with the value the game would take without it.
     [InlineData("--size", "--size", "800x600")]
+    [InlineData("--size", "--size", "540x960")]
+    [InlineData("--safe-area", "--safe-area", "0,0")]
     [InlineData("--safe-area", "--safe-area", "88,34")]
     public void An_option_the_replay_sets_is_refused_beside_it(string option, params string[] args)
     {
-        Assert.False(CommandLine.TryParse(["--replay", "bug.rsr", .. args], out _, out var error));
-        Assert.Equal($"option '{option}' cannot be used with '--replay', which plays the recorded input with the recorded level, seed and options", error);
+        CommandLineRun.Of(["--replay", "bug.rsr", .. args]).AssertRefused(option);
     }
 
     [Fact]
     public void How_to_watch_a_replay_is_the_command_lines_choice()
     {
-        Assert.True(CommandLine.TryParse(["--replay", "bug.rsr", "--headless", "--frames", "60", "--report", "r.json", "--data-dir", "d"], out var options, out var error), error);
+        var options = CommandLineRun.Of("--replay", "bug.rsr", "--headless", "--frames", "60", "--report", "r.json", "--data-dir", "d").RanAs<GameOptions>();
         Assert.Equal(new GameOptions { ReplayPath = "bug.rsr", Headless = true, Frames = 60, ReportPath = "r.json", DataDir = "d" }, options);
     }
 

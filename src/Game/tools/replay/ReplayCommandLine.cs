@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using RailShooter.App;
 
 namespace RailShooter.Tools.Replay;
@@ -5,21 +7,18 @@ namespace RailShooter.Tools.Replay;
 /// <summary>The options a replay brings from its file, which the command line may not give as well.</summary>
 internal static class ReplayCommandLine
 {
-    /// <summary>The error for a command line that sets what <c>--replay</c> sets, or null.</summary>
-    public static string? Conflict(GameOptions options)
+    /// <summary>
+    /// A validator of the game's command: beside <paramref name="replay"/>, the first of <paramref name="recorded"/>
+    /// given on the command line is an error, even with the value the recording holds, as "--size 540x960" may.
+    /// </summary>
+    public static Action<CommandResult> Refuse(Option replay, params Option[] recorded) => command =>
     {
-        if (options.ReplayPath is null) return null;
-        var defaults = new GameOptions();
-        string? given =
-            options.RecordPath is not null ? "--record"
-            : options.Autoplay ? "--autoplay"
-            : options.Seed is not null ? "--seed"
-            : options.Level is not null ? "--level"
-            : options.Scene is not null ? "--scene"
-            : options.ShowScreen is not null ? "--screen"
-            : options.Width != defaults.Width || options.Height != defaults.Height ? "--size"
-            : options.SafeAreaTop != defaults.SafeAreaTop || options.SafeAreaBottom != defaults.SafeAreaBottom ? "--safe-area"
-            : null;
-        return given is null ? null : $"option '{given}' cannot be used with '--replay', which plays the recorded input with the recorded level, seed and options";
-    }
+        if (!GameCommandLine.Given(command, replay)) return;
+        foreach (var option in recorded)
+        {
+            if (!GameCommandLine.Given(command, option)) continue;
+            command.AddError($"option '{option.Name}' cannot be used with '{replay.Name}', which plays the recorded input with the recorded level, seed and options");
+            return;
+        }
+    };
 }

@@ -22,7 +22,7 @@ public static class SavesCommand
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
 
-        var folder = new Folder(DataFolder.Resolve(options.DataDir));
+        var folder = new Folder(DataFolder.Resolve(options.DataDir, GameName.DataFolder));
         return options.Action switch
         {
             SavesAction.Show => Show(folder, stdout),

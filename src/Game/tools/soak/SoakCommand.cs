@@ -37,7 +37,7 @@ public static class SoakCommand
         ArgumentNullException.ThrowIfNull(stderr);
 
         paths = new SoakPaths();
-        string folder = options.DataDir is { } dataDir ? DataFolder.Resolve(dataDir)
+        string folder = options.DataDir is { } dataDir ? DataFolder.Resolve(dataDir, GameName.DataFolder)
             : Path.Combine(Path.GetTempPath(), "rail-shooter-soak", Guid.NewGuid().ToString("N"));
         if (DataFolder.Check(folder) is { } problem)
         {
