@@ -51,7 +51,7 @@ public class BootInterfaceTests
         var menu = Handler(UIElementType.MainMenu);
         var label = Handler(UIElementType.TopCurrentLevelText);
         var overlay = (CanvasGroup)ui.FadeOverlay!.NavigationHandler!;
-        var start = AutoPilot.FindButton(menu.Transform, AutoPilot.StartButtonName)!;
+        var start = AutoPilot.FindButton(menu.Transform, MainMenuInterface.StartButtonName)!;
         var restart = AutoPilot.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!;
         Assert.True(ui.IsVisible(UIElementType.MainMenu));
         Assert.False(ui.IsVisible(UIElementType.TopCurrentLevelText));

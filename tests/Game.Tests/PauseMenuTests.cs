@@ -27,7 +27,7 @@ public class PauseMenuTests
     private static HeadlessHost BootRiding()
     {
         var host = BootGame();
-        Click(host, AutoPilot.FindButton(Vantor.UI.Transform, AutoPilot.StartButtonName)!);
+        Click(host, AutoPilot.FindButton(Vantor.UI.Transform, MainMenuInterface.StartButtonName)!);
         host.Step(30);
         Assert.True(GameManager.Instance.IsGamePlaying);
         return host;

@@ -70,7 +70,7 @@ internal sealed class ScreenShowcase : Behaviour
         if (screen == SettingsView || screen == PauseView)
         {
             pausePending = screen == PauseView;
-            AutoPilot.FindButton(ui.Transform, screen == PauseView ? AutoPilot.StartButtonName : MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
+            AutoPilot.FindButton(ui.Transform, screen == PauseView ? MainMenuInterface.StartButtonName : MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
             return;
         }
         ui.HideAllMenus(0f);

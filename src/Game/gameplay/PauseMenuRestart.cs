@@ -1,5 +1,6 @@
 using Engine;
 using RailShooter.Tools.Bot;
+using RailShooter.UI;
 using VantorNamespace;
 
 namespace RailShooter.Gameplay;
@@ -35,7 +36,7 @@ internal sealed class PauseMenuRestart : Behaviour
         if (!sceneChanged) return;
         var ui = Vantor.UI;
         if (GameManager.Instance.Exists() && !GameManager.Instance.IsGamePlaying && ui.IsVisible(UIElementType.MainMenu))
-            AutoPilot.FindButton(ui.Transform, AutoPilot.StartButtonName)?.OnClick.Invoke();
+            AutoPilot.FindButton(ui.Transform, MainMenuInterface.StartButtonName)?.OnClick.Invoke();
         Destroy(GameObject);
     }
 }

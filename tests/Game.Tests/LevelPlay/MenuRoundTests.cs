@@ -38,7 +38,7 @@ public class MenuRoundTests
 
         // The next-unlock panel fills a step under the card, and NEXT waits for it.
         Assert.True(ui.IsVisible(UIElementType.NextUnlockPanel));
-        var next = AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!;
+        var next = AutoPilot.FindButton(ui.Transform, LevelEndInterface.NextButtonName)!;
         Assert.False(next.Interactable);
         Assert.True(host.StepUntil(() => next.Interactable, 60 * 2));
         BootInterfaceTests.Click(host, next);
@@ -57,7 +57,7 @@ public class MenuRoundTests
         Assert.Equal(-1, Vantor.Gallery.GetHighscore("Level2"));
 
         // Level3: start, then restart from the top button, which asks first.
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.StartButtonName)!);
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, MainMenuInterface.StartButtonName)!);
         host.Step(60);
         Assert.True(GameManager.Instance.IsGamePlaying);
         int handle = Scenes.Active.Handle;

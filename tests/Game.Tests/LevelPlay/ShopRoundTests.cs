@@ -28,7 +28,7 @@ public class ShopRoundTests
         host.Step();
         host.Runtime.InputDriver = null;
         // NEXT waits for the next-unlock panel's step to fill.
-        var next = AutoPilot.FindButton(Vantor.UI.Transform, AutoPilot.NextButtonName)!;
+        var next = AutoPilot.FindButton(Vantor.UI.Transform, LevelEndInterface.NextButtonName)!;
         Assert.True(host.StepUntil(() => next.Interactable, 60 * 3));
     }
 
@@ -41,7 +41,7 @@ public class ShopRoundTests
 
         PlayToTheEnd(host);
         Assert.Equal(150, Vantor.Shop.Coins);
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!);
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, LevelEndInterface.NextButtonName)!);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level2" && ui.IsVisible(UIElementType.MainMenu), 120));
         host.Step(20);
 
@@ -63,7 +63,7 @@ public class ShopRoundTests
         // Level2, played to the end: the next level's weapons are built in the bought finish.
         host.Step(20);
         PlayToTheEnd(host);
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!);
+        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, LevelEndInterface.NextButtonName)!);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level3" && ui.IsVisible(UIElementType.MainMenu), 120));
         Assert.All(HeldFinishes(), r => Assert.Equal("Steel", r.SharedMaterial!.Name));
 

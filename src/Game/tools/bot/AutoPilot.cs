@@ -17,11 +17,6 @@ namespace RailShooter.Tools.Bot;
 /// </summary>
 internal sealed class AutoPilot
 {
-    /// <summary>Names of the menu buttons the bot taps, as the interface builds them.</summary>
-    public const string StartButtonName = "Start Button";
-    public const string NextButtonName = "Next Button";
-    public const string RestartButtonName = "Restart Button";
-
     private const int Finger = 0;
     private const float TapIntervalSeconds = 0.6f;
     private const float NotInView = -1f;
@@ -101,10 +96,10 @@ internal sealed class AutoPilot
         if (!ui.Exists()) return;
         // Asked only when a tap can follow, so each choice is tapped before the next one is made.
         if (Time.RealTime >= nextTapAt && MenuChoice?.Invoke(ui) is { } chosen) { Release(input); Tap(input, chosen); return; }
-        if (ui.IsVisible(UIElementType.MainMenu)) { Release(input); TapButton(input, StartButtonName); return; }
+        if (ui.IsVisible(UIElementType.MainMenu)) { Release(input); TapButton(input, MainMenuInterface.StartButtonName); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.BonusLevelRewardMenu)) { Release(input); TapButton(input, BonusRewardInterface.ContinueButtonName(ui.BonusLevelRewardMenuType)); return; }
-        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelCompletedMenu)) { Release(input); TapButton(input, NextButtonName); return; }
-        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelFailedMenu)) { Release(input); TapButton(input, RestartButtonName); return; }
+        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelCompletedMenu)) { Release(input); TapButton(input, LevelEndInterface.NextButtonName); return; }
+        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelFailedMenu)) { Release(input); TapButton(input, LevelEndInterface.RestartButtonName); return; }
         var manager = GameManager.Instance;
         if (!Looks || !manager.Exists() || !manager.IsGamePlaying) { Release(input); return; }
         Aim(input);

@@ -153,12 +153,12 @@ internal sealed class SoakPilot
         if (ui.IsVisible(UIElementType.LevelFailedMenu))
         {
             end = LevelEnd.Failed;
-            return AutoPilot.FindButton(ui.Transform, restartOnFailure ? AutoPilot.RestartButtonName : LevelEndInterface.ContinueButtonName, shownOnly: true);
+            return AutoPilot.FindButton(ui.Transform, restartOnFailure ? LevelEndInterface.RestartButtonName : LevelEndInterface.ContinueButtonName, shownOnly: true);
         }
         if (ui.IsVisible(UIElementType.LevelCompletedMenu))
         {
             end = LevelEnd.Completed;
-            return AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName, shownOnly: true);
+            return AutoPilot.FindButton(ui.Transform, LevelEndInterface.NextButtonName, shownOnly: true);
         }
         if (ui.IsVisible(UIElementType.BonusLevelRewardMenu))
         {
