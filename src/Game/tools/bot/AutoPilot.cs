@@ -123,7 +123,7 @@ internal sealed class AutoPilot
 
     private void TapButton(InputState input, string name)
     {
-        if (FindButton(Vantor.UI.Transform, name, shownOnly: true) is { } button) Tap(input, button);
+        if (UiBuilder.FindButton(Vantor.UI.Transform, name, shownOnly: true) is { } button) Tap(input, button);
     }
 
     private void Tap(InputState input, Button button)
@@ -136,19 +136,6 @@ internal sealed class AutoPilot
         fingerDown = true;
         tapping = true;
         nextTapAt = Time.RealTime + TapIntervalSeconds;
-    }
-
-    /// <param name="shownOnly">Only a button on an active branch: menus built alike share names ("Restart Button").</param>
-    internal static Button? FindButton(Transform parent, string name, bool shownOnly = false)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (shownOnly && !child.GameObject.ActiveSelf) continue;
-            if (child.GameObject.Name == name && child.GameObject.GetComponent<Button>() is { } button) return button;
-            if (FindButton(child, name, shownOnly) is { } found) return found;
-        }
-        return null;
     }
 
     private void Aim(InputState input)
