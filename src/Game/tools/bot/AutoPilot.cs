@@ -288,9 +288,9 @@ internal sealed class AutoPilot
     private static float AimRange()
     {
         var weapons = WeaponChange.Instance;
-        if (!weapons.Exists()) return 100f;
+        if (!weapons.Exists()) return Shoot.DEFAULT_RANGE;
         var held = weapons.minigunSelected ? weapons.minigun : weapons.ak47Selected ? weapons.goldAk47 : weapons.goldPistol;
-        return held.Exists() && held.GetComponent<Shoot>() is { } shoot ? shoot.range : 100f;
+        return held.Exists() && held.GetComponent<Shoot>() is { } shoot ? shoot.range : Shoot.DEFAULT_RANGE;
     }
 
     private void RescanIfNeeded()
