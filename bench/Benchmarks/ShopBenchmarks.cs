@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using RailShooter.Tools.Bot;
 using RailShooter.UI;
 using VantorNamespace;
 
@@ -71,7 +70,7 @@ public class ShopBenchmarks
         UI.Show(UIElementType.ShopMenu, 0f);
         Vantor.Shop.SetActiveTab(1);
         bench!.Host.Step();
-        AutoPilot.FindButton(UI.Transform, ShopInterface.BuyButtonName)!.OnClick.Invoke();
+        UiBuilder.FindButton(UI.Transform, ShopInterface.BuyButtonName)!.OnClick.Invoke();
         if (!Vantor.Shop.IsRandomUnlockRunning) throw new InvalidOperationException("No random unlock is running.");
         Check();
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using RailShooter;
 using RailShooter.App;
-using RailShooter.Tools.Bot;
 using RailShooter.UI;
 using VantorNamespace;
 
@@ -51,8 +50,8 @@ public class BootInterfaceTests
         var menu = Handler(UIElementType.MainMenu);
         var label = Handler(UIElementType.TopCurrentLevelText);
         var overlay = (CanvasGroup)ui.FadeOverlay!.NavigationHandler!;
-        var start = AutoPilot.FindButton(menu.Transform, AutoPilot.StartButtonName)!;
-        var restart = AutoPilot.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!;
+        var start = UiBuilder.FindButton(menu.Transform, MainMenuInterface.StartButtonName)!;
+        var restart = UiBuilder.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!;
         Assert.True(ui.IsVisible(UIElementType.MainMenu));
         Assert.False(ui.IsVisible(UIElementType.TopCurrentLevelText));
         Assert.False(overlay.GameObject.ActiveSelf);
@@ -83,7 +82,7 @@ public class BootInterfaceTests
         Assert.True(ui.IsVisible(UIElementType.Dialog));
         Assert.Equal(0f, Time.TimeScale);
         host.Step(12);
-        Click(host, AutoPilot.FindButton(ui.Transform, DialogInterface.YesButtonName)!);
+        Click(host, UiBuilder.FindButton(ui.Transform, DialogInterface.YesButtonName)!);
         Assert.Equal(1f, Time.TimeScale);
         // The scene swaps only behind a fully covered screen.
         Assert.True(host.StepUntil(() => Scenes.Active.Handle != sceneHandle, 200));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using RailShooter.Art;
 using RailShooter.Level;
-using RailShooter.Tools.Bot;
 using RailShooter.UI;
 using VantorNamespace;
 
@@ -122,14 +121,14 @@ public sealed class GalleryTests : IDisposable
         gallery.SubmitScore("Level1", 80);
         gallery.SubmitScore("Level2", 60);
 
-        Click(host, AutoPilot.FindButton(ui.Transform, MainMenuInterface.GalleryButtonName)!);
+        Click(host, UiBuilder.FindButton(ui.Transform, MainMenuInterface.GalleryButtonName)!);
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.GalleryMenu), 60));
         host.Step(20);
         var tile = gallery.GalleryItems[1]!;
         Assert.Equal("Score: 60%", tile.highscoreText!.Text);
         Click(host, tile.GetComponent<Button>()!);
         Assert.Same(tile, gallery.SelectedItem);
-        Click(host, AutoPilot.FindButton(ui.Transform, GalleryInterface.PlayButtonName)!);
+        Click(host, UiBuilder.FindButton(ui.Transform, GalleryInterface.PlayButtonName)!);
 
         Assert.Equal("Level2", gallery.ActiveLevel.ID);
         // The screen fades out before the level changes.

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Art;
-using RailShooter.Tools.Bot;
 using RailShooter.UI;
 using VantorNamespace;
 
@@ -183,7 +182,7 @@ public class InterfaceScreensTests
 
         Assert.False(ui.IsVisible(kind));
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.MainMenu), 60));
-        Assert.True(Named<Button>(AutoPilot.StartButtonName).Interactable);
+        Assert.True(Named<Button>(MainMenuInterface.StartButtonName).Interactable);
     }
 
     [Fact]
@@ -247,7 +246,7 @@ public class InterfaceScreensTests
     [InlineData("Coin Counter Canvas", "Top Panel", new[] { "Coin Counter" })]
     [InlineData("HUD Canvas", "Bottom Panel", new[] { "Fever Bar", "Tap Hint", "FPS Counter" })]
     [InlineData("Menu Canvas", "Top Panel", new[] { MainMenuInterface.SettingsButtonName, MainMenuInterface.SettingsPanelName, "Coins" })]
-    [InlineData("Menu Canvas", "Bottom Panel", new[] { AutoPilot.StartButtonName, MainMenuInterface.GalleryButtonName, MainMenuInterface.ShopButtonName })]
+    [InlineData("Menu Canvas", "Bottom Panel", new[] { MainMenuInterface.StartButtonName, MainMenuInterface.GalleryButtonName, MainMenuInterface.ShopButtonName })]
     public void Edge_pieces_hang_from_a_full_width_strip_at_their_edge(string canvas, string panelName, string[] pieces)
     {
         using var host = BootGame();

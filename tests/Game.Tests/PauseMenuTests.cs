@@ -1,6 +1,5 @@
 using Engine;
 using RailShooter.Gameplay;
-using RailShooter.Tools.Bot;
 using RailShooter.UI;
 using VantorNamespace;
 
@@ -21,13 +20,13 @@ public class PauseMenuTests
         host.Step();
     }
 
-    private static Button PanelButton(string name) => AutoPilot.FindButton(GameManager.Instance.Transform, name)!;
+    private static Button PanelButton(string name) => UiBuilder.FindButton(GameManager.Instance.Transform, name)!;
 
     /// <summary>Level1 with the ride under way.</summary>
     private static HeadlessHost BootRiding()
     {
         var host = BootGame();
-        Click(host, AutoPilot.FindButton(Vantor.UI.Transform, AutoPilot.StartButtonName)!);
+        Click(host, UiBuilder.FindButton(Vantor.UI.Transform, MainMenuInterface.StartButtonName)!);
         host.Step(30);
         Assert.True(GameManager.Instance.IsGamePlaying);
         return host;
@@ -103,7 +102,7 @@ public class PauseMenuTests
                 GameManager.Instance.FailLevel();
                 break;
             case "restart question":
-                Click(host, AutoPilot.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!);
+                Click(host, UiBuilder.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!);
                 Assert.True(ui.IsVisible(UIElementType.Dialog));
                 timeScale = 0f;
                 break;

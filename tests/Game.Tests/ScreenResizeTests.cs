@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using RailShooter;
 using RailShooter.App;
-using RailShooter.Tools.Bot;
 using RailShooter.UI;
 using VantorNamespace;
 
@@ -29,8 +28,8 @@ public class ScreenResizeTests
         GameContent.Register(host.Runtime);
         host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level1" && Vantor.UI.IsVisible(UIElementType.MainMenu), 120));
-        var settings = AutoPilot.FindButton(Vantor.UI.Transform, MainMenuInterface.SettingsButtonName)!;
-        var start = AutoPilot.FindButton(Vantor.UI.Transform, AutoPilot.StartButtonName)!;
+        var settings = UiBuilder.FindButton(Vantor.UI.Transform, MainMenuInterface.SettingsButtonName)!;
+        var start = UiBuilder.FindButton(Vantor.UI.Transform, MainMenuInterface.StartButtonName)!;
 
         // Full screen on a landscape monitor, then a tall window, then back.
         foreach (var (width, height) in new[] { (540, 960), (1920, 1080), (600, 1400), (540, 960) })

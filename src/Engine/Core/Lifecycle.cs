@@ -14,9 +14,10 @@ internal sealed class Lifecycle
     private readonly HashSet<Transform> deferredRoots = new();
     private readonly List<Transform> deferredRootOrder = new();
     private readonly List<Behaviour> startQueue = new();
-    private readonly List<Behaviour> updates = new();
-    private readonly List<Behaviour> fixedUpdates = new();
-    private readonly List<Behaviour> lateUpdates = new();
+    // In start order. A hook may start, stop or destroy behaviours while its pass walks these.
+    private readonly PassList<Behaviour> updates = new();
+    private readonly PassList<Behaviour> fixedUpdates = new();
+    private readonly PassList<Behaviour> lateUpdates = new();
     private bool listsHoldDestroyed;
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
@@ -165,23 +166,28 @@ internal sealed class Lifecycle
 
     private enum Hook { Update, FixedUpdate, LateUpdate }
 
-    private void Run(List<Behaviour> list, Hook hook)
+    private void Run(PassList<Behaviour> list, Hook hook)
     {
-        for (int i = 0; i < list.Count; i++)
+        int count = list.BeginPass();
+        try
         {
-            var b = list[i];
-            if (!b.IsActiveAndEnabled) continue;
-            try
+            for (int i = 0; i < count; i++)
             {
-                switch (hook)
+                // A behaviour switched off keeps its place and is passed over until it is back on.
+                if (!list.TryGet(i, out var b) || !b.IsActiveAndEnabled) continue;
+                try
                 {
-                    case Hook.Update: b.CallUpdate(); break;
-                    case Hook.FixedUpdate: b.CallFixedUpdate(); break;
-                    default: b.CallLateUpdate(); break;
+                    switch (hook)
+                    {
+                        case Hook.Update: b.CallUpdate(); break;
+                        case Hook.FixedUpdate: b.CallFixedUpdate(); break;
+                        default: b.CallLateUpdate(); break;
+                    }
                 }
+                catch (Exception ex) { runtime.Log.Exception(ex, b); }
             }
-            catch (Exception ex) { runtime.Log.Exception(ex, b); }
         }
+        finally { list.EndPass(); }
     }
 
     /// <summary>Drops destroyed behaviours from the passes, once a frame at most.</summary>
@@ -194,11 +200,12 @@ internal sealed class Lifecycle
         RemoveDestroyed(lateUpdates);
     }
 
-    private static void RemoveDestroyed(List<Behaviour> list)
+    // Marked during a pass, the destroyed go in one sweep at its end rather than one shift each.
+    private static void RemoveDestroyed(PassList<Behaviour> list)
     {
-        int kept = 0;
-        for (int i = 0; i < list.Count; i++)
-            if (!list[i].IsDestroyed) list[kept++] = list[i];
-        list.RemoveRange(kept, list.Count - kept);
+        int count = list.BeginPass();
+        for (int i = 0; i < count; i++)
+            if (list.TryGet(i, out var b) && b.IsDestroyed) list.RemoveAt(i);
+        list.EndPass();
     }
 }

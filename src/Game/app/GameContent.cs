@@ -10,7 +10,7 @@ namespace RailShooter.App;
 /// <summary>Everything the game registers with the runtime before it boots: named resources and the build list.</summary>
 internal static class GameContent
 {
-    private const string GalleryConfigurationPath = "content/config/GalleryConfiguration.json";
+    internal const string GalleryConfigurationPath = "content/config/GalleryConfiguration.json";
 
     /// <param name="startLevel">The level the loader goes to instead of the progression's active one.</param>
     /// <param name="levelFolder">Where the level files are; by default the game's own content.</param>

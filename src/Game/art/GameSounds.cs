@@ -9,8 +9,6 @@ namespace RailShooter.Art;
 /// </summary>
 internal static class GameSounds
 {
-    private const int Frequency = 44100;
-
     public static AudioClip NeutralClick() => Tones("Click Neutral", 0.09f, 0.5f, (1318.5f, 0f));
 
     public static AudioClip PositiveClick() => Tones("Click Positive", 0.26f, 0.45f, (880f, 0f), (1318.5f, 0.08f));
@@ -20,12 +18,12 @@ internal static class GameSounds
     /// <summary>Bell-like notes with a fast attack and an exponential ring-out, each starting at its own time.</summary>
     private static AudioClip Tones(string name, float seconds, float volume, params (float Hz, float Start)[] notes)
     {
-        var samples = new float[(int)(seconds * Frequency)];
+        var samples = new float[(int)(seconds * Synth.Frequency)];
         foreach (var (hz, start) in notes)
         {
-            for (int i = (int)(start * Frequency); i < samples.Length; i++)
+            for (int i = (int)(start * Synth.Frequency); i < samples.Length; i++)
             {
-                float since = (float)i / Frequency - start;
+                float since = (float)i / Synth.Frequency - start;
                 // The attack keeps the note from clicking; the decay rate makes short notes sound like taps.
                 float envelope = MathF.Min(1f, since * 400f) * MathF.Exp(-since * 28f);
                 float phase = 2f * MathF.PI * hz * since;
@@ -33,6 +31,6 @@ internal static class GameSounds
             }
         }
         for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
-        return AudioClip.Create(name, samples, 1, Frequency);
+        return AudioClip.Create(name, samples, 1, Synth.Frequency);
     }
 }

@@ -20,7 +20,7 @@ internal sealed class LevelIconPainter
 
     private const int RoadSegments = 56;
     /// <summary>The road's real half width, which the drawn half width stands for.</summary>
-    private const float RealHalfWidth = 3f;
+    private const float RealHalfWidth = RoadArt.Width * 0.5f;
     private const float KerbShare = 1.28f;
 
     private static readonly Color[] CityWalls =

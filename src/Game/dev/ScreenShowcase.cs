@@ -1,6 +1,5 @@
 using Engine;
 using RailShooter.Gameplay;
-using RailShooter.Tools.Bot;
 using RailShooter.UI;
 using VantorNamespace;
 
@@ -70,7 +69,7 @@ internal sealed class ScreenShowcase : Behaviour
         if (screen == SettingsView || screen == PauseView)
         {
             pausePending = screen == PauseView;
-            AutoPilot.FindButton(ui.Transform, screen == PauseView ? AutoPilot.StartButtonName : MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
+            UiBuilder.FindButton(ui.Transform, screen == PauseView ? MainMenuInterface.StartButtonName : MainMenuInterface.SettingsButtonName)?.OnClick.Invoke();
             return;
         }
         ui.HideAllMenus(0f);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using RailShooter.Tools.Bot;
 using RailShooter.UI;
 using VantorNamespace;
 
@@ -50,7 +49,7 @@ internal sealed class ShopShowcase : Behaviour
         }
     }
 
-    private static void Buy(UIModule ui) => AutoPilot.FindButton(ui.Transform, ShopInterface.BuyButtonName)?.OnClick.Invoke();
+    private static void Buy(UIModule ui) => UiBuilder.FindButton(ui.Transform, ShopInterface.BuyButtonName)?.OnClick.Invoke();
 
     private static bool ClickFirstLocked(Transform parent)
     {

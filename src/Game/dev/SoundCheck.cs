@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Art;
 
 namespace RailShooter.Dev;
 
@@ -10,7 +11,6 @@ namespace RailShooter.Dev;
 internal static class SoundCheck
 {
     public const string Name = "SoundCheck";
-    private const int Frequency = 44100;
 
     public static void Build()
     {
@@ -41,10 +41,10 @@ internal static class SoundCheck
     {
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
         const float noteSeconds = 0.25f;
-        var samples = new float[Frequency];
+        var samples = new float[Synth.Frequency];
         for (int i = 0; i < samples.Length; i++)
         {
-            float t = (float)i / Frequency;
+            float t = (float)i / Synth.Frequency;
             int note = Math.Min((int)(t / noteSeconds), notes.Length - 1);
             float since = t - note * noteSeconds;
             // A quick attack keeps each note from clicking; the decay makes it ring like a bell.
@@ -53,6 +53,6 @@ internal static class SoundCheck
             float tone = MathF.Sin(2f * MathF.PI * f * t) + 0.3f * MathF.Sin(4f * MathF.PI * f * t);
             samples[i] = 0.45f * envelope * tone;
         }
-        return AudioClip.Create("Chime", samples, 1, Frequency);
+        return AudioClip.Create("Chime", samples, 1, Synth.Frequency);
     }
 }

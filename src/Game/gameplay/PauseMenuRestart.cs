@@ -1,13 +1,13 @@
 using Engine;
-using RailShooter.Tools.Bot;
 using VantorNamespace;
 
 namespace RailShooter.Gameplay;
 
 /// <summary>
 /// Carries a restart from the pause panel across the scene change: a restart means riding again, so
-/// once the level's scene is back and its main menu waits, the start button is pressed for the
-/// player. Anything else in the new scene (no level, no main menu) ends it without a press.
+/// once the level's scene is back and its main menu waits, the level starts for the player the way
+/// the start button starts it. Anything else in the new scene (no level, no main menu) ends it
+/// without a start.
 /// </summary>
 internal sealed class PauseMenuRestart : Behaviour
 {
@@ -33,9 +33,8 @@ internal sealed class PauseMenuRestart : Behaviour
     protected override void Update()
     {
         if (!sceneChanged) return;
-        var ui = Vantor.UI;
-        if (GameManager.Instance.Exists() && !GameManager.Instance.IsGamePlaying && ui.IsVisible(UIElementType.MainMenu))
-            AutoPilot.FindButton(ui.Transform, AutoPilot.StartButtonName)?.OnClick.Invoke();
+        // Without a main menu up the start is refused.
+        if (GameManager.Instance.Exists() && !GameManager.Instance.IsGamePlaying) Vantor.UI.StartLevelFromMainMenu();
         Destroy(GameObject);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using RailShooter.Kinds.Boss;
 using RailShooter.Kinds.Finisher;
 using VantorNamespace;
 
@@ -14,14 +15,14 @@ namespace RailShooter.Gameplay;
 /// </summary>
 public sealed class Player : SingletonBehaviour<Player>
 {
+    /// <summary>How far the weapons reach once the player is in an end area.</summary>
     internal const float END_RANGE = 15f;
     internal const int FINISHER_HEALTH = 300;
     private const int DOOR_DAMAGE = 100;
     private const int BOSS_ATTACK_DAMAGE = 100;
     private const string DOOR_HIT_MESSAGE = "hit the door jack";
-    private const string FOV_CLIP = "PlayerFov";
-    private const string DEATH_CLIP = "PlayerDeath";
-    private const string HELICOPTER_ATTACK_STATE = "HelicopterAttack";
+    internal const string FOV_CLIP = "PlayerFov";
+    internal const string DEATH_CLIP = "PlayerDeath";
 
     public RoadFollow? roadFollow;
     public CamLook? camLook;
@@ -131,7 +132,7 @@ public sealed class Player : SingletonBehaviour<Player>
         if (finalBossComplete) yield break;
         var clips = GetComponent<Animation>();
         clips?.Play(FOV_CLIP);
-        if (helicopterAnimator.Exists()) helicopterAnimator.Play(HELICOPTER_ATTACK_STATE);
+        if (helicopterAnimator.Exists()) helicopterAnimator.Play(BossArea.AttackState);
         yield return BetterWaitForSeconds.Wait(1f);
 
         if (helicopterRocket.Exists()) helicopterRocket.SetActive(false);

@@ -18,11 +18,13 @@ public sealed class Shoot : Behaviour
     private const float ARC_HEIGHT = 0.2f;
     private const int ARC_JUMPS = 1;
     private const float MIN_CADENCE_SECONDS = 1f / 60f;
+    /// <summary>The aim ray's length until an end area shortens it to <see cref="Player.END_RANGE"/>.</summary>
+    internal const float DEFAULT_RANGE = 100f;
 
     /// <summary>Damage per hit on enemies and the helicopter.</summary>
     public float damage = 10f;
     /// <summary>Length of the aim ray.</summary>
-    public float range = 100f;
+    public float range = DEFAULT_RANGE;
     internal Camera? cam;
     internal ParticleSystem? muzzleFlash;
     /// <summary>Spawned where an enemy is hit.</summary>

@@ -13,10 +13,10 @@ namespace RailShooter.Level;
 internal sealed partial class LevelFile : IDesignerDataChecked
 {
     /// <summary>How far the weapons reach once the player is in an end area.</summary>
-    public const float EndRange = 15f;
+    public const float EndRange = Gameplay.Player.END_RANGE;
 
     /// <summary>How far the weapons reach before it: an enemy nearer the finisher line than this is shot before the line, where kills do not count.</summary>
-    public const float OpenRange = 100f;
+    public const float OpenRange = Gameplay.Shoot.DEFAULT_RANGE;
 
     public RoadData road = new();
     public LookData look = new();

@@ -12,8 +12,6 @@ namespace RailShooter.Level;
 /// </summary>
 internal static class PlayerRig
 {
-    public const string DeathClip = "PlayerDeath";
-    public const string FovClip = "PlayerFov";
     private const string CameraPath = "Body/Main Camera";
 
     /// <summary>How each weapon fires: seconds between shots and damage per hit.</summary>
@@ -22,6 +20,8 @@ internal static class PlayerRig
     private static readonly (float Wait, float Damage) MinigunTuning = (0.08f, 10f);
 
     private const float HoldDistance = 1.7f;
+    /// <summary>The camera's field of view, from which the helicopter's attack widens it.</summary>
+    private const float FieldOfView = 62f;
 
     /// <summary>The rider's trigger volume, an upright capsule standing on the road: what it meets is picked up or rides into.</summary>
     public const float TriggerRadius = 0.6f;
@@ -53,7 +53,7 @@ internal static class PlayerRig
         cameraObject.Transform.SetParent(bodyObject.Transform, worldPositionStays: false);
         cameraObject.Transform.LocalPosition = new Vector3(0f, RoadData.EyeHeight, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 62f;
+        camera.FieldOfView = FieldOfView;
         camera.NearClip = 0.05f;
         camera.FarClip = 400f;
         var look = cameraObject.AddComponent<CamLook>();
@@ -88,9 +88,9 @@ internal static class PlayerRig
         cosmetics.muzzleFlashes = [pistol.MuzzleFlash, rifle.MuzzleFlash, minigun.MuzzleFlash];
 
         var clips = root.AddComponent<Animation>();
-        clips.AddClip(DeathClipOf(), DeathClip);
-        clips.AddClip(FovClipOf(), FovClip);
-        clips.Clip = clips.GetClip(DeathClip);
+        clips.AddClip(DeathClipOf(), Player.DEATH_CLIP);
+        clips.AddClip(FovClipOf(), Player.FOV_CLIP);
+        clips.Clip = clips.GetClip(Player.DEATH_CLIP);
 
         var player = root.AddComponent<Player>();
         root.AddComponent<EffectWarmUp>();
@@ -158,7 +158,7 @@ internal static class PlayerRig
     /// <summary>The fall at death: the view sinks to the road and rolls over.</summary>
     private static AnimationClip DeathClipOf()
     {
-        var clip = new AnimationClip(DeathClip);
+        var clip = new AnimationClip(Player.DEATH_CLIP);
         clip.SetCurve("Body", AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0f, 0f, 0.8f, -1.2f));
         clip.SetCurve("Body", AnimatedProperty.LocalRotationZ, AnimationCurve.EaseInOut(0f, 0f, 0.8f, 70f));
         return clip;
@@ -167,8 +167,8 @@ internal static class PlayerRig
     /// <summary>The helicopter's attack: the view widens as the rocket comes.</summary>
     private static AnimationClip FovClipOf()
     {
-        var clip = new AnimationClip(FovClip);
-        clip.SetCurve(CameraPath, AnimatedProperty.FieldOfView, AnimationCurve.EaseInOut(0f, 62f, 1f, 85f));
+        var clip = new AnimationClip(Player.FOV_CLIP);
+        clip.SetCurve(CameraPath, AnimatedProperty.FieldOfView, AnimationCurve.EaseInOut(0f, FieldOfView, 1f, 85f));
         return clip;
     }
 

@@ -11,7 +11,8 @@ namespace RailShooter.Level;
 /// </summary>
 internal static class RoadBuilder
 {
-    public const float Width = 6f;
+    /// <summary>The slabs are as wide as the drawn road.</summary>
+    public const float Width = RoadArt.Width;
     private const float SlabLength = 8f;
     private const float SlabThickness = 0.3f;
 

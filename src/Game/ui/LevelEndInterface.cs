@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Art;
-using RailShooter.Tools.Bot;
 using VantorNamespace;
 
 using static RailShooter.UI.UiBuilder;
@@ -16,6 +15,9 @@ namespace RailShooter.UI;
 /// </summary>
 internal static class LevelEndInterface
 {
+    public const string NextButtonName = "Next Button";
+    /// <summary>Both menus' restart: only one of them shows at a time.</summary>
+    public const string RestartButtonName = "Restart Button";
     public const string RewardedRestartButtonName = "Rewarded Restart Button";
     public const string ContinueButtonName = "Continue Button";
 
@@ -40,10 +42,10 @@ internal static class LevelEndInterface
         }
         var title = Label(Place(Node("Title", card), new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(820f, 130f)), "LEVEL COMPLETE!", 96f, UiColors.Ink);
         Label(Place(Node("Subtitle", card), new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(820f, 70f)), "Every target down. On to the next!", 44f, UiColors.Ink.WithAlpha(0.7f));
-        var next = ChunkyButton(card, AutoPilot.NextButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(620f, 170f),
+        var next = ChunkyButton(card, NextButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(620f, 170f),
             "NEXT", 84f, UiColors.Green, UiColors.LabelShadow, sprites.Play);
         // Low enough to leave the next-unlock panel its place under the card.
-        var restart = ChunkyButton((RectTransform)menu.Transform, AutoPilot.RestartButtonName, new Vector2(0.5f, 0.5f), new Vector2(0f, -730f), new Vector2(420f, 130f),
+        var restart = ChunkyButton((RectTransform)menu.Transform, RestartButtonName, new Vector2(0.5f, 0.5f), new Vector2(0f, -730f), new Vector2(420f, 130f),
             "REPLAY", 58f, UiColors.Blue, UiColors.LabelShadow);
         ui.AssignLevelCompletedMenu(restart, next, title);
         return menu;
@@ -91,7 +93,7 @@ internal static class LevelEndInterface
         controller.AddState(UIModule.LEVEL_FAILED_ALLOW_SKIP_APPEAR_STATE, PopIn(UIModule.LEVEL_FAILED_ALLOW_SKIP_APPEAR_STATE));
         allowSkipAnimator.Controller = controller;
 
-        var restart = ChunkyButton(card, AutoPilot.RestartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(620f, 170f),
+        var restart = ChunkyButton(card, RestartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(620f, 170f),
             "RESTART", 80f, UiColors.Green, UiColors.LabelShadow);
         ui.AssignLevelFailedMenu(restartOnlyAnimation, allowSkipAnimator, restart, rewardedRestart, continueButton, countdown, outline);
         return menu;

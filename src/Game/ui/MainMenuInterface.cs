@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Art;
-using RailShooter.Tools.Bot;
 using VantorNamespace;
 
 using static RailShooter.UI.UiBuilder;
@@ -15,6 +14,7 @@ namespace RailShooter.UI;
 /// </summary>
 internal static class MainMenuInterface
 {
+    public const string StartButtonName = "Start Button";
     public const string GalleryButtonName = "Gallery Button";
     public const string ShopButtonName = "Shop Button";
     public const string SettingsButtonName = "Settings Button";
@@ -42,7 +42,7 @@ internal static class MainMenuInterface
             "LEVELS", UiColors.Blue, UiColors.LabelShadow, sprites.Gallery);
         var shop = TileButton(bottom, ShopButtonName, new Vector2(0.5f, 0f), new Vector2(170f, 560f), new Vector2(290f, 210f),
             "SHOP", UiColors.Blue, UiColors.LabelShadow, sprites.Shop);
-        var start = ChunkyButton(bottom, AutoPilot.StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(630f, 180f),
+        var start = ChunkyButton(bottom, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(630f, 180f),
             "START", 88f, UiColors.Gold, UiColors.GoldText.WithAlpha(0.5f), sprites.Play);
 
         // After the title, so the settings panel drops over it.

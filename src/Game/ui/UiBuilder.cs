@@ -160,4 +160,18 @@ internal static class UiBuilder
         rt.AnchoredPosition = Vector2.Zero;
         return rt;
     }
+
+    /// <summary>The first button named <paramref name="name"/> below <paramref name="parent"/>, depth first, or null.</summary>
+    /// <param name="shownOnly">Only a button on an active branch: menus built alike share names ("Restart Button").</param>
+    public static Button? FindButton(Transform parent, string name, bool shownOnly = false)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (shownOnly && !child.GameObject.ActiveSelf) continue;
+            if (child.GameObject.Name == name && child.GameObject.GetComponent<Button>() is { } button) return button;
+            if (FindButton(child, name, shownOnly) is { } found) return found;
+        }
+        return null;
+    }
 }

@@ -46,7 +46,7 @@ public sealed partial class UIModule
 
     private void AttachStartButtonHandler()
     {
-        if (startLevelButton.Exists()) startLevelButton.OnClick.AddListener(StartLevelButtonClick);
+        if (startLevelButton.Exists()) startLevelButton.OnClick.AddListener(StartLevelFromMainMenu);
     }
 
     private void AttachMainMenuHandlers()
@@ -68,7 +68,12 @@ public sealed partial class UIModule
         if (shopButton.Exists()) shopButton.OnClick.AddListener(ShopButtonClick);
     }
 
-    private void StartLevelButtonClick()
+    /// <summary>
+    /// What the start button does, for the game to start the level without a tap: only while the main
+    /// menu shows and the button is interactable, and only if the game takes it, the menu locks and
+    /// the positive click plays.
+    /// </summary>
+    public void StartLevelFromMainMenu()
     {
         if (!IsVisible(UIElementType.MainMenu) || startLevelButton is not { Interactable: true }) return;
         if (StartLevelButtonClicked is not { } callback || !callback()) return;

@@ -48,6 +48,25 @@ public class LifecycleTests
         Assert.Equal(0, host.Runtime.RootCount);
     }
 
+    [Fact]
+    public void Per_frame_hooks_run_in_start_order_and_a_destroyed_behaviour_leaves_the_others_order_as_it_was()
+    {
+        using var host = HeadlessHost.ForTests();
+        var log = new EventLog();
+        var recorders = new[] { "A", "B", "C", "D" }.Select(name => Make(log, name)).ToArray();
+        host.Step();
+        log.Take();
+
+        EngineObject.Destroy(recorders[1].GameObject);
+        host.Step();
+        Assert.Equal(new[] { "A.Update", "C.Update", "D.Update" }, Updates(log));
+        // The frame after the destroyed one was dropped.
+        host.Step();
+        Assert.Equal(new[] { "A.Update", "C.Update", "D.Update" }, Updates(log));
+
+        static string[] Updates(EventLog log) => log.Take().Where(e => e.EndsWith(".Update")).ToArray();
+    }
+
     public enum SwitchOff { Component, Object }
 
     [Theory]

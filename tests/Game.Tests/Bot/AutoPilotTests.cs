@@ -54,7 +54,7 @@ public class AutoPilotTests
         level.Play();
         level.Host.Runtime.InputDriver = new AutoPilot(seed: 1).Drive;
 
-        Assert.Equal(target, level.Host.StepUntil(() => level.ArrowsMade.Count > 0, 64));
+        Assert.Equal(target, level.Host.StepUntil(() => level.ArrowsOut.Any(), 64));
         Assert.Equal(target, Yaw(level.Camera) > TurnedDegrees);
     }
 

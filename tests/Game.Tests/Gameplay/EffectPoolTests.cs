@@ -6,33 +6,45 @@ namespace Game.Tests.Gameplay;
 
 public class EffectPoolTests
 {
+    // A template of the tests' own: the rig's warm-up reserves the weapons' impacts as the level starts.
+    private readonly List<GameObject> sparks = new();
+    private readonly Prefab spark;
+
+    public EffectPoolTests() => spark = new Prefab("Spark", () =>
+    {
+        var go = new GameObject("Spark");
+        go.AddComponent<ParticleSystem>();
+        sparks.Add(go);
+        return go;
+    });
+
     [Fact]
     public void A_despawned_object_is_switched_off_and_comes_back_where_the_next_spawn_asks()
     {
         using var level = Level.Boot();
-        var first = EffectPool.Spawn(level.Impact, Vector3.One, Quaternion.Identity)!;
+        var first = EffectPool.Spawn(spark, Vector3.One, Quaternion.Identity)!;
 
         EffectPool.Despawn(first);
         Assert.False(first.ActiveSelf);
-        var second = EffectPool.Spawn(level.Impact, new Vector3(0f, 2f, 5f), QuaternionUtil.Euler(0f, 90f, 0f))!;
+        var second = EffectPool.Spawn(spark, new Vector3(0f, 2f, 5f), QuaternionUtil.Euler(0f, 90f, 0f))!;
 
         Assert.Same(first, second);
         Assert.True(second.ActiveSelf);
         Assert.Equal(new Vector3(0f, 2f, 5f), second.Transform.Position);
         Assert.Equal(Vector3.UnitX, Vector3.Round(second.Transform.Forward));
         Assert.True(second.GetComponent<ParticleSystem>()!.IsPlaying);
-        Assert.Single(level.ImpactsMade);
+        Assert.Single(sparks);
     }
 
     [Fact]
     public void A_delayed_despawn_meant_for_an_earlier_use_leaves_the_next_use_alone()
     {
         using var level = Level.Boot();
-        var effect = EffectPool.Spawn(level.Impact, Vector3.Zero, Quaternion.Identity)!;
+        var effect = EffectPool.Spawn(spark, Vector3.Zero, Quaternion.Identity)!;
         EffectPool.Despawn(effect, 1f);
         level.Wait(0.5f);
         EffectPool.Despawn(effect);
-        Assert.Same(effect, EffectPool.Spawn(level.Impact, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(effect, EffectPool.Spawn(spark, Vector3.Zero, Quaternion.Identity));
 
         level.Wait(1f);
 
@@ -40,21 +52,21 @@ public class EffectPoolTests
         EffectPool.Despawn(effect, 1f);
         level.Wait(1.1f);
         Assert.False(effect.ActiveSelf);
-        Assert.Equal(1, EffectPool.IdleCount(level.Impact));
+        Assert.Equal(1, EffectPool.IdleCount(spark));
     }
 
     [Fact]
     public void Despawning_twice_keeps_one_idle_copy_and_an_object_made_elsewhere_is_destroyed()
     {
         using var level = Level.Boot();
-        var effect = EffectPool.Spawn(level.Impact, Vector3.Zero, Quaternion.Identity)!;
+        var effect = EffectPool.Spawn(spark, Vector3.Zero, Quaternion.Identity)!;
         var prop = new GameObject("Prop");
 
         EffectPool.Despawn(effect);
         EffectPool.Despawn(effect);
         EffectPool.Despawn(prop);
 
-        Assert.Equal(1, EffectPool.IdleCount(level.Impact));
+        Assert.Equal(1, EffectPool.IdleCount(spark));
         Assert.False(prop.Exists());
         Assert.True(effect.Exists());
     }
@@ -63,13 +75,13 @@ public class EffectPoolTests
     public void Spawning_and_despawning_allocates_nothing_once_warmed_up()
     {
         using var level = Level.Boot();
-        var effect = EffectPool.Spawn(level.Impact, Vector3.Zero, Quaternion.Identity);
+        var effect = EffectPool.Spawn(spark, Vector3.Zero, Quaternion.Identity);
         EffectPool.Despawn(effect);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
-            effect = EffectPool.Spawn(level.Impact, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            effect = EffectPool.Spawn(spark, new Vector3(i, 0f, 0f), Quaternion.Identity);
             EffectPool.Despawn(effect);
         }
 

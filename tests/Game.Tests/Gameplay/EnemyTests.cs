@@ -65,12 +65,14 @@ public class EnemyTests
     {
         using var level = Level.Boot();
         var enemy = level.Enemy(Level.Ahead(10f));
+        // Ready at once, so only the enemy's own half second holds the shot back.
+        level.Pistol.waitBeforeShoot = 0f;
 
         level.Wait(0.45f);
-        Assert.Empty(level.ArrowsMade);
+        Assert.Empty(level.ArrowsOut);
         level.Wait(0.1f);
 
-        Assert.NotEmpty(level.ArrowsMade);
+        Assert.NotEmpty(level.ArrowsOut);
     }
 
     [Fact]

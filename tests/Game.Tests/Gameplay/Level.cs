@@ -1,28 +1,31 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Art;
 using RailShooter.Gameplay;
 using RailShooter.Kinds.Enemies;
 using RailShooter.Kinds.Finisher;
+using RailShooter.Level;
 using VantorNamespace;
-
-using EngineAnimation = Engine.Animation;
 
 namespace Game.Tests.Gameplay;
 
 /// <summary>
 /// A booted template (root, interface with the four menus the level flow shows, gallery, shop and
-/// ads) and a level scene as the game builds one: the manager, the player on a straight road with a
-/// kinematic body and a trigger, the camera with the look and the three weapons, the two bars and the
-/// kill counter. The player stands at the origin facing +z; the aim ray leaves the camera at
-/// <see cref="EyeHeight"/>. Frames last 1/64 s, so the game's waits fall on whole frames.
+/// ads) and a level scene as the game builds one: the manager, the player built by the game's own
+/// rig on a straight road, the two bars and the kill counter. The player stands at the origin facing
+/// +z; the aim ray leaves the camera at <see cref="EyeHeight"/>. Frames last 1/64 s, so the game's
+/// waits fall on whole frames.
 /// </summary>
 internal sealed class Level : IDisposable
 {
     public const float Frame = 1f / 64f;
-    public const float EyeHeight = 1.5f;
+    public const float EyeHeight = RoadData.EyeHeight;
     public const string SceneName = "Gameplay A";
     public const string NextSceneName = "Gameplay B";
-    public const int PlayerLayer = 8;
+    public const int PlayerLayer = GameLayers.Player;
+
+    // The rig's combat sounds take a fifth of a second to synthesise and never change: made once for every test.
+    private static readonly Lazy<SoundBank> Sounds = new(() => new SoundBank());
 
     private readonly Action<Level>? decorate;
 
@@ -37,8 +40,13 @@ internal sealed class Level : IDisposable
 
     public Prefab Arrow { get; private set; } = null!;
     public Prefab Impact { get; private set; } = null!;
+    /// <summary>Every projectile and impact made, the pool's reserve among them: the rig's warm-up makes that as the level starts, switched off.</summary>
     public List<GameObject> ArrowsMade { get; } = new();
     public List<GameObject> ImpactsMade { get; } = new();
+
+    /// <summary>The projectiles and impacts in play now.</summary>
+    public IEnumerable<GameObject> ArrowsOut => ArrowsMade.Where(arrow => arrow.ActiveSelf);
+    public IEnumerable<GameObject> ImpactsOut => ImpactsMade.Where(impact => impact.ActiveSelf);
 
     public GameManager Manager { get; private set; } = null!;
     public GameObject PlayerObject { get; private set; } = null!;
@@ -68,9 +76,10 @@ internal sealed class Level : IDisposable
             [new GalleryConfiguration.LevelHolder(SceneName, null, 0), new GalleryConfiguration.LevelHolder(NextSceneName, null, 1)]));
         resources.Register("ShopConfiguration", new ShopConfiguration());
         resources.Register("AdsConfiguration", new AdsConfiguration());
+        resources.Register(SoundBank.ResourceName, () => Sounds.Value);
         host.Runtime.Scenes.Add(new SceneDefinition(SceneName, level.Build));
         host.Runtime.Scenes.Add(new SceneDefinition(NextSceneName, level.Build));
-        Layers.Define(PlayerLayer, "Player");
+        GameLayers.Define();
         host.Boot(typeof(Vantor).Assembly);
         return level;
     }
@@ -178,33 +187,17 @@ internal sealed class Level : IDisposable
         var road = new GameObject("Road").AddComponent<BezierPath>();
         road.SetPoints([Vector3.Zero, new Vector3(0f, 0f, 50f), new Vector3(0f, 0f, 100f)]);
 
-        PlayerObject = new GameObject("Player") { Layer = PlayerLayer };
-        PlayerObject.AddComponent<Rigidbody>().IsKinematic = true;
-        var volume = PlayerObject.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(1f, 2f, 1f);
-        volume.IsTrigger = true;
-        PlayerObject.AddComponent<EngineAnimation>();
-        Rider = PlayerObject.AddComponent<RoadFollow>();
-        Rider.roadPath = road;
-        Player = PlayerObject.AddComponent<Player>();
-        Life = PlayerObject.AddComponent<PlayerLife>();
-
-        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.SetParent(PlayerObject.Transform, worldPositionStays: false);
-        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        Camera = eye.AddComponent<Camera>();
-        Look = eye.AddComponent<CamLook>();
-        Look.playerBody = PlayerObject.Transform;
-
-        var weapons = new GameObject("Weapons");
-        weapons.Transform.SetParent(eye.Transform, worldPositionStays: false);
-        Weapons = weapons.AddComponent<WeaponChange>();
-        Pistol = Weapon(weapons, "Gold Pistol", active: true);
-        Rifle = Weapon(weapons, "Gold Rifle", active: false);
-        Minigun = Weapon(weapons, "Minigun", active: false);
-        Weapons.goldPistol = Pistol.GameObject;
-        Weapons.goldAk47 = Rifle.GameObject;
-        Weapons.minigun = Minigun.GameObject;
+        var rig = PlayerRig.Build(road, new RoadData(), new LookData(), Arrow, Impact);
+        PlayerObject = rig.Root;
+        Player = rig.Player;
+        Life = rig.Life;
+        Rider = rig.Rider;
+        Camera = rig.Camera;
+        Look = rig.Look;
+        Weapons = rig.Weapons;
+        Pistol = Weapons.goldPistol!.GetComponent<Shoot>()!;
+        Rifle = Weapons.goldAk47!.GetComponent<Shoot>()!;
+        Minigun = Weapons.minigun!.GetComponent<Shoot>()!;
 
         var progress = new GameObject("Progress Bar");
         Progress = progress.AddComponent<ProgressBarScript>();
@@ -227,20 +220,6 @@ internal sealed class Level : IDisposable
         Finisher = new GameObject("Finisher").AddComponent<EndGame2>();
 
         decorate?.Invoke(this);
-    }
-
-    private Shoot Weapon(GameObject holder, string name, bool active)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        go.AddComponent<AdvancedWeaponRecoil>();
-        var shoot = go.AddComponent<Shoot>();
-        shoot.cam = Camera;
-        shoot.arrow = Arrow;
-        shoot.impactEffect = Impact;
-        shoot.arrowTip = go.Transform;
-        go.SetActive(active);
-        return shoot;
     }
 
     private static GameObject Made(List<GameObject> made, GameObject go)

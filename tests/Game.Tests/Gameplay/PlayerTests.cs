@@ -53,7 +53,7 @@ public class PlayerTests
         level.Host.Step();
 
         // 64 px × 0.1 × 100 degrees a second over 1/64 s.
-        var angles = level.PlayerObject.Transform.LocalEulerAngles;
+        var angles = level.Look.playerBody!.LocalEulerAngles;
         Assert.Equal(10f, angles.Y, 2);
         Assert.Equal(0f, angles.X, 2);
     }
@@ -193,7 +193,8 @@ public class PlayerTests
         Assert.Equal(0, level.Errors);
     }
 
-    private static int Nukes(Level level) => level.ArrowsMade.Count(made => made.Name == "Nuke");
+    /// <summary>The nukes gone off: the warm-up keeps one in reserve, switched off.</summary>
+    private static int Nukes(Level level) => level.ArrowsOut.Count(made => made.Name == "Nuke");
 
     /// <summary>The boss's scene objects on the player, all off, and a nuke template counted with the arrows.</summary>
     private static void Boss(Level level)

@@ -43,13 +43,13 @@ public class ShootTests
     {
         using var level = Level.Boot();
         var enemy = level.Enemy(Level.Ahead(10f));
-        Assert.True(level.Host.StepUntil(() => level.ArrowsMade.Count == 1));
+        Assert.True(level.Host.StepUntil(() => level.ArrowsOut.Any()));
 
         // The aim goes on every frame, meets nothing now, and has no hit when the projectile lands.
         EngineObject.Destroy(enemy.GameObject);
         level.Wait(0.3f);
 
-        var impact = Assert.Single(level.ImpactsMade);
+        var impact = Assert.Single(level.ImpactsOut);
         Assert.Equal(50f, enemy.health);
         Assert.Equal(Level.Ahead(9.5f), impact.Transform.Position);
         Assert.Equal(-Vector3.UnitZ, impact.Transform.Forward);
@@ -76,11 +76,14 @@ public class ShootTests
         Level.Box("Target", tag, Level.Ahead(10f));
         level.Pistol.waitBeforeShoot = 1f;
 
-        Assert.Equal(fired, level.Host.StepUntil(() => level.ArrowsMade.Count > 0, 128));
+        Assert.Equal(fired, level.Host.StepUntil(() => level.ArrowsOut.Any(), 128));
         Assert.Equal(fired, level.Pistol.LastShootTime > 0f);
         if (!fired) return;
+        var arrow = level.ArrowsOut.First();
+        // Half way, a straight flight is half way between the gun's tip and the target's height.
+        float straight = (arrow.Transform.Position.Y + Level.EyeHeight) * 0.5f;
         level.Wait(Shoot.FLIGHT_SECONDS / 2f);
-        float rise = level.ArrowsMade[0].Transform.Position.Y - Level.EyeHeight;
+        float rise = arrow.Transform.Position.Y - straight;
         level.Wait(Shoot.FLIGHT_SECONDS);
 
         Assert.Equal(arcs, rise > 0.1f);
@@ -102,6 +105,8 @@ public class ShootTests
     {
         using var level = Level.Boot();
         var target = Level.Box("Target", "Enemy", Level.Ahead(10f));
+        // The aim is cast only when the cadence allows a shot.
+        level.Pistol.waitBeforeShoot = 0f;
         level.Host.Step();
         Assert.Equal(target, level.Pistol.Hit.GameObject);
 
@@ -123,10 +128,11 @@ public class ShootTests
         using var level = Level.Boot();
         Level.Box("Target", "Enemy", Level.Ahead(distance));
         level.Pistol.range = range;
+        level.Pistol.waitBeforeShoot = 0f;
 
         level.Wait(0.1f);
 
-        Assert.Equal(fired, level.ArrowsMade.Count > 0);
+        Assert.Equal(fired, level.ArrowsOut.Any());
     }
 
     [Fact]
@@ -136,21 +142,24 @@ public class ShootTests
         var target = Level.Box("Target", "Enemy", Level.Ahead(10f));
         level.Pistol.waitBeforeShoot = 0.1f;
         var shotAt = new List<float>();
+        var arrows = new List<GameObject>();
         while (shotAt.Count < 2)
         {
             float lastShot = level.Pistol.LastShootTime;
             level.Host.Step();
-            if (level.Pistol.LastShootTime != lastShot) shotAt.Add(Time.GameTime);
+            if (level.Pistol.LastShootTime == lastShot) continue;
+            shotAt.Add(Time.GameTime);
+            arrows.Add(level.ArrowsOut.Single(arrow => !arrows.Contains(arrow)));
         }
         target.SetActive(false);
-        Assert.Equal(2, InFlight(level));
+        Assert.Equal(2, level.ArrowsOut.Count());
 
         var goneAt = new float[2];
         for (int frame = 0; frame < 64; frame++)
         {
             level.Host.Step();
             for (int i = 0; i < 2; i++)
-                if (goneAt[i] == 0f && !level.ArrowsMade[i].ActiveSelf) goneAt[i] = Time.GameTime;
+                if (goneAt[i] == 0f && !arrows[i].ActiveSelf) goneAt[i] = Time.GameTime;
         }
 
         Assert.InRange(goneAt[0] - shotAt[0], 0.35f, 0.35f + Level.Frame);
@@ -163,9 +172,8 @@ public class ShootTests
         using var level = Level.Boot();
         var enemy = level.Enemy(Level.Ahead(10f));
         level.Pistol.waitBeforeShoot = 0.6f;
-        level.Host.StepUntil(() => level.ArrowsMade.Count == 1);
-        var arrow = level.ArrowsMade[0];
-        Assert.True(arrow.ActiveSelf);
+        level.Host.StepUntil(() => level.ArrowsOut.Any());
+        var arrow = level.ArrowsOut.Single();
 
         level.Weapons.SelectAk47();
         level.Rifle.waitBeforeShoot = 10f;
@@ -173,7 +181,7 @@ public class ShootTests
         Assert.False(arrow.ActiveSelf);
         level.Wait(0.5f);
         Assert.Equal(50f, enemy.health);
-        Assert.Empty(level.ImpactsMade);
+        Assert.Empty(level.ImpactsOut);
     }
 
     [Fact]
@@ -182,12 +190,15 @@ public class ShootTests
         using var level = Level.Boot();
         var enemy = level.Enemy(Level.Ahead(10f), health: 1000f);
         level.Pistol.waitBeforeShoot = 1f;
+        // The warm-up fills the pool in the first frame; the shots after it make nothing.
+        level.Host.Step();
+        int arrowsMade = level.ArrowsMade.Count, impactsMade = level.ImpactsMade.Count;
 
         level.Wait(4.5f);
-        var impact = Assert.Single(level.ImpactsMade);
+        var impact = Assert.Single(level.ImpactsOut);
         level.Host.StepUntil(() => impact.ActiveSelf);
 
-        Assert.Single(level.ArrowsMade);
+        Assert.Equal((arrowsMade, impactsMade), (level.ArrowsMade.Count, level.ImpactsMade.Count));
         Assert.True(impact.GetComponent<ParticleSystem>()!.IsPlaying);
         Assert.Equal(1000f - 4 * 10f, enemy.health);
     }
@@ -222,6 +233,4 @@ public class ShootTests
         Assert.True(recoil.recoilPosition.LocalPosition.Length() < 1e-3f);
         Assert.True(QuaternionUtil.Angle(recoil.rotationPoint.LocalRotation, Quaternion.Identity) < 0.01f);
     }
-
-    private static int InFlight(Level level) => level.ArrowsMade.Count(arrow => arrow.ActiveSelf);
 }

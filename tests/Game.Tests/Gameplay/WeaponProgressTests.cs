@@ -10,6 +10,9 @@ public class WeaponProgressTests
 {
     private const float Apart = 0.35f;
 
+    /// <summary>The slingshot's projectiles, apart from the weapons' own.</summary>
+    private readonly List<GameObject> stones = new();
+
     [Theory]
     [InlineData(false, 4, "pistol", 80f, 0)]
     [InlineData(false, 5, "rifle", 0f, 0)]
@@ -121,7 +124,7 @@ public class WeaponProgressTests
     public void A_slingshot_let_go_early_launches_from_where_the_draw_had_got_to()
     {
         using var level = Level.Boot();
-        var sling = Slingshot(level);
+        var sling = Slingshot();
         level.Host.KeyDown(Key.LeftShift);
         level.Wait(0.35f);
         var drawn = sling.CurrentProjectile!;
@@ -145,7 +148,7 @@ public class WeaponProgressTests
     public void Letting_go_of_a_slingshot_with_nothing_drawn_launches_nothing()
     {
         using var level = Level.Boot();
-        var sling = Slingshot(level);
+        var sling = Slingshot();
         level.Host.Step();
 
         sling.ReleaseAndShoot(50f);
@@ -153,13 +156,13 @@ public class WeaponProgressTests
         level.Host.Step();
         level.Host.KeyUp(Key.LeftShift);
         level.Host.Step();
-        var launched = level.ArrowsMade[0].Transform.Position;
+        var launched = stones[0].Transform.Position;
         sling.ReleaseAndShoot(50f);
         level.Host.Step();
 
-        Assert.Single(level.ArrowsMade);
-        Assert.Equal(50f, level.ArrowsMade[0].GetComponent<Rigidbody>()!.Velocity.Z, 0);
-        Assert.NotEqual(launched, level.ArrowsMade[0].Transform.Position);
+        Assert.Single(stones);
+        Assert.Equal(50f, stones[0].GetComponent<Rigidbody>()!.Velocity.Z, 0);
+        Assert.NotEqual(launched, stones[0].Transform.Position);
         Assert.Equal(0, level.Errors);
     }
 
@@ -167,7 +170,7 @@ public class WeaponProgressTests
     public void The_slingshot_string_runs_through_its_left_centre_and_right_points()
     {
         using var level = Level.Boot();
-        var sling = Slingshot(level);
+        var sling = Slingshot();
         level.Host.Step();
 
         var line = sling.slingshotString!.GetComponent<LineRenderer>()!;
@@ -194,8 +197,8 @@ public class WeaponProgressTests
         return go;
     }
 
-    /// <summary>A slingshot facing +z, drawn back from the origin to 1 unit behind it, with its string; the projectiles count as arrows.</summary>
-    private static SlingShot Slingshot(Level level)
+    /// <summary>A slingshot facing +z, drawn back from the origin to 1 unit behind it, with its string; its projectiles go into <see cref="stones"/>.</summary>
+    private SlingShot Slingshot()
     {
         var go = new GameObject("Slingshot");
         var sling = go.AddComponent<SlingShot>();
@@ -207,7 +210,7 @@ public class WeaponProgressTests
             var stone = new GameObject("Stone");
             stone.AddComponent<SphereCollider>().Radius = 0.1f;
             stone.AddComponent<Rigidbody>().IsKinematic = true;
-            level.ArrowsMade.Add(stone);
+            stones.Add(stone);
             return stone;
         });
         var stringObject = new GameObject("String");

@@ -38,7 +38,7 @@ public class MenuRoundTests
 
         // The next-unlock panel fills a step under the card, and NEXT waits for it.
         Assert.True(ui.IsVisible(UIElementType.NextUnlockPanel));
-        var next = AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!;
+        var next = UiBuilder.FindButton(ui.Transform, LevelEndInterface.NextButtonName)!;
         Assert.False(next.Interactable);
         Assert.True(host.StepUntil(() => next.Interactable, 60 * 2));
         BootInterfaceTests.Click(host, next);
@@ -57,14 +57,14 @@ public class MenuRoundTests
         Assert.Equal(-1, Vantor.Gallery.GetHighscore("Level2"));
 
         // Level3: start, then restart from the top button, which asks first.
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.StartButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, MainMenuInterface.StartButtonName)!);
         host.Step(60);
         Assert.True(GameManager.Instance.IsGamePlaying);
         int handle = Scenes.Active.Handle;
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!);
         Assert.True(ui.IsVisible(UIElementType.Dialog));
         host.Step(20);
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, DialogInterface.YesButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, DialogInterface.YesButtonName)!);
         Assert.True(host.StepUntil(() => Scenes.Active.Handle != handle && ui.IsVisible(UIElementType.MainMenu), 120));
         Assert.Equal("Level3", Scenes.Active.Name);
         Assert.Equal(1f, Time.TimeScale);

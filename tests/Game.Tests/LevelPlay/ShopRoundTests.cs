@@ -28,7 +28,7 @@ public class ShopRoundTests
         host.Step();
         host.Runtime.InputDriver = null;
         // NEXT waits for the next-unlock panel's step to fill.
-        var next = AutoPilot.FindButton(Vantor.UI.Transform, AutoPilot.NextButtonName)!;
+        var next = UiBuilder.FindButton(Vantor.UI.Transform, LevelEndInterface.NextButtonName)!;
         Assert.True(host.StepUntil(() => next.Interactable, 60 * 3));
     }
 
@@ -41,42 +41,42 @@ public class ShopRoundTests
 
         PlayToTheEnd(host);
         Assert.Equal(150, Vantor.Shop.Coins);
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, LevelEndInterface.NextButtonName)!);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level2" && ui.IsVisible(UIElementType.MainMenu), 120));
         host.Step(20);
 
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, MainMenuInterface.ShopButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, MainMenuInterface.ShopButtonName)!);
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.ShopMenu), 60));
         host.Step(20);
         var steel = Vantor.Shop.ShopItems.Single(c => c.GameObject.ActiveSelf && c.CustomizationItem!.ID == "GunSteel");
         BootInterfaceTests.Click(host, steel.GetComponent<Button>()!);
         // Tried on: the waiting weapon shows it before it is bought.
         Assert.All(HeldFinishes(), r => Assert.Equal("Steel", r.SharedMaterial!.Name));
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, ShopInterface.BuyButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, ShopInterface.BuyButtonName)!);
         Assert.Equal(0, Vantor.Shop.Coins);
         Assert.True(steel.IsUnlocked);
         host.Step(120);
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, ShopInterface.CloseButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, ShopInterface.CloseButtonName)!);
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.MainMenu) && !ui.IsVisible(UIElementType.ShopMenu), 60));
         Assert.Contains("GunSteel", ShopModule.LoadSettingsInternal().equippedItems);
 
         // Level2, played to the end: the next level's weapons are built in the bought finish.
         host.Step(20);
         PlayToTheEnd(host);
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, LevelEndInterface.NextButtonName)!);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level3" && ui.IsVisible(UIElementType.MainMenu), 120));
         Assert.All(HeldFinishes(), r => Assert.Equal("Steel", r.SharedMaterial!.Name));
 
         // The gallery opens on the level reached, and the first level, passed, is ridden again.
         host.Step(20);
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, MainMenuInterface.GalleryButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, MainMenuInterface.GalleryButtonName)!);
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.GalleryMenu), 60));
         host.Step(20);
         var gallery = Vantor.Gallery;
         Assert.Equal("Level3", gallery.SelectedItem!.Level!.ID);
         var first = gallery.GalleryItems[0]!;
         BootInterfaceTests.Click(host, first.GetComponent<Button>()!);
-        BootInterfaceTests.Click(host, AutoPilot.FindButton(ui.Transform, GalleryInterface.PlayButtonName)!);
+        BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, GalleryInterface.PlayButtonName)!);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level1" && ui.IsVisible(UIElementType.MainMenu), 120));
         Assert.Equal("Level1", gallery.ActiveLevel.ID);
         Assert.All(HeldFinishes(), r => Assert.Equal("Steel", r.SharedMaterial!.Name));

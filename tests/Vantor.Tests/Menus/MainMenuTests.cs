@@ -19,13 +19,23 @@ public sealed class MainMenuTests : IDisposable
         UI.SkipLevelButtonClicked = () => { calls++; return answer; };
     }
 
-    [Fact]
-    public void A_start_click_locks_the_menu_until_it_is_shown_again()
+    public static TheoryData<bool> Starts => [false, true];
+
+    /// <summary>The start button's click, or the game's own start of the level, which must do the same.</summary>
+    private void PressStart(bool byGame)
+    {
+        if (byGame) UI.StartLevelFromMainMenu();
+        else harness.Start.OnClick.Invoke();
+    }
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_start_locks_the_menu_until_it_is_shown_again(bool byGame)
     {
         Answer();
         UI.Show(UIElementType.MainMenu, 0f);
 
-        harness.Start.OnClick.Invoke();
+        PressStart(byGame);
 
         Assert.Equal(1, calls);
         Assert.False(harness.Start.Interactable || harness.Gallery.Interactable || harness.Shop.Interactable);
@@ -34,18 +44,19 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(harness.Start.Interactable && harness.Gallery.Interactable && harness.Shop.Interactable);
     }
 
-    [Fact]
-    public void A_start_click_on_a_fading_menu_or_one_the_game_refuses_changes_nothing_and_is_silent()
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_start_on_a_fading_menu_or_one_the_game_refuses_changes_nothing_and_is_silent(bool byGame)
     {
         Answer();
         UI.Show(UIElementType.MainMenu, 0f);
         UI.Hide(UIElementType.MainMenu);
-        harness.Start.OnClick.Invoke();
+        PressStart(byGame);
         Assert.Equal(0, calls);
 
         UI.Show(UIElementType.MainMenu, 0f);
         answer = false;
-        harness.Start.OnClick.Invoke();
+        PressStart(byGame);
 
         Assert.Equal(1, calls);
         Assert.True(harness.Start.Interactable && harness.Gallery.Interactable && harness.Shop.Interactable);

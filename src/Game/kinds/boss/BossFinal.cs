@@ -12,7 +12,6 @@ namespace RailShooter.Kinds.Boss;
 /// </summary>
 public sealed class BossFinal : Behaviour
 {
-    private const string EXPLODE_PARAMETER = "HeliExplode";
     private const float NUKE_AFTER_SECONDS = 2.3f;
     private const float COMPLETE_AFTER_NUKE_SECONDS = 0.5f;
 
@@ -34,7 +33,7 @@ public sealed class BossFinal : Behaviour
         if (finalBool || finalHealth > 0f) return;
         finalBool = true;
         LevelTally.BossDestroyed();
-        if (helicopterAnimator.Exists()) helicopterAnimator.SetBool(EXPLODE_PARAMETER, true);
+        if (helicopterAnimator.Exists()) helicopterAnimator.SetBool(BossArea.ExplodeParameter, true);
         StartCoroutine(FinalEvents());
     }
 

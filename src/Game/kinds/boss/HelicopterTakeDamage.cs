@@ -6,7 +6,6 @@ namespace RailShooter.Kinds.Boss;
 /// <summary>On the boss's target (tagged "Helicopter"): when its health runs out the wing breaks off.</summary>
 public sealed class HelicopterTakeDamage : Behaviour
 {
-    private const string EXPLODE_WING_STATE = "HelicopterExplodeWing";
 
     public float health = 150f;
     public Animator? helicopterAnimator;
@@ -24,7 +23,7 @@ public sealed class HelicopterTakeDamage : Behaviour
         if (health > 0f) return;
         var target = GetComponent<Collider>();
         if (target.Exists()) target.Enabled = false;
-        if (helicopterAnimator.Exists()) helicopterAnimator.Play(EXPLODE_WING_STATE);
+        if (helicopterAnimator.Exists()) helicopterAnimator.Play(BossArea.ExplodeWingState);
         GameAudio.PlayAt(breakSound, Transform.Position);
         if (effects.Exists()) effects.SetActive(true);
         if (otherPart.Exists()) otherPart.SetActive(true);

@@ -19,8 +19,6 @@ namespace RailShooter.Tools.Balance;
 /// <remarks>Exit codes: 0 every run played (whatever it scored), 1 a run crashed, logged an exception or an error, or the levels could not be read.</remarks>
 public static class BalanceCommand
 {
-    public const string GalleryPath = "content/config/GalleryConfiguration.json";
-
     /// <summary>Game seconds after which a run that has not ended is stopped and counts as not completed.</summary>
     public const int MaxRunSeconds = 300;
 
@@ -30,7 +28,7 @@ public static class BalanceCommand
     private static readonly BotSkill[] Skills = [BotSkill.Novice, BotSkill.Expert];
 
     public static int Run(BalanceOptions options, TextWriter stdout, TextWriter stderr) =>
-        Run(options, stdout, stderr, GameExecutable.Current(), GalleryPath);
+        Run(options, stdout, stderr, GameExecutable.Current(), GameContent.GalleryConfigurationPath);
 
     /// <param name="game">The game each run starts.</param>
     /// <param name="galleryPath">The gallery configuration whose levels are played.</param>

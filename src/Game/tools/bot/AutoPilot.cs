@@ -17,11 +17,6 @@ namespace RailShooter.Tools.Bot;
 /// </summary>
 internal sealed class AutoPilot
 {
-    /// <summary>Names of the menu buttons the bot taps, as the interface builds them.</summary>
-    public const string StartButtonName = "Start Button";
-    public const string NextButtonName = "Next Button";
-    public const string RestartButtonName = "Restart Button";
-
     private const int Finger = 0;
     private const float TapIntervalSeconds = 0.6f;
     private const float NotInView = -1f;
@@ -100,10 +95,10 @@ internal sealed class AutoPilot
         if (!ui.Exists()) return;
         // Asked only when a tap can follow, so each choice is tapped before the next one is made.
         if (Time.RealTime >= nextTapAt && MenuChoice?.Invoke(ui) is { } chosen) { Release(input); Tap(input, chosen); return; }
-        if (ui.IsVisible(UIElementType.MainMenu)) { Release(input); TapButton(input, StartButtonName); return; }
+        if (ui.IsVisible(UIElementType.MainMenu)) { Release(input); TapButton(input, MainMenuInterface.StartButtonName); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.BonusLevelRewardMenu)) { Release(input); TapButton(input, BonusRewardInterface.ContinueButtonName(ui.BonusLevelRewardMenuType)); return; }
-        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelCompletedMenu)) { Release(input); TapButton(input, NextButtonName); return; }
-        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelFailedMenu)) { Release(input); TapButton(input, RestartButtonName); return; }
+        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelCompletedMenu)) { Release(input); TapButton(input, LevelEndInterface.NextButtonName); return; }
+        if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelFailedMenu)) { Release(input); TapButton(input, LevelEndInterface.RestartButtonName); return; }
         var manager = GameManager.Instance;
         if (!Looks || !manager.Exists() || !manager.IsGamePlaying) { Release(input); return; }
         Aim(input);
@@ -127,7 +122,7 @@ internal sealed class AutoPilot
 
     private void TapButton(InputState input, string name)
     {
-        if (FindButton(Vantor.UI.Transform, name, shownOnly: true) is { } button) Tap(input, button);
+        if (UiBuilder.FindButton(Vantor.UI.Transform, name, shownOnly: true) is { } button) Tap(input, button);
     }
 
     private void Tap(InputState input, Button button)
@@ -140,19 +135,6 @@ internal sealed class AutoPilot
         fingerDown = true;
         tapping = true;
         nextTapAt = Time.RealTime + TapIntervalSeconds;
-    }
-
-    /// <param name="shownOnly">Only a button on an active branch: menus built alike share names ("Restart Button").</param>
-    internal static Button? FindButton(Transform parent, string name, bool shownOnly = false)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (shownOnly && !child.GameObject.ActiveSelf) continue;
-            if (child.GameObject.Name == name && child.GameObject.GetComponent<Button>() is { } button) return button;
-            if (FindButton(child, name, shownOnly) is { } found) return found;
-        }
-        return null;
     }
 
     private void Aim(InputState input)
@@ -305,9 +287,9 @@ internal sealed class AutoPilot
     private static float AimRange()
     {
         var weapons = WeaponChange.Instance;
-        if (!weapons.Exists()) return 100f;
+        if (!weapons.Exists()) return Shoot.DEFAULT_RANGE;
         var held = weapons.minigunSelected ? weapons.minigun : weapons.ak47Selected ? weapons.goldAk47 : weapons.goldPistol;
-        return held.Exists() && held.GetComponent<Shoot>() is { } shoot ? shoot.range : 100f;
+        return held.Exists() && held.GetComponent<Shoot>() is { } shoot ? shoot.range : Shoot.DEFAULT_RANGE;
     }
 
     private void RescanIfNeeded()

@@ -153,12 +153,12 @@ internal sealed class SoakPilot
         if (ui.IsVisible(UIElementType.LevelFailedMenu))
         {
             end = LevelEnd.Failed;
-            return AutoPilot.FindButton(ui.Transform, restartOnFailure ? AutoPilot.RestartButtonName : LevelEndInterface.ContinueButtonName, shownOnly: true);
+            return UiBuilder.FindButton(ui.Transform, restartOnFailure ? LevelEndInterface.RestartButtonName : LevelEndInterface.ContinueButtonName, shownOnly: true);
         }
         if (ui.IsVisible(UIElementType.LevelCompletedMenu))
         {
             end = LevelEnd.Completed;
-            return AutoPilot.FindButton(ui.Transform, AutoPilot.NextButtonName, shownOnly: true);
+            return UiBuilder.FindButton(ui.Transform, LevelEndInterface.NextButtonName, shownOnly: true);
         }
         if (ui.IsVisible(UIElementType.BonusLevelRewardMenu))
         {
@@ -169,8 +169,8 @@ internal sealed class SoakPilot
         {
             return visit switch
             {
-                Visit.Gallery or Visit.SampleLevel => AutoPilot.FindButton(ui.Transform, MainMenuInterface.GalleryButtonName),
-                Visit.Shop => AutoPilot.FindButton(ui.Transform, MainMenuInterface.ShopButtonName),
+                Visit.Gallery or Visit.SampleLevel => UiBuilder.FindButton(ui.Transform, MainMenuInterface.GalleryButtonName),
+                Visit.Shop => UiBuilder.FindButton(ui.Transform, MainMenuInterface.ShopButtonName),
                 _ => null,
             };
         }
@@ -186,10 +186,10 @@ internal sealed class SoakPilot
         }
         var gallery = Vantor.Gallery;
         chosenTile ??= visit == Visit.SampleLevel ? gallery.GalleryItems[0] : PickTile(gallery);
-        if (!chosenTile.Exists()) return AutoPilot.FindButton(ui.Transform, GalleryInterface.CloseButtonName, shownOnly: true);
+        if (!chosenTile.Exists()) return UiBuilder.FindButton(ui.Transform, GalleryInterface.CloseButtonName, shownOnly: true);
         if (gallery.SelectedItem != chosenTile) return chosenTile.GetComponent<Button>();
         end = LevelEnd.ChosenInGallery;
-        return AutoPilot.FindButton(ui.Transform, GalleryInterface.PlayButtonName, shownOnly: true);
+        return UiBuilder.FindButton(ui.Transform, GalleryInterface.PlayButtonName, shownOnly: true);
     }
 
     /// <summary>Any unlocked tile whose middle shows in the scrolling list, as a player taps what they see.</summary>
@@ -225,10 +225,10 @@ internal sealed class SoakPilot
             Paths.Bought++;
         }
         if (bought || unlockedBeforeRandomBuy >= 0 && Time.RealTime > randomBuyAt + RandomUnlockSeconds)
-            return AutoPilot.FindButton(ui.Transform, ShopInterface.CloseButtonName, shownOnly: true);
+            return UiBuilder.FindButton(ui.Transform, ShopInterface.CloseButtonName, shownOnly: true);
         // The random unlock's highlight hops over the cells before the item shows as unlocked.
         if (unlockedBeforeRandomBuy >= 0) return null;
-        var buy = AutoPilot.FindButton(ui.Transform, ShopInterface.BuyButtonName, shownOnly: true);
+        var buy = UiBuilder.FindButton(ui.Transform, ShopInterface.BuyButtonName, shownOnly: true);
         if (shop.GetActiveTab().RandomUnlockPrice > 0)
         {
             // The buy button is shown and can be pressed only while a locked item remains and the coins pay for it.
@@ -258,7 +258,7 @@ internal sealed class SoakPilot
             chosenCell = null;
             return tab.Button;
         }
-        return AutoPilot.FindButton(ui.Transform, ShopInterface.CloseButtonName, shownOnly: true);
+        return UiBuilder.FindButton(ui.Transform, ShopInterface.CloseButtonName, shownOnly: true);
     }
 
     private int UnlockedCells(UIModule ui)
