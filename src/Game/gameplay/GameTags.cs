@@ -11,6 +11,7 @@ internal static class GameTags
     public const string DoorButton = "DoorButton";
     public const string Drone = "Drone";
     public const string Helicopter = "Helicopter";
+    public const string Barrel = "Barrel";
 
     /// <summary>What the player's volume meets.</summary>
     public const string GoldAk47 = "GoldAk47";

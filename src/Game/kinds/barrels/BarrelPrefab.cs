@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using RailShooter.Art;
+using RailShooter.Gameplay;
 
 namespace RailShooter.Kinds.Barrels;
 
@@ -12,6 +13,7 @@ internal static class BarrelPrefab
         var root = BarrelArt.Build(out var body);
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
+        root.Tag = GameTags.Barrel;
         var target = root.AddComponent<CapsuleCollider>();
         target.Radius = BarrelArt.Radius;
         target.Height = BarrelArt.Height;
