@@ -1,3 +1,4 @@
+using RailShooter.Kinds.Barrels;
 using RailShooter.Kinds.Boss;
 using RailShooter.Kinds.Cleaners;
 using RailShooter.Kinds.Collectables;
@@ -29,6 +30,7 @@ internal static class PlacementKinds
         new CollectableKind(),
         new CleanerKind(),
         new SlingshotKind(),
+        new BarrelKind(),
         new FinisherKind(),
         new BossKind(),
     ];
