@@ -34,6 +34,9 @@ public sealed class LevelCheckTests : IDisposable
         { Level("  \"drones\": [\n\n    { \"at\": 60, \"side\": 5, \"height\": 4.5 }\n  ]"), 5, "the drone's Minigun pickup does not land on the road where the rider passes: it falls 5.0 m from the road's centre line, off the 6 m wide road" },
         { Level("  \"drones\": [{ \"at\": 60, \"side\": 2.5, \"height\": 4.5, \"pickup\": \"Rifle\" }]"), 3, "it lands 2.5 m from the road's centre line, where the rider's volume misses it by 1.0 m" },
         { Level("  \"drones\": [{ \"position\": [0, 4.5, 260] }]"), 3, "it falls beyond the road's end" },
+        // 150 m to the side of the whole road: no place of the ride has it within reach.
+        { Level("  \"barrels\": [\n    { \"at\": 100, \"side\": 150 }\n  ]"), 4, "the barrel at 100 m can never be shot" },
+        { Level("  \"barrels\": [{ \"at\": 100, \"side\": 4, \"radius\": 0 }]"), 3, "a barrel's blast radius must be above 0" },
     };
 
     [Theory]
