@@ -56,8 +56,10 @@ internal static class AppIcon
 
         Fill(p => SightShape(p) - 3f, UiColors.Ink);
         Fill(SightShape, UiColors.Gold);
-        Fill(p => SpritePainter.Circle(p, Sight, 7f), UiColors.Ink);
-        Fill(p => SpritePainter.Circle(p, Sight, 4.5f), UiColors.Red);
+        // The red mark keeps at least a pixel and a half of radius, so the smallest icons still show it.
+        float mark = MathF.Max(4.5f, 1.5f / scale);
+        Fill(p => SpritePainter.Circle(p, Sight, mark + 2.5f), UiColors.Ink);
+        Fill(p => SpritePainter.Circle(p, Sight, mark), UiColors.Red);
         return painter.Pixels.ToArray();
     }
 
