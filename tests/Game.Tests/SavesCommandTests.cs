@@ -252,6 +252,56 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal([jsonPath], Directory.GetFiles(dir));
     }
 
+    /// <summary>A document whose configuration record unlocks <paramref name="count"/> items, all on line 1.</summary>
+    private static string ConfigurationDocument(int count, int progress = 0) =>
+        $$"""{ "configuration": { "coins": 5, "unlockedItems": [{{string.Join(",", Enumerable.Range(0, count).Select(i => "\"I" + i + "\""))}}], "equippedItems": [], "nextFreeUnlock": null, "nextFreeUnlockProgress": {{progress}} } }""";
+
+    private static string LevelsDocument(int count, string idPrefix, int played) =>
+        LevelsDocument(count, idPrefix).Replace("\"totalPlayedLevelCount\": 0", $"\"totalPlayedLevelCount\": {played}");
+
+    /// <summary>Records the game reads, but at a limit that play would pass at its next save, so that every save from then on would be refused.</summary>
+    public static TheoryData<string, string> RecordsWithoutRoom => new()
+    {
+        { LevelsDocument(1, "L", int.MaxValue), "line 1: levels.totalPlayedLevelCount is 2147483647; import takes at most 1000000000, so that play has room to count on" },
+        { LevelsDocument(1, "L").Replace("\"stage\": 0", "\"stage\": 1000000001"), "line 1: levels.stage is 1000000001; import takes at most 1000000000, so that play has room to count on" },
+        { ConfigurationDocument(0, progress: int.MaxValue), "line 1: configuration.nextFreeUnlockProgress is 2147483647; import takes at most 1000000000, so that play has room to count on" },
+        { LevelsDocument(SaveRules.MaxEntries, "L"), "line 1: levels.passedLevels holds 10000 entries; import takes at most 9000, so that play has room for 1000 more" },
+        { ConfigurationDocument(SaveRules.MaxImportedEntries + 1), "line 1: configuration.unlockedItems holds 9001 entries; import takes at most 9000, so that play has room for 1000 more" },
+        { LevelsDocument(1500, new string('L', SaveRules.MaxIdLength - 4)), "line 1: levels takes 209484 bytes as a file; import writes at most 196608, so that what play adds still fits in the 262144 of a save file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsWithoutRoom))]
+    public void Import_refuses_a_record_at_a_limit_that_play_would_pass_and_writes_nothing(string json, string expected)
+    {
+        File.WriteAllText(jsonPath, json);
+
+        var import = Saves("import", jsonPath);
+
+        Assert.Equal(1, import.ExitCode);
+        Assert.Equal($"error: {jsonPath}, {expected}\n", import.Stderr.ReplaceLineEndings("\n"));
+        Assert.Equal([jsonPath], Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void Import_takes_a_record_at_its_limits_and_play_goes_on_saving_it()
+    {
+        File.WriteAllText(jsonPath, LevelsDocument(SaveRules.MaxImportedEntries, "L", SaveRules.MaxImportedCount));
+
+        Assert.Equal(0, Saves("import", jsonPath).ExitCode);
+
+        // As many more levels passed and played as the room holds.
+        using var host = HeadlessHost.ForTests();
+        var levels = SaveFile.Read(levelsPath, Levels.Format).Record!;
+        for (int i = 0; i < SaveRules.MaxEntries - SaveRules.MaxImportedEntries; i++)
+        {
+            levels.passedLevels.Add("New" + i);
+            levels.highscores.Add(1);
+        }
+        levels.totalPlayedLevelCount += int.MaxValue - SaveRules.MaxImportedCount;
+        Assert.True(SaveFile.Save(levelsPath, levels, Levels.Format));
+    }
+
     public static TheoryData<string, byte[], string> BadDocuments => new()
     {
         { "a byte that starts no character in a string", Bytes("\"activeLevelID\": \"Level2\"", [.. "\"activeLevelID\": \"Level"u8, 0xFF, .. "\""u8]), "line 6: the file is not UTF-8 text (saved in another encoding?)" },

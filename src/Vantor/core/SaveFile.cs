@@ -15,6 +15,12 @@ public static class SaveFile
     /// <summary>The largest save file read.</summary>
     public const long MaxFileBytes = NrbfRecordReader.MaxPayloadBytes;
 
+    /// <summary>
+    /// The largest file <c>saves import</c> writes: three quarters of what the reader takes, so that
+    /// the entries play adds to it (a few hundred of the longest IDs) still fit.
+    /// </summary>
+    public const long MaxImportedFileBytes = MaxFileBytes - MaxFileBytes / 4;
+
     /// <summary>What <paramref name="path"/> holds, read without changing anything; the game's load and the saves command share it.</summary>
     public static SaveRead<T> Read<T>(string path, SaveFormat<T> format) where T : class, new()
     {
@@ -97,7 +103,7 @@ public static class SaveFile
         try
         {
             ArgumentNullException.ThrowIfNull(record);
-            if (format.Check(record) is { } problem) throw new InvalidDataException($"The record was not saved: {problem}");
+            if (format.Check(record) is { } problem) throw new InvalidDataException($"The record breaks a rule of its file: {problem}");
             DataFile.Replace(path, stream => format.Write(record, stream), stream =>
             {
                 ReadBack(stream, format);

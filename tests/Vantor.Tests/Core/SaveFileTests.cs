@@ -298,7 +298,7 @@ public sealed class SaveFileTests
     {
         { "the target is a folder", LogLevel.Error },
         { "the write fails midway", LogLevel.Error },
-        { "the record would not load again", LogLevel.Exception },
+        { "the record would not load again", LogLevel.Error },
     };
 
     [Theory]
