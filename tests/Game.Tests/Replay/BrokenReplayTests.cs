@@ -63,6 +63,8 @@ public sealed class BrokenReplayTests : IDisposable
         ["a screen a million wide"] = () => Seal([.. Header(), .. Deflate([0x03, .. Seconds(), .. Number(1_000_000), 5, .. End(1)])]),
         ["a wrong frame count"] = () => Seal([.. Header(), .. Deflate([.. Frame(), .. End(5)])]),
         ["bytes after the frames"] = () => Seal([.. Header(), .. Deflate([.. Frame(), .. End(1), 0xAA])]),
+        ["a frame more than a replay holds"] = () => Seal([.. Header(), .. Deflate(Frames(ReplayFile.MaxFrames + 1))]),
+        ["two billion frames in a few kilobytes"] = () => Seal([.. Header(), .. Deflate(Frames(int.MaxValue - 127))]),
     };
 
     public static TheoryData<string, string> Cases => new()
@@ -106,6 +108,8 @@ public sealed class BrokenReplayTests : IDisposable
         { "a screen a million wide", "is damaged: a screen width is 1000000, more than 16384" },
         { "a wrong frame count", "is damaged: it says 5 frames but holds 1" },
         { "bytes after the frames", "is damaged: more follows the end of its frames" },
+        { "a frame more than a replay holds", "holds more than 5184000 frames; a replay holds six hours at 240 frames a second at the most" },
+        { "two billion frames in a few kilobytes", "holds more than 5184000 frames; a replay holds six hours at 240 frames a second at the most" },
     };
 
     [Theory]
@@ -119,6 +123,13 @@ public sealed class BrokenReplayTests : IDisposable
 
         Assert.Equal($"error: the replay '{path}' {reason}\n", stderr);
         Assert.Equal(1, exitCode);
+    }
+
+    [Fact]
+    public void A_replay_of_as_many_frames_as_a_replay_holds_reads()
+    {
+        Assert.True(ReplayFile.TryParse(Seal([.. Header(), .. Deflate(Frames(ReplayFile.MaxFrames))]), GameVersion.Current, out var replay, out string reason), reason);
+        Assert.Equal(ReplayFile.MaxFrames, replay.FrameCount);
     }
 
     [Fact]
@@ -165,6 +176,15 @@ public sealed class BrokenReplayTests : IDisposable
     private static byte[] Seconds() => BitConverter.GetBytes(1f / 60f);
 
     private static byte[] Frame() => [0x01, .. Seconds()];
+
+    /// <summary>A first frame, then runs of unchanged ones (the last run cut short), to <paramref name="count"/> frames in all, and the end.</summary>
+    private static byte[] Frames(int count)
+    {
+        var frames = new List<byte>(Frame());
+        for (int left = count - 1; left > 0; left -= ReplayFrameCodec.MaxIdleRun)
+            frames.Add((byte)(0x80 | (Math.Min(left, ReplayFrameCodec.MaxIdleRun) - 1)));
+        return [.. frames, .. End(count)];
+    }
 
     private static byte[] End(int frames) => [ReplayFrameCodec.EndMark, .. Number((uint)frames)];
 

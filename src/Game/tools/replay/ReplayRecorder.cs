@@ -5,7 +5,7 @@ using Engine;
 namespace RailShooter.Tools.Replay;
 
 /// <summary>
-/// Records a run's input, frame by frame, into a buffer made up front, and writes the replay file when
+/// Records a run's input, frame by frame (the first <see cref="ReplayFile.MaxFrames"/> of them), into a buffer made up front, and writes the replay file when
 /// the run ends (or when it crashes; a first Ctrl+C ends the run as closing the window does, so the
 /// recording of a run stopped from the terminal is kept too). Each frame's record holds only what changed, so recording costs
 /// a comparison and a few bytes a frame and allocates nothing once the buffer is big enough.
@@ -123,6 +123,13 @@ internal sealed class ReplayRecorder
 
     private void Record(InputState input)
     {
+        if (frameCount == ReplayFile.MaxFrames)
+        {
+            // What the file holds is kept, and a replay of it plays as far as it goes.
+            runtime!.InputObserver = null;
+            runtime.Log.Warning($"The recording holds the run's first {ReplayFile.MaxFrames} frames, {ReplayFile.MaxFramesText}, as many as a replay holds; the rest of the run is not recorded.");
+            return;
+        }
         current.Capture(runtime!);
         byte changes = ReplayFrameCodec.Changes(previous, current);
         frameCount++;
