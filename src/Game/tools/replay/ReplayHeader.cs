@@ -23,6 +23,7 @@ internal sealed record ReplayHeader
     private const byte WindowFlag = 2;
 
     public required string GameVersion { get; init; }
+    /// <summary>The <see cref="ContentFingerprint"/> of the run, which the recorder fills in once the run's content is registered.</summary>
     public ulong Content { get; init; }
     public int Seed { get; init; }
     public string? Level { get; init; }
@@ -51,7 +52,6 @@ internal sealed record ReplayHeader
         return new ReplayHeader
         {
             GameVersion = runtime.Version,
-            Content = ContentFingerprint.OfInstalledContent(),
             Seed = runtime.Seed,
             Level = options.Level,
             Scene = options.Scene,

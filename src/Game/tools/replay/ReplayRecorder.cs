@@ -16,7 +16,7 @@ internal sealed class ReplayRecorder
     private const int InitialCapacity = 256 * 1024;
 
     private readonly string path;
-    private readonly ReplayHeader header;
+    private ReplayHeader header;
     private readonly ReplayWriter frames = new(InitialCapacity);
     private readonly ReplayFrame previous;
     private readonly ReplayFrame current;
@@ -68,10 +68,11 @@ internal sealed class ReplayRecorder
     /// <summary>Frames recorded so far.</summary>
     public int FrameCount => frameCount;
 
-    /// <summary>Listens to every frame's final input from now on.</summary>
+    /// <summary>Listens to every frame's final input from now on, and takes the fingerprint of the content the run reads.</summary>
     public void Attach(Runtime runtime)
     {
         this.runtime = runtime;
+        header = header with { Content = ContentFingerprint.Of(runtime) };
         runtime.InputObserver = record;
         AppDomain.CurrentDomain.UnhandledException += onCrash;
         interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopTheRun);
