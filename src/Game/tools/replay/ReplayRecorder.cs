@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using Engine;
+using RailShooter.App;
 
 namespace RailShooter.Tools.Replay;
 
@@ -39,19 +40,13 @@ internal sealed class ReplayRecorder
         onCrash = (_, _) => Finish();
     }
 
-    /// <summary>Starts a recording into <paramref name="path"/>, unless its folder is missing: better said now than after the run.</summary>
+    /// <summary>Starts a recording into <paramref name="path"/>, unless the file cannot be written (see <see cref="UserFile"/>): better said now than after the run.</summary>
     public static bool TryStart(string path, ReplayHeader header, [NotNullWhen(true)] out ReplayRecorder? recorder, out string problem)
     {
         recorder = null;
-        string full = Path.GetFullPath(path);
-        if (Directory.Exists(full))
+        if (UserFile.Problem(path) is { } fileProblem)
         {
-            problem = $"cannot record to '{path}': it is a folder";
-            return false;
-        }
-        if (Path.GetDirectoryName(full) is { } folder && !Directory.Exists(folder))
-        {
-            problem = $"cannot record to '{path}': there is no folder '{folder}'";
+            problem = $"cannot record to '{path}': {fileProblem}";
             return false;
         }
         int largest = Math.Max(Math.Max(header.Width, header.Height), Math.Max(header.SafeAreaTop, header.SafeAreaBottom));
@@ -113,7 +108,7 @@ internal sealed class ReplayRecorder
         byte[] bytes = Encode();
         try
         {
-            DataFile.Replace(path, stream => stream.Write(bytes));
+            UserFile.Write(path, bytes);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -42,6 +42,11 @@ public static class SavesCommand
 
     private static int Export(Folder folder, string file, TextWriter stderr)
     {
+        if (UserFile.Problem(file) is { } fileProblem)
+        {
+            stderr.WriteLine($"error: cannot write {file}: {fileProblem}");
+            return 1;
+        }
         var levels = Load(folder.Levels, LevelsSave.Format);
         var configuration = Load(folder.Configuration, Configuration.Format);
         if (levels.Problem is not null || configuration.Problem is not null)
@@ -55,7 +60,7 @@ public static class SavesCommand
 
         try
         {
-            File.WriteAllBytes(file, SavesJson.Write(levels.Record, null, configuration.Record, null));
+            UserFile.Write(file, SavesJson.Write(levels.Record, null, configuration.Record, null));
             return 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
