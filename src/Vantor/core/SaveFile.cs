@@ -94,10 +94,11 @@ public static class SaveFile
     /// replace the file (its length and the start of its SHA-256) and when it has, so a log cut off by
     /// a kill still tells which save the file holds. A failure is logged once (see <see cref="SaveFailures"/>).
     /// </summary>
-    /// <returns>Whether the file now holds the record.</returns>
+    /// <returns>Whether the file now holds the record; false after <see cref="KeepInMemory"/>, which nothing is logged for.</returns>
     /// <exception cref="Exception">Without a runtime, and so without a log, what made the save fail.</exception>
     public static bool Save<T>(string path, T record, SaveFormat<T> format) where T : class, new()
     {
+        if (Runtime.IsRunning && Runtime.Current.FindRunState<InMemory>() is not null) return false;
         // A tool may save without a runtime; with no log to tell, its failure is thrown rather than lost.
         bool logged = Runtime.IsRunning;
         try
@@ -123,6 +124,18 @@ public static class SaveFile
         }
     }
 
+    /// <summary>
+    /// From now on this run's saves leave the files as they are, and the records change in memory
+    /// only: for a developer's view that spends coins and buys items to show a screen, which must
+    /// cost the player nothing. Said once in the log.
+    /// </summary>
+    public static void KeepInMemory()
+    {
+        if (Runtime.Current.FindRunState<InMemory>() is not null) return;
+        Runtime.Current.GetRunState(static () => new InMemory());
+        Log.Info("From here on this run saves nothing: its records change in memory only.");
+    }
+
     private static SaveFailures Failures => Runtime.Current.GetRunState(static () => new SaveFailures(Runtime.Current.Log));
 
     /// <summary>The first 16 hex digits of the SHA-256 of the whole stream.</summary>
@@ -131,6 +144,8 @@ public static class SaveFile
         stream.Position = 0;
         return Convert.ToHexStringLower(SHA256.HashData(stream), 0, 8);
     }
+
+    private sealed class InMemory;
 
     private static void ReadBack<T>(Stream stream, SaveFormat<T> format) where T : class, new()
     {
