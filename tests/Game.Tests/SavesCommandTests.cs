@@ -398,6 +398,28 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal(!yes, reset.Stdout.StartsWith(prompt, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("show")]
+    [InlineData("reset", "--yes")]
+    [InlineData("export", "out.json")]
+    [InlineData("import", "in.json")]
+    public void A_data_folder_that_is_a_file_is_refused_with_one_line_and_status_1(params string[] args)
+    {
+        string file = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(file, "a file");
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int exitCode = CommandLine.Run(["saves", .. args, "--data-dir", file], stdout, stderr, "1.0",
+            _ => throw new InvalidOperationException("the game must not start"),
+            options => SavesCommand.Run(options, new StringReader(""), stdout, stderr));
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"error: the data folder '{file}' is a file, not a folder\n", stderr.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("", stdout.ToString());
+        Assert.Equal("a file", File.ReadAllText(file));
+    }
+
     [Fact]
     public void Reset_of_a_folder_without_save_files_succeeds()
     {

@@ -12,7 +12,7 @@ namespace RailShooter.Tools.Saves;
 /// <c>RailShooter saves</c>: shows, exports, imports and deletes the two save files of a data folder,
 /// to read a player's bug report and to set up a state to test.
 /// </summary>
-/// <remarks>Exit codes: 0 done, 1 a file does not load, cannot be read or written, or a reset was declined.</remarks>
+/// <remarks>Exit codes: 0 done, 1 the data folder is not a folder, a file does not load, cannot be read or written, or a reset was declined.</remarks>
 public static class SavesCommand
 {
     public static int Run(SavesOptions options, TextReader stdin, TextWriter stdout, TextWriter stderr)
@@ -23,6 +23,13 @@ public static class SavesCommand
         ArgumentNullException.ThrowIfNull(stderr);
 
         var folder = new Folder(DataFolder.Resolve(options.DataDir));
+        // A file where the folder should be holds no saves: nothing in it can be shown, written or reset.
+        FileKind kind = DataFile.KindOf(folder.Path);
+        if (kind is not (FileKind.Directory or FileKind.Missing))
+        {
+            stderr.WriteLine($"error: the data folder '{folder.Path}' is {(kind == FileKind.Regular ? "a file" : DataFile.Describe(kind))}, not a folder");
+            return 1;
+        }
         return options.Action switch
         {
             SavesAction.Show => Show(folder, stdout),
