@@ -173,8 +173,8 @@ public sealed class SavesCommandTests : IDisposable
 
         using var host = HeadlessHost.ForTests();
         SaveFile.Load(levelsPath, Levels.Format);
-        string logged = host.Runtime.Log.Captured.Last(e => e.Level == LogLevel.Exception).Message;
-        Assert.StartsWith(logged.Split('\n')[0], reason);
+        string logged = host.Runtime.Log.Captured.Last(e => e.Level == LogLevel.Error).Message;
+        Assert.Equal($"'{levelsPath}' does not load: {reason}", logged);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class SavesCommandTests : IDisposable
 
         Assert.Equal(1, show.ExitCode);
         string reason = JsonDocument.Parse(show.Stdout).RootElement.GetProperty("levels").GetString()!;
-        Assert.Equal($"System.IO.InvalidDataException: '{levelsPath}' is refused: it is a FIFO, not a regular file", reason);
+        Assert.Equal("System.IO.InvalidDataException: it is a FIFO, not a regular file", reason);
     }
 
     [Theory]

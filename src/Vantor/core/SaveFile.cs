@@ -30,9 +30,9 @@ public static class SaveFile
             case DataFileStatus.Missing:
                 return new SaveRead<T>(DataFileStatus.Missing, null, null);
             case DataFileStatus.Unopenable:
-                return new SaveRead<T>(DataFileStatus.Unopenable, null, new IOException($"'{path}' cannot be opened: {file.Problem}"));
+                return new SaveRead<T>(DataFileStatus.Unopenable, null, new IOException($"it cannot be opened: {file.Problem}"));
             case DataFileStatus.Refused:
-                return new SaveRead<T>(DataFileStatus.Refused, null, new InvalidDataException($"'{path}' is refused: {file.Problem}"));
+                return new SaveRead<T>(DataFileStatus.Refused, null, new InvalidDataException(file.Problem));
         }
 
         try
@@ -68,7 +68,7 @@ public static class SaveFile
         {
             case DataFileStatus.Unopenable:
                 canSave = false;
-                Log.Exception(read.Failure!, "a new record is used, and this run's progress will not be saved");
+                Log.Error(DoesNotLoad(path, read.Failure!), "a new record is used, and this run's progress will not be saved");
                 break;
             case DataFileStatus.Refused:
                 string context;
@@ -81,11 +81,34 @@ public static class SaveFile
                     canSave = false;
                     context = $"it could not be moved aside ({ex.Message}); a new record is used, and this run's progress will not be saved";
                 }
-                Log.Exception(read.Failure!, context);
+                Log.Error(DoesNotLoad(path, read.Failure!), context);
                 break;
         }
         return read.Record ?? new T();
     }
+
+    /// <summary>
+    /// Why a file does not load, on one line: the failure's type and message, then each inner one's
+    /// after " ---> ", with whatever the file put in a message escaped. What <c>saves show</c> prints
+    /// for a file, and what the game logs after the file's name.
+    /// </summary>
+    public static string Reason(Exception failure)
+    {
+        ArgumentNullException.ThrowIfNull(failure);
+        var reason = new System.Text.StringBuilder();
+        for (Exception? e = failure; e is not null; e = e.InnerException)
+        {
+            if (e != failure) reason.Append(" ---> ");
+            reason.Append(e.GetType().FullName).Append(": ").Append(e.Message);
+        }
+        return ShownText.Of(reason.ToString(), MaxReasonChars);
+    }
+
+    /// <summary>Enough for the decoder's longest message and two inner ones.</summary>
+    private const int MaxReasonChars = 600;
+
+    /// <summary>The one line a refused or unopenable file is logged with: a refusal is no fault of the game, so no stack follows it.</summary>
+    private static string DoesNotLoad(string path, Exception failure) => $"'{path}' does not load: {Reason(failure)}";
 
     /// <summary>
     /// Writes the record to a new temporary file beside <paramref name="path"/>, flushes it to disk,

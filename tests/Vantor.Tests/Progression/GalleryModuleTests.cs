@@ -212,9 +212,12 @@ public sealed class GalleryModuleTests : IDisposable
         Assert.Empty(gallery.Record.passedLevels);
         string aside = Assert.Single(Directory.GetFiles(Application.DataPath, "levels.dat.refused-*"));
         Assert.Equal(contents, File.ReadAllBytes(aside));
-        Assert.Equal($"moved to '{aside}'; a new record is used", host.Runtime.Log.Captured.Single(e => e.Level == LogLevel.Exception).Context);
+        LogEntry logged = Assert.Single(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
+        Assert.Equal(LogLevel.Error, logged.Level);
+        Assert.StartsWith($"'{GalleryModule.SavePath}' does not load: ", logged.Message);
+        Assert.DoesNotContain('\n', logged.Message);
+        Assert.Equal($"moved to '{aside}'; a new record is used", logged.Context);
         Assert.Equal("Level1", NewModule().Record.activeLevelID);
-        Assert.Equal(1, Exceptions);
     }
 
     [Fact]
@@ -280,7 +283,7 @@ public sealed class GalleryModuleTests : IDisposable
 
         Assert.Empty(gallery.Record.passedLevels);
         Assert.Equal(-1, gallery.GetHighscore("Level1"));
-        Assert.Equal(1, Exceptions);
+        Assert.Equal(LogLevel.Error, Assert.Single(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info).Level);
     }
 
     [Fact]

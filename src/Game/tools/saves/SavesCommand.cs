@@ -212,15 +212,7 @@ public static class SavesCommand
     private static Loaded<T> Load<T>(string path, SaveFormat<T> format) where T : class, new()
     {
         SaveRead<T> read = SaveFile.Read(path, format);
-        if (read.Failure is null) return new Loaded<T>(read.Record, null);
-
-        var reason = new StringBuilder();
-        for (Exception? e = read.Failure; e is not null; e = e.InnerException)
-        {
-            if (e != read.Failure) reason.Append(" ---> ");
-            reason.Append(e.GetType().FullName).Append(": ").Append(e.Message);
-        }
-        return new Loaded<T>(null, reason.ToString());
+        return read.Failure is null ? new Loaded<T>(read.Record, null) : new Loaded<T>(null, SaveFile.Reason(read.Failure));
     }
 
     /// <summary>
