@@ -125,6 +125,21 @@ public sealed class BrokenReplayTests : IDisposable
         Assert.Equal(1, exitCode);
     }
 
+    [Theory]
+    [InlineData("Level1", null, null, null)]
+    [InlineData(null, "PhysicsDemo", "ShopRankUp", null)]
+    [InlineData("Level0\n[Error] forged", null, null, "names the level 'Level0\\n[Error] forged', which this game does not have")]
+    [InlineData(null, "Nowhere", null, "names the scene 'Nowhere', which this game does not have")]
+    [InlineData("Level1", null, "Nothing", "names the screen 'Nothing', which this game does not have")]
+    public void A_replay_that_names_what_this_game_does_not_have_is_refused_as_a_replay(string? level, string? scene, string? screen, string? reason)
+    {
+        using var host = Engine.HeadlessHost.ForTests();
+        GameContent.Register(host.Runtime);
+        var header = ScriptedInput.Header() with { Level = level, Scene = scene, ShowScreen = screen };
+
+        Assert.Equal(reason, header.UnknownName(host.Runtime));
+    }
+
     [Fact]
     public void A_replay_of_as_many_frames_as_a_replay_holds_reads()
     {
