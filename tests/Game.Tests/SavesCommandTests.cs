@@ -224,19 +224,30 @@ public sealed class SavesCommandTests : IDisposable
         AssertUnchanged(before);
     }
 
+    /// <summary>Records the game would refuse at once, and records at a limit that play would pass at its next save, so that every save from then on would be refused.</summary>
     public static TheoryData<string, string> RecordsTheGameRefuses => new()
     {
         { LevelsDocument(70_000, "L"), "line 1: levels.passedLevels holds 70000 entries; at most 10000 are accepted" },
         { LevelsDocument(1, new string('L', 129)), "line 1: levels.passedLevels[0] is 129 characters long; an ID has at most 128" },
         { """{ "configuration": { "coins": -5, "unlockedItems": [], "equippedItems": [], "nextFreeUnlock": null, "nextFreeUnlockProgress": 0 } }""", "line 1: configuration.coins is -5; it must be 0 or more" },
+        { LevelsDocument(1, "L", int.MaxValue), "line 1: levels.totalPlayedLevelCount is 2147483647; import takes at most 1000000000, so that play has room to count on" },
+        { LevelsDocument(1, "L").Replace("\"stage\": 0", "\"stage\": 1000000001"), "line 1: levels.stage is 1000000001; import takes at most 1000000000, so that play has room to count on" },
+        { ConfigurationDocument(0, progress: int.MaxValue), "line 1: configuration.nextFreeUnlockProgress is 2147483647; import takes at most 1000000000, so that play has room to count on" },
+        { LevelsDocument(SaveRules.MaxEntries, "L"), "line 1: levels.passedLevels holds 10000 entries; import takes at most 9000, so that play has room for 1000 more" },
+        { ConfigurationDocument(SaveRules.MaxImportedEntries + 1), "line 1: configuration.unlockedItems holds 9001 entries; import takes at most 9000, so that play has room for 1000 more" },
+        { LevelsDocument(1500, new string('L', SaveRules.MaxIdLength - 4)), "line 1: levels takes 209484 bytes as a file; import writes at most 196608, so that what play adds still fits in the 262144 of a save file" },
     };
 
     /// <summary>A document whose levels record passes <paramref name="count"/> levels, all on line 1.</summary>
-    private static string LevelsDocument(int count, string idPrefix)
+    private static string LevelsDocument(int count, string idPrefix, int played = 0)
     {
         var ids = Enumerable.Range(0, count).Select(i => count == 1 ? idPrefix : idPrefix + i);
-        return $$"""{ "levels": { "passedLevels": [{{string.Join(",", ids.Select(id => "\"" + id + "\""))}}], "highscores": [{{string.Join(",", Enumerable.Repeat("1", count))}}], "activeLevelIndex": 0, "activeLevelID": null, "stage": 0, "checkpoint": 0, "totalPlayedLevelCount": 0 } }""";
+        return $$"""{ "levels": { "passedLevels": [{{string.Join(",", ids.Select(id => "\"" + id + "\""))}}], "highscores": [{{string.Join(",", Enumerable.Repeat("1", count))}}], "activeLevelIndex": 0, "activeLevelID": null, "stage": 0, "checkpoint": 0, "totalPlayedLevelCount": {{played}} } }""";
     }
+
+    /// <summary>A document whose configuration record unlocks <paramref name="count"/> items, all on line 1.</summary>
+    private static string ConfigurationDocument(int count, int progress = 0) =>
+        $$"""{ "configuration": { "coins": 5, "unlockedItems": [{{string.Join(",", Enumerable.Range(0, count).Select(i => "\"I" + i + "\""))}}], "equippedItems": [], "nextFreeUnlock": null, "nextFreeUnlockProgress": {{progress}} } }""";
 
     [Theory]
     [MemberData(nameof(RecordsTheGameRefuses))]
@@ -249,37 +260,6 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal(1, import.ExitCode);
         Assert.Equal($"error: {jsonPath}, {expected}\n", import.Stderr.ReplaceLineEndings("\n"));
         Assert.Equal("", import.Stdout);
-        Assert.Equal([jsonPath], Directory.GetFiles(dir));
-    }
-
-    /// <summary>A document whose configuration record unlocks <paramref name="count"/> items, all on line 1.</summary>
-    private static string ConfigurationDocument(int count, int progress = 0) =>
-        $$"""{ "configuration": { "coins": 5, "unlockedItems": [{{string.Join(",", Enumerable.Range(0, count).Select(i => "\"I" + i + "\""))}}], "equippedItems": [], "nextFreeUnlock": null, "nextFreeUnlockProgress": {{progress}} } }""";
-
-    private static string LevelsDocument(int count, string idPrefix, int played) =>
-        LevelsDocument(count, idPrefix).Replace("\"totalPlayedLevelCount\": 0", $"\"totalPlayedLevelCount\": {played}");
-
-    /// <summary>Records the game reads, but at a limit that play would pass at its next save, so that every save from then on would be refused.</summary>
-    public static TheoryData<string, string> RecordsWithoutRoom => new()
-    {
-        { LevelsDocument(1, "L", int.MaxValue), "line 1: levels.totalPlayedLevelCount is 2147483647; import takes at most 1000000000, so that play has room to count on" },
-        { LevelsDocument(1, "L").Replace("\"stage\": 0", "\"stage\": 1000000001"), "line 1: levels.stage is 1000000001; import takes at most 1000000000, so that play has room to count on" },
-        { ConfigurationDocument(0, progress: int.MaxValue), "line 1: configuration.nextFreeUnlockProgress is 2147483647; import takes at most 1000000000, so that play has room to count on" },
-        { LevelsDocument(SaveRules.MaxEntries, "L"), "line 1: levels.passedLevels holds 10000 entries; import takes at most 9000, so that play has room for 1000 more" },
-        { ConfigurationDocument(SaveRules.MaxImportedEntries + 1), "line 1: configuration.unlockedItems holds 9001 entries; import takes at most 9000, so that play has room for 1000 more" },
-        { LevelsDocument(1500, new string('L', SaveRules.MaxIdLength - 4)), "line 1: levels takes 209484 bytes as a file; import writes at most 196608, so that what play adds still fits in the 262144 of a save file" },
-    };
-
-    [Theory]
-    [MemberData(nameof(RecordsWithoutRoom))]
-    public void Import_refuses_a_record_at_a_limit_that_play_would_pass_and_writes_nothing(string json, string expected)
-    {
-        File.WriteAllText(jsonPath, json);
-
-        var import = Saves("import", jsonPath);
-
-        Assert.Equal(1, import.ExitCode);
-        Assert.Equal($"error: {jsonPath}, {expected}\n", import.Stderr.ReplaceLineEndings("\n"));
         Assert.Equal([jsonPath], Directory.GetFiles(dir));
     }
 
