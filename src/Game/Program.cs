@@ -52,6 +52,8 @@ public static class Program
             Console.Error.WriteLine($"error: {folderProblem}");
             return 1;
         }
+        // A report that cannot be written is refused before the run, not after it.
+        if (options.ReportPath is { } reportPath && RunReport.Problem(reportPath) is { } reportProblem) return Fail(reportProblem);
         ReplayRecorder? recorder = null;
         if (options.RecordPath is { } recordPath
             && !ReplayRecorder.TryStart(recordPath, ReplayHeader.Capture(options, runtimeOptions), out recorder, out string recordProblem))
@@ -59,11 +61,12 @@ public static class Program
             return Fail(recordProblem);
         }
         Assembly[] startup = [typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly];
-        bool prepared = false;
+        int refused = CommandLine.UsageExitCode;
         // The game's content is registered and booted while the window opens, or at once without one.
         void Start(Runtime runtime)
         {
-            if (prepared = Prepare(runtime, options)) runtime.Boot(startup);
+            refused = Prepare(runtime, options, replay);
+            if (refused == 0) runtime.Boot(startup);
         }
 
         IHost host;
@@ -74,7 +77,7 @@ public static class Program
             return 1;
         }
         using var _ = host;
-        if (!prepared) return CommandLine.UsageExitCode;
+        if (refused != 0) return refused;
         StartSession(host.Runtime, options, runtimeOptions.Seed, replay, recorder);
         return Finish(host.Runtime, options, recorder, host.Run(options.Frames));
     }
@@ -86,10 +89,13 @@ public static class Program
         return new WindowHost(runtimeOptions, start, options.ScreenshotPath);
     }
 
-    private static bool Prepare(Runtime runtime, GameOptions options)
+    /// <returns>0 when the run can start; 1 for a replay that names what this game does not have, 2 for an option that does.</returns>
+    private static int Prepare(Runtime runtime, GameOptions options, ReplayFile? replay)
     {
         GameContent.Register(runtime, options.Level, LevelSource.Levels(options.LevelsDir, followEdits: options.Watch), options.Watch);
-        return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen);
+        // The replay's options came from its file, so a name this game lacks is a refused file, not a usage error.
+        if (replay?.Header.UnknownName(runtime) is { } unknown) return Fail($"the replay '{options.ReplayPath}' {unknown}");
+        return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen) ? 0 : CommandLine.UsageExitCode;
     }
 
     private static void StartSession(Runtime runtime, GameOptions options, int seed, ReplayFile? replay, ReplayRecorder? recorder)

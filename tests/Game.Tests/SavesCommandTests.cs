@@ -173,8 +173,8 @@ public sealed class SavesCommandTests : IDisposable
 
         using var host = HeadlessHost.ForTests();
         SaveFile.Load(levelsPath, Levels.Format);
-        string logged = host.Runtime.Log.Captured.Last(e => e.Level == LogLevel.Exception).Message;
-        Assert.StartsWith(logged.Split('\n')[0], reason);
+        string logged = host.Runtime.Log.Captured.Last(e => e.Level == LogLevel.Error).Message;
+        Assert.Equal($"'{levelsPath}' does not load: {reason}", logged);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class SavesCommandTests : IDisposable
 
         Assert.Equal(1, show.ExitCode);
         string reason = JsonDocument.Parse(show.Stdout).RootElement.GetProperty("levels").GetString()!;
-        Assert.Equal($"System.IO.InvalidDataException: '{levelsPath}' is refused: it is a FIFO, not a regular file", reason);
+        Assert.Equal("System.IO.InvalidDataException: it is a FIFO, not a regular file", reason);
     }
 
     [Theory]
@@ -224,19 +224,30 @@ public sealed class SavesCommandTests : IDisposable
         AssertUnchanged(before);
     }
 
+    /// <summary>Records the game would refuse at once, and records at a limit that play would pass at its next save, so that every save from then on would be refused.</summary>
     public static TheoryData<string, string> RecordsTheGameRefuses => new()
     {
         { LevelsDocument(70_000, "L"), "line 1: levels.passedLevels holds 70000 entries; at most 10000 are accepted" },
         { LevelsDocument(1, new string('L', 129)), "line 1: levels.passedLevels[0] is 129 characters long; an ID has at most 128" },
         { """{ "configuration": { "coins": -5, "unlockedItems": [], "equippedItems": [], "nextFreeUnlock": null, "nextFreeUnlockProgress": 0 } }""", "line 1: configuration.coins is -5; it must be 0 or more" },
+        { LevelsDocument(1, "L", int.MaxValue), "line 1: levels.totalPlayedLevelCount is 2147483647; import takes at most 1000000000, so that play has room to count on" },
+        { LevelsDocument(1, "L").Replace("\"stage\": 0", "\"stage\": 1000000001"), "line 1: levels.stage is 1000000001; import takes at most 1000000000, so that play has room to count on" },
+        { ConfigurationDocument(0, progress: int.MaxValue), "line 1: configuration.nextFreeUnlockProgress is 2147483647; import takes at most 1000000000, so that play has room to count on" },
+        { LevelsDocument(SaveRules.MaxEntries, "L"), "line 1: levels.passedLevels holds 10000 entries; import takes at most 9000, so that play has room for 1000 more" },
+        { ConfigurationDocument(SaveRules.MaxImportedEntries + 1), "line 1: configuration.unlockedItems holds 9001 entries; import takes at most 9000, so that play has room for 1000 more" },
+        { LevelsDocument(1500, new string('L', SaveRules.MaxIdLength - 4)), "line 1: levels takes 209484 bytes as a file; import writes at most 196608, so that what play adds still fits in the 262144 of a save file" },
     };
 
     /// <summary>A document whose levels record passes <paramref name="count"/> levels, all on line 1.</summary>
-    private static string LevelsDocument(int count, string idPrefix)
+    private static string LevelsDocument(int count, string idPrefix, int played = 0)
     {
         var ids = Enumerable.Range(0, count).Select(i => count == 1 ? idPrefix : idPrefix + i);
-        return $$"""{ "levels": { "passedLevels": [{{string.Join(",", ids.Select(id => "\"" + id + "\""))}}], "highscores": [{{string.Join(",", Enumerable.Repeat("1", count))}}], "activeLevelIndex": 0, "activeLevelID": null, "stage": 0, "checkpoint": 0, "totalPlayedLevelCount": 0 } }""";
+        return $$"""{ "levels": { "passedLevels": [{{string.Join(",", ids.Select(id => "\"" + id + "\""))}}], "highscores": [{{string.Join(",", Enumerable.Repeat("1", count))}}], "activeLevelIndex": 0, "activeLevelID": null, "stage": 0, "checkpoint": 0, "totalPlayedLevelCount": {{played}} } }""";
     }
+
+    /// <summary>A document whose configuration record unlocks <paramref name="count"/> items, all on line 1.</summary>
+    private static string ConfigurationDocument(int count, int progress = 0) =>
+        $$"""{ "configuration": { "coins": 5, "unlockedItems": [{{string.Join(",", Enumerable.Range(0, count).Select(i => "\"I" + i + "\""))}}], "equippedItems": [], "nextFreeUnlock": null, "nextFreeUnlockProgress": {{progress}} } }""";
 
     [Theory]
     [MemberData(nameof(RecordsTheGameRefuses))]
@@ -250,6 +261,25 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal($"error: {jsonPath}, {expected}\n", import.Stderr.ReplaceLineEndings("\n"));
         Assert.Equal("", import.Stdout);
         Assert.Equal([jsonPath], Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void Import_takes_a_record_at_its_limits_and_play_goes_on_saving_it()
+    {
+        File.WriteAllText(jsonPath, LevelsDocument(SaveRules.MaxImportedEntries, "L", SaveRules.MaxImportedCount));
+
+        Assert.Equal(0, Saves("import", jsonPath).ExitCode);
+
+        // As many more levels passed and played as the room holds.
+        using var host = HeadlessHost.ForTests();
+        var levels = SaveFile.Read(levelsPath, Levels.Format).Record!;
+        for (int i = 0; i < SaveRules.MaxEntries - SaveRules.MaxImportedEntries; i++)
+        {
+            levels.passedLevels.Add("New" + i);
+            levels.highscores.Add(1);
+        }
+        levels.totalPlayedLevelCount += int.MaxValue - SaveRules.MaxImportedCount;
+        Assert.True(SaveFile.Save(levelsPath, levels, Levels.Format));
     }
 
     public static TheoryData<string, byte[], string> BadDocuments => new()
@@ -346,6 +376,28 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal(!deleted, File.Exists(configurationPath));
         string prompt = $"Delete levels.dat and configuration.dat in {dir}? [y/N] ";
         Assert.Equal(!yes, reset.Stdout.StartsWith(prompt, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("show")]
+    [InlineData("reset", "--yes")]
+    [InlineData("export", "out.json")]
+    [InlineData("import", "in.json")]
+    public void A_data_folder_that_is_a_file_is_refused_with_one_line_and_status_1(params string[] args)
+    {
+        string file = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(file, "a file");
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int exitCode = CommandLine.Run(["saves", .. args, "--data-dir", file], stdout, stderr, "1.0",
+            _ => throw new InvalidOperationException("the game must not start"),
+            options => SavesCommand.Run(options, new StringReader(""), stdout, stderr));
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"error: the data folder '{file}' is a file, not a folder\n", stderr.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("", stdout.ToString());
+        Assert.Equal("a file", File.ReadAllText(file));
     }
 
     [Fact]

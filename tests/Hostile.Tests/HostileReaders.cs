@@ -40,7 +40,7 @@ internal static class HostileReaders
         "System.IO.InvalidDataException" or "System.Runtime.Serialization.SerializationException" or "System.IO.EndOfStreamException"
         or "System.InvalidOperationException";
 
-    /// <summary>The game's load: the file is written into the data folder and loaded; a refusal logs one exception, moves the file aside and starts a new record.</summary>
+    /// <summary>The game's load: the file is written into the data folder and loaded; a refusal logs one error line, moves the file aside and starts a new record.</summary>
     private static HostileReader Save<T>(string name, HostileWorld world, SaveFormat<T> format, SeedFile[] seeds, SeedFile[] others) where T : class, new()
     {
         string path = Path.Combine(world.Folder, name);
@@ -56,13 +56,15 @@ internal static class HostileReaders
             Assert.True(canSave, "A refused save was left where the next save would destroy it.");
             if (logged.Count == 0) return null;
             var entry = Assert.Single(logged);
-            Assert.Equal(LogLevel.Exception, entry.Level);
-            // The first line of the log's entry: the exception's type and message, and where the file went.
-            string header = entry.Message.Split('\n')[0];
-            string type = header[..Math.Max(0, header.IndexOf(": ", StringComparison.Ordinal))];
-            Assert.True(IsDocumentedSaveRefusal(type), $"The save reader refused the file with {header}");
+            Assert.Equal(LogLevel.Error, entry.Level);
+            // The entry names the file, then the refusal's type and message; the context says where the file went.
+            string doesNotLoad = $"'{path}' does not load: ";
+            Assert.StartsWith(doesNotLoad, entry.Message);
+            string reason = entry.Message[doesNotLoad.Length..];
+            string type = reason[..Math.Max(0, reason.IndexOf(": ", StringComparison.Ordinal))];
+            Assert.True(IsDocumentedSaveRefusal(type), $"The save reader refused the file with {reason}");
             Assert.False(File.Exists(path), "The refused file was not moved aside.");
-            return $"{header} (context: {entry.Context})";
+            return $"{entry.Message} (context: {entry.Context})";
         }, name, MaxAllocatedBytes: 128 * SaveFile.MaxFileBytes);
     }
 

@@ -45,12 +45,25 @@ public static class DataFile
     }
 
     /// <summary>
+    /// What <paramref name="path"/> names, its links followed, without opening it: nothing is read,
+    /// and a FIFO is not waited on. Never throws for what is at the path.
+    /// </summary>
+    public static FileKind KindOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path = Path.GetFullPath(path);
+        if (UnixFiles.Available) return UnixFiles.KindOf(path);
+        return Directory.Exists(path) ? FileKind.Directory : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>
     /// Replaces <paramref name="path"/> whole: <paramref name="write"/> fills a new temporary file
     /// beside it, which is flushed to disk, handed to <paramref name="check"/> (positioned at its end)
     /// and only then renamed over the file; then the folder is flushed, so that the rename is on disk
     /// too. A crash or a failure at any step before the rename leaves the old file as it was, and no
     /// temporary file. The temporary file gets a fresh random name and must not exist yet, so a link
-    /// planted in its place is never written through.
+    /// planted in its place is never written through. Only a regular file (or nothing) is replaced:
+    /// a device, a FIFO or a folder at the path stays as it is, and the replace fails.
     /// </summary>
     /// <returns>
     /// Whether the folder was flushed after the rename. False where the platform offers no way to
@@ -74,6 +87,10 @@ public static class DataFile
                 stream.Flush(flushToDisk: true);
                 check?.Invoke(stream);
             }
+            // A rename replaces whatever the name holds: as root that could be /dev/null itself.
+            FileKind kind = KindOf(path);
+            if (kind is not (FileKind.Regular or FileKind.Missing))
+                throw new IOException($"'{path}' is {Describe(kind)}, not a regular file, and is left as it is");
             File.Move(tempPath, path, overwrite: true);
             created = false;
         }

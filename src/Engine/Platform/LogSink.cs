@@ -4,7 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Writes log lines to the console and to a log file. Logging never throws: a log that fails
-/// must not take the game down with it, so I/O problems degrade to console-only output.
+/// must not take the game down with it, so I/O problems degrade to console-only output. A file that
+/// cannot be opened at the start is left out for the run; a write that fails later (a full disk) is
+/// said once on the console, and every later line tries the file again, so the log goes on as soon
+/// as the disk has room.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -15,7 +18,11 @@ public sealed class LogSink : IDisposable
     private readonly object gate = new();
     private readonly TextWriter? console;
     private readonly int[] counts = new int[LevelCount];
+    // Null when there is no file, it could not be opened at the start, or the sink is disposed.
+    private string? filePath;
+    // Null while a failed write has closed the file: the next write opens it again.
     private StreamWriter? file;
+    private bool fileFailing;
     private List<LogEntry>? captured;
     private bool capturing;
 
@@ -31,15 +38,21 @@ public sealed class LogSink : IDisposable
             string fullPath = Path.GetFullPath(filePath);
             string? folder = Path.GetDirectoryName(fullPath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            // AutoFlush: the last lines before a crash are the ones that matter.
-            file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            file = Open(fullPath);
+            this.filePath = fullPath;
         }
         catch (Exception ex)
         {
             file = null;
             Warning($"Log file '{filePath}' could not be opened, logging to the console only: {ex.Message}");
         }
+    }
+
+    private static StreamWriter Open(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // AutoFlush: the last lines before a crash are the ones that matter.
+        return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
     }
 
     /// <summary>Entries kept since the last <see cref="StartCapture"/> (a snapshot).</summary>
@@ -80,20 +93,29 @@ public sealed class LogSink : IDisposable
                 catch (Exception) { /* A closed console has nowhere to report to. */ }
             }
 
-            if (file is not null)
-            {
-                try
-                {
-                    WriteLine(file, level, message, line);
-                }
-                catch (Exception ex)
-                {
-                    // Disk full or file gone: stop trying, say so once on the console.
-                    CloseFile();
-                    try { console?.WriteLine($"[Warning] Log file write failed, logging to the console only: {ex.Message}"); }
-                    catch (Exception) { }
-                }
-            }
+            if (filePath is not null) WriteToFile(level, message, line);
+        }
+    }
+
+    private void WriteToFile(LogLevel level, string message, string? line)
+    {
+        try
+        {
+            // A writer whose write failed may hold half a line; a fresh one starts clean at the file's end.
+            file ??= Open(filePath!);
+            // On a line of its own: the failed write may have left half a line.
+            if (fileFailing) file.WriteLine(Environment.NewLine + "[Warning] Log file writes work again; the lines logged while they failed went to the console only.");
+            WriteLine(file, level, message, line);
+            fileFailing = false;
+        }
+        catch (Exception ex)
+        {
+            // Disk full or file gone: say so once on the console, and try again at the next line.
+            CloseFile();
+            if (fileFailing) return;
+            fileFailing = true;
+            try { console?.WriteLine($"[Warning] Log file write failed, logging to the console only until a write works again: {ex.Message}"); }
+            catch (Exception) { }
         }
     }
 
@@ -128,7 +150,11 @@ public sealed class LogSink : IDisposable
 
     public void Dispose()
     {
-        lock (gate) CloseFile();
+        lock (gate)
+        {
+            filePath = null;
+            CloseFile();
+        }
     }
 
     private void CloseFile()

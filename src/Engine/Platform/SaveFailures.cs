@@ -18,8 +18,10 @@ public sealed class SaveFailures
 
     /// <summary>
     /// The save of <paramref name="path"/> failed and its last save stands. What the machine refused
-    /// (a full disk, a folder that may not be written) is an error; anything else is a fault of the
-    /// game, logged as an exception with its stack.
+    /// (a full disk, a folder that may not be written) is an error, and so is a record that the file's
+    /// rules refuse (<see cref="InvalidDataException"/>: a list that play grew past its limit), one
+    /// line that the player sees, since the progress made from then on is not kept; anything else is
+    /// a fault of the game, logged as an exception with its stack.
     /// </summary>
     public void Failed(string path, Exception ex)
     {
@@ -27,7 +29,7 @@ public sealed class SaveFailures
         ArgumentNullException.ThrowIfNull(ex);
         if (!failing.Add(path)) return;
         const string Later = "later failures to save it are not logged until a save of it works again";
-        if (ex is IOException or UnauthorizedAccessException)
+        if (ex is IOException or UnauthorizedAccessException or InvalidDataException)
             log.Error($"'{path}' could not be saved: {ex.Message}", $"it keeps its last save; {Later}");
         else
             log.Exception(ex, $"saving '{path}', which keeps its last save; {Later}");

@@ -17,6 +17,7 @@ internal static class UnixFiles
     private const int O_NONBLOCK = 0x800;
     private const int O_CLOEXEC = 0x80000;
     private const int AT_EMPTY_PATH = 0x1000;
+    private const int AT_FDCWD = -100;
     private const uint STATX_TYPE = 0x1;
     private const uint STATX_SIZE = 0x200;
     private const int StatxModeOffset = 28;
@@ -57,7 +58,23 @@ internal static class UnixFiles
         }
 
         size = (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(StatxSizeOffset));
-        return (BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(StatxModeOffset)) & 0xF000) switch
+        return KindOf(buffer);
+    }
+
+    /// <summary>
+    /// The kind of what <paramref name="path"/> names, its links followed, without opening it (a FIFO
+    /// opened for writing waits for a reader); <see cref="FileKind.Missing"/> when nothing is there,
+    /// <see cref="FileKind.Other"/> when the call fails otherwise.
+    /// </summary>
+    public static FileKind KindOf(string path)
+    {
+        var buffer = new byte[StatxLength];
+        if (statx(AT_FDCWD, path, 0, STATX_TYPE, buffer) == 0) return KindOf(buffer);
+        return Marshal.GetLastPInvokeError() is ENOENT or ENOTDIR ? FileKind.Missing : FileKind.Other;
+    }
+
+    private static FileKind KindOf(byte[] statxBuffer) =>
+        (BinaryPrimitives.ReadUInt16LittleEndian(statxBuffer.AsSpan(StatxModeOffset)) & 0xF000) switch
         {
             0x8000 => FileKind.Regular,
             0x4000 => FileKind.Directory,
@@ -67,7 +84,6 @@ internal static class UnixFiles
             0xC000 => FileKind.Socket,
             _ => FileKind.Other,
         };
-    }
 
     /// <summary>
     /// Puts the folder's entries on disk, a rename into it among them: until then a power cut may

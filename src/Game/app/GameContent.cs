@@ -17,6 +17,7 @@ internal static class GameContent
     /// <param name="watchLevels">Each level reloads when its file changes.</param>
     public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null, bool watchLevels = false)
     {
+        runtime.GetRunState(() => new LevelFiles(levelFolder ?? LevelLoader.Folder));
         runtime.Resources.Register(VantorTemplate.NAME, VantorTemplate.Create);
         GameMaterials.Register(runtime.Resources);
         ShopIcons.Register(runtime.Resources);
@@ -47,6 +48,9 @@ internal static class GameContent
         runtime.Scenes.Add(new SceneDefinition(ArtGallery.Name, ArtGallery.Build));
     }
 
+    /// <summary>Where the run's level files are read from, as the level loader takes it; the game's own before <see cref="Register"/>.</summary>
+    public static string LevelFolder(Runtime runtime) => runtime.FindRunState<LevelFiles>()?.Folder ?? LevelLoader.Folder;
+
     /// <summary>
     /// Sets the interface's and the shop's pictures painting on worker threads, for a window about to
     /// open: the painting then runs while the window opens and the interface is built, and is done, or
@@ -61,4 +65,6 @@ internal static class GameContent
     /// <summary>A gallery configuration whose levels without a picture get the one painted from their level file.</summary>
     private static void RegisterGallery(ResourceRegistry resources, string name, LevelIcons icons) =>
         resources.Register(name, () => icons.Fill(ConfigurationAssets.Load<GalleryConfiguration>(resources, GalleryConfigurationPath))!);
+
+    private sealed record LevelFiles(string Folder);
 }

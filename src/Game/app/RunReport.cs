@@ -7,6 +7,13 @@ namespace RailShooter.App;
 /// <summary>The summary of a run that <c>--report FILE</c> writes when the run ends: the level as it stood then.</summary>
 internal static class RunReport
 {
+    /// <summary>The line that refuses <paramref name="path"/> before the run, or null when the report can be written there.</summary>
+    public static string? Problem(string path) =>
+        UserFile.Problem(path) is { } problem ? $"cannot write the report to {path}: {problem}" : null;
+
+    /// <summary>Writes the report whole (see <see cref="UserFile.Write"/>).</summary>
+    /// <exception cref="IOException">The file cannot be written; the message says why.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public static void Write(string path, Runtime runtime)
     {
         var tally = LevelTally.Instance;
@@ -35,7 +42,7 @@ internal static class RunReport
             json.WriteNumber("exceptionsLogged", runtime.Log.Count(LogLevel.Exception));
             json.WriteEndObject();
         }
-        File.WriteAllBytes(path, stream.ToArray());
+        UserFile.Write(path, stream.ToArray());
     }
 
     private static string HeldWeapon()

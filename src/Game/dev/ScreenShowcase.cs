@@ -9,6 +9,7 @@ namespace RailShooter.Dev;
 /// For looking at one screen of the interface without playing up to it (<c>--screen</c>): once
 /// the level has put up its main menu, the menu goes and the named screen shows, filled with sample
 /// values. A name is an element kind ("Dialog", "GalleryMenu"...) or one of <see cref="Views"/>.
+/// The player's saves are never touched: what the views buy and unlock stays in memory.
 /// </summary>
 internal sealed class ScreenShowcase : Behaviour
 {
@@ -52,8 +53,10 @@ internal sealed class ScreenShowcase : Behaviour
     public static bool Knows(string name) => Array.IndexOf(Views, name) >= 0 || Array.IndexOf(ShopShowcase.Views, name) >= 0
         || Array.IndexOf(Enum.GetNames<UIElementType>(), name) >= 0;
 
+    /// <summary>Shows the named screen once the main menu is up; from now on the run saves nothing, since a view spends coins and buys items that are no one's.</summary>
     public static void Install(string name)
     {
+        SaveFile.KeepInMemory();
         var go = new GameObject("Screen Showcase");
         Scenes.Keep(go);
         go.AddComponent<ScreenShowcase>().screen = name;

@@ -8,7 +8,7 @@ namespace RailShooter.Dev;
 /// <summary>
 /// The shop's views for <c>--screen</c>: the shop on each tab, a random unlock in the middle of its
 /// hops, and a rank-up (two purchases, the second completing the first rank). Each gives the player
-/// coins to spend first; nothing is saved that the views would not save in play.
+/// coins to spend first; the showcase keeps the run's saves in memory, so none of it reaches the player's files.
 /// </summary>
 internal sealed class ShopShowcase : Behaviour
 {

@@ -21,6 +21,7 @@ public sealed class SaveField<T> where T : class
     private Func<T, List<int>>? getInt32List;
     private Action<T, List<int>>? setInt32List;
     private Func<T, SaveProblem?>? rule;
+    private Func<T, SaveProblem?>? room;
 
     private SaveField(string name, NrbfMemberKind kind)
     {
@@ -34,8 +35,15 @@ public sealed class SaveField<T> where T : class
 
     internal NrbfMember Member => new(Name, Kind);
 
-    internal static SaveField<T> Int32(string name, Func<T, int> get, Action<T, int> set, Func<string, long, SaveProblem?>? rule = null) =>
-        new(name, NrbfMemberKind.Int32) { getInt32 = get, setInt32 = set, rule = rule is null ? null : r => rule(name, get(r)) };
+    /// <param name="room">The tighter limit that import holds the value to, so that play can go on adding to it.</param>
+    internal static SaveField<T> Int32(string name, Func<T, int> get, Action<T, int> set, Func<string, long, SaveProblem?>? rule = null, Func<string, long, SaveProblem?>? room = null) =>
+        new(name, NrbfMemberKind.Int32)
+        {
+            getInt32 = get,
+            setInt32 = set,
+            rule = rule is null ? null : r => rule(name, get(r)),
+            room = room is null ? null : r => room(name, get(r)),
+        };
 
     internal static SaveField<T> Int64(string name, Func<T, long> get, Action<T, long> set, Func<string, long, SaveProblem?>? rule = null) =>
         new(name, NrbfMemberKind.Int64) { getInt64 = get, setInt64 = set, rule = rule is null ? null : r => rule(name, get(r)) };
@@ -43,8 +51,15 @@ public sealed class SaveField<T> where T : class
     internal static SaveField<T> String(string name, Func<T, string?> get, Action<T, string?> set, Func<string, string?, SaveProblem?>? rule = null) =>
         new(name, NrbfMemberKind.String) { getString = get, setString = set, rule = rule is null ? null : r => rule(name, get(r)) };
 
-    internal static SaveField<T> StringList(string name, Func<T, List<string>> get, Action<T, List<string>> set, Func<string, List<string>, SaveProblem?>? rule = null) =>
-        new(name, NrbfMemberKind.StringList) { getStringList = get, setStringList = set, rule = rule is null ? null : r => rule(name, get(r)) };
+    /// <param name="room">The tighter limit that import holds the list to, so that play can go on adding to it.</param>
+    internal static SaveField<T> StringList(string name, Func<T, List<string>> get, Action<T, List<string>> set, Func<string, List<string>, SaveProblem?>? rule = null, Func<string, List<string>, SaveProblem?>? room = null) =>
+        new(name, NrbfMemberKind.StringList)
+        {
+            getStringList = get,
+            setStringList = set,
+            rule = rule is null ? null : r => rule(name, get(r)),
+            room = room is null ? null : r => room(name, get(r)),
+        };
 
     /// <param name="rule">Takes the record too: a list of numbers is paired with another field.</param>
     internal static SaveField<T> Int32List(string name, Func<T, List<int>> get, Action<T, List<int>> set, Func<string, List<int>, T, SaveProblem?>? rule = null) =>
@@ -72,6 +87,9 @@ public sealed class SaveField<T> where T : class
 
     /// <summary>The rule the field's value breaks, or null.</summary>
     public SaveProblem? Check(T record) => rule?.Invoke(record);
+
+    /// <summary>The import limit the field's value breaks, or null.</summary>
+    public SaveProblem? CheckRoom(T record) => room?.Invoke(record);
 
     internal void Write(T record, NrbfRecordWriter writer)
     {

@@ -15,6 +15,12 @@ public static class SaveFile
     /// <summary>The largest save file read.</summary>
     public const long MaxFileBytes = NrbfRecordReader.MaxPayloadBytes;
 
+    /// <summary>
+    /// The largest file <c>saves import</c> writes: three quarters of what the reader takes, so that
+    /// the entries play adds to it (a few hundred of the longest IDs) still fit.
+    /// </summary>
+    public const long MaxImportedFileBytes = MaxFileBytes - MaxFileBytes / 4;
+
     /// <summary>What <paramref name="path"/> holds, read without changing anything; the game's load and the saves command share it.</summary>
     public static SaveRead<T> Read<T>(string path, SaveFormat<T> format) where T : class, new()
     {
@@ -24,9 +30,9 @@ public static class SaveFile
             case DataFileStatus.Missing:
                 return new SaveRead<T>(DataFileStatus.Missing, null, null);
             case DataFileStatus.Unopenable:
-                return new SaveRead<T>(DataFileStatus.Unopenable, null, new IOException($"'{path}' cannot be opened: {file.Problem}"));
+                return new SaveRead<T>(DataFileStatus.Unopenable, null, new IOException($"it cannot be opened: {file.Problem}"));
             case DataFileStatus.Refused:
-                return new SaveRead<T>(DataFileStatus.Refused, null, new InvalidDataException($"'{path}' is refused: {file.Problem}"));
+                return new SaveRead<T>(DataFileStatus.Refused, null, new InvalidDataException(file.Problem));
         }
 
         try
@@ -62,7 +68,7 @@ public static class SaveFile
         {
             case DataFileStatus.Unopenable:
                 canSave = false;
-                Log.Exception(read.Failure!, "a new record is used, and this run's progress will not be saved");
+                Log.Error(DoesNotLoad(path, read.Failure!), "a new record is used, and this run's progress will not be saved");
                 break;
             case DataFileStatus.Refused:
                 string context;
@@ -75,11 +81,34 @@ public static class SaveFile
                     canSave = false;
                     context = $"it could not be moved aside ({ex.Message}); a new record is used, and this run's progress will not be saved";
                 }
-                Log.Exception(read.Failure!, context);
+                Log.Error(DoesNotLoad(path, read.Failure!), context);
                 break;
         }
         return read.Record ?? new T();
     }
+
+    /// <summary>
+    /// Why a file does not load, on one line: the failure's type and message, then each inner one's
+    /// after " ---> ", with whatever the file put in a message escaped. What <c>saves show</c> prints
+    /// for a file, and what the game logs after the file's name.
+    /// </summary>
+    public static string Reason(Exception failure)
+    {
+        ArgumentNullException.ThrowIfNull(failure);
+        var reason = new System.Text.StringBuilder();
+        for (Exception? e = failure; e is not null; e = e.InnerException)
+        {
+            if (e != failure) reason.Append(" ---> ");
+            reason.Append(e.GetType().FullName).Append(": ").Append(e.Message);
+        }
+        return ShownText.Of(reason.ToString(), MaxReasonChars);
+    }
+
+    /// <summary>Enough for the decoder's longest message and two inner ones.</summary>
+    private const int MaxReasonChars = 600;
+
+    /// <summary>The one line a refused or unopenable file is logged with: a refusal is no fault of the game, so no stack follows it.</summary>
+    private static string DoesNotLoad(string path, Exception failure) => $"'{path}' does not load: {Reason(failure)}";
 
     /// <summary>
     /// Writes the record to a new temporary file beside <paramref name="path"/>, flushes it to disk,
@@ -88,16 +117,17 @@ public static class SaveFile
     /// replace the file (its length and the start of its SHA-256) and when it has, so a log cut off by
     /// a kill still tells which save the file holds. A failure is logged once (see <see cref="SaveFailures"/>).
     /// </summary>
-    /// <returns>Whether the file now holds the record.</returns>
+    /// <returns>Whether the file now holds the record; false after <see cref="KeepInMemory"/>, which nothing is logged for.</returns>
     /// <exception cref="Exception">Without a runtime, and so without a log, what made the save fail.</exception>
     public static bool Save<T>(string path, T record, SaveFormat<T> format) where T : class, new()
     {
+        if (Runtime.IsRunning && Runtime.Current.FindRunState<InMemory>() is not null) return false;
         // A tool may save without a runtime; with no log to tell, its failure is thrown rather than lost.
         bool logged = Runtime.IsRunning;
         try
         {
             ArgumentNullException.ThrowIfNull(record);
-            if (format.Check(record) is { } problem) throw new InvalidDataException($"The record was not saved: {problem}");
+            if (format.Check(record) is { } problem) throw new InvalidDataException($"The record breaks a rule of its file: {problem}");
             DataFile.Replace(path, stream => format.Write(record, stream), stream =>
             {
                 ReadBack(stream, format);
@@ -117,6 +147,18 @@ public static class SaveFile
         }
     }
 
+    /// <summary>
+    /// From now on this run's saves leave the files as they are, and the records change in memory
+    /// only: for a developer's view that spends coins and buys items to show a screen, which must
+    /// cost the player nothing. Said once in the log.
+    /// </summary>
+    public static void KeepInMemory()
+    {
+        if (Runtime.Current.FindRunState<InMemory>() is not null) return;
+        Runtime.Current.GetRunState(static () => new InMemory());
+        Log.Info("From here on this run saves nothing: its records change in memory only.");
+    }
+
     private static SaveFailures Failures => Runtime.Current.GetRunState(static () => new SaveFailures(Runtime.Current.Log));
 
     /// <summary>The first 16 hex digits of the SHA-256 of the whole stream.</summary>
@@ -125,6 +167,8 @@ public static class SaveFile
         stream.Position = 0;
         return Convert.ToHexStringLower(SHA256.HashData(stream), 0, 8);
     }
+
+    private sealed class InMemory;
 
     private static void ReadBack<T>(Stream stream, SaveFormat<T> format) where T : class, new()
     {

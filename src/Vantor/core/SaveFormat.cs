@@ -52,6 +52,14 @@ public sealed class SaveFormat<T> where T : class, new()
     /// <summary>Writes the whole record; may throw, and the save is then abandoned.</summary>
     public void Write(T record, Stream stream) => write(record, stream);
 
+    /// <summary>The bytes of the record's file.</summary>
+    public long FileBytes(T record)
+    {
+        using var stream = new MemoryStream();
+        write(record, stream);
+        return stream.Length;
+    }
+
     /// <summary>Reads a record that keeps the rules.</summary>
     /// <exception cref="InvalidDataException">The record breaks a rule.</exception>
     public T Read(Stream stream)
@@ -63,4 +71,17 @@ public sealed class SaveFormat<T> where T : class, new()
 
     /// <summary>The first rule of <see cref="SaveRules"/> the record breaks, or null.</summary>
     public SaveProblem? Check(T record) => check(record);
+
+    /// <summary>
+    /// What import holds a record to: the first rule it breaks, else the first field at a limit that
+    /// leaves play no room to go on saving it; null when it has room. The size of its file,
+    /// which <see cref="FileBytes"/> tells, is held to <see cref="SaveFile.MaxImportedFileBytes"/> apart.
+    /// </summary>
+    public SaveProblem? CheckRoom(T record)
+    {
+        if (check(record) is { } problem) return problem;
+        foreach (SaveField<T> field in Fields)
+            if (field.CheckRoom(record) is { } tight) return tight;
+        return null;
+    }
 }

@@ -5,6 +5,8 @@ namespace VantorNamespace;
 /// them, and so does <c>saves import</c>, so that nothing is written that the game would refuse.
 /// The game looks levels and items up by their IDs and pairs lists by position, so IDs are never
 /// null and paired lists are as long as each other; coins and counts only grow from 0.
+/// <c>saves import</c> holds a record to tighter limits as well, which leave it room to grow: a
+/// record at a reader's limit would be refused at its next save, and play lost from then on.
 /// </summary>
 internal static class SaveRules
 {
@@ -13,6 +15,18 @@ internal static class SaveRules
 
     /// <summary>Characters in one level or item ID.</summary>
     public const int MaxIdLength = 128;
+
+    /// <summary>
+    /// Entries import writes in a list: play adds one for each level passed and item unlocked, at
+    /// most one for each a game has, and leaving room for a thousand is more than a game has.
+    /// </summary>
+    public const int MaxImportedEntries = MaxEntries - 1_000;
+
+    /// <summary>
+    /// The largest count import writes: play adds one at each level, and over a billion more levels
+    /// can be played before a count stops at <see cref="int.MaxValue"/>.
+    /// </summary>
+    public const int MaxImportedCount = 1_000_000_000;
 
     /// <summary>IDs that must all be present; <see cref="MaxEntries"/> of them at most.</summary>
     public static SaveProblem? Ids(string field, List<string> ids)
@@ -25,6 +39,21 @@ internal static class SaveRules
         }
         return null;
     }
+
+    /// <summary>A list of IDs that play can go on adding to: what import takes.</summary>
+    public static SaveProblem? IdsWithRoom(string field, List<string> ids) =>
+        ids.Count > MaxImportedEntries
+            ? new SaveProblem(field, -1, $"holds {ids.Count} entries; import takes at most {MaxImportedEntries}, so that play has room for {MaxEntries - MaxImportedEntries} more")
+            : null;
+
+    /// <summary>A count that play can go on adding to: what import takes.</summary>
+    public static SaveProblem? CountWithRoom(string field, long value) =>
+        value > MaxImportedCount
+            ? new SaveProblem(field, -1, $"is {value}; import takes at most {MaxImportedCount}, so that play has room to count on")
+            : null;
+
+    /// <summary>The count after one more; it stays at <see cref="int.MaxValue"/> rather than wrap to a negative count that no save would take.</summary>
+    public static int Next(int count) => count == int.MaxValue ? count : count + 1;
 
     /// <summary>An ID that may be absent (null).</summary>
     public static SaveProblem? OptionalId(string field, string? id) => id is null ? null : Id(field, -1, id);

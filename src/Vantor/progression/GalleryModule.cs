@@ -108,13 +108,13 @@ public partial class GalleryModule : Behaviour
         if (configuration is null || configuration.Levels.Length == 0) return;
         int checkpoints = configuration.CheckpointsPerLevel;
         saveData.checkpoint = (saveData.checkpoint + 1) % Math.Max(1, checkpoints);
-        if (saveData.checkpoint == 0) saveData.stage++;
+        if (saveData.checkpoint == 0) saveData.stage = SaveRules.Next(saveData.stage);
 
         int next = playingRandomLevels ? DrawRandomLevel() : (saveData.activeLevelIndex + 1) % configuration.Levels.Length;
         var level = configuration.Levels[next];
         saveData.activeLevelIndex = level.Index;
         saveData.activeLevelID = level.ID;
-        saveData.totalPlayedLevelCount++;
+        saveData.totalPlayedLevelCount = SaveRules.Next(saveData.totalPlayedLevelCount);
         SaveSettings();
     }
 

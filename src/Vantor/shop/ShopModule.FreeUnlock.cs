@@ -38,7 +38,7 @@ public partial class ShopModule
 
         if (shouldProgress)
         {
-            saveData.nextFreeUnlockProgress++;
+            saveData.nextFreeUnlockProgress = SaveRules.Next(saveData.nextFreeUnlockProgress);
             if (unlockProgressCurrent + 1 >= unlockProgressTotal)
             {
                 UnlockCustomizationItem(target, config.AutoSaveFreeUnlockProgress);

@@ -19,9 +19,9 @@ public partial class ShopModule
         public static readonly SaveFormat<SaveData> Format = new(
             "VantorNamespace.ShopModule+SaveData",
             SaveField<SaveData>.Int64(nameof(coins), r => r.coins, (r, v) => r.coins = v, SaveRules.NotNegative),
-            SaveField<SaveData>.StringList(nameof(unlockedItems), r => r.unlockedItems, (r, v) => r.unlockedItems = v, SaveRules.Ids),
-            SaveField<SaveData>.StringList(nameof(equippedItems), r => r.equippedItems, (r, v) => r.equippedItems = v, SaveRules.Ids),
+            SaveField<SaveData>.StringList(nameof(unlockedItems), r => r.unlockedItems, (r, v) => r.unlockedItems = v, SaveRules.Ids, SaveRules.IdsWithRoom),
+            SaveField<SaveData>.StringList(nameof(equippedItems), r => r.equippedItems, (r, v) => r.equippedItems = v, SaveRules.Ids, SaveRules.IdsWithRoom),
             SaveField<SaveData>.String(nameof(nextFreeUnlock), r => r.nextFreeUnlock, (r, v) => r.nextFreeUnlock = v, SaveRules.OptionalId),
-            SaveField<SaveData>.Int32(nameof(nextFreeUnlockProgress), r => r.nextFreeUnlockProgress, (r, v) => r.nextFreeUnlockProgress = v, SaveRules.NotNegative));
+            SaveField<SaveData>.Int32(nameof(nextFreeUnlockProgress), r => r.nextFreeUnlockProgress, (r, v) => r.nextFreeUnlockProgress = v, SaveRules.NotNegative, SaveRules.CountWithRoom));
     }
 }

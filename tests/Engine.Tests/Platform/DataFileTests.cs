@@ -48,6 +48,42 @@ public sealed class DataFileTests : IDisposable
         Assert.Equal([path], Directory.GetFileSystemEntries(temp.Path));
     }
 
+    [Theory]
+    [InlineData(FileKind.Fifo)]
+    [InlineData(FileKind.Directory)]
+    public void Replace_leaves_what_is_not_a_regular_file_as_it_is_and_fails(FileKind kind)
+    {
+        if (!UnixFiles.Available) return;
+        string path = temp.File("out");
+        if (kind == FileKind.Directory) Directory.CreateDirectory(path);
+        else using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+
+        var failure = Assert.Throws<IOException>(() => DataFile.Replace(path, stream => stream.Write("new"u8)));
+
+        Assert.Equal($"'{path}' is {DataFile.Describe(kind)}, not a regular file, and is left as it is", failure.Message);
+        Assert.Equal(kind, DataFile.KindOf(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
+    public void The_kind_of_a_path_follows_links_and_opens_nothing()
+    {
+        string fifo = temp.File("fifo");
+        if (UnixFiles.Available)
+        {
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+            File.CreateSymbolicLink(temp.File("link"), fifo);
+            // Opening a FIFO for writing would wait here for a reader.
+            Assert.Equal(FileKind.Fifo, DataFile.KindOf(temp.File("link")));
+            Assert.Equal(FileKind.CharacterDevice, DataFile.KindOf("/dev/null"));
+        }
+        File.WriteAllText(temp.File("file"), "x");
+        Assert.Equal(FileKind.Regular, DataFile.KindOf(temp.File("file")));
+        Assert.Equal(FileKind.Directory, DataFile.KindOf(temp.Path));
+        Assert.Equal(FileKind.Missing, DataFile.KindOf(temp.File("missing")));
+        Assert.Equal(FileKind.Missing, DataFile.KindOf(Path.Combine(temp.File("file"), "under a file")));
+    }
+
     [Fact]
     public void A_folder_is_flushed_through_the_C_library_and_a_missing_one_names_its_error()
     {

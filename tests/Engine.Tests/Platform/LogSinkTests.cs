@@ -40,6 +40,33 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void After_a_failed_write_the_file_is_tried_again_at_each_line_and_the_failure_said_once()
+    {
+        using var disk = new TestSupport.SmallDisk();
+        // A simulated full disk fails only the data files' writes, not a log's.
+        if (!disk.IsMounted) return;
+        var console = new StringWriter { NewLine = "\n" };
+        string path = Path.Combine(disk.Path, "log.txt");
+        string filler = new('x', 1000);
+        using (var log = new LogSink(console, path))
+        {
+            log.Info("before");
+            disk.Fill();
+            // The file's last page takes a few lines more before the disk refuses.
+            for (int i = 0; i < 20; i++) log.Info($"while full {i} {filler}");
+            disk.Free();
+            log.Info("after");
+            log.Info("and on");
+        }
+
+        string[] warnings = console.ToString().Split('\n').Where(l => l.StartsWith("[Warning]", StringComparison.Ordinal)).ToArray();
+        Assert.StartsWith("[Warning] Log file write failed, logging to the console only until a write works again: No space left on device", Assert.Single(warnings));
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal("[Info] before", lines[0]);
+        Assert.Equal(["[Warning] Log file writes work again; the lines logged while they failed went to the console only.", "[Info] after", "[Info] and on"], lines[^3..]);
+    }
+
+    [Fact]
     public void Exception_WritesTypeMessageAndStackTrace()
     {
         var console = new StringWriter();

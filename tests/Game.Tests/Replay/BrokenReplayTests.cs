@@ -38,6 +38,7 @@ public sealed class BrokenReplayTests : IDisposable
         ["a byte too many"] = () => [.. Valid, 0],
         ["a later format"] = () => With(Valid, 4, 2),
         ["another game version"] = () => ReplayFile.Encode(ScriptedInput.Header("0.9.0"), [0x01, .. BitConverter.GetBytes(1f / 60f)], 1),
+        ["a level this game does not have"] = () => ReplayFile.Encode(ScriptedInput.Header(GameVersion.Current) with { Level = "Level0" }, [0x01, .. BitConverter.GetBytes(1f / 60f)], 1),
         // Made up, with a checksum that matches: the reader's own checks must hold.
         ["a version text of 4 GiB"] = () => Seal(Start(w => w.Number(uint.MaxValue))),
         ["a number of six bytes"] = () => Seal(Start(w => w.Bytes([0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01]))),
@@ -63,6 +64,8 @@ public sealed class BrokenReplayTests : IDisposable
         ["a screen a million wide"] = () => Seal([.. Header(), .. Deflate([0x03, .. Seconds(), .. Number(1_000_000), 5, .. End(1)])]),
         ["a wrong frame count"] = () => Seal([.. Header(), .. Deflate([.. Frame(), .. End(5)])]),
         ["bytes after the frames"] = () => Seal([.. Header(), .. Deflate([.. Frame(), .. End(1), 0xAA])]),
+        ["a frame more than a replay holds"] = () => Seal([.. Header(), .. Deflate(Frames(ReplayFile.MaxFrames + 1))]),
+        ["two billion frames in a few kilobytes"] = () => Seal([.. Header(), .. Deflate(Frames(int.MaxValue - 127))]),
     };
 
     public static TheoryData<string, string> Cases => new()
@@ -106,6 +109,8 @@ public sealed class BrokenReplayTests : IDisposable
         { "a screen a million wide", "is damaged: a screen width is 1000000, more than 16384" },
         { "a wrong frame count", "is damaged: it says 5 frames but holds 1" },
         { "bytes after the frames", "is damaged: more follows the end of its frames" },
+        { "a frame more than a replay holds", "holds more than 5184000 frames; a replay holds six hours at 240 frames a second at the most" },
+        { "two billion frames in a few kilobytes", "holds more than 5184000 frames; a replay holds six hours at 240 frames a second at the most" },
     };
 
     [Theory]
@@ -119,6 +124,41 @@ public sealed class BrokenReplayTests : IDisposable
 
         Assert.Equal($"error: the replay '{path}' {reason}\n", stderr);
         Assert.Equal(1, exitCode);
+    }
+
+    [Fact]
+    public void A_replay_of_a_level_this_game_does_not_have_is_refused_as_a_file_with_status_1()
+    {
+        string path = Path.Combine(dir, "bug.rsr");
+        File.WriteAllBytes(path, Files["a level this game does not have"]());
+
+        var (exitCode, stderr) = GameRuns.Run("--headless", "--replay", path);
+
+        // The runtime that found it out says its run ended after the refusal.
+        Assert.StartsWith($"error: the replay '{path}' names the level 'Level0', which this game does not have\n", stderr);
+        Assert.Equal(1, exitCode);
+    }
+
+    [Theory]
+    [InlineData("Level1", null, null, null)]
+    [InlineData(null, "PhysicsDemo", "ShopRankUp", null)]
+    [InlineData("Level0\n[Error] forged", null, null, "names the level 'Level0\\n[Error] forged', which this game does not have")]
+    [InlineData(null, "Nowhere", null, "names the scene 'Nowhere', which this game does not have")]
+    [InlineData("Level1", null, "Nothing", "names the screen 'Nothing', which this game does not have")]
+    public void A_replay_that_names_what_this_game_does_not_have_is_refused_as_a_replay(string? level, string? scene, string? screen, string? reason)
+    {
+        using var host = Engine.HeadlessHost.ForTests();
+        GameContent.Register(host.Runtime);
+        var header = ScriptedInput.Header() with { Level = level, Scene = scene, ShowScreen = screen };
+
+        Assert.Equal(reason, header.UnknownName(host.Runtime));
+    }
+
+    [Fact]
+    public void A_replay_of_as_many_frames_as_a_replay_holds_reads()
+    {
+        Assert.True(ReplayFile.TryParse(Seal([.. Header(), .. Deflate(Frames(ReplayFile.MaxFrames))]), GameVersion.Current, out var replay, out string reason), reason);
+        Assert.Equal(ReplayFile.MaxFrames, replay.FrameCount);
     }
 
     [Fact]
@@ -165,6 +205,15 @@ public sealed class BrokenReplayTests : IDisposable
     private static byte[] Seconds() => BitConverter.GetBytes(1f / 60f);
 
     private static byte[] Frame() => [0x01, .. Seconds()];
+
+    /// <summary>A first frame, then runs of unchanged ones (the last run cut short), to <paramref name="count"/> frames in all, and the end.</summary>
+    private static byte[] Frames(int count)
+    {
+        var frames = new List<byte>(Frame());
+        for (int left = count - 1; left > 0; left -= ReplayFrameCodec.MaxIdleRun)
+            frames.Add((byte)(0x80 | (Math.Min(left, ReplayFrameCodec.MaxIdleRun) - 1)));
+        return [.. frames, .. End(count)];
+    }
 
     private static byte[] End(int frames) => [ReplayFrameCodec.EndMark, .. Number((uint)frames)];
 

@@ -20,6 +20,24 @@ public class ReplayInputTests
     }
 
     [Fact]
+    public void A_recording_keeps_as_many_frames_as_a_replay_holds_and_says_the_rest_is_not_recorded()
+    {
+        using var host = Engine.HeadlessHost.ForTests();
+        Assert.True(ReplayRecorder.TryStart(Path.Combine(host.Runtime.App.DataPath, "long.rsr"), ScriptedInput.Header(), out var recorder, out string problem), problem);
+        recorder.Attach(host.Runtime);
+        var input = host.Runtime.Input;
+
+        // The frames' input as a long run would hand it over, without the frames' work.
+        for (int frame = 0; frame <= ReplayFile.MaxFrames && host.Runtime.InputObserver is { } observe; frame++) observe(input);
+
+        Assert.Equal(ReplayFile.MaxFrames, recorder.FrameCount);
+        Assert.Null(host.Runtime.InputObserver);
+        Assert.Contains("the rest of the run is not recorded", Assert.Single(host.Runtime.Log.Captured, e => e.Level == Engine.LogLevel.Warning).Message);
+        Assert.True(ReplayFile.TryParse(recorder.Encode(), "test", out var replay, out string reason), reason);
+        Assert.Equal(ReplayFile.MaxFrames, replay.FrameCount);
+    }
+
+    [Fact]
     public void Past_its_last_frame_a_replay_asks_the_game_to_quit()
     {
         var (file, _) = ScriptedInput.Record();

@@ -61,6 +61,29 @@ public sealed class ReplayRoundTripTests : IDisposable
         Assert.True(File.Exists(Path.Combine(In("replay-data"), "levels.dat")));
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void A_replay_warns_when_the_level_files_it_plays_on_are_not_those_it_was_recorded_on(bool edited, bool replayOnTheCopy, bool warns)
+    {
+        // A copy of the game's levels, one of them edited or not, as a designer's --levels-dir would be.
+        string copy = In("levels");
+        Directory.CreateDirectory(copy);
+        foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json"))
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        if (edited) File.AppendAllText(Path.Combine(copy, "Level1.json"), "\n");
+
+        var recorded = GameRuns.Run("--headless", "--level", "Level1", "--frames", "30", "--levels-dir", copy, "--data-dir", In("data"), "--record", In("run.rsr"));
+        var replayed = replayOnTheCopy
+            ? GameRuns.Run("--headless", "--replay", In("run.rsr"), "--levels-dir", copy)
+            : GameRuns.Run("--headless", "--replay", In("run.rsr"));
+
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+        Assert.True(replayed.ExitCode == 0, replayed.Stderr);
+        Assert.Equal(warns, replayed.Stderr.Contains("The replay was recorded with other level or configuration files than these", StringComparison.Ordinal));
+    }
+
     /// <summary>The first level, by name, whose file ends with the helicopter: levels change, the rule does not.</summary>
     private static string FirstBossLevel()
     {

@@ -252,7 +252,7 @@ public sealed class SaveFileTests
 
     [Theory]
     [MemberData(nameof(RefusedNames))]
-    public void Anything_but_the_record_gives_a_new_record_and_one_logged_exception(string caseName)
+    public void Anything_but_the_record_gives_a_new_record_and_one_logged_error_line(string caseName)
     {
         using var host = HeadlessHost.ForTests();
         var (file, bytes) = Refused[caseName];
@@ -262,7 +262,10 @@ public sealed class SaveFileTests
         object loaded = Load(path);
 
         AssertNew(loaded);
-        Assert.Equal(LogLevel.Exception, Assert.Single(host.Runtime.Log.Captured).Level);
+        LogEntry logged = Assert.Single(host.Runtime.Log.Captured);
+        Assert.Equal(LogLevel.Error, logged.Level);
+        Assert.StartsWith($"'{path}' does not load: ", logged.Message);
+        Assert.DoesNotContain('\n', logged.Message);
     }
 
     [Theory]
@@ -280,11 +283,11 @@ public sealed class SaveFileTests
         for (int i = 0; i < 3000; i++)
         {
             File.WriteAllBytes(path, Mutate(seed, random));
-            int before = host.Runtime.Log.Count(LogLevel.Exception);
+            int before = host.Runtime.Log.Count(LogLevel.Error);
 
             bool whole = IsWhole(Load(path));
 
-            int logged = host.Runtime.Log.Count(LogLevel.Exception) - before;
+            int logged = host.Runtime.Log.Count(LogLevel.Error) - before;
             Assert.InRange(logged, 0, 1);
             Assert.True(whole, $"Mutation {i} gave a broken record.");
             failures += logged;
@@ -298,7 +301,7 @@ public sealed class SaveFileTests
     {
         { "the target is a folder", LogLevel.Error },
         { "the write fails midway", LogLevel.Error },
-        { "the record would not load again", LogLevel.Exception },
+        { "the record would not load again", LogLevel.Error },
     };
 
     [Theory]

@@ -212,9 +212,12 @@ public sealed class GalleryModuleTests : IDisposable
         Assert.Empty(gallery.Record.passedLevels);
         string aside = Assert.Single(Directory.GetFiles(Application.DataPath, "levels.dat.refused-*"));
         Assert.Equal(contents, File.ReadAllBytes(aside));
-        Assert.Equal($"moved to '{aside}'; a new record is used", host.Runtime.Log.Captured.Single(e => e.Level == LogLevel.Exception).Context);
+        LogEntry logged = Assert.Single(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
+        Assert.Equal(LogLevel.Error, logged.Level);
+        Assert.StartsWith($"'{GalleryModule.SavePath}' does not load: ", logged.Message);
+        Assert.DoesNotContain('\n', logged.Message);
+        Assert.Equal($"moved to '{aside}'; a new record is used", logged.Context);
         Assert.Equal("Level1", NewModule().Record.activeLevelID);
-        Assert.Equal(1, Exceptions);
     }
 
     [Fact]
@@ -280,7 +283,7 @@ public sealed class GalleryModuleTests : IDisposable
 
         Assert.Empty(gallery.Record.passedLevels);
         Assert.Equal(-1, gallery.GetHighscore("Level1"));
-        Assert.Equal(1, Exceptions);
+        Assert.Equal(LogLevel.Error, Assert.Single(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info).Level);
     }
 
     [Fact]
@@ -327,6 +330,46 @@ public sealed class GalleryModuleTests : IDisposable
         Assert.Equal((nextStage, nextCheckpoint), (s, c));
         Assert.Equal(nextLevel, next);
         Assert.Equal(checkpoint == 2, gallery.PlayingBonusLevel);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Counts_read_at_their_largest_stay_there_at_the_next_level_and_still_save(int checkpointsPerLevel)
+    {
+        GalleryModule.SaveSettingsInternal(new GalleryModule.SaveData { stage = int.MaxValue, totalPlayedLevelCount = int.MaxValue });
+        var gallery = Configured(Levels(3, checkpointsPerLevel));
+        gallery.SetActiveLevel($"Level{checkpointsPerLevel}");
+
+        gallery.IncrementActiveLevel();
+
+        var saved = NewModule().Record;
+        Assert.Equal(int.MaxValue, saved.totalPlayedLevelCount);
+        Assert.Equal(int.MaxValue, saved.stage);
+        Assert.InRange(saved.checkpoint, 0, checkpointsPerLevel - 1);
+        Assert.DoesNotContain(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_record_that_play_grows_past_a_limit_is_one_error_line_and_the_file_keeps_its_last_save()
+    {
+        var full = new GalleryModule.SaveData();
+        for (int i = 0; i < SaveRules.MaxEntries; i++)
+        {
+            full.passedLevels.Add("Old" + i);
+            full.highscores.Add(1);
+        }
+        GalleryModule.SaveSettingsInternal(full);
+        var gallery = Configured(Levels(3));
+        byte[] before = File.ReadAllBytes(GalleryModule.SavePath);
+
+        gallery.SubmitScore("Level1", 70);
+        gallery.SubmitScore("Level2", 70);
+
+        LogEntry logged = Assert.Single(host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
+        Assert.Equal(LogLevel.Error, logged.Level);
+        Assert.Equal($"'{GalleryModule.SavePath}' could not be saved: The record breaks a rule of its file: passedLevels holds 10001 entries; at most 10000 are accepted", logged.Message);
+        Assert.Equal(before, File.ReadAllBytes(GalleryModule.SavePath));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine;
 using VantorNamespace;
 
 namespace Vantor.Tests.Shop;
@@ -33,6 +34,19 @@ public class FreeUnlockTests : ShopFixture
         }
 
         Assert.Equal(new[] { 4, 12, 24, 36, 48 }, unlockedAt);
+    }
+
+    [Fact]
+    public void Progress_read_at_its_largest_stays_there_at_the_next_step_and_still_saves()
+    {
+        Saved(r => r.nextFreeUnlockProgress = int.MaxValue);
+        var shop = Configured(TwoTabs());
+        int current = 0, total = 0;
+
+        shop.GetNextFreeCustomizationItem(true, ref current, ref total);
+
+        Assert.Equal(int.MaxValue, NewShop().Record.nextFreeUnlockProgress);
+        Assert.DoesNotContain(Host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
     }
 
     [Fact]

@@ -13,6 +13,14 @@ public abstract class ShopFixture : IDisposable
 
     protected int Exceptions => Host.Runtime.Log.Count(LogLevel.Exception);
 
+    /// <summary>What a save file that does not load is logged with: one error, on one line.</summary>
+    protected void AssertOneErrorLine()
+    {
+        LogEntry logged = Assert.Single(Host.Runtime.Log.Captured, e => e.Level > LogLevel.Info);
+        Assert.Equal(LogLevel.Error, logged.Level);
+        Assert.DoesNotContain('\n', logged.Message);
+    }
+
     protected static CustomizationItem Item(string id, long price = 100) => new CustomizationMaterial(id, price, null);
 
     protected static TabHolder Tab(string category, params CustomizationItem[] items) =>

@@ -125,12 +125,12 @@ public class ShopModuleTests : ShopFixture
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0 })]
-    public void A_corrupt_file_gives_a_new_record_and_a_logged_exception(byte[] contents)
+    public void A_corrupt_file_gives_a_new_record_and_one_logged_error_line(byte[] contents)
     {
         File.WriteAllBytes(ShopModule.SavePath, contents);
         var shop = NewShop();
         Assert.Equal(0, shop.Coins);
-        Assert.Equal(1, Exceptions);
+        AssertOneErrorLine();
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class ShopModuleTests : ShopFixture
             shop.UnlockAllCustomizationItems();
 
             Assert.Equal(50, shop.Coins);
-            Assert.Equal(1, Exceptions);
+            AssertOneErrorLine();
         }
         finally
         {

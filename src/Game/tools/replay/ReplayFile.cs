@@ -30,6 +30,14 @@ internal sealed class ReplayFile
     public const long MaxFileBytes = 32 << 20;
     /// <summary>The most the frames may inflate to: some fifteen hours of dragging.</summary>
     public const int MaxFrameBytes = 32 << 20;
+    /// <summary>
+    /// The most frames a replay holds: six hours at 240 frames a second, the fastest a window records
+    /// at, which is longer than anyone plays at a stretch; headless they play in minutes. A frame
+    /// takes a bit of a byte at the least, so without a bound a small file would hold days of frames.
+    /// </summary>
+    public const int MaxFrames = 6 * 60 * 60 * 240;
+    /// <summary>How a refusal tells <see cref="MaxFrames"/>.</summary>
+    public const string MaxFramesText = "six hours at 240 frames a second";
     private const int ChecksumBytes = 8;
     private static ReadOnlySpan<byte> Magic => "RSRP"u8;
 
@@ -138,8 +146,13 @@ internal sealed class ReplayFile
             byte[] inflated = Inflate(bytes, reader.Position, sealedLength - reader.Position);
             var frameReader = new ReplayReader(inflated, 0, inflated.Length);
             int frames = CountFrames(ref frameReader, header);
+            if (frames > MaxFrames)
+            {
+                reason = $"holds more than {MaxFrames} frames; a replay holds {MaxFramesText} at the most";
+                return false;
+            }
             int framesEnd = frameReader.Position;
-            uint stated = frameReader.Number(int.MaxValue, "the count of frames");
+            uint stated = frameReader.Number(MaxFrames, "the count of frames");
             if (stated != frames) throw new ReplayFormatException($"it says {stated} frames but holds {frames}");
             if (frameReader.Remaining != 0) throw new ReplayFormatException("more follows the end of its frames");
             replay = new ReplayFile(header, inflated, framesEnd, frames);
@@ -170,17 +183,16 @@ internal sealed class ReplayFile
         return inflated.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads every frame record up to the end mark, which is left for the caller after it.</summary>
+    /// <summary>
+    /// Reads every frame record up to the end mark, which is left for the caller after it; stops at
+    /// the record that takes the count past <see cref="MaxFrames"/>, and answers that count.
+    /// </summary>
     private static int CountFrames(ref ReplayReader reader, ReplayHeader header)
     {
         var frame = new ReplayFrame(header.Width, header.Height);
-        long frames = 0;
+        int frames = 0;
         // Each record takes at least a byte, so this ends with the bytes.
-        for (int n; (n = ReplayFrameCodec.Read(ref reader, frame)) > 0;)
-        {
-            frames += n;
-            if (frames > int.MaxValue) throw new ReplayFormatException("it holds more frames than a run can have");
-        }
-        return (int)frames;
+        for (int n; frames <= MaxFrames && (n = ReplayFrameCodec.Read(ref reader, frame)) > 0;) frames += n;
+        return frames;
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using RailShooter.App;
+using RailShooter.Dev;
 using VantorNamespace;
 
 namespace RailShooter.Tools.Replay;
@@ -23,6 +24,7 @@ internal sealed record ReplayHeader
     private const byte WindowFlag = 2;
 
     public required string GameVersion { get; init; }
+    /// <summary>The <see cref="ContentFingerprint"/> of the run, which the recorder fills in once the run's content is registered.</summary>
     public ulong Content { get; init; }
     public int Seed { get; init; }
     public string? Level { get; init; }
@@ -51,7 +53,6 @@ internal sealed record ReplayHeader
         return new ReplayHeader
         {
             GameVersion = runtime.Version,
-            Content = ContentFingerprint.OfInstalledContent(),
             Seed = runtime.Seed,
             Level = options.Level,
             Scene = options.Scene,
@@ -83,6 +84,21 @@ internal sealed record ReplayHeader
         Autoplay = Autoplay,
         Frames = Math.Min(options.Frames ?? frames, frames),
     };
+
+    /// <summary>
+    /// What the replay names that this game does not have, a level, a scene or a screen, completing
+    /// "the replay 'FILE' …"; null when it has them all. Asked once the game's content is registered
+    /// with <paramref name="runtime"/>: such a replay is a file the game refuses (status 1), not a
+    /// bad value on the command line.
+    /// </summary>
+    public string? UnknownName(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (Level is not null && runtime.Scenes.IndexOf(Level) < 0) return $"names the level '{ShownText.Of(Level)}', which this game does not have";
+        if (Scene is not null && runtime.Scenes.IndexOf(Scene) < 0) return $"names the scene '{ShownText.Of(Scene)}', which this game does not have";
+        if (ShowScreen is not null && !ScreenShowcase.Knows(ShowScreen)) return $"names the screen '{ShownText.Of(ShowScreen)}', which this game does not have";
+        return null;
+    }
 
     public void Write(ReplayWriter writer)
     {

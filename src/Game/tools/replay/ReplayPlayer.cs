@@ -37,7 +37,7 @@ internal sealed class ReplayPlayer
         runtime.InputDriver = drive;
         var header = replay.Header;
         runtime.Log.Info($"Replaying {replay.FrameCount} frames recorded {(header.RecordedInWindow ? "in the window" : "headless")}, seed {header.Seed}{(header.Level is null ? "" : ", level " + header.Level)}.");
-        if (header.Content != ContentFingerprint.OfInstalledContent())
+        if (header.Content != ContentFingerprint.Of(runtime))
             runtime.Log.Warning("The replay was recorded with other level or configuration files than these; it may play out differently.");
     }
 

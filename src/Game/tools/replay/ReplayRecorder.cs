@@ -1,11 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using Engine;
+using RailShooter.App;
 
 namespace RailShooter.Tools.Replay;
 
 /// <summary>
-/// Records a run's input, frame by frame, into a buffer made up front, and writes the replay file when
+/// Records a run's input, frame by frame (the first <see cref="ReplayFile.MaxFrames"/> of them), into a buffer made up front, and writes the replay file when
 /// the run ends (or when it crashes; a first Ctrl+C ends the run as closing the window does, so the
 /// recording of a run stopped from the terminal is kept too). Each frame's record holds only what changed, so recording costs
 /// a comparison and a few bytes a frame and allocates nothing once the buffer is big enough.
@@ -16,7 +17,7 @@ internal sealed class ReplayRecorder
     private const int InitialCapacity = 256 * 1024;
 
     private readonly string path;
-    private readonly ReplayHeader header;
+    private ReplayHeader header;
     private readonly ReplayWriter frames = new(InitialCapacity);
     private readonly ReplayFrame previous;
     private readonly ReplayFrame current;
@@ -39,19 +40,13 @@ internal sealed class ReplayRecorder
         onCrash = (_, _) => Finish();
     }
 
-    /// <summary>Starts a recording into <paramref name="path"/>, unless its folder is missing: better said now than after the run.</summary>
+    /// <summary>Starts a recording into <paramref name="path"/>, unless the file cannot be written (see <see cref="UserFile"/>): better said now than after the run.</summary>
     public static bool TryStart(string path, ReplayHeader header, [NotNullWhen(true)] out ReplayRecorder? recorder, out string problem)
     {
         recorder = null;
-        string full = Path.GetFullPath(path);
-        if (Directory.Exists(full))
+        if (UserFile.Problem(path) is { } fileProblem)
         {
-            problem = $"cannot record to '{path}': it is a folder";
-            return false;
-        }
-        if (Path.GetDirectoryName(full) is { } folder && !Directory.Exists(folder))
-        {
-            problem = $"cannot record to '{path}': there is no folder '{folder}'";
+            problem = $"cannot record to '{path}': {fileProblem}";
             return false;
         }
         int largest = Math.Max(Math.Max(header.Width, header.Height), Math.Max(header.SafeAreaTop, header.SafeAreaBottom));
@@ -68,10 +63,11 @@ internal sealed class ReplayRecorder
     /// <summary>Frames recorded so far.</summary>
     public int FrameCount => frameCount;
 
-    /// <summary>Listens to every frame's final input from now on.</summary>
+    /// <summary>Listens to every frame's final input from now on, and takes the fingerprint of the content the run reads.</summary>
     public void Attach(Runtime runtime)
     {
         this.runtime = runtime;
+        header = header with { Content = ContentFingerprint.Of(runtime) };
         runtime.InputObserver = record;
         AppDomain.CurrentDomain.UnhandledException += onCrash;
         interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopTheRun);
@@ -112,7 +108,7 @@ internal sealed class ReplayRecorder
         byte[] bytes = Encode();
         try
         {
-            DataFile.Replace(path, stream => stream.Write(bytes));
+            UserFile.Write(path, bytes);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -123,6 +119,13 @@ internal sealed class ReplayRecorder
 
     private void Record(InputState input)
     {
+        if (frameCount == ReplayFile.MaxFrames)
+        {
+            // What the file holds is kept, and a replay of it plays as far as it goes.
+            runtime!.InputObserver = null;
+            runtime.Log.Warning($"The recording holds the run's first {ReplayFile.MaxFrames} frames, {ReplayFile.MaxFramesText}, as many as a replay holds; the rest of the run is not recorded.");
+            return;
+        }
         current.Capture(runtime!);
         byte changes = ReplayFrameCodec.Changes(previous, current);
         frameCount++;

@@ -12,7 +12,7 @@ namespace RailShooter.Tools.Saves;
 /// <c>RailShooter saves</c>: shows, exports, imports and deletes the two save files of a data folder,
 /// to read a player's bug report and to set up a state to test.
 /// </summary>
-/// <remarks>Exit codes: 0 done, 1 a file does not load, cannot be read or written, or a reset was declined.</remarks>
+/// <remarks>Exit codes: 0 done, 1 the data folder is not a folder, a file does not load, cannot be read or written, or a reset was declined.</remarks>
 public static class SavesCommand
 {
     public static int Run(SavesOptions options, TextReader stdin, TextWriter stdout, TextWriter stderr)
@@ -23,6 +23,13 @@ public static class SavesCommand
         ArgumentNullException.ThrowIfNull(stderr);
 
         var folder = new Folder(DataFolder.Resolve(options.DataDir, GameName.DataFolder));
+        // A file where the folder should be holds no saves: nothing in it can be shown, written or reset.
+        FileKind kind = DataFile.KindOf(folder.Path);
+        if (kind is not (FileKind.Directory or FileKind.Missing))
+        {
+            stderr.WriteLine($"error: the data folder '{folder.Path}' is {(kind == FileKind.Regular ? "a file" : DataFile.Describe(kind))}, not a folder");
+            return 1;
+        }
         return options.Action switch
         {
             SavesAction.Show => Show(folder, stdout),
@@ -42,6 +49,11 @@ public static class SavesCommand
 
     private static int Export(Folder folder, string file, TextWriter stderr)
     {
+        if (UserFile.Problem(file) is { } fileProblem)
+        {
+            stderr.WriteLine($"error: cannot write {file}: {fileProblem}");
+            return 1;
+        }
         var levels = Load(folder.Levels, LevelsSave.Format);
         var configuration = Load(folder.Configuration, Configuration.Format);
         if (levels.Problem is not null || configuration.Problem is not null)
@@ -55,7 +67,7 @@ public static class SavesCommand
 
         try
         {
-            File.WriteAllBytes(file, SavesJson.Write(levels.Record, null, configuration.Record, null));
+            UserFile.Write(file, SavesJson.Write(levels.Record, null, configuration.Record, null));
             return 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -200,15 +212,7 @@ public static class SavesCommand
     private static Loaded<T> Load<T>(string path, SaveFormat<T> format) where T : class, new()
     {
         SaveRead<T> read = SaveFile.Read(path, format);
-        if (read.Failure is null) return new Loaded<T>(read.Record, null);
-
-        var reason = new StringBuilder();
-        for (Exception? e = read.Failure; e is not null; e = e.InnerException)
-        {
-            if (e != read.Failure) reason.Append(" ---> ");
-            reason.Append(e.GetType().FullName).Append(": ").Append(e.Message);
-        }
-        return new Loaded<T>(null, reason.ToString());
+        return read.Failure is null ? new Loaded<T>(read.Record, null) : new Loaded<T>(null, SaveFile.Reason(read.Failure));
     }
 
     /// <summary>

@@ -170,13 +170,17 @@ internal static class SavesJson
             }
         }
         members.RequireAll(start);
-        RequireRules(format.Check(record), owner, members, entryLines, context);
+        RequireRules(format.CheckRoom(record), owner, members, entryLines, context);
+        long bytes = format.FileBytes(record);
+        if (bytes > SaveFile.MaxImportedFileBytes)
+            throw context.Fault(start, $"{owner} takes {bytes} bytes as a file; import writes at most {SaveFile.MaxImportedFileBytes}, so that what play adds still fits in the {SaveFile.MaxFileBytes} of a save file");
         return record;
     }
 
     /// <summary>
-    /// The record's own rules, which the game's reader applies to the file: what breaks them is
-    /// reported on the line of the field or list entry at fault.
+    /// The record's own rules, which the game's reader applies to the file, and the limits that leave
+    /// play room to go on saving it: what breaks them is reported on the line of the field or list
+    /// entry at fault.
     /// </summary>
     private static void RequireRules(SaveProblem? problem, string owner, Members members, EntryLines entryLines, Context context)
     {
