@@ -6,13 +6,14 @@ namespace Game.Tests.Soak;
 public class SoakCommandTests
 {
     [Fact]
+    // A seed whose twenty changes go every way; another may leave one out, and then the test says nothing of it.
     public void A_short_soak_completes_fails_restarts_skips_chooses_in_the_gallery_buys_in_the_shop_and_prints_its_figures()
     {
         string folder = Path.Combine(Path.GetTempPath(), "rail-shooter-soak-test", Guid.NewGuid().ToString("N"));
         try
         {
             var stdout = new StringWriter();
-            int exitCode = SoakCommand.Run(new SoakOptions { Changes = 20, Seed = 1, DataDir = folder }, stdout, new StringWriter(), out var paths);
+            int exitCode = SoakCommand.Run(new SoakOptions { Changes = 20, Seed = 5, DataDir = folder }, stdout, new StringWriter(), out var paths);
 
             string output = stdout.ToString();
             var lines = output.ReplaceLineEndings("\n").Split('\n');
