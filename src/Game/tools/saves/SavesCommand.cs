@@ -23,13 +23,27 @@ public static class SavesCommand
         ArgumentNullException.ThrowIfNull(stderr);
 
         var folder = new Folder(DataFolder.Resolve(options.DataDir, GameName.DataFolder));
+        // Show and export only read, and every save replaces its file whole, so they read a game's
+        // last save even while it runs. Import and reset would write under a running game, which
+        // would save its own state over them, so they refuse while one has the folder.
         return options.Action switch
         {
             SavesAction.Show => Show(folder, stdout),
             SavesAction.Export => Export(folder, options.File!, stderr),
-            SavesAction.Import => Import(folder, options.File!, stdout, stderr),
-            _ => Reset(folder, options.Yes, stdin, stdout, stderr),
+            SavesAction.Import => Locked(folder, stderr, () => Import(folder, options.File!, stdout, stderr)),
+            _ => Locked(folder, stderr, () => Reset(folder, options.Yes, stdin, stdout, stderr)),
         };
+    }
+
+    /// <summary>Runs <paramref name="change"/> holding the data folder, as a game does; 1 with one line when a game holds it.</summary>
+    private static int Locked(Folder folder, TextWriter stderr, Func<int> change)
+    {
+        if (!DataFolderLock.TryTake(folder.Path, out var folderLock, out string problem))
+        {
+            stderr.WriteLine($"error: {problem}");
+            return 1;
+        }
+        using (folderLock) return change();
     }
 
     private static int Show(Folder folder, TextWriter stdout)

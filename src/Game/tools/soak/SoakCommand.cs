@@ -47,7 +47,12 @@ public static class SoakCommand
 
         try
         {
-            return Play(options, folder, stdout, stderr, out paths);
+            if (!DataFolderLock.TryTake(folder, out var folderLock, out string lockProblem))
+            {
+                stderr.WriteLine($"error: {lockProblem}");
+                return 1;
+            }
+            using (folderLock) return Play(options, folder, stdout, stderr, out paths);
         }
         finally
         {
