@@ -30,7 +30,7 @@ public static class SavesCommand
         {
             SavesAction.Show => Show(folder, stdout),
             SavesAction.Export => Export(folder, options.File!, stderr),
-            SavesAction.Import => Locked(folder, stderr, () => Import(folder, options.File!, stdout, stderr)),
+            SavesAction.Import => Import(folder, options.File!, stdout, stderr),
             _ => Locked(folder, stderr, () => Reset(folder, options.Yes, stdin, stdout, stderr)),
         };
     }
@@ -99,7 +99,12 @@ public static class SavesCommand
             return 1;
         }
 
-        // Every record given has been checked by now, so a bad document writes nothing.
+        // Every record given has been checked by now, so a bad document writes nothing, not even the lock.
+        return Locked(folder, stderr, () => Write(folder, file, document, stdout, stderr));
+    }
+
+    private static int Write(Folder folder, string file, SavesJson.Document document, TextWriter stdout, TextWriter stderr)
+    {
         Runtime? quiet = null;
         try
         {
