@@ -44,12 +44,26 @@ public sealed class DataFolderLock : IDisposable
     {
         ArgumentNullException.ThrowIfNull(folder);
         folder = Path.GetFullPath(folder);
+        string path = Path.Combine(folder, FileName);
         held = null;
         problem = "";
         try
         {
+            // A link is not followed: opening it could make or lock a file anywhere the link points.
+            if (new FileInfo(path).LinkTarget is not null)
+            {
+                problem = Unusable(folder, "is a symbolic link, not a regular file");
+                return false;
+            }
             // Read and write: on Linux a FIFO planted in its place then opens at once instead of waiting for a writer.
-            held = new DataFolderLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0));
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            if (UnixFiles.Available && UnixFiles.KindOf(file.SafeFileHandle, out _) is var kind and not FileKind.Regular)
+            {
+                file.Dispose();
+                problem = Unusable(folder, $"is {DataFile.Describe(kind)}, not a regular file");
+                return false;
+            }
+            held = new DataFolderLock(file);
             return true;
         }
         catch (IOException ex) when (HeldElsewhere(ex))
@@ -64,10 +78,12 @@ public sealed class DataFolderLock : IDisposable
                 held = new DataFolderLock(null);
                 return true;
             }
-            problem = $"the data folder '{folder}' cannot be used: its lock file '{FileName}' cannot be opened: {ex.Message}";
+            problem = Unusable(folder, $"cannot be opened: {ex.Message}");
             return false;
         }
     }
+
+    private static string Unusable(string folder, string why) => $"the data folder '{folder}' cannot be used: its lock file '{FileName}' {why}";
 
     public void Dispose()
     {
