@@ -68,7 +68,7 @@ internal sealed class GameProcess : IDisposable
             int end = text.LastIndexOf('\n');
             return end < 0 ? [] : text[..end].Split('\n');
         }
-        catch (FileNotFoundException) { return []; }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return []; }
     }
 
     public void Signal(int signal) => Assert.Equal(0, kill(process.Id, signal));
