@@ -83,8 +83,6 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    private static string Unusable(string folder, string why) => $"the data folder '{folder}' cannot be used: its lock file '{FileName}' {why}";
-
     public void Dispose()
     {
         file?.Dispose();
@@ -98,4 +96,6 @@ public sealed class DataFolderLock : IDisposable
         if (OperatingSystem.IsWindows()) return (ex.HResult & 0xFFFF) is WindowsSharingViolation or WindowsLockViolation;
         return ex.HResult == (OperatingSystem.IsLinux() ? LinuxWouldBlock : MacWouldBlock);
     }
+
+    private static string Unusable(string folder, string why) => $"the data folder '{folder}' cannot be used: its lock file '{FileName}' {why}";
 }
