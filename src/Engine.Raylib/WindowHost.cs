@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
@@ -31,7 +30,6 @@ public sealed class WindowHost : IHost
     private RlImage capturedFrame;
     private bool hasCapturedFrame;
     private bool disposed;
-    private int signalsReceived;
 
     /// <param name="options">The runtime's options; the window takes its size and its title from them.</param>
     /// <param name="whileOpening">
@@ -109,8 +107,7 @@ public sealed class WindowHost : IHost
         var timer = new FrameTimer(maxFrames ?? FrameTimer.DefaultCapacity);
         int frames = 0;
         // Ctrl+C in the terminal and a stop from the system end the run the way the close button does.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        using var stop = new StopSignals(Runtime);
         while (!Runtime.App.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
             // The close button quits as the game's own quit does: between frames, so every save is already whole.
@@ -138,16 +135,6 @@ public sealed class WindowHost : IHost
 
         if (screenshotPath is null) return 0;
         return SaveScreenshot(screenshotPath) ? 0 : 1;
-    }
-
-    private void QuitOnSignal(PosixSignalContext context)
-    {
-        // The frame loop ends after the frame in progress and the process exits through the usual
-        // shutdown; a second signal, to a run that does not stop, ends the process at once as usual.
-        if (Interlocked.Increment(ref signalsReceived) > 1) return;
-        context.Cancel = true;
-        Runtime.Log.Info($"Stopped by {context.Signal}.");
-        Runtime.App.Quit();
     }
 
     /// <summary>

@@ -54,6 +54,9 @@ public static class Program
         }
         // A report that cannot be written is refused before the run, not after it.
         if (options.ReportPath is { } reportPath && RunReport.Problem(reportPath) is { } reportProblem) return Fail(reportProblem);
+        // Before the runtime sets the last run's log aside and clears leftover temporary files, and before a window opens.
+        if (!DataFolderLock.TryTake(runtimeOptions.DataPath, out var folderLock, out string lockProblem)) return Fail(lockProblem);
+        using var _folderLock = folderLock;
         ReplayRecorder? recorder = null;
         if (options.RecordPath is { } recordPath
             && !ReplayRecorder.TryStart(recordPath, ReplayHeader.Capture(options, runtimeOptions), out recorder, out string recordProblem))

@@ -25,6 +25,7 @@ public sealed class BrokenDataFolderTests : IDisposable
         ["levels.dat is a FIFO"] = data => MakeFifo(Path.Combine(data, "levels.dat")),
         ["configuration.dat is over the size limit"] = data => Put(data, "configuration.dat", new byte[1 << 20]),
         ["a link stands at the old temporary name"] = data => Link(data, "levels.dat.tmp", "/dev/null"),
+        ["the lock file is a FIFO"] = data => MakeFifo(Path.Combine(Directory.CreateDirectory(data).FullName, Engine.DataFolderLock.FileName)),
     };
 
     public static TheoryData<string, int> Cases => new()
@@ -39,6 +40,7 @@ public sealed class BrokenDataFolderTests : IDisposable
         { "levels.dat is a FIFO", 0 },
         { "configuration.dat is over the size limit", 0 },
         { "a link stands at the old temporary name", 0 },
+        { "the lock file is a FIFO", 1 },
     };
 
     [Theory]

@@ -72,10 +72,14 @@ public sealed class HeadlessHost : IHost
         for (int i = 0; i < frames; i++) Runtime.RunFrame(frameTime);
     }
 
-    /// <summary>Steps until the game quits or <paramref name="maxFrames"/> have run; without a limit, until the game quits. Answers 0.</summary>
+    /// <summary>
+    /// Steps until the game quits, Ctrl+C or a stop signal arrives, or <paramref name="maxFrames"/> have
+    /// run; without a limit, until one of the others. Answers 0.
+    /// </summary>
     public int Run(int? maxFrames)
     {
         if (maxFrames < 0) throw new ArgumentOutOfRangeException(nameof(maxFrames), maxFrames, "The number of frames cannot be negative.");
+        using var stop = new StopSignals(Runtime);
         for (int frame = 0; maxFrames is not { } n || frame < n; frame++)
         {
             if (Runtime.App.QuitRequested) break;

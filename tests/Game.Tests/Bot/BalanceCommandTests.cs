@@ -12,10 +12,7 @@ public class BalanceCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>The game this test assembly was built with, under the .NET host that runs the tests.</summary>
-    private static GameExecutable Game => new(
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-        [Path.Combine(AppContext.BaseDirectory, "RailShooter.dll")]);
+    private static GameExecutable Game => GameProcess.Executable;
 
     [Fact]
     public void It_plays_each_level_of_the_gallery_with_both_bots_and_prints_one_row_for_each()

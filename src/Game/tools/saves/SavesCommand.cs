@@ -30,13 +30,27 @@ public static class SavesCommand
             stderr.WriteLine($"error: the data folder '{folder.Path}' is {(kind == FileKind.Regular ? "a file" : DataFile.Describe(kind))}, not a folder");
             return 1;
         }
+        // Show and export only read, and every save replaces its file whole, so they read a game's
+        // last save even while it runs. Import and reset would write under a running game, which
+        // would save its own state over them, so they refuse while one has the folder.
         return options.Action switch
         {
             SavesAction.Show => Show(folder, stdout),
             SavesAction.Export => Export(folder, options.File!, stderr),
             SavesAction.Import => Import(folder, options.File!, stdout, stderr),
-            _ => Reset(folder, options.Yes, stdin, stdout, stderr),
+            _ => Locked(folder, stderr, () => Reset(folder, options.Yes, stdin, stdout, stderr)),
         };
+    }
+
+    /// <summary>Runs <paramref name="change"/> holding the data folder, as a game does; 1 with one line when a game holds it.</summary>
+    private static int Locked(Folder folder, TextWriter stderr, Func<int> change)
+    {
+        if (!DataFolderLock.TryTake(folder.Path, out var folderLock, out string problem))
+        {
+            stderr.WriteLine($"error: {problem}");
+            return 1;
+        }
+        using (folderLock) return change();
     }
 
     private static int Show(Folder folder, TextWriter stdout)
@@ -97,7 +111,12 @@ public static class SavesCommand
             return 1;
         }
 
-        // Every record given has been checked by now, so a bad document writes nothing.
+        // Every record given has been checked by now, so a bad document writes nothing, not even the lock.
+        return Locked(folder, stderr, () => Write(folder, file, document, stdout, stderr));
+    }
+
+    private static int Write(Folder folder, string file, SavesJson.Document document, TextWriter stdout, TextWriter stderr)
+    {
         Runtime? quiet = null;
         try
         {

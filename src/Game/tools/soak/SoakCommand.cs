@@ -13,7 +13,11 @@ namespace RailShooter.Tools.Soak;
 /// <see cref="SoakVerdict"/>. The game saves as it always does, into the data folder, so a soak
 /// stopped at any moment and started again in the same folder goes on from its saves.
 /// </summary>
-/// <remarks>Exit codes: 0 the soak held, 1 it did not (an exception or an error logged, growth, a level that never ended) or could not start.</remarks>
+/// <remarks>
+/// Exit codes: 0 the soak held, 1 it did not (an exception or an error logged, growth, a level that
+/// never ended), could not start, or was stopped (Ctrl+C, SIGTERM) before its verdict. A stop ends
+/// the soak between frames, as it ends the game.
+/// </remarks>
 public static class SoakCommand
 {
     /// <summary>Game seconds one level may take before the soak counts it as stuck.</summary>
@@ -47,7 +51,12 @@ public static class SoakCommand
 
         try
         {
-            return Play(options, folder, stdout, stderr, out paths);
+            if (!DataFolderLock.TryTake(folder, out var folderLock, out string lockProblem))
+            {
+                stderr.WriteLine($"error: {lockProblem}");
+                return 1;
+            }
+            using (folderLock) return Play(options, folder, stdout, stderr, out paths);
         }
         finally
         {
@@ -73,6 +82,8 @@ public static class SoakCommand
             LogConsole = null,
         });
         var runtime = host.Runtime;
+        // Listening from before the boot: the boot saves too, and a stop then still ends between frames.
+        using var stop = new StopSignals(runtime);
         GameContent.Register(runtime, levelFolder: LevelSource.Levels(null, followEdits: false));
         host.Boot(typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly);
         var pilot = new SoakPilot(options.Seed, Sampled);
@@ -87,6 +98,11 @@ public static class SoakCommand
         bool sampleDue = false;
         while (samples.Count == 0 || samples[^1].Change < changes)
         {
+            if (stop.Received is { } signal)
+            {
+                stdout.WriteLine($"soak stopped by {signal} after {seen} of {changes} level changes, before its verdict");
+                return 1;
+            }
             host.Step();
             frames++;
             if (pilot.Changes != seen)
