@@ -9,7 +9,7 @@ public sealed class NullAudioDevice : IAudioDevice
     private readonly List<Voice> voices = new();
 
     /// <summary>A voice as the device last heard of it.</summary>
-    public readonly record struct Voice(AudioClip? Clip, bool Playing, bool Paused, float Volume, float Pan, float Pitch, int Restarts);
+    public readonly record struct Voice(AudioClip? Clip, bool Playing, bool Paused, float Volume, float Pan, float Pitch, int Restarts, bool Loop);
 
     public float MasterVolume { get; set; } = 1f;
 
@@ -32,11 +32,11 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public Voice GetVoice(int voice) => voices[voice];
 
-    public int Play(AudioClip clip, float volume, float pan, float pitch)
+    public int Play(AudioClip clip, float volume, float pan, float pitch, bool loop)
     {
         PlayCount++;
         LastPlayed = clip;
-        var state = new Voice(clip, true, false, volume, pan, pitch, 0);
+        var state = new Voice(clip, true, false, volume, pan, pitch, 0, loop);
         for (int i = 0; i < voices.Count; i++)
         {
             if (voices[i].Playing || voices[i].Paused) continue;
