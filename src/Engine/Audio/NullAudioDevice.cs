@@ -18,6 +18,11 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public AudioClip? LastPlayed { get; private set; }
 
+    /// <summary>Plays of clips that do not loop: the one-shot sounds among the music's loops.</summary>
+    public int OneShotPlayCount { get; private set; }
+
+    public AudioClip? LastOneShot { get; private set; }
+
     /// <summary>Voices playing or paused.</summary>
     public int ActiveVoiceCount
     {
@@ -36,6 +41,11 @@ public sealed class NullAudioDevice : IAudioDevice
     {
         PlayCount++;
         LastPlayed = clip;
+        if (!loop)
+        {
+            OneShotPlayCount++;
+            LastOneShot = clip;
+        }
         var state = new Voice(clip, true, false, volume, pan, pitch, 0, loop);
         for (int i = 0; i < voices.Count; i++)
         {
