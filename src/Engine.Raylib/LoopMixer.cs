@@ -122,19 +122,13 @@ internal sealed class LoopMixer
         for (int f = 0; f < frames; f++)
         {
             int at = (int)position;
-            int next = at + 1 == length ? 0 : at + 1;
             float fraction = (float)(position - at);
-            float l = samples[at * channels], r;
-            l += (samples[next * channels] - l) * fraction;
-            if (channels == 2)
-            {
-                r = samples[at * 2 + 1];
-                r += (samples[next * 2 + 1] - r) * fraction;
-            }
-            else
-            {
-                r = l;
-            }
+            // The four frames round the position, the loop's end and start taken as neighbours.
+            int before = at == 0 ? length - 1 : at - 1;
+            int next = at + 1 == length ? 0 : at + 1;
+            int after = next + 1 == length ? 0 : next + 1;
+            float l = Interpolate(samples, channels, 0, before, at, next, after, fraction);
+            float r = channels == 2 ? Interpolate(samples, 2, 1, before, at, next, after, fraction) : l;
             left += leftStep;
             right += rightStep;
             stereo[f * 2] += l * left;
@@ -145,6 +139,20 @@ internal sealed class LoopMixer
         s.Position = position;
         s.LeftNow = s.Left;
         s.RightNow = s.Right;
+    }
+
+    /// <summary>
+    /// A point between two frames on the cubic through four (Catmull-Rom): a clip of another rate is
+    /// read without the dulling and the mirrored highs of a straight line between two.
+    /// </summary>
+    private static float Interpolate(ReadOnlySpan<float> samples, int channels, int channel, int before, int at, int next, int after, float t)
+    {
+        float a = samples[before * channels + channel], b = samples[at * channels + channel];
+        float c = samples[next * channels + channel], d = samples[after * channels + channel];
+        float c1 = 0.5f * (c - a);
+        float c2 = a - 2.5f * b + 2f * c - 0.5f * d;
+        float c3 = 0.5f * (d - a) + 1.5f * (b - c);
+        return ((c3 * t + c2) * t + c1) * t + b;
     }
 
     /// <summary>

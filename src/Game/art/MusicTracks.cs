@@ -98,12 +98,12 @@ internal static class MusicTracks
         var pad = Instruments.Pad(650f, attack: 0.8f);
         var bell = Instruments.Struck(3.5f, 2.2f, 1.2f);
         var horn = Instruments.Brass(0.12f, 1500f);
-        s.Line(pad, 0, 0.3f, "D3+F3+A3:32 Bb2+D3+F3:32", send: 0.5f);
+        s.Line(pad, 0, 0.24f, "D3+F3+A3:32 Bb2+D3+F3:32", send: 0.5f);
         s.Line(pad, 4, 0.42f, "F2+A2+C3:32 C3+E3+G3:16 A2+C#3+E3:16", send: 0.5f);
-        s.Line(Instruments.SubBass, 0, 0.4f, "D2:8 D2:8 D2:8 D2:8 Bb1:8 Bb1:8 Bb1:8 Bb1:8");
+        s.Line(Instruments.SubBass, 0, 0.32f, "D2:8 D2:8 D2:8 D2:8 Bb1:8 Bb1:8 Bb1:8 Bb1:8");
         s.Line(Instruments.SubBass, 4, 0.55f, "F1:8 F1:8 F1:8 F1:8 C2:8 C2:8 A1:8 A1:8");
         string[] arpeggios = ["D5+F5+A5+D6", "D5+F5+A5+D6", "Bb4+D5+F5+Bb5", "Bb4+D5+F5+Bb5", "F4+A4+C5+F5", "F4+A4+C5+F5", "C5+E5+G5+C6", "A4+C#5+E5+A5"];
-        for (int bar = 0; bar < 8; bar++) Arpeggio(s, bell, bar, arpeggios[bar], 0, [0, 2, 1, 3, 2, 1, 0, 2], 2f, bar < 4 ? 0.16f : 0.24f, send: 0.6f);
+        for (int bar = 0; bar < 8; bar++) Arpeggio(s, bell, bar, arpeggios[bar], 0, [0, 2, 1, 3, 2, 1, 0, 2], 2f, bar < 4 ? 0.13f : 0.24f, send: 0.6f);
         s.Hits(Instruments.Kick, "x.........x.....", 4, 8, 0.9f);
         s.Hits(Instruments.Snare, "........x.......", 4, 8, 0.7f, send: 0.3f);
         s.Hits(Instruments.Snare, "..o...o...o.oo.o", 4, 8, 0.4f);

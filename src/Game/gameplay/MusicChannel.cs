@@ -31,12 +31,12 @@ internal sealed class MusicChannel
     /// <summary>The piece to play, or null for silence.</summary>
     public MusicPiece? Wanted { get; set; }
 
-    /// <summary>The volume the piece plays at now, 0 when it is not playing.</summary>
-    public float VolumeOf(MusicPiece piece)
+    /// <summary>The source the piece is playing on, or null when it is not playing.</summary>
+    public AudioSource? SourceOf(MusicPiece piece)
     {
         foreach (var deck in decks)
-            if (deck.Piece == piece && deck.Source.Exists() && deck.Source.IsPlaying) return deck.Source.Volume;
-        return 0f;
+            if (deck.Piece == piece && deck.Source.Exists() && deck.Source.IsPlaying) return deck.Source;
+        return null;
     }
 
     /// <summary>Moves every fade on by <paramref name="deltaTime"/> real seconds; <paramref name="level"/> is full volume.</summary>

@@ -16,8 +16,8 @@ namespace RailShooter.Gameplay;
 /// </summary>
 internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
 {
-    public const float MUSIC_LEVEL = 0.5f;
-    public const float AMBIENCE_LEVEL = 0.25f;
+    public const float MUSIC_LEVEL = 0.6f;
+    public const float AMBIENCE_LEVEL = 0.2f;
     public const float STING_LEVEL = 0.7f;
     /// <summary>What is left of the music and ambience under the pause panel and the level-end menus.</summary>
     public const float DUCKED = 0.35f;
@@ -83,8 +83,11 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
     /// <summary>What the music channel plays, for tests and diagnostics.</summary>
     public MusicPiece? MusicWanted => music!.Wanted;
 
+    /// <summary>The source a piece of music or ambience is playing on, or null when it is not playing.</summary>
+    public AudioSource? SourceOf(MusicPiece piece) => music!.SourceOf(piece) ?? ambience.SourceOf(piece);
+
     /// <summary>The volume a piece of music or ambience plays at now, 0 when it is not playing.</summary>
-    public float VolumeOf(MusicPiece piece) => MathF.Max(music!.VolumeOf(piece), ambience.VolumeOf(piece));
+    public float VolumeOf(MusicPiece piece) => SourceOf(piece)?.Volume ?? 0f;
 
     /// <summary>The source the stings play on.</summary>
     public AudioSource StingSource => sting;

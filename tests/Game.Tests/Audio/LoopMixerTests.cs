@@ -18,15 +18,16 @@ public class LoopMixerTests
 
     [Theory]
     // The stream's own rate: frame for frame, the last running straight into the first.
-    [InlineData(LoopMixer.Frequency, 1f, new[] { 0.1f, 0.2f, 0.3f, 0.4f, 0.1f, 0.2f, 0.3f, 0.4f, 0.1f })]
-    // Half the rate, or half the pitch: every other frame falls between two samples, the last and the first included.
-    [InlineData(LoopMixer.Frequency / 2, 1f, new[] { 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.25f, 0.1f })]
-    [InlineData(LoopMixer.Frequency, 0.5f, new[] { 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.25f, 0.1f })]
-    [InlineData(LoopMixer.Frequency, 2f, new[] { 0.1f, 0.3f, 0.1f, 0.3f, 0.1f, 0.3f, 0.1f, 0.3f, 0.1f })]
+    [InlineData(LoopMixer.Frequency, 1f, new[] { 0f, 1f, 2f, 3f, 2f, 1f, 0f, 1f, 2f })]
+    // Half the rate, or half the pitch: every other frame falls between two samples, on the cubic
+    // through the four round it, which a straight stretch keeps straight.
+    [InlineData(LoopMixer.Frequency / 2, 1f, new[] { 0f, 0.375f, 1f, 1.5f, 2f, 2.625f, 3f, 2.625f, 2f })]
+    [InlineData(LoopMixer.Frequency, 0.5f, new[] { 0f, 0.375f, 1f, 1.5f, 2f, 2.625f, 3f, 2.625f, 2f })]
+    [InlineData(LoopMixer.Frequency, 2f, new[] { 0f, 2f, 2f, 0f, 2f, 2f, 0f, 2f, 2f })]
     public void A_loop_goes_round_its_seam_without_a_gap(int frequency, float pitch, float[] heard)
     {
         var mixer = new LoopMixer();
-        mixer.Start(Clip(frequency, 0.1f, 0.2f, 0.3f, 0.4f), 1f, 0f, pitch);
+        mixer.Start(Clip(frequency, 0f, 1f, 2f, 3f, 2f, 1f), 1f, 0f, pitch);
 
         // Split over two mixes, as the audio thread asks: the second goes on where the first stopped.
         var first = Left(Mix(mixer, 5));
