@@ -56,7 +56,9 @@ internal sealed class MusicChannel
                 deck.Piece = null;
                 continue;
             }
-            deck.Source.Volume = level * MathF.Sin(deck.Gain * MathF.PI / 2f);
+            float volume = level * MathF.Sin(deck.Gain * MathF.PI / 2f);
+            // A piece on its way out only falls: lifting a duck, or a louder level, must not swell the old music again.
+            deck.Source.Volume = target > 0f ? volume : MathF.Min(volume, deck.Source.Volume);
         }
     }
 

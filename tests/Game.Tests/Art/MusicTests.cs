@@ -38,17 +38,25 @@ public class MusicTests
         Assert.True(Math.Abs(sum / s.Length) < 0.002, $"{piece} is off centre by {sum / s.Length}");
     }
 
-    /// <summary>A note or an echo cut at the loop's end, or missing at its start, is a step there: heard as a click at every turn.</summary>
+    /// <summary>
+    /// A note or an echo cut at the loop's end, or missing at its start, is a step there, or a sudden
+    /// bend: heard as a click at every turn. Across the seam the wave moves and bends as it does anywhere.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Loops))]
     public void A_loop_runs_from_its_end_into_its_start_without_a_click(string piece)
     {
         var s = Piece(piece).Samples;
-        double meanStep = 0;
+        double meanStep = 0, meanBend = 0;
         for (int i = 1; i < s.Length; i++) meanStep += MathF.Abs(s[i] - s[i - 1]);
+        for (int i = 1; i < s.Length - 1; i++) meanBend += MathF.Abs(s[i + 1] - 2f * s[i] + s[i - 1]);
         meanStep /= s.Length - 1;
+        meanBend /= s.Length - 2;
+        float step = s[0] - s[^1];
+        float bend = step - (s[^1] - s[^2]);
 
-        Assert.True(MathF.Abs(s[0] - s[^1]) < 4 * meanStep, $"{piece} jumps by {s[0] - s[^1]} at its seam, where a step is {meanStep} on average");
+        Assert.True(MathF.Abs(step) < 4 * meanStep, $"{piece} jumps by {step} at its seam, where a step is {meanStep} on average");
+        Assert.True(MathF.Abs(bend) < 4 * meanBend, $"{piece} bends by {bend} at its seam, where a bend is {meanBend} on average");
     }
 
     /// <summary>Each scenery's music has a lighter stretch: its loudest second at least 6 dB over its quietest.</summary>

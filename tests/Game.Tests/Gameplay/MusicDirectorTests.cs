@@ -96,6 +96,30 @@ public class MusicDirectorTests
     }
 
     [Fact]
+    public void The_next_level_fades_the_ducked_music_out_without_a_swell_and_brings_the_menu_music_in()
+    {
+        using var host = Boot("Level1");
+        GameManager.Instance.StartLevel();
+        Seconds(host, MusicDirector.AMBIENCE_FADE_SECONDS);
+        GameManager.Instance.CompleteLevel();
+        Seconds(host, MusicDirector.DUCK_SECONDS);
+        float ducked = Volume(MusicPiece.City);
+
+        Vantor.Gallery.IncrementActiveLevel();
+        GameManager.Instance.LoadActiveLevel();
+        for (int frame = 0; frame < 4 * FramesPerSecond; frame++)
+        {
+            host.Step();
+            Assert.True(Volume(MusicPiece.City) <= ducked, $"the city's music rose from {ducked} to {Volume(MusicPiece.City)} on its way out");
+        }
+
+        Assert.Equal("Level2", Scenes.Active.Name);
+        Assert.Equal(0f, Volume(MusicPiece.City));
+        Assert.Equal(MusicDirector.MUSIC_LEVEL, Volume(MusicPiece.Menu), 4);
+        Assert.Equal(MusicDirector.AMBIENCE_LEVEL, Volume(MusicPiece.DesertAmbience), 4);
+    }
+
+    [Fact]
     public void The_boss_brings_in_its_own_music()
     {
         using var host = Boot("Level1");
