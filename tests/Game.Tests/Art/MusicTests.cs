@@ -19,23 +19,11 @@ public class MusicTests
     public void A_loop_lasts_8_to_16_seconds_and_is_loud_enough_clear_of_clipping_and_centred(string piece)
     {
         var clip = Piece(piece);
-        var s = clip.Samples;
 
         Assert.Equal(Sequencer.Frequency, clip.Frequency);
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.Length, 8f, 16f);
-        float peak = 0f;
-        double sum = 0, energy = 0;
-        foreach (float v in s)
-        {
-            Assert.True(float.IsFinite(v), $"{piece} has a sample that is not a number");
-            peak = MathF.Max(peak, MathF.Abs(v));
-            sum += v;
-            energy += v * v;
-        }
-        Assert.InRange(peak, 0.5f, 0.99f);
-        Assert.True(Math.Sqrt(energy / s.Length) > 0.05, $"{piece} is all but silent");
-        Assert.True(Math.Abs(sum / s.Length) < 0.002, $"{piece} is off centre by {sum / s.Length}");
+        ArtTestKit.AssertLevels(piece, clip.Samples, 0.5f, 0.99f, 0.05);
     }
 
     /// <summary>
