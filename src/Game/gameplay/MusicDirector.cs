@@ -25,9 +25,10 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
     public const float AMBIENCE_FADE_SECONDS = 2f;
     public const float DUCK_SECONDS = 0.4f;
 
-    private MusicChannel? music;
+    private MusicChannel music = null!;
     private MusicChannel ambience = null!;
     private AudioSource sting = null!;
+    private bool renderReported;
     private SceneryKind scenery;
     private bool fighting;
     private bool paused;
@@ -41,7 +42,7 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
         if (director is null) return;
         director.scenery = scenery;
         director.ambience.Wanted = AmbienceOf(scenery);
-        if (director.fighting) director.music!.Wanted = MusicOf(scenery);
+        if (director.fighting) director.music.Wanted = MusicOf(scenery);
     }
 
     /// <summary>The level's main menu is up.</summary>
@@ -49,7 +50,7 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
     {
         if (!Instance.Exists()) return;
         Instance.Reset(fighting: false);
-        Instance.music!.Wanted = MusicPiece.Menu;
+        Instance.music.Wanted = MusicPiece.Menu;
     }
 
     /// <summary>Play has started.</summary>
@@ -57,13 +58,13 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
     {
         if (!Instance.Exists()) return;
         Instance.Reset(fighting: true);
-        Instance.music!.Wanted = MusicOf(Instance.scenery);
+        Instance.music.Wanted = MusicOf(Instance.scenery);
     }
 
     /// <summary>The boss has come in.</summary>
     public static void BossFight()
     {
-        if (Instance.Exists()) Instance.music!.Wanted = MusicPiece.Boss;
+        if (Instance.Exists()) Instance.music.Wanted = MusicPiece.Boss;
     }
 
     /// <summary>The level has ended and its menu comes up: the sting, and the music ducked under the menu.</summary>
@@ -81,10 +82,10 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
     }
 
     /// <summary>What the music channel plays, for tests and diagnostics.</summary>
-    public MusicPiece? MusicWanted => music!.Wanted;
+    public MusicPiece? MusicWanted => music.Wanted;
 
     /// <summary>The source a piece of music or ambience is playing on, or null when it is not playing.</summary>
-    public AudioSource? SourceOf(MusicPiece piece) => music!.SourceOf(piece) ?? ambience.SourceOf(piece);
+    public AudioSource? SourceOf(MusicPiece piece) => music.SourceOf(piece) ?? ambience.SourceOf(piece);
 
     /// <summary>The volume a piece of music or ambience plays at now, 0 when it is not playing.</summary>
     public float VolumeOf(MusicPiece piece) => SourceOf(piece)?.Volume ?? 0f;
@@ -106,10 +107,19 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
         float step = deltaTime / DUCK_SECONDS * (1f - DUCKED);
         duck = target > duck ? MathF.Min(target, duck + step) : MathF.Max(target, duck - step);
         var bank = MusicBank.Shared;
-        float musicVolume = Vantor.Audio.Exists() ? Vantor.Audio.MusicVolume : AudioModule.DEFAULT_MUSIC_VOLUME;
-        music!.Update(deltaTime, MUSIC_LEVEL * duck * musicVolume, bank);
+        music.Update(deltaTime, MUSIC_LEVEL * duck * MusicVolume, bank);
         ambience.Update(deltaTime, AMBIENCE_LEVEL * duck, bank);
-        if (sting.Exists() && sting.IsPlaying) sting.Volume = STING_LEVEL * musicVolume;
+        if (sting.Exists() && sting.IsPlaying) sting.Volume = STING_LEVEL * MusicVolume;
+        if (!renderReported && bank.IsRendered) ReportRender(bank);
+    }
+
+    private static float MusicVolume => Vantor.Audio.Exists() ? Vantor.Audio.MusicVolume : AudioModule.DEFAULT_MUSIC_VOLUME;
+
+    /// <summary>Once a run, in the log file: how long the render took and what its samples hold.</summary>
+    private void ReportRender(MusicBank bank)
+    {
+        renderReported = true;
+        Log.Info($"Music rendered on worker threads in {bank.RenderTime.TotalMilliseconds:0} ms: {Enum.GetValues<MusicPiece>().Length} pieces, {bank.SampleBytes / 1e6:0.0} MB of samples.");
     }
 
     private static MusicDirector? Ensure()
@@ -127,7 +137,7 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
     /// <summary>Takes the sources it keeps for the run.</summary>
     private void Prepare()
     {
-        if (music is not null) return;
+        if (sting is not null) return;
         var audio = Vantor.Audio;
         music = new MusicChannel(audio.FetchAudioSource(), audio.FetchAudioSource(), MUSIC_FADE_SECONDS);
         ambience = new MusicChannel(audio.FetchAudioSource(), audio.FetchAudioSource(), AMBIENCE_FADE_SECONDS);
@@ -147,7 +157,7 @@ internal sealed class MusicDirector : SingletonBehaviour<MusicDirector>
         sting.Clip = clip;
         sting.Loop = false;
         sting.SpatialBlend = 0f;
-        sting.Volume = STING_LEVEL * (Vantor.Audio.Exists() ? Vantor.Audio.MusicVolume : AudioModule.DEFAULT_MUSIC_VOLUME);
+        sting.Volume = STING_LEVEL * MusicVolume;
         sting.Play();
     }
 
