@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using RailShooter.Art;
 using RailShooter.Gameplay;
 using RailShooter.Tools.Bot;
 
@@ -40,11 +41,15 @@ public class LevelBenchmarks
     {
         bench = BenchHost.Game(Level);
         host = bench.Host;
+        // The fight is measured with its music playing.
+        MusicBank.Shared.WaitUntilRendered();
         host.Runtime.InputDriver = new AutoPilot { ContinuesAfterLevelEnd = false }.Drive;
         if (!host.StepUntil(() => LevelTally.Instance.Exists() && LevelTally.Instance.ShotsFired >= ShotsBeforeMeasuring, MaxWarmUpFrames))
             throw new InvalidOperationException("The bot did not get into the fight.");
         if (host.Runtime.Log.Count(LogLevel.Exception) + host.Runtime.Log.Count(LogLevel.Error) > 0)
             throw new InvalidOperationException("The level logged errors while warming up.");
+        if (MusicDirector.Instance.MusicWanted is not { } music || music == MusicPiece.Menu || !(MusicDirector.Instance.VolumeOf(music) > 0f))
+            throw new InvalidOperationException("The level's music is not playing.");
     }
 
     [IterationCleanup]

@@ -7,12 +7,20 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// The sound card through raylib. A clip becomes a raylib sound on its first play; each voice is an
 /// alias of that sound, so one clip can sound several times at once, and a finished voice's alias
-/// is reused by the clip's next play. Sounds live until the device closes.
+/// is reused by the clip's next play. Sounds live until the device closes. A looping voice is not a
+/// raylib sound but a voice of the <see cref="LoopMixer"/>, whose stream raylib pulls on its audio
+/// thread, so the loop goes round at the sound card's pace, seamlessly and whatever the frame does.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
+    /// <summary>The mixer the audio thread's callback mixes: raylib's callback carries no argument, and one sound card is open at a time.</summary>
+    private static LoopMixer? streamed;
+
     private readonly Dictionary<AudioClip, Sound> sounds = new();
     private readonly List<Voice> voices = new();
+    private readonly LoopMixer loops = new();
+    private AudioStream loopStream;
+    private bool loopStreamOpen;
     private float masterVolume = 1f;
     private bool disposed;
 
@@ -23,6 +31,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         public bool InUse;
         // An empty clip makes no raylib sound; its voices keep the bookkeeping and stay silent.
         public bool Audible;
+        /// <summary>A voice of the loop mixer, never of a raylib sound: its clip changes from one loop to the next.</summary>
+        public bool Looping;
+        /// <summary>The looping voice's slot in the mixer while it plays.</summary>
+        public int LoopSlot;
     }
 
     private RaylibAudioDevice() { }
@@ -79,8 +91,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    public int Play(AudioClip clip, float volume, float pan, float pitch)
+    public int Play(AudioClip clip, float volume, float pan, float pitch, bool loop)
     {
+        if (loop && clip.FrameCount > 0) return PlayLooping(clip, volume, pan, pitch);
         int voice = FreeVoiceOf(clip);
         var state = voices[voice];
         if (state.Audible)
@@ -91,6 +104,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         return voice;
     }
 
+    // A looping voice goes round in the mixer by itself; only a voice that began without looping is restarted.
     public void Restart(int voice)
     {
         if (voices[voice].Audible) Raylib.PlaySound(voices[voice].Alias);
@@ -98,31 +112,41 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public void Pause(int voice)
     {
-        if (voices[voice].Audible) Raylib.PauseSound(voices[voice].Alias);
+        if (voices[voice].Looping) loops.Pause(voices[voice].LoopSlot);
+        else if (voices[voice].Audible) Raylib.PauseSound(voices[voice].Alias);
     }
 
     public void Resume(int voice)
     {
-        if (voices[voice].Audible) Raylib.ResumeSound(voices[voice].Alias);
+        if (voices[voice].Looping) loops.Resume(voices[voice].LoopSlot);
+        else if (voices[voice].Audible) Raylib.ResumeSound(voices[voice].Alias);
     }
 
     public void Stop(int voice)
     {
         var state = voices[voice];
-        if (state.Audible) Raylib.StopSound(state.Alias);
+        if (state.Looping && state.InUse) loops.Stop(state.LoopSlot);
+        else if (state.Audible) Raylib.StopSound(state.Alias);
         state.InUse = false;
         voices[voice] = state;
     }
 
     public void SetVoice(int voice, float volume, float pan, float pitch)
     {
-        if (voices[voice].Audible) Apply(voices[voice].Alias, volume, pan, pitch);
+        if (voices[voice].Looping) loops.Set(voices[voice].LoopSlot, volume, pan, pitch);
+        else if (voices[voice].Audible) Apply(voices[voice].Alias, volume, pan, pitch);
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        if (loopStreamOpen)
+        {
+            Raylib.StopAudioStream(loopStream);
+            Raylib.UnloadAudioStream(loopStream);
+            streamed = null;
+        }
         foreach (var voice in voices)
             if (voice.Audible) Raylib.UnloadSoundAlias(voice.Alias);
         foreach (var sound in sounds.Values)
@@ -140,12 +164,46 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         Raylib.SetSoundPitch(sound, pitch);
     }
 
+    private int PlayLooping(AudioClip clip, float volume, float pan, float pitch)
+    {
+        OpenLoopStream();
+        int slot = loops.Start(clip, volume, pan, pitch);
+        var voice = new Voice { Clip = clip, InUse = true, Looping = true, LoopSlot = slot };
+        for (int i = 0; i < voices.Count; i++)
+        {
+            if (voices[i].InUse || !voices[i].Looping) continue;
+            voices[i] = voice;
+            return i;
+        }
+        voices.Add(voice);
+        return voices.Count - 1;
+    }
+
+    /// <summary>The mixer's stream, opened at the first loop and played, silent or not, until the device closes.</summary>
+    private void OpenLoopStream()
+    {
+        if (loopStreamOpen) return;
+        loopStreamOpen = true;
+        streamed = loops;
+        loopStream = Raylib.LoadAudioStream(LoopMixer.Frequency, 32, 2);
+        Raylib.SetAudioStreamCallback(loopStream, &MixLoops);
+        Raylib.PlayAudioStream(loopStream);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void MixLoops(void* buffer, uint frames)
+    {
+        var stereo = new Span<float>(buffer, (int)frames * 2);
+        if (streamed is { } mixer) mixer.Mix(stereo);
+        else stereo.Clear();
+    }
+
     private int FreeVoiceOf(AudioClip clip)
     {
         for (int i = 0; i < voices.Count; i++)
         {
             var v = voices[i];
-            if (v.InUse || v.Clip != clip) continue;
+            if (v.InUse || v.Looping || v.Clip != clip) continue;
             v.InUse = true;
             voices[i] = v;
             return i;

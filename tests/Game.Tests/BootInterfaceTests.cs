@@ -57,13 +57,14 @@ public class BootInterfaceTests
         Assert.False(overlay.GameObject.ActiveSelf);
         int sceneHandle = Scenes.Active.Handle;
         var speaker = (NullAudioDevice)host.Runtime.Audio.Device;
-        int playedBefore = speaker.PlayCount;
+        // The level's music may come in with the start; the click is the one sound that does not loop.
+        int playedBefore = speaker.OneShotPlayCount;
         Time.TimeScale = timeScale;
 
         Click(host, start);
 
-        Assert.Equal(1, speaker.PlayCount - playedBefore);
-        Assert.Equal("Click Positive", speaker.LastPlayed!.Name);
+        Assert.Equal(1, speaker.OneShotPlayCount - playedBefore);
+        Assert.Equal("Click Positive", speaker.LastOneShot!.Name);
         Assert.False(ui.IsVisible(UIElementType.MainMenu));
         Assert.False(start.Interactable);
         Assert.True(ui.IsVisible(UIElementType.TopCurrentLevelText));

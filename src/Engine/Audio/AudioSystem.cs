@@ -52,7 +52,7 @@ public sealed class AudioSystem : IDisposable
         source.time = 0f;
         source.startedThisFrame = true;
         Mix(source, out float volume, out float pan);
-        source.voice = device.Play(source.Clip!, volume, pan, source.Pitch);
+        source.voice = device.Play(source.Clip!, volume, pan, source.Pitch, source.Loop);
         voicesInUse++;
         Send(source, volume, pan, sendToDevice: false);
         Track(source);

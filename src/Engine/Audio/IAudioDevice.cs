@@ -10,10 +10,17 @@ public interface IAudioDevice : IDisposable
     /// <summary>The listener's volume, 0 … 1, applied on top of every voice.</summary>
     float MasterVolume { get; set; }
 
-    /// <summary>Starts the clip from its beginning on a voice of its own; answers the voice's number.</summary>
-    int Play(AudioClip clip, float volume, float pan, float pitch);
+    /// <summary>
+    /// Starts the clip from its beginning on a voice of its own; answers the voice's number. A voice
+    /// started with <paramref name="loop"/> may run round its clip by itself, at the sound card's own
+    /// pace, until it is stopped: that is how a loop goes round without a seam.
+    /// </summary>
+    int Play(AudioClip clip, float volume, float pan, float pitch, bool loop);
 
-    /// <summary>Plays the voice's clip again from its beginning (a looping source wrapped round).</summary>
+    /// <summary>
+    /// Plays the voice's clip again from its beginning (a looping source wrapped round). A device that
+    /// runs a looping voice round by itself leaves that voice alone: its clock, not the frame's, sets the seam.
+    /// </summary>
     void Restart(int voice);
 
     void Pause(int voice);

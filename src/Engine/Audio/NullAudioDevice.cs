@@ -9,7 +9,7 @@ public sealed class NullAudioDevice : IAudioDevice
     private readonly List<Voice> voices = new();
 
     /// <summary>A voice as the device last heard of it.</summary>
-    public readonly record struct Voice(AudioClip? Clip, bool Playing, bool Paused, float Volume, float Pan, float Pitch, int Restarts);
+    public readonly record struct Voice(AudioClip? Clip, bool Playing, bool Paused, float Volume, float Pan, float Pitch, int Restarts, bool Loop);
 
     public float MasterVolume { get; set; } = 1f;
 
@@ -17,6 +17,11 @@ public sealed class NullAudioDevice : IAudioDevice
     public int PlayCount { get; private set; }
 
     public AudioClip? LastPlayed { get; private set; }
+
+    /// <summary>Plays of clips that do not loop: the one-shot sounds among the music's loops.</summary>
+    public int OneShotPlayCount { get; private set; }
+
+    public AudioClip? LastOneShot { get; private set; }
 
     /// <summary>Voices playing or paused.</summary>
     public int ActiveVoiceCount
@@ -32,11 +37,16 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public Voice GetVoice(int voice) => voices[voice];
 
-    public int Play(AudioClip clip, float volume, float pan, float pitch)
+    public int Play(AudioClip clip, float volume, float pan, float pitch, bool loop)
     {
         PlayCount++;
         LastPlayed = clip;
-        var state = new Voice(clip, true, false, volume, pan, pitch, 0);
+        if (!loop)
+        {
+            OneShotPlayCount++;
+            LastOneShot = clip;
+        }
+        var state = new Voice(clip, true, false, volume, pan, pitch, 0, loop);
         for (int i = 0; i < voices.Count; i++)
         {
             if (voices[i].Playing || voices[i].Paused) continue;

@@ -54,6 +54,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         Vantor.Ads.ShowBannerAd(true);
         ui.SetTotalCoins(Vantor.Shop.Coins, false);
         ui.OnUIElementShown += elementShownHandler ??= OnUIElementShown;
+        MusicDirector.MainMenu();
     }
 
     protected override void OnDestroy()
@@ -78,6 +79,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         ui.HideAllUIElements(UI_DURATION);
         ui.TopCurrentLevelLabel = LEVEL_LABEL_PREFIX + (Vantor.Gallery.TotalPlayedLevelCount + 1);
         ui.Show(UIElementType.TopCurrentLevelText, UI_DURATION, 0f, 0f);
+        MusicDirector.Fight();
         gameStartedEvent?.Invoke();
     }
 
@@ -114,6 +116,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         var ui = Vantor.UI;
         ui.HideAllUIElements(UI_DURATION);
         ui.Show(EndMenu(success), UI_DURATION, 0f, 0f);
+        MusicDirector.LevelEnded(success);
         gameFinishEvent?.Invoke(success);
     }
 

@@ -38,6 +38,7 @@ internal sealed class PauseMenu : Behaviour
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         Runtime.Current.Audio.PauseScene(GameObject.Scene, heldSounds);
+        MusicDirector.Paused(true);
         SetButtonsInteractable(true);
         panel?.Show(PANEL_DURATION);
         return true;
@@ -51,6 +52,7 @@ internal sealed class PauseMenu : Behaviour
         foreach (var sound in heldSounds)
             if (sound.Exists()) sound.UnPause();
         heldSounds.Clear();
+        MusicDirector.Paused(false);
         panel?.Hide(PANEL_DURATION);
     }
 

@@ -102,6 +102,7 @@ public sealed class Player : SingletonBehaviour<Player>
     public IEnumerator WaitToContinue()
     {
         if (helicopter.Exists()) helicopter.SetActive(true);
+        MusicDirector.BossFight();
         yield return BetterWaitForSeconds.Wait(0.5f);
 
         if (progressBar.Exists()) progressBar.SetActive(false);

@@ -39,6 +39,7 @@ internal sealed class LevelBuild
     {
         BuildController();
         var theme = file.theme.Resolve();
+        MusicDirector.EnterLevel(file.theme.scenery);
         BuildRoad(theme);
         rig = PlayerRig.Build(road, file.road, file.look, GamePrefabs.Load(GamePrefabs.Projectile), GamePrefabs.Load(GamePrefabs.Impact));
         sun = new GameObject("Sun").AddComponent<Light>();
@@ -70,6 +71,7 @@ internal sealed class LevelBuild
         rig.Look.d1 = file.look.d1;
         rig.Look.d2 = file.look.d2;
         var theme = file.theme.Resolve();
+        MusicDirector.EnterLevel(file.theme.scenery);
         theme.Apply(rig.Camera, sun);
 
         // Most edits move what stands along the road; laying out the road and its scenery is the dearest part of a reload.

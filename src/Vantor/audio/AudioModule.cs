@@ -5,12 +5,15 @@ namespace VantorNamespace;
 
 /// <summary>
 /// The template's one place for sound: clips played flat or at a point on pooled sources that come
-/// back when their clip has ended, the three button clicks, and the player's sound switch, kept
-/// under "AudioEnabled" and applied to the global listener volume. Reached through <c>Vantor.Audio</c>.
+/// back when their clip has ended, the three button clicks, the player's sound switch, kept
+/// under "AudioEnabled" and applied to the global listener volume, and the music's own volume, kept
+/// under "MusicVolume" for the game's music to follow. Reached through <c>Vantor.Audio</c>.
 /// </summary>
 public class AudioModule : Behaviour
 {
     public const string AUDIO_ENABLED_KEY = "AudioEnabled";
+    public const string MUSIC_VOLUME_KEY = "MusicVolume";
+    public const float DEFAULT_MUSIC_VOLUME = 1f;
     private const string POOLED_SOURCE_NAME = "ReusableAudioSource";
     private const int INITIAL_POOL_SIZE = 1;
 
@@ -28,6 +31,7 @@ public class AudioModule : Behaviour
 
     private SimplePool<AudioSource> audioSources = null!;
     private bool? audioEnabled;
+    private float? musicVolume;
 
     /// <summary>The sound switch: on unless the stored value says otherwise; writing it silences or restores every source at once and saves.</summary>
     public bool AudioEnabled
@@ -40,6 +44,33 @@ public class AudioModule : Behaviour
             Prefs.SetInt(AUDIO_ENABLED_KEY, value ? 1 : 0);
             Prefs.Save();
         }
+    }
+
+    /// <summary>
+    /// The music's volume from 0 to 1, on top of the sound switch: read from the preferences once
+    /// (the default when nothing is stored, and when what is stored is not a volume from 0 to 1, which
+    /// is logged and refused); writing it keeps the value, clamped to 0 … 1, and saves at once. A
+    /// value that is not a number is refused and changes nothing.
+    /// </summary>
+    public float MusicVolume
+    {
+        get => musicVolume ??= ReadMusicVolume();
+        set
+        {
+            if (float.IsNaN(value)) return;
+            musicVolume = Math.Clamp(value, 0f, 1f);
+            Prefs.SetFloat(MUSIC_VOLUME_KEY, musicVolume.Value);
+            Prefs.Save();
+        }
+    }
+
+    private static float ReadMusicVolume()
+    {
+        if (!Prefs.HasKey(MUSIC_VOLUME_KEY)) return DEFAULT_MUSIC_VOLUME;
+        float stored = Prefs.GetFloat(MUSIC_VOLUME_KEY, float.NaN);
+        if (stored is >= 0f and <= 1f) return stored;
+        Log.Warning("The stored music volume is not a volume from 0 to 1 and was refused; the music plays at its default volume.");
+        return DEFAULT_MUSIC_VOLUME;
     }
 
     protected override void Awake()

@@ -51,6 +51,7 @@ public class AudioSourceTests
         Assert.Equal(time, source.Time, 5);
         Assert.Equal(playing, Device(host).GetVoice(voice).Playing);
         Assert.Equal(loop ? 1 : 0, Device(host).GetVoice(voice).Restarts);
+        Assert.Equal(loop, Device(host).GetVoice(voice).Loop);
     }
 
     [Fact]

@@ -35,21 +35,9 @@ public class CombatSoundTests
     public void A_sound_is_short_loud_enough_clear_of_clipping_and_centred_on_zero(string sound, float shortest, float longest)
     {
         var clip = Clips[sound]();
-        var s = clip.Samples;
 
         Assert.InRange(clip.Length, shortest, longest);
-        float peak = 0f;
-        double sum = 0, energy = 0;
-        foreach (float v in s)
-        {
-            Assert.True(float.IsFinite(v), $"{sound} has a sample that is not a number");
-            peak = MathF.Max(peak, MathF.Abs(v));
-            sum += v;
-            energy += v * v;
-        }
-        Assert.InRange(peak, 0.5f, 0.95f);
-        Assert.True(Math.Sqrt(energy / s.Length) > 0.02, $"{sound} is all but silent");
-        Assert.True(Math.Abs(sum / s.Length) < 0.002, $"{sound} is off centre by {sum / s.Length}");
+        ArtTestKit.AssertLevels(sound, clip.Samples, 0.5f, 0.95f, 0.02);
     }
 
     public static TheoryData<string> Sounds => new(Clips.Keys);
