@@ -8,9 +8,9 @@ using static RailShooter.UI.UiBuilder;
 namespace RailShooter.UI;
 
 /// <summary>
-/// The bonus-level reward menu of the template object: a card under a gold ribbon offering the bonus
-/// coins, with a video button that multiplies them and a quiet "no, thanks" that comes alive after a
-/// moment. Its two variants share the card: a needle swinging over a gauge of multiplier zones, which
+/// The bonus-level reward menu of the template object: a card under a gold ribbon showing the coins
+/// the level paid, with a video button that would multiply them and a quiet "continue", which keeps
+/// them and comes alive after a moment. Its two variants share the card: a needle swinging over a gauge of multiplier zones, which
 /// the press on the video button stops, and a fixed triple reward over a glowing coin.
 /// </summary>
 internal static class BonusRewardInterface
@@ -77,7 +77,7 @@ internal static class BonusRewardInterface
         var (button, face) = RaisedButton(root, NeedleVideoButtonName, new Vector2(0.5f, 1f), new Vector2(0f, -890f), new Vector2(620f, 160f), UiColors.Green);
         Icon(face, sprites.Video, new Vector2(-155f, 4f), 80f, Color.White);
         ShadowedLabel(face, new Vector2(40f, 4f), new Vector2(360f, 106f), "CLAIM", 80f, UiColors.LabelShadow);
-        button.GameObject.AddComponent<AdButtonDimmer>();
+        AdButtonDimmer.Attach(button, new Vector2(1f, 1f), new Vector2(-120f, -12f));
         // The needle stops on the press, not on the lift: the listener takes the press, the button only its look.
         var video = button.GameObject.AddComponent<PointerEventListener>();
 
@@ -100,7 +100,7 @@ internal static class BonusRewardInterface
         var (button, face) = RaisedButton(root, TripleVideoButtonName, new Vector2(0.5f, 1f), new Vector2(0f, -890f), new Vector2(620f, 160f), UiColors.Green);
         Icon(face, sprites.Video, new Vector2(-195f, 4f), 80f, Color.White);
         var claim = FollowedLabel(face, new Vector2(40f, 4f), new Vector2(440f, 106f), "x3 CLAIM", 76f, UiColors.LabelShadow);
-        button.GameObject.AddComponent<AdButtonDimmer>();
+        AdButtonDimmer.Attach(button, new Vector2(1f, 1f), new Vector2(-120f, -12f));
 
         var next = ContinueButton(root, TripleContinueButtonName);
         return (root.GameObject, amount, button, claim, next);
@@ -135,7 +135,7 @@ internal static class BonusRewardInterface
     private static Button ContinueButton(RectTransform root, string name)
     {
         var rt = Place(Node(name, root), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(520f, 80f));
-        var label = Label(rt, "NO, THANKS", 48f, UiColors.Ink.WithAlpha(0.7f));
+        var label = Label(rt, "CONTINUE", 48f, UiColors.Ink.WithAlpha(0.7f));
         label.RaycastTarget = true;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = label;

@@ -43,6 +43,8 @@ internal static class BootInterface
         var hudTop = EdgePanel(hud, "Top Panel", 1f, 500f);
         var (topRestart, topRestartButton) = HudInterface.BuildTopButton(hudTop, HudInterface.TopRestartButtonName, sprites.Restart, 0);
         var (topSkip, topSkipButton) = HudInterface.BuildTopButton(hudTop, HudInterface.TopSkipButtonName, sprites.Skip, 1);
+        // The skip is paid for by a video.
+        AdButtonDimmer.Attach(topSkipButton, new Vector2(0.5f, 0f), new Vector2(0f, -14f));
         var (levelLabel, levelText) = HudInterface.BuildLevelLabel(hudTop);
         // Below the level's own health and upgrade bars, which hang under the level label.
         var (progress, currentStage, nextStage, slots) = StageProgressBar.Build(hudTop, -380f);

@@ -86,7 +86,7 @@ internal static class LevelEndInterface
         continueButton.TargetGraphic = skipLabel;
         var rewardedRestart = ChunkyButton(allowSkip, RewardedRestartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(540f, 150f),
             "RETRY", 70f, UiColors.Blue, UiColors.LabelShadow, sprites.Video);
-        rewardedRestart.GameObject.AddComponent<AdButtonDimmer>();
+        AdButtonDimmer.Attach(rewardedRestart, new Vector2(1f, 1f), new Vector2(-120f, -12f));
         var allowSkipAnimator = allowSkip.GameObject.AddComponent<Animator>();
         allowSkipAnimator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         var controller = new AnimatorController("Level Failed Allow Skip");
