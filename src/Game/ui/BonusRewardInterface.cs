@@ -72,7 +72,7 @@ internal static class BonusRewardInterface
         var root = Stretch(Node("Needle Variant", card), 0f, 0f, 0f, 0f);
         Subtitle(root, "Stop the needle on the best multiplier!");
         var stick = BuildGauge(root, new Vector2(0f, -610f));
-        var amount = Amount(root, -730f);
+        var amount = CoinAmount(root, -730f);
 
         var (button, face) = RaisedButton(root, NeedleVideoButtonName, new Vector2(0.5f, 1f), new Vector2(0f, -890f), new Vector2(620f, 160f), UiColors.Green);
         Icon(face, sprites.Video, new Vector2(-155f, 4f), 80f, Color.White);
@@ -95,7 +95,7 @@ internal static class BonusRewardInterface
         rays.RaycastTarget = false;
         Spin(rays.GameObject);
         Icon(prize, sprites.Coin, Vector2.Zero, 230f, Color.White);
-        var amount = Amount(root, -730f);
+        var amount = CoinAmount(root, -730f);
 
         var (button, face) = RaisedButton(root, TripleVideoButtonName, new Vector2(0.5f, 1f), new Vector2(0f, -890f), new Vector2(620f, 160f), UiColors.Green);
         Icon(face, sprites.Video, new Vector2(-195f, 4f), 80f, Color.White);
@@ -122,14 +122,6 @@ internal static class BonusRewardInterface
 
     private static void Subtitle(RectTransform root, string text) =>
         Label(Place(Node("Subtitle", root), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(800f, 70f)), text, 46f, UiColors.Ink.WithAlpha(0.75f));
-
-    /// <summary>The reward: a coin beside the number, in the card's ink.</summary>
-    private static TextLabel Amount(RectTransform root, float y)
-    {
-        var row = Place(Node("Amount", root), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(520f, 130f));
-        Icon(row, UiSprites.Shared.Coin, new Vector2(-100f, 0f), 110f, Color.White);
-        return Label(Place(Node("Number", row), new Vector2(0.5f, 0.5f), new Vector2(110f, 4f), new Vector2(300f, 130f)), "100", 110f, UiColors.Ink, TextAlignment.Left);
-    }
 
     /// <summary>Plain words rather than a button face, so the video stays the offer; dimmed while it cannot be pressed yet.</summary>
     private static Button ContinueButton(RectTransform root, string name)
