@@ -144,7 +144,8 @@ internal static class GalleryInterface
         var fade = Picture(Stretch(Node("Fade", cue), 0f, 0f, 0f, 0f), sprites.Gloss, UiColors.Card.WithAlpha(0.9f));
         fade.RaycastTarget = false;
         fade.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        var badge = Place(Node("Badge", cue), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(84f, 84f));
+        // A little above the list's edge, clear of PLAY under it.
+        var badge = Place(Node("Badge", cue), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(84f, 84f));
         Picture(badge, sprites.Circle, UiColors.Blue).RaycastTarget = false;
         // The play arrow, turned a quarter clockwise to point down.
         Icon(badge, sprites.Play, new Vector2(0f, -3f), 46f, Color.White).RectTransform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
