@@ -10,8 +10,9 @@ namespace RailShooter.UI;
 /// <summary>
 /// The bonus-level reward menu of the template object: a card under a gold ribbon showing the coins
 /// the level paid, with a video button that would multiply them and a quiet "continue", which keeps
-/// them and comes alive after a moment. Its two variants share the card: a needle swinging over a gauge of multiplier zones, which
-/// the press on the video button stops, and a fixed triple reward over a glowing coin.
+/// them and comes alive after a moment. Its two variants share the card: a needle swinging over a
+/// gauge of multiplier zones, which the press on the video button stops, and a fixed triple reward
+/// over a glowing coin.
 /// </summary>
 internal static class BonusRewardInterface
 {
