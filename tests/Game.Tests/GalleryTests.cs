@@ -112,18 +112,96 @@ public sealed class GalleryTests : IDisposable
         Assert.Single(host.Runtime.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("Missing"));
     }
 
-    [Fact]
-    public void A_passed_level_chosen_in_the_gallery_is_played()
-    {
-        using var host = BootGame();
-        var ui = Vantor.UI;
-        var gallery = Vantor.Gallery;
-        gallery.SubmitScore("Level1", 80);
-        gallery.SubmitScore("Level2", 60);
+    private static string ShownScore(GalleryItem tile) => InterfaceScreensTests.Named<TextLabel>(InterfaceScreensTests.Named<Transform>(tile.Transform, "Score"), "Text").Text;
 
+    /// <param name="passes">Made before the gallery first opens, as levels passed earlier.</param>
+    private static HeadlessHost OpenGallery(params (string Level, int Score)[] passes)
+    {
+        var host = BootGame();
+        foreach (var (level, score) in passes) Vantor.Gallery.SubmitScore(level, score);
+        var ui = Vantor.UI;
         Click(host, UiBuilder.FindButton(ui.Transform, MainMenuInterface.GalleryButtonName)!);
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.GalleryMenu), 60));
         host.Step(20);
+        return host;
+    }
+
+    [Fact]
+    public void A_tile_reads_a_score_only_once_its_level_has_one_and_a_pass_while_open_shows_at_once()
+    {
+        using var host = OpenGallery(("Level1", 80));
+        var gallery = Vantor.Gallery;
+        var tiles = gallery.GalleryItems;
+
+        // Level2 is open, never played: the gallery gives it 0, which would read as played and missed.
+        Assert.Equal(["Score: 80%", "Score: -", "Score: -"], [ShownScore(tiles[0]!), ShownScore(tiles[1]!), ShownScore(tiles[2]!)]);
+        Assert.Equal([true, true, false], [tiles[0]!.IsUnlocked, tiles[1]!.IsUnlocked, tiles[2]!.IsUnlocked]);
+
+        // Passed with no target down is a score.
+        gallery.SubmitScore("Level2", 0);
+        Assert.Equal(["Score: 0%", "Score: -"], [ShownScore(tiles[1]!), ShownScore(tiles[2]!)]);
+        Assert.True(tiles[2]!.IsUnlocked);
+    }
+
+    [Fact]
+    public void A_cue_at_the_foot_of_the_list_shows_while_more_tiles_lie_below()
+    {
+        using var host = OpenGallery();
+        var cue = InterfaceScreensTests.Named<Transform>(GalleryInterface.MoreCueName).GameObject;
+        var scroll = InterfaceScreensTests.Named<ScrollRect>("Levels");
+        var tiles = Vantor.Gallery.GalleryItems;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)scroll.Transform).GetWorldCorners(corners);
+        float viewBottom = corners[0].Y;
+        ((RectTransform)tiles[^1]!.Transform).GetWorldCorners(corners);
+        Assert.True(corners[2].Y < viewBottom, "the last tile shows without scrolling");
+        Assert.True(cue.ActiveInHierarchy);
+
+        scroll.VerticalNormalizedPosition = 0f;
+        host.Step();
+        Assert.False(cue.ActiveInHierarchy);
+
+        scroll.VerticalNormalizedPosition = 0.5f;
+        host.Step();
+        Assert.True(cue.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Play_is_gold_only_while_the_selected_level_can_be_played()
+    {
+        using var host = OpenGallery();
+        var ui = Vantor.UI;
+        var gallery = Vantor.Gallery;
+        var play = UiBuilder.FindButton(ui.Transform, GalleryInterface.PlayButtonName)!;
+        var look = play.GetComponent<GalleryPlayLook>()!;
+        var face = (Image)play.TargetGraphic!;
+        Assert.True(look.ReadsPlayable);
+        Assert.Equal(UiColors.Gold, face.Color);
+
+        Click(host, gallery.GalleryItems[2]!.GetComponent<Button>()!);
+        Assert.False(gallery.SelectedItem!.IsUnlocked);
+        Assert.False(look.ReadsPlayable);
+        Assert.Equal(UiColors.Unavailable, face.Color);
+        // Tapped anyway, it refuses with a flash that ends grey.
+        Click(host, play);
+        host.Step(60);
+        Assert.Equal(UiColors.Unavailable, face.Color);
+
+        Click(host, gallery.GalleryItems[0]!.GetComponent<Button>()!);
+        Assert.Equal(UiColors.Gold, face.Color);
+        Click(host, play);
+        // Taken: the gallery locks itself while the level fades in.
+        Assert.False(play.Interactable);
+        host.Step();
+        Assert.Equal(UiColors.Unavailable, face.Color);
+    }
+
+    [Fact]
+    public void A_passed_level_chosen_in_the_gallery_is_played()
+    {
+        using var host = OpenGallery(("Level1", 80), ("Level2", 60));
+        var ui = Vantor.UI;
+        var gallery = Vantor.Gallery;
         var tile = gallery.GalleryItems[1]!;
         Assert.Equal("Score: 60%", tile.highscoreText!.Text);
         Click(host, tile.GetComponent<Button>()!);

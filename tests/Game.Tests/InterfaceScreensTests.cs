@@ -10,7 +10,7 @@ namespace Game.Tests;
 
 public class InterfaceScreensTests
 {
-    private static T Named<T>(Transform root, string name) where T : class
+    internal static T Named<T>(Transform root, string name) where T : class
     {
         if (root.GameObject.Name == name && root.GameObject.GetComponent<T>() is { } found) return found;
         for (int i = 0; i < root.ChildCount; i++)
@@ -21,7 +21,7 @@ public class InterfaceScreensTests
         throw new KeyNotFoundException($"No '{name}' with a {typeof(T).Name} under '{root.GameObject.Name}'.");
     }
 
-    private static T Named<T>(string name) where T : class => Named<T>(Vantor.UI.Transform, name);
+    internal static T Named<T>(string name) where T : class => Named<T>(Vantor.UI.Transform, name);
 
     private static Canvas RootCanvas(Component component)
     {

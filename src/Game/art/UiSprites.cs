@@ -49,6 +49,8 @@ internal sealed class UiSprites
         Gallery = Picture("Gallery", 128, 128, PaintGallery);
         Shop = Picture("Shop", 128, 128, PaintShop);
         SoundOn = Picture("Sound On", 128, 128, (x, y, w, h) => PaintSpeaker(x, y, w, h, on: true));
+        // A little smaller than the other icons, it takes the room left at the end of this shelf: the atlas has none below.
+        NoVideo = Picture("No Video", NoVideoPixels, NoVideoPixels, PaintNoVideo);
         SoundOff = Picture("Sound Off", 128, 128, (x, y, w, h) => PaintSpeaker(x, y, w, h, on: false));
         VibrationOn = Picture("Vibration On", 128, 128, (x, y, w, h) => PaintPhone(x, y, w, h, on: true));
         VibrationOff = Picture("Vibration Off", 128, 128, (x, y, w, h) => PaintPhone(x, y, w, h, on: false));
@@ -132,6 +134,9 @@ internal sealed class UiSprites
     public Sprite Skip { get; }
 
     public Sprite Video { get; }
+
+    /// <summary>The video camera struck through: a control that needs a video none can be shown for.</summary>
+    public Sprite NoVideo { get; }
 
     /// <summary>A pointing hand, for the hints that ask for a touch.</summary>
     public Sprite Hand { get; }
@@ -315,12 +320,17 @@ internal sealed class UiSprites
                 }
                 return MathF.Min(phone, shake);
             }
-            var a = new Vector2(18f, 110f);
-            var b = new Vector2(110f, 18f);
-            // A clear band either side of the slash keeps it apart from the phone.
-            return MathF.Min(MathF.Max(phone, -SpritePainter.Segment(p, a, b, 26f)), SpritePainter.Segment(p, a, b, 11f));
+            return StruckThrough(phone, p);
         }, Color.White);
     }
+
+    private static readonly Vector2 SlashFrom = new(18f, 110f);
+    private static readonly Vector2 SlashTo = new(110f, 18f);
+
+    /// <summary>A shape's distance field with a slash from the lower left to the upper right across it.</summary>
+    private static float StruckThrough(float shape, Vector2 p) =>
+        // A clear band either side of the slash keeps it apart from the shape.
+        MathF.Min(MathF.Max(shape, -SpritePainter.Segment(p, SlashFrom, SlashTo, 26f)), SpritePainter.Segment(p, SlashFrom, SlashTo, 11f));
 
     private void PaintRestart(int x, int y, int w, int h)
     {
@@ -343,12 +353,21 @@ internal sealed class UiSprites
         painter.Fill(x, y, w, h, p => MathF.Min(SpritePainter.Polygon(p, first), SpritePainter.Polygon(p, second)) - 5f, Color.White);
     }
 
-    private void PaintVideo(int x, int y, int w, int h)
+    private static readonly Vector2[] CameraLens = [new(86f, 64f), new(114f, 40f), new(114f, 88f)];
+
+    /// <summary>The video camera's distance field: a rounded body and a lens flaring to the right.</summary>
+    private static float Camera(Vector2 p) =>
+        MathF.Min(SpritePainter.RoundedBox(p, new Vector2(12f, 34f), new Vector2(72f, 60f), 14f), SpritePainter.Polygon(p, CameraLens) - 4f);
+
+    private void PaintVideo(int x, int y, int w, int h) => painter.Fill(x, y, w, h, Camera, Color.White);
+
+    private const int NoVideoPixels = 112;
+
+    /// <summary>Drawn in the 128-pixel icon's coordinates, scaled down to its smaller picture.</summary>
+    private void PaintNoVideo(int x, int y, int w, int h)
     {
-        Vector2[] lens = [new(86f, 64f), new(114f, 40f), new(114f, 88f)];
-        painter.Fill(x, y, w, h, p => MathF.Min(
-            SpritePainter.RoundedBox(p, new Vector2(12f, 34f), new Vector2(72f, 60f), 14f),
-            SpritePainter.Polygon(p, lens) - 4f), Color.White);
+        const float scale = 128f / NoVideoPixels;
+        painter.Fill(x, y, w, h, p => StruckThrough(Camera(p * scale), p * scale) / scale, Color.White);
     }
 
     private void PaintHand(int x, int y, int w, int h) =>

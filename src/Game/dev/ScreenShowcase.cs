@@ -28,8 +28,10 @@ internal sealed class ScreenShowcase : Behaviour
     public const string NextUnlockView = "NextUnlock";
     /// <summary>The same, with the step that unlocks the item.</summary>
     public const string NextUnlockUnlockedView = "NextUnlockUnlocked";
+    /// <summary>The ending card, filled from the progression as it stands (it records nothing).</summary>
+    public const string EndingView = "Ending";
 
-    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView];
+    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView, EndingView];
 
     private static readonly UIElementType[] HudKinds =
     [
@@ -98,6 +100,10 @@ internal sealed class ScreenShowcase : Behaviour
                 ui.Show(UIElementType.LevelCompletedMenu, 0f);
                 if (screen == NextUnlockView) ui.PlayNextUnlockAnimation(1, 3);
                 else ui.PlayNextUnlockAnimation(2, 3);
+                break;
+            case EndingView:
+                if (ui.GetComponentInChildren<EndingCard>() is { } ending) ending.Show(Vantor.Gallery, Vantor.Shop.Coins, () => { });
+                ui.PlayCelebrationParticles();
                 break;
             case RestartOnlyView:
                 ui.LevelFailedMenuType = UIModule.LevelFailedMenu.RestartOnly;

@@ -1,4 +1,5 @@
 using Engine;
+using RailShooter.UI;
 using VantorNamespace;
 
 namespace RailShooter.Gameplay;
@@ -25,6 +26,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private UIModule.UIElementDelegate? elementShownHandler;
     // The free-unlock progress steps once per completed level, however often its menu shows.
     private bool nextUnlockPlayed;
+    private EndingCard? ending;
+    private Action? moveOnToNextLevel;
 
     /// <summary>Told when play starts.</summary>
     public Action? gameStartedEvent;
@@ -54,6 +57,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         Vantor.Ads.ShowBannerAd(true);
         ui.SetTotalCoins(Vantor.Shop.Coins, false);
         ui.OnUIElementShown += elementShownHandler ??= OnUIElementShown;
+        // The ending card lives with the template; a level never starts under it.
+        ending = ui.GetComponentInChildren<EndingCard>();
+        if (ending.Exists() && ending.IsVisible) ending.HideNow();
         MusicDirector.MainMenu();
     }
 
@@ -138,11 +144,30 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         return true;
     }
 
+    /// <summary>
+    /// The first time a completed level leaves every level passed, the ending card comes first, and
+    /// its PLAY ON moves on, into the levels drawn at random from then on.
+    /// </summary>
     private bool NextLevelClickEvent()
+    {
+        var gallery = Vantor.Gallery;
+        if (levelCompleted && ending.Exists() && Ending.Due(gallery))
+        {
+            Ending.MarkShown();
+            var ui = Vantor.UI;
+            ui.HideAllMenus(UI_DURATION);
+            ending.Show(gallery, Vantor.Shop.Coins, moveOnToNextLevel ??= MoveOnToNextLevel);
+            ui.PlayCelebrationParticles();
+            return true;
+        }
+        MoveOnToNextLevel();
+        return true;
+    }
+
+    private void MoveOnToNextLevel()
     {
         Vantor.Gallery.IncrementActiveLevel();
         LoadActiveLevel();
-        return true;
     }
 
     private bool SkipLevelClickEvent()

@@ -21,6 +21,8 @@ internal sealed class LevelReward : Behaviour
     protected override void Start()
     {
         if (GameManager.Instance.Exists()) GameManager.Instance.gameFinishEvent += LevelFinished;
+        // The bonus reward's card shows what the level paid, which its continue keeps and a video would multiply.
+        if (Vantor.UI.Exists()) Vantor.UI.BonusLevelRewardAmount = reward;
     }
 
     private void LevelFinished(bool success)

@@ -1,11 +1,13 @@
 using Engine;
+using RailShooter.UI;
 using VantorNamespace;
 
 namespace RailShooter.Gameplay;
 
 /// <summary>
 /// Gives a completed level its score, the percentage of its targets destroyed (enemies, door
-/// buttons, drones and the boss), so the level gallery can open the next level.
+/// buttons, drones and the boss), so the level gallery can open the next level, and the
+/// level-completed card shows it in its stars.
 /// </summary>
 internal sealed class LevelScore : Behaviour
 {
@@ -32,7 +34,10 @@ internal sealed class LevelScore : Behaviour
     private void LevelFinished(bool success)
     {
         if (!success) return;
+        int percent = Percent;
         var gallery = Vantor.Gallery;
-        gallery.SubmitScore(gallery.ActiveLevel.ID, Percent);
+        gallery.SubmitScore(gallery.ActiveLevel.ID, percent);
+        // The level-completed card is showing by now; its stars follow the score.
+        if (Vantor.UI.Exists() && Vantor.UI.GetComponentInChildren<LevelStars>() is { } stars) stars.Show(percent);
     }
 }

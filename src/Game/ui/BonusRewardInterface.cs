@@ -8,10 +8,11 @@ using static RailShooter.UI.UiBuilder;
 namespace RailShooter.UI;
 
 /// <summary>
-/// The bonus-level reward menu of the template object: a card under a gold ribbon offering the bonus
-/// coins, with a video button that multiplies them and a quiet "no, thanks" that comes alive after a
-/// moment. Its two variants share the card: a needle swinging over a gauge of multiplier zones, which
-/// the press on the video button stops, and a fixed triple reward over a glowing coin.
+/// The bonus-level reward menu of the template object: a card under a gold ribbon showing the coins
+/// the level paid, with a video button that would multiply them and a quiet "continue", which keeps
+/// them and comes alive after a moment. Its two variants share the card: a needle swinging over a
+/// gauge of multiplier zones, which the press on the video button stops, and a fixed triple reward
+/// over a glowing coin.
 /// </summary>
 internal static class BonusRewardInterface
 {
@@ -72,12 +73,12 @@ internal static class BonusRewardInterface
         var root = Stretch(Node("Needle Variant", card), 0f, 0f, 0f, 0f);
         Subtitle(root, "Stop the needle on the best multiplier!");
         var stick = BuildGauge(root, new Vector2(0f, -610f));
-        var amount = Amount(root, -730f);
+        var amount = CoinAmount(root, -730f);
 
         var (button, face) = RaisedButton(root, NeedleVideoButtonName, new Vector2(0.5f, 1f), new Vector2(0f, -890f), new Vector2(620f, 160f), UiColors.Green);
         Icon(face, sprites.Video, new Vector2(-155f, 4f), 80f, Color.White);
         ShadowedLabel(face, new Vector2(40f, 4f), new Vector2(360f, 106f), "CLAIM", 80f, UiColors.LabelShadow);
-        button.GameObject.AddComponent<AdButtonDimmer>();
+        AdButtonDimmer.Attach(button, new Vector2(1f, 1f), new Vector2(-120f, -12f));
         // The needle stops on the press, not on the lift: the listener takes the press, the button only its look.
         var video = button.GameObject.AddComponent<PointerEventListener>();
 
@@ -95,12 +96,12 @@ internal static class BonusRewardInterface
         rays.RaycastTarget = false;
         Spin(rays.GameObject);
         Icon(prize, sprites.Coin, Vector2.Zero, 230f, Color.White);
-        var amount = Amount(root, -730f);
+        var amount = CoinAmount(root, -730f);
 
         var (button, face) = RaisedButton(root, TripleVideoButtonName, new Vector2(0.5f, 1f), new Vector2(0f, -890f), new Vector2(620f, 160f), UiColors.Green);
         Icon(face, sprites.Video, new Vector2(-195f, 4f), 80f, Color.White);
         var claim = FollowedLabel(face, new Vector2(40f, 4f), new Vector2(440f, 106f), "x3 CLAIM", 76f, UiColors.LabelShadow);
-        button.GameObject.AddComponent<AdButtonDimmer>();
+        AdButtonDimmer.Attach(button, new Vector2(1f, 1f), new Vector2(-120f, -12f));
 
         var next = ContinueButton(root, TripleContinueButtonName);
         return (root.GameObject, amount, button, claim, next);
@@ -123,19 +124,11 @@ internal static class BonusRewardInterface
     private static void Subtitle(RectTransform root, string text) =>
         Label(Place(Node("Subtitle", root), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(800f, 70f)), text, 46f, UiColors.Ink.WithAlpha(0.75f));
 
-    /// <summary>The reward: a coin beside the number, in the card's ink.</summary>
-    private static TextLabel Amount(RectTransform root, float y)
-    {
-        var row = Place(Node("Amount", root), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(520f, 130f));
-        Icon(row, UiSprites.Shared.Coin, new Vector2(-100f, 0f), 110f, Color.White);
-        return Label(Place(Node("Number", row), new Vector2(0.5f, 0.5f), new Vector2(110f, 4f), new Vector2(300f, 130f)), "100", 110f, UiColors.Ink, TextAlignment.Left);
-    }
-
     /// <summary>Plain words rather than a button face, so the video stays the offer; dimmed while it cannot be pressed yet.</summary>
     private static Button ContinueButton(RectTransform root, string name)
     {
         var rt = Place(Node(name, root), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(520f, 80f));
-        var label = Label(rt, "NO, THANKS", 48f, UiColors.Ink.WithAlpha(0.7f));
+        var label = Label(rt, "CONTINUE", 48f, UiColors.Ink.WithAlpha(0.7f));
         label.RaycastTarget = true;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = label;

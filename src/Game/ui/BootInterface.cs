@@ -9,8 +9,8 @@ namespace RailShooter.UI;
 
 /// <summary>
 /// The interface of the template object, built under the UI module's object and handed to it: the
-/// HUD over the scene, the menus over the HUD, then the confetti, the flying coins and the full-screen
-/// overlay that hides scene changes. Each layer is a canvas of its own, so a canvas with nothing shown
+/// HUD over the scene, the menus over the HUD, the game's ending card, then the confetti, the flying
+/// coins and the full-screen overlay that hides scene changes. Each layer is a canvas of its own, so a canvas with nothing shown
 /// switches off. Laid out for a 1080×1920 screen and scaled by height.
 /// </summary>
 internal static class BootInterface
@@ -43,6 +43,8 @@ internal static class BootInterface
         var hudTop = EdgePanel(hud, "Top Panel", 1f, 500f);
         var (topRestart, topRestartButton) = HudInterface.BuildTopButton(hudTop, HudInterface.TopRestartButtonName, sprites.Restart, 0);
         var (topSkip, topSkipButton) = HudInterface.BuildTopButton(hudTop, HudInterface.TopSkipButtonName, sprites.Skip, 1);
+        // The skip is paid for by a video.
+        AdButtonDimmer.Attach(topSkipButton, new Vector2(0.5f, 0f), new Vector2(0f, -14f));
         var (levelLabel, levelText) = HudInterface.BuildLevelLabel(hudTop);
         // Below the level's own health and upgrade bars, which hang under the level label.
         var (progress, currentStage, nextStage, slots) = StageProgressBar.Build(hudTop, -380f);
@@ -68,6 +70,7 @@ internal static class BootInterface
         var counterTop = EdgePanel(counter, "Top Panel", 1f, 500f);
         var (coins, coinsText, coinsPulse) = HudInterface.BuildCoinCounter(counterTop, "Coin Counter", new Vector2(-40f, -70f), pulse: true);
 
+        EndingInterface.Build(parent);
         CelebrationInterface.Build(parent, CelebrationSortingOrder, ui);
         FlyingCoinsInterface.Build(parent, CoinsSortingOrder, ui);
 

@@ -20,6 +20,9 @@ internal static class GalleryInterface
     public const string PlayButtonName = "Play Button";
     public const string CloseButtonName = "Close Button";
     public const string ItemName = "Gallery Item";
+    public const string MoreCueName = "More Below";
+    /// <summary>The tile's label that the gallery writes, out of sight; the one shown is under "Score".</summary>
+    public const string ScoreSourceName = "Score Source";
 
     private const int Columns = 3;
     /// <summary>The width of a tile in grid units, as the gallery module sets it.</summary>
@@ -71,8 +74,13 @@ internal static class GalleryInterface
         Picture(highlight, ScaledBorder(sprites.Frame, 14f), UiColors.Blue, ImageType.Sliced).RaycastTarget = false;
         highlight.GameObject.SetActive(false);
 
+        var cue = viewport.GameObject.AddComponent<ScrollMoreCue>();
+        cue.scroll = scroll;
+        cue.cue = BuildMoreCue(card);
+
         var play = ChunkyButton(card, PlayButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(600f, 150f),
             "PLAY", 84f, UiColors.Gold, UiColors.GoldText.WithAlpha(0.5f), sprites.Play);
+        play.GameObject.AddComponent<GalleryPlayLook>().button = play;
 
         gallery.AssignGalleryMenu(new Prefab(ItemName, BuildItem), scroll, grid, play, highlight, close, ActiveItemColor, LockedItemColor);
         return menu;
@@ -104,7 +112,11 @@ internal static class GalleryInterface
         Picture(score, ScaledBorder(sprites.Circle, 8.5f), UiColors.Ink.WithAlpha(0.82f), ImageType.Sliced).RaycastTarget = false;
         var text = Label(Stretch(Node("Text", score), 4f, 4f, 1f, 1f), "Score: -", 10.5f, Color.White);
         text.RaycastTarget = false;
-        item.highscoreText = text;
+        var written = Node(ScoreSourceName, root).GameObject.AddComponent<GalleryScoreText>();
+        written.item = item;
+        written.shown = text;
+        written.GameObject.SetActive(false);
+        item.highscoreText = written;
 
         var badge = Place(Node("Number", root), new Vector2(0f, 1f), new Vector2(15f, -15f), new Vector2(22f, 22f));
         Picture(badge, sprites.Circle, UiColors.Gold).RaycastTarget = false;
@@ -113,6 +125,31 @@ internal static class GalleryInterface
         number.label = Label(Stretch(Node("Text", badge), 2f, 2f, 2f, 2f), "", 13f, UiColors.GoldText);
         number.label.RaycastTarget = false;
         return root.GameObject;
+    }
+
+    /// <summary>
+    /// Over the foot of the list, while more tiles lie below: the tiles fade into the card, and a blue
+    /// badge with an arrow pointing down sits on the list's lower edge. Touches go through to the list.
+    /// </summary>
+    private static GameObject BuildMoreCue(RectTransform card)
+    {
+        var sprites = UiSprites.Shared;
+        var cue = Node(MoreCueName, card);
+        cue.AnchorMin = Vector2.Zero;
+        cue.AnchorMax = new Vector2(1f, 0f);
+        cue.Pivot = new Vector2(0.5f, 0f);
+        cue.SizeDelta = new Vector2(-60f, 100f);
+        cue.AnchoredPosition = new Vector2(0f, 240f);
+        // The gloss runs white to clear downwards; turned over, the tiles fade into the card at the foot.
+        var fade = Picture(Stretch(Node("Fade", cue), 0f, 0f, 0f, 0f), sprites.Gloss, UiColors.Card.WithAlpha(0.9f));
+        fade.RaycastTarget = false;
+        fade.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        // A little above the list's edge, clear of PLAY under it.
+        var badge = Place(Node("Badge", cue), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(84f, 84f));
+        Picture(badge, sprites.Circle, UiColors.Blue).RaycastTarget = false;
+        // The play arrow, turned a quarter clockwise to point down.
+        Icon(badge, sprites.Play, new Vector2(0f, -3f), 46f, Color.White).RectTransform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        return cue.GameObject;
     }
 
     /// <summary>The same picture with its nine-slice border drawn <paramref name="border"/> units wide, for use inside the scaled grid.</summary>

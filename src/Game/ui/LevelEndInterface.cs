@@ -34,14 +34,20 @@ internal static class LevelEndInterface
     {
         var sprites = UiSprites.Shared;
         var (menu, card) = MenuScreen(canvas, "Level Completed Menu", new Vector2(900f, 760f));
-        for (int i = 0; i < 3; i++)
+        // Left to right, the middle one raised and bigger; they light up in that order.
+        var stars = new Image[3];
+        for (int i = 0; i < stars.Length; i++)
         {
             float x = (i - 1) * 190f;
             var star = Place(Node("Star " + (i + 1), card), new Vector2(0.5f, 1f), new Vector2(x, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 180f, i == 1 ? 230f : 180f));
-            Picture(star, sprites.Star, UiColors.Gold).RaycastTarget = false;
+            stars[i] = Picture(star, sprites.Star, UiColors.Gold);
+            stars[i].RaycastTarget = false;
         }
         var title = Label(Place(Node("Title", card), new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(820f, 130f)), "LEVEL COMPLETE!", 96f, UiColors.Ink);
-        Label(Place(Node("Subtitle", card), new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(820f, 70f)), "Every target down. On to the next!", 44f, UiColors.Ink.WithAlpha(0.7f));
+        var subtitle = Label(Place(Node("Subtitle", card), new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(820f, 70f)), LevelStars.EveryTarget, 44f, UiColors.Ink.WithAlpha(0.7f));
+        var score = card.GameObject.AddComponent<LevelStars>();
+        score.stars = stars;
+        score.subtitle = subtitle;
         var next = ChunkyButton(card, NextButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(620f, 170f),
             "NEXT", 84f, UiColors.Green, UiColors.LabelShadow, sprites.Play);
         // Low enough to leave the next-unlock panel its place under the card.
@@ -86,7 +92,7 @@ internal static class LevelEndInterface
         continueButton.TargetGraphic = skipLabel;
         var rewardedRestart = ChunkyButton(allowSkip, RewardedRestartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(540f, 150f),
             "RETRY", 70f, UiColors.Blue, UiColors.LabelShadow, sprites.Video);
-        rewardedRestart.GameObject.AddComponent<AdButtonDimmer>();
+        AdButtonDimmer.Attach(rewardedRestart, new Vector2(1f, 1f), new Vector2(-120f, -12f));
         var allowSkipAnimator = allowSkip.GameObject.AddComponent<Animator>();
         allowSkipAnimator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         var controller = new AnimatorController("Level Failed Allow Skip");

@@ -21,6 +21,7 @@ internal static class MainMenuInterface
     public const string SoundButtonName = "Sound Button";
     public const string VibrationButtonName = "Vibration Button";
     public const string SettingsPanelName = "Settings Panel";
+    public const string SubtitleName = "Subtitle";
 
     private const string PanelPath = "Panel";
 
@@ -35,7 +36,8 @@ internal static class MainMenuInterface
         var title = Place(Node("Title", top), new Vector2(0.5f, 1f), new Vector2(0f, -225f), new Vector2(1000f, 150f));
         Label(Place(Node("Shadow", title), new Vector2(0.5f, 0.5f), new Vector2(0f, -9f), new Vector2(1000f, 150f)), "RAIL SHOOTER", 124f, UiColors.TitleShadow);
         Label(Stretch(Node("Text", title), 0f, 0f, 0f, 0f), "RAIL SHOOTER", 124f, Color.White);
-        Label(Place(Node("Subtitle", top), new Vector2(0.5f, 1f), new Vector2(0f, -322f), new Vector2(900f, 64f)), "Ride the rails. Hit every target.", 46f, Color.White.WithAlpha(0.9f));
+        var subtitle = Place(Node(SubtitleName, top), new Vector2(0.5f, 1f), new Vector2(0f, -322f), new Vector2(900f, 64f));
+        subtitle.GameObject.AddComponent<MainMenuSubtitle>().label = Label(subtitle, MainMenuSubtitle.Welcome, 46f, Color.White.WithAlpha(0.9f));
 
         var bottom = EdgePanel(menu, "Bottom Panel", 0f, 820f);
         var gallery = TileButton(bottom, GalleryButtonName, new Vector2(0.5f, 0f), new Vector2(-170f, 560f), new Vector2(290f, 210f),

@@ -196,7 +196,7 @@ internal static class ShopInterface
         var (video, videoFace) = RaisedButton(bottom, VideoAdButtonName, new Vector2(0.5f, 0f), new Vector2(420f, 150f), new Vector2(170f, 170f), UiColors.Green);
         Icon(videoFace, sprites.Video, new Vector2(0f, 18f), 86f, Color.White);
         Label(Place(Node("Label", videoFace), new Vector2(0.5f, 0.5f), new Vector2(0f, -48f), new Vector2(150f, 50f)), "FREE", 42f, Color.White);
-        video.GameObject.AddComponent<AdButtonDimmer>();
+        AdButtonDimmer.Attach(video, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
         shop.watchVideoAdButton = video;
     }
 
@@ -207,7 +207,8 @@ internal static class ShopInterface
         var (button, face) = RaisedButton(top, VideoAdForCoinsButtonName, new Vector2(1f, 1f), new Vector2(-180f, -180f), new Vector2(240f, 84f), UiColors.Green);
         Icon(face, sprites.Video, new Vector2(-72f, 2f), 56f, Color.White);
         shop.watchVideoAdForCoinsButtonText = Label(Place(Node("Reward", face), new Vector2(0.5f, 0.5f), new Vector2(30f, 2f), new Vector2(150f, 64f)), "+0", 46f, Color.White);
-        button.GameObject.AddComponent<AdButtonDimmer>();
+        // Under the button: the counter is above it.
+        AdButtonDimmer.Attach(button, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         shop.watchVideoAdForCoinsButton = button;
     }
 

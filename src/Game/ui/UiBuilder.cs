@@ -136,6 +136,14 @@ internal static class UiBuilder
         return Label(Place(Node("Label", parent), new Vector2(0.5f, 0.5f), position, size), text, fontSize, Color.White);
     }
 
+    /// <summary>A number of coins on a white card: a coin beside the number, in the card's ink, <paramref name="y"/> below the card's top.</summary>
+    public static TextLabel CoinAmount(RectTransform card, float y)
+    {
+        var row = Place(Node("Amount", card), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(520f, 130f));
+        Icon(row, UiSprites.Shared.Coin, new Vector2(-100f, 0f), 110f, Color.White);
+        return Label(Place(Node("Number", row), new Vector2(0.5f, 0.5f), new Vector2(110f, 4f), new Vector2(300f, 130f)), "100", 110f, UiColors.Ink, TextAlignment.Left);
+    }
+
     /// <summary>A full-screen menu that dims the game, with a white card in its middle; the menu fades by its canvas group.</summary>
     public static (CanvasGroup Menu, RectTransform Card) MenuScreen(RectTransform canvas, string name, Vector2 cardSize, float cardY = 60f)
     {

@@ -24,4 +24,6 @@ internal static class UiColors
     /// <summary>The soft dark under a white label over the scene.</summary>
     public static readonly Color TitleShadow = new(0.08f, 0.25f, 0.5f, 0.4f);
     public static readonly Color LabelShadow = new(0f, 0f, 0f, 0.18f);
+    /// <summary>The face of a button that cannot act now: a cool grey, read as switched off at a glance.</summary>
+    public static readonly Color Unavailable = Color.FromHex("#A9B1BF");
 }

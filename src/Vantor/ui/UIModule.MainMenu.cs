@@ -170,9 +170,15 @@ public sealed partial class UIModule
         SendOpenMenuEvent("gallery");
     }
 
+    /// <summary>
+    /// The counters were written when the level started: a purchase, or coins paid for a video,
+    /// would leave the main menu showing the coins from before the shop until the next level.
+    /// </summary>
     private void HideShopMenuSteps()
     {
-        if (Vantor.Shop.Exists()) Vantor.Shop.OnShopClosing();
+        if (!Vantor.Shop.Exists()) return;
+        Vantor.Shop.OnShopClosing();
+        SetTotalCoins(Vantor.Shop.Coins, false);
     }
 
     /// <summary>Without a level progression the event names level 0.</summary>

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Engine;
 using RailShooter.Gameplay;
+using RailShooter.Level;
 using RailShooter.Tools.Bot;
 using VantorNamespace;
 
@@ -37,6 +39,9 @@ public class BonusLevelFlowTests
         Assert.False(ui.IsVisible(UIElementType.LevelCompletedMenu));
         Assert.False(ui.IsVisible(UIElementType.NextUnlockPanel));
         Assert.Equal(0, Vantor.Shop.Record.nextFreeUnlockProgress);
+        // The card's coins are those the level paid, which its continue keeps; no video multiplies them here.
+        var amount = InterfaceScreensTests.Named<TextLabel>(InterfaceScreensTests.Named<Transform>("Needle Variant"), "Number");
+        Assert.Equal(LevelLoader.Load(bonus)!.reward.ToString(CultureInfo.InvariantCulture), amount.Text);
 
         host.Runtime.InputDriver = new AutoPilot(look: false).Drive;
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.LevelCompletedMenu), 60 * 3));

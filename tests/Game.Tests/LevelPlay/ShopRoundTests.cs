@@ -8,7 +8,8 @@ namespace Game.Tests.LevelPlay;
 
 /// <summary>
 /// The shop and the gallery in a player's round: coins earned in a level buy a gun finish, which the
-/// weapons wear from then on, and a level passed earlier is played again from the gallery.
+/// weapons wear from then on and the main menu's counter takes off at once, and a level passed
+/// earlier is played again from the gallery.
 /// </summary>
 public class ShopRoundTests
 {
@@ -20,6 +21,9 @@ public class ShopRoundTests
         WeaponChange.Instance.goldPistol!.GetComponentsInChildren(renderers, true);
         return renderers.Where(r => r.GameObject.Name == "Finish").ToArray();
     }
+
+    private static TextLabel MainMenuCoins() =>
+        InterfaceScreensTests.Named<TextLabel>(InterfaceScreensTests.Named<Transform>(InterfaceScreensTests.Named<Transform>("Main Menu"), "Coins"), "Amount");
 
     private static void PlayToTheEnd(HeadlessHost host)
     {
@@ -44,6 +48,7 @@ public class ShopRoundTests
         BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, LevelEndInterface.NextButtonName)!);
         Assert.True(host.StepUntil(() => Scenes.Active.Name == "Level2" && ui.IsVisible(UIElementType.MainMenu), 120));
         host.Step(20);
+        Assert.Equal("150", MainMenuCoins().Text);
 
         BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, MainMenuInterface.ShopButtonName)!);
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.ShopMenu), 60));
@@ -59,6 +64,8 @@ public class ShopRoundTests
         BootInterfaceTests.Click(host, UiBuilder.FindButton(ui.Transform, ShopInterface.CloseButtonName)!);
         Assert.True(host.StepUntil(() => ui.IsVisible(UIElementType.MainMenu) && !ui.IsVisible(UIElementType.ShopMenu), 60));
         Assert.Contains("GunSteel", ShopModule.LoadSettingsInternal().equippedItems);
+        // The main menu counts what the purchase left, not the 150 the level started with.
+        Assert.Equal("0", MainMenuCoins().Text);
 
         // Level2, played to the end: the next level's weapons are built in the bought finish.
         host.Step(20);

@@ -123,6 +123,25 @@ public sealed class ShopMenuTests : IDisposable
         Assert.Contains("hat2", ShopModule.LoadSettingsInternal().equippedItems);
     }
 
+    [Theory]
+    [InlineData(true, 150)]
+    [InlineData(false, 250)]
+    public void Closing_brings_the_coin_counters_to_the_coins_the_shop_leaves(bool buy, long left)
+    {
+        Boot(HatsAndSkins(), 250);
+        // As the level's start writes them.
+        ShopMenuHarness.UI.SetTotalCoins(Shop.Coins, false);
+        harness.Open();
+        harness.CellOf("hat2").GetComponent<Button>()!.OnClick.Invoke();
+        if (buy) harness.Buy.OnClick.Invoke();
+        Assert.Equal(250, ShopMenuHarness.UI.DisplayedTotalCoins);
+
+        harness.CloseNow();
+
+        Assert.Equal(left, Shop.Coins);
+        Assert.Equal(left, ShopMenuHarness.UI.DisplayedTotalCoins);
+    }
+
     [Fact]
     public void Buying_with_too_few_coins_shakes_the_button_and_buys_nothing()
     {

@@ -52,6 +52,8 @@ internal sealed class AutoPilot
     private Vector2 fingerAt;
     private float nextTapAt;
     private bool tapping;
+    private EndingCard? ending;
+    private UIModule? endingSearchedIn;
 
     /// <param name="look">False: the bot only presses the buttons and never drags the look.</param>
     /// <param name="skill">How the bot plays.</param>
@@ -99,9 +101,18 @@ internal sealed class AutoPilot
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.BonusLevelRewardMenu)) { Release(input); TapButton(input, BonusRewardInterface.ContinueButtonName(ui.BonusLevelRewardMenuType)); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelCompletedMenu)) { Release(input); TapButton(input, LevelEndInterface.NextButtonName); return; }
         if (ContinuesAfterLevelEnd && ui.IsVisible(UIElementType.LevelFailedMenu)) { Release(input); TapButton(input, LevelEndInterface.RestartButtonName); return; }
+        if (ContinuesAfterLevelEnd && EndingOf(ui) is { IsVisible: true, PlayOnButton: { } playOn }) { Release(input); Tap(input, playOn); return; }
         var manager = GameManager.Instance;
         if (!Looks || !manager.Exists() || !manager.IsGamePlaying) { Release(input); return; }
         Aim(input);
+    }
+
+    /// <summary>The ending card, which lives with the template's interface: looked for once in each.</summary>
+    private EndingCard? EndingOf(UIModule ui)
+    {
+        if (endingSearchedIn == ui) return ending;
+        endingSearchedIn = ui;
+        return ending = ui.GetComponentInChildren<EndingCard>();
     }
 
     private void ForgetTargets()

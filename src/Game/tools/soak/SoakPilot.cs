@@ -145,7 +145,7 @@ internal sealed class SoakPilot
             : Visit.None;
     }
 
-    /// <summary>The button the plan taps on this screen; null leaves it to the bot (START, the bonus reward's continue).</summary>
+    /// <summary>The button the plan taps on this screen; null leaves it to the bot (START, the bonus reward's continue, the ending's PLAY ON).</summary>
     private Button? Choose(UIModule ui)
     {
         if (ui.IsVisible(UIElementType.ShopMenu)) return InShop(ui);
