@@ -41,7 +41,8 @@ internal static class LevelHud
         return new Parts(canvas.GameObject, healthBar, health, progressBar, progress);
     }
 
-    private static (GameObject Bar, Slider Slider) Bar(RectTransform canvas, string name, Vector2 position, Color fillColor, Sprite icon, float max)
+    /// <summary>A bar that only shows, hanging at <paramref name="position"/> from the top of <paramref name="canvas"/>: a track, a fill with a gloss and a round badge with an icon.</summary>
+    public static (GameObject Bar, Slider Slider) Bar(RectTransform canvas, string name, Vector2 position, Color fillColor, Sprite icon, float max)
     {
         var rt = Place(Node(name, canvas), new Vector2(0.5f, 1f), position, new Vector2(560f, 56f), new Vector2(0.5f, 1f));
         Picture(Stretch(Node("Track", rt), 0f, 0f, 0f, 0f), UiSprites.Shared.Circle, Track, ImageType.Sliced).RaycastTarget = false;
