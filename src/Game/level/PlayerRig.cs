@@ -62,6 +62,7 @@ internal static class PlayerRig
         look.d1 = lookData.d1;
         look.d2 = lookData.d2;
         cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<CameraShake>().view = camera;
 
         var sounds = SoundBank.Load();
         var holder = new GameObject("Weapon Holder");
