@@ -18,7 +18,10 @@ internal static class LevelHud
     private static readonly Color HealthFill = Color.FromHex("#FF4D5E");
     private static readonly Color ProgressFill = Color.FromHex("#FFC531");
 
-    public sealed record Parts(GameObject Canvas, GameObject HealthBar, NewHealtBar Health, GameObject ProgressBar, ProgressBarScript Progress);
+    /// <summary>Kills that can be marked at once: a barrel's blast takes out a handful.</summary>
+    private const int KillMarkerCount = 6;
+
+    public sealed record Parts(GameObject Canvas, GameObject HealthBar, NewHealtBar Health, GameObject ProgressBar, ProgressBarScript Progress, KillMarkers KillMarkers);
 
     public static Parts Build()
     {
@@ -38,7 +41,23 @@ internal static class LevelHud
         progressSlider.Value = 0f;
         var progress = progressBar.AddComponent<ProgressBarScript>();
         progress.slider = progressSlider;
-        return new Parts(canvas.GameObject, healthBar, health, progressBar, progress);
+
+        var killMarkers = canvas.GameObject.AddComponent<KillMarkers>();
+        killMarkers.markers = new CanvasGroup[KillMarkerCount];
+        for (int i = 0; i < KillMarkerCount; i++) killMarkers.markers[i] = KillMarker(canvas.RectTransform);
+        return new Parts(canvas.GameObject, healthBar, health, progressBar, progress, killMarkers);
+    }
+
+    /// <summary>A red cross in a dark outline, placed by <see cref="KillMarkers"/> over a kill on the screen.</summary>
+    private static CanvasGroup KillMarker(RectTransform canvas)
+    {
+        var marker = Place(Node("Kill Marker", canvas), Vector2.Zero, Vector2.Zero, new Vector2(76f, 76f));
+        var group = marker.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Picture(Stretch(Node("Outline", marker), -10f, -10f, -10f, -10f), UiSprites.Shared.Cross, UiColors.Ink.WithAlpha(0.8f)).RaycastTarget = false;
+        Picture(Stretch(Node("Cross", marker), 0f, 0f, 0f, 0f), UiSprites.Shared.Cross, Color.FromHex("#FF3B3B")).RaycastTarget = false;
+        marker.GameObject.SetActive(false);
+        return group;
     }
 
     /// <summary>A bar that only shows, hanging at <paramref name="position"/> from the top of <paramref name="canvas"/>: a track, a fill with a gloss and a round badge with an icon.</summary>

@@ -4,6 +4,7 @@ using RailShooter.Art;
 using RailShooter.Gameplay;
 using RailShooter.Kinds.Doors;
 using RailShooter.Kinds.Enemies;
+using RailShooter.UI;
 
 namespace Game.Tests.Gameplay;
 
@@ -73,6 +74,28 @@ public class HitCueTests
         soldier.TakeDamage(10f);
         Assert.Single(pops);
         Assert.Equal(0, level.Errors);
+    }
+
+    [Fact]
+    public void A_kill_is_marked_on_the_screen_where_it_happened_for_a_moment()
+    {
+        using var level = Level.Boot();
+        var markers = LevelHud.Build().KillMarkers;
+        markers.view = level.Camera;
+        var soldier = Soldier(level, new Prefab("Pop", Effects.KillPop), 60f);
+        level.Host.Step();
+
+        soldier.TakeDamage(20f);
+        level.Host.Step();
+
+        var marker = Assert.Single(markers.markers, m => m.GameObject.ActiveSelf);
+        var chest = level.Camera.WorldToScreenPoint(new Vector3(0f, ChestHeight, 60f));
+        Assert.Equal(chest.X, marker.Transform.Position.X, 0);
+        Assert.Equal(chest.Y, marker.Transform.Position.Y, 0);
+        Assert.Equal(1f, marker.Alpha);
+        level.Wait(0.8f);
+
+        Assert.DoesNotContain(markers.markers, m => m.GameObject.ActiveSelf);
     }
 
     /// <summary>Where the soldier's chest stands as he is built.</summary>

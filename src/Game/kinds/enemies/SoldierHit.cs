@@ -6,9 +6,9 @@ namespace RailShooter.Kinds.Enemies;
 
 /// <summary>
 /// How a soldier shows that a shot got him, also far down the road: at every hit his whole body
-/// flashes red for an instant (longer at the killing one), and at his death a pop bursts at his chest, turned to the camera and
-/// grown with the distance beyond <see cref="TRUE_SIZE_WITHIN"/> m, so that it covers as much of the
-/// screen at 60 m as at 12.
+/// flashes red for an instant (longer at the killing one), and at his death the HUD marks him and a
+/// pop bursts at his chest, turned to the camera and grown with the distance beyond
+/// <see cref="TRUE_SIZE_WITHIN"/> m, so that it covers as much of the screen at 60 m as at 12.
 /// </summary>
 public sealed class SoldierHit : Behaviour
 {
@@ -37,6 +37,7 @@ public sealed class SoldierHit : Behaviour
         var eye = look.Exists() ? look.Transform.Position : at - Transform.Forward;
         var toEye = eye - at;
         float distance = toEye.Length();
+        KillMarkers.Mark(at);
         var pop = EffectPool.Spawn(killPop, at, QuaternionUtil.LookRotation(distance > 1e-4f ? toEye / distance : Vector3.UnitZ));
         if (pop is null) return;
         pop.Transform.LocalScale = new Vector3(PopScale(distance));
