@@ -336,6 +336,45 @@ internal static class Effects
         return root;
     }
 
+    /// <summary>
+    /// A weapon upgrade's flash about the gun, under <paramref name="parent"/> and moving with it: a
+    /// white glare and gold sparkles bursting out, under half a second. Waits to be played.
+    /// </summary>
+    public static ParticleSystem UpgradeFlash(Transform parent, Vector3 position)
+    {
+        var root = Node("Upgrade Flash", parent, position);
+        root.SetActive(false);
+        var glare = Emitter(root.Transform, "Glare", new ParticleRecipe
+        {
+            Burst = 2,
+            PlayOnAwake = false,
+            Lifetime = new FloatRange(0.18f, 0.24f),
+            Speed = 0f,
+            Size = new FloatRange(0.32f, 0.38f),
+            Color = Palette.Flash,
+            EndTint = Palette.GoldLight.WithAlpha(0f),
+            EndSize = 1.8f,
+            Radius = 0f,
+            World = false,
+        });
+        // A child of the glare, so that playing the returned system plays the whole flash.
+        Emitter(glare.Transform, "Sparkles", Sparks with
+        {
+            Burst = 22,
+            PlayOnAwake = false,
+            Lifetime = new FloatRange(0.25f, 0.45f),
+            Speed = new FloatRange(0.6f, 1.4f),
+            Size = new FloatRange(0.015f, 0.035f),
+            Color = Palette.GoldLight,
+            Gravity = 0.2f,
+            Shape = ParticleSystemShapeType.Sphere,
+            Radius = 0.08f,
+            World = false,
+        });
+        root.SetActive(true);
+        return glare;
+    }
+
     /// <summary>Fire and black smoke pouring from a wreck, looping; built switched off.</summary>
     public static GameObject Burning(string name, Transform parent, Vector3 position)
     {

@@ -71,6 +71,8 @@ internal static class PlayerRig
         sway.smooth = 8f;
         sway.multiplier = 0.6f;
         var weapons = holder.AddComponent<WeaponChange>();
+        weapons.upgradeSound = sounds.WeaponUpgrade;
+        weapons.upgradeFlash = Effects.UpgradeFlash(holder.Transform, WeaponArt.HoldPosition * HoldDistance);
         var pistol = WeaponArt.GoldPistol();
         var rifle = WeaponArt.GoldRifle();
         var minigun = WeaponArt.Minigun();
