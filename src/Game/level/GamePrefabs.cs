@@ -55,7 +55,7 @@ internal static class GamePrefabs
         return effect;
     }
 
-    /// <summary>A floating pickup the player's volume collects: a trigger, so the aim ray passes through it.</summary>
+    /// <summary>A floating pickup the player's volume collects: a trigger, so the aim ray passes through it; it shrinks away as the rider comes to collect it.</summary>
     private static GameObject Pickup(SpinningProp art, string tag, float radius, float centreHeight)
     {
         var root = art.Root;
@@ -65,6 +65,9 @@ internal static class GamePrefabs
         volume.IsTrigger = true;
         volume.Radius = radius;
         volume.Center = new Vector3(0f, centreHeight, 0f);
+        var vanish = root.AddComponent<PickupVanish>();
+        vanish.radius = radius;
+        vanish.centre = volume.Center;
         return root;
     }
 }
