@@ -30,14 +30,20 @@ public sealed class KillMarkers : SingletonBehaviour<KillMarkers>
         if (instance.Exists() && instance.Enabled) instance.Show(world);
     }
 
+    // Made before the first frame, so the fight's first kill makes nothing.
+    protected override void Start() => Fit();
+
+    private void Fit()
+    {
+        if (at.Length == markers.Length) return;
+        at = new Vector3[markers.Length];
+        age = new float[markers.Length];
+    }
+
     private void Show(Vector3 world)
     {
         if (markers.Length == 0) return;
-        if (at.Length != markers.Length)
-        {
-            at = new Vector3[markers.Length];
-            age = new float[markers.Length];
-        }
+        Fit();
         int chosen = 0;
         for (int i = 0; i < markers.Length; i++)
         {
