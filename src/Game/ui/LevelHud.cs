@@ -25,12 +25,7 @@ internal static class LevelHud
 
     public static Parts Build()
     {
-        var canvas = UIFactory.CreateCanvas("Level HUD Canvas", sortingOrder: -1);
-        // The bars hang from the top strip, which a notch pushes down as it does the template's HUD.
-        var root = EdgePanel(canvas.RectTransform, "Top Panel", 1f, 500f);
-        var notch = canvas.GameObject.AddComponent<NotchCompensator>();
-        notch.referenceResolution = BootInterface.ReferenceHeight;
-        notch.AssignPanels([root], []);
+        var (canvas, root) = TopCanvas("Level HUD Canvas", 500f);
         var sprites = UiSprites.Shared;
 
         var (healthBar, healthSlider) = Bar(root, "Health Bar", new Vector2(0f, -200f), HealthFill, sprites.Circle, 100f);
@@ -46,6 +41,20 @@ internal static class LevelHud
         killMarkers.markers = new CanvasGroup[KillMarkerCount];
         for (int i = 0; i < KillMarkerCount; i++) killMarkers.markers[i] = KillMarker(canvas.RectTransform);
         return new Parts(canvas.GameObject, healthBar, health, progressBar, progress, killMarkers);
+    }
+
+    /// <summary>
+    /// A canvas of the level's own over the scene, under the template's HUD, and the strip along its
+    /// top that the pieces hang from, which a notch pushes down as it does the template's HUD.
+    /// </summary>
+    public static (Canvas Canvas, RectTransform Top) TopCanvas(string name, float height)
+    {
+        var canvas = UIFactory.CreateCanvas(name, sortingOrder: -1);
+        var top = EdgePanel(canvas.RectTransform, "Top Panel", 1f, height);
+        var notch = canvas.GameObject.AddComponent<NotchCompensator>();
+        notch.referenceResolution = BootInterface.ReferenceHeight;
+        notch.AssignPanels([top], []);
+        return (canvas, top);
     }
 
     /// <summary>A red cross in a dark outline, placed by <see cref="KillMarkers"/> over a kill on the screen.</summary>

@@ -20,8 +20,8 @@ public class BossBarsTests
     [InlineData(13.5f, 140f, 0.25f, 1f / 15f)]
     public void The_bars_follow_the_window_and_the_wing(float seconds, float damage, float timeLeft, float healthLeft)
     {
-        BossHud.Parts hud = null!;
-        using var level = Level.Boot(l => hud = Boss(l));
+        var (level, hud) = BootBoss();
+        using var run = level;
         var wing = Fight(level, hud);
 
         wing.TakeDamage(damage);
@@ -35,8 +35,8 @@ public class BossBarsTests
     [Fact]
     public void They_are_not_shown_before_the_wing()
     {
-        BossHud.Parts hud = null!;
-        using var level = Level.Boot(l => hud = Boss(l));
+        var (level, hud) = BootBoss();
+        using var run = level;
         level.Host.Step();
         level.Play();
         level.Touch("EndGame");
@@ -48,8 +48,8 @@ public class BossBarsTests
     [Fact]
     public void A_broken_wing_says_so_and_stops_the_clock()
     {
-        BossHud.Parts hud = null!;
-        using var level = Level.Boot(l => hud = Boss(l));
+        var (level, hud) = BootBoss();
+        using var run = level;
         var wing = Fight(level, hud);
         level.Wait(6f);
 
@@ -66,29 +66,26 @@ public class BossBarsTests
         Assert.Equal(2f / 3f, stopped / hud.Bars.timeBar.MaxValue, 1);
     }
 
-    [Fact]
-    public void The_attack_puts_them_away()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_attack_or_the_end_of_the_level_puts_them_away(bool attack)
     {
-        BossHud.Parts hud = null!;
-        using var level = Level.Boot(l => hud = Boss(l));
+        var (level, hud) = BootBoss();
+        using var run = level;
         Fight(level, hud);
 
-        level.Wait(17.5f);
-        Assert.True(hud.Root.ActiveSelf);
-        level.Wait(1f);
-
-        Assert.False(hud.Root.ActiveSelf);
-    }
-
-    [Fact]
-    public void The_end_of_the_level_puts_them_away()
-    {
-        BossHud.Parts hud = null!;
-        using var level = Level.Boot(l => hud = Boss(l));
-        Fight(level, hud);
-
-        level.Manager.CompleteLevel();
-        level.Host.Step();
+        if (attack)
+        {
+            level.Wait(17.5f);
+            Assert.True(hud.Root.ActiveSelf);
+            level.Wait(1f);
+        }
+        else
+        {
+            level.Manager.CompleteLevel();
+            level.Host.Step();
+        }
 
         Assert.False(hud.Root.ActiveSelf);
     }
@@ -102,6 +99,14 @@ public class BossBarsTests
         level.Wait(2.5f);
         Assert.True(hud.Root.ActiveSelf);
         return hud.Bars.wing!;
+    }
+
+    /// <summary>A level whose player meets the boss's wing and bars, as the boss area builds them.</summary>
+    private static (Level Level, BossHud.Parts Hud) BootBoss()
+    {
+        BossHud.Parts? hud = null;
+        var level = Level.Boot(l => hud = Boss(l));
+        return (level, hud!);
     }
 
     /// <summary>The wing and the boss's bars, as the boss area builds them, on the player.</summary>

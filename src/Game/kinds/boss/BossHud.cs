@@ -26,11 +26,7 @@ internal static class BossHud
 
     public static Parts Build(HelicopterTakeDamage wing, float fullHealth)
     {
-        var canvas = UIFactory.CreateCanvas("Boss HUD Canvas", sortingOrder: -1);
-        var top = EdgePanel(canvas.RectTransform, "Top Panel", 1f, 700f);
-        var notch = canvas.GameObject.AddComponent<NotchCompensator>();
-        notch.referenceResolution = BootInterface.ReferenceHeight;
-        notch.AssignPanels([top], []);
+        var (canvas, top) = LevelHud.TopCanvas("Boss HUD Canvas", 700f);
         var sprites = UiSprites.Shared;
 
         var (_, health) = LevelHud.Bar(top, "Wing Bar", new Vector2(0f, -290f), WingFill, sprites.Cross, 100f);
