@@ -99,20 +99,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         GlDriver.Flush();
         QueueWorldCanvases();
-        DrawTransparent(new DistanceFog(camera, viewPosition), cameraTransform.Right, cameraTransform.Up, cameraTransform.Forward);
+        var view = camera.ViewRotation;
+        DrawTransparent(new DistanceFog(camera, viewPosition), Vector3.Transform(Vector3.UnitX, view), Vector3.Transform(Vector3.UnitY, view), Vector3.Transform(Vector3.UnitZ, view));
 
         Raylib.EndMode3D();
     }
 
     private static Camera3D ToCamera3D(Camera camera)
     {
-        var transform = camera.Transform;
-        var position = transform.Position;
+        var position = camera.Transform.Position;
+        var view = camera.ViewRotation;
         return new Camera3D
         {
             Position = RaylibSpace.FromWorld(position),
-            Target = RaylibSpace.FromWorld(position + transform.Forward),
-            Up = RaylibSpace.FromWorld(transform.Up),
+            Target = RaylibSpace.FromWorld(position + Vector3.Transform(Vector3.UnitZ, view)),
+            Up = RaylibSpace.FromWorld(Vector3.Transform(Vector3.UnitY, view)),
             // raylib reads an orthographic camera's fovy as the full height of the view.
             FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,

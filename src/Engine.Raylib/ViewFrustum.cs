@@ -23,11 +23,11 @@ internal readonly struct ViewFrustum
     {
         // An orthographic view is left whole: it is rare and its box would need a test of its own.
         enabled = !camera.Orthographic;
-        var transform = camera.Transform;
-        eye = transform.Position;
-        right = transform.Right;
-        up = transform.Up;
-        forward = transform.Forward;
+        eye = camera.Transform.Position;
+        var view = camera.ViewRotation;
+        right = Vector3.Transform(Vector3.UnitX, view);
+        up = Vector3.Transform(Vector3.UnitY, view);
+        forward = Vector3.Transform(Vector3.UnitZ, view);
         this.near = near;
         this.far = far;
         float halfUp = camera.FieldOfView * 0.5f * MathF.PI / 180f;

@@ -23,6 +23,14 @@ public class InterfaceScreensTests
 
     internal static T Named<T>(string name) where T : class => Named<T>(Vantor.UI.Transform, name);
 
+    /// <summary>The shown label reading <paramref name="text"/> under <paramref name="root"/>.</summary>
+    private static TextLabel Shown(Transform root, string text)
+    {
+        var labels = new List<TextLabel>();
+        root.GameObject.GetComponentsInChildren(labels, includeInactive: false);
+        return labels.First(label => label.Text == text && label.GameObject.ActiveInHierarchy);
+    }
+
     private static Canvas RootCanvas(Component component)
     {
         Canvas? canvas = null;
@@ -202,19 +210,30 @@ public class InterfaceScreensTests
         Assert.Equal(1f, allowSkip.GetComponent<CanvasGroup>()!.Alpha);
     }
 
-    [Fact]
-    public void Collected_coins_fly_above_the_menus_into_the_hud_counter()
+    [Theory]
+    // The menu the coins fly over, and the title they pass on their way to the counter.
+    [InlineData(UIElementType.LevelCompletedMenu, "LEVEL COMPLETE!")]
+    [InlineData(UIElementType.BonusLevelRewardMenu, "BONUS LEVEL!")]
+    public void Collected_coins_fly_over_the_menu_under_its_title_and_land_behind_the_hud_counter(UIElementType menu, string title)
     {
         using var host = BootGame();
         var ui = Vantor.UI;
         ui.SetTotalCoins(100, false);
+        ui.HideAllUIElements(0f);
+        ui.Show(menu, 0f);
         ui.Show(UIElementType.TotalCoinsText, 0f);
 
         ui.SpawnCollectedCoins(new Vector2(270f, 480f), 3, 30);
+        host.Step();
 
         var layer = Named<RectTransform>("Flying Coins");
-        int order = RootCanvas(layer).SortingOrder;
-        Assert.InRange(order, BootInterface.MenuSortingOrder + 1, BootInterface.FadeSortingOrder - 1);
+        var heading = Shown(Vantor.UI.Transform, title);
+        Canvas.UpdateCanvases();
+        var order = Enumerable.Range(0, Canvas.DrawOrderCount).Select(Canvas.DrawOrderAt).ToList();
+        int coins = order.IndexOf(layer.GetComponentInParent<Canvas>()!);
+        Assert.True(coins > order.IndexOf(RootCanvas(Array.Find(ui.UIElements, e => e.Type == menu)!.NavigationHandler!)), "the coins fly under the menu");
+        Assert.True(coins < order.IndexOf(heading.GetComponentInParent<Canvas>()!), $"the coins fly over '{title}'");
+        Assert.True(coins < order.IndexOf(RootCanvas(Named<Transform>("Coin Counter"))), "the coins land over the counter");
         Assert.Equal(3, Enumerable.Range(0, layer.ChildCount).Count(i => layer.GetChild(i).GameObject.ActiveSelf));
         Assert.True(host.StepUntil(() => ui.DisplayedTotalCoins == 130, 120));
         Assert.Equal("130", Named<TextLabel>(Named<Transform>("Coin Counter"), "Amount").Text);

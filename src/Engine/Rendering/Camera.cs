@@ -34,6 +34,16 @@ public sealed class Camera : Behaviour
 
     public float FogEnd { get; set; } = 80f;
 
+    /// <summary>
+    /// A turn of the drawn picture in the camera's own axes, for a shake: only the picture turns. The
+    /// transform, and with it the camera's rays, its screen points and whatever aims along it, keep to
+    /// the transform.
+    /// </summary>
+    public Quaternion ViewTurn { get; set; } = Quaternion.Identity;
+
+    /// <summary>The rotation the picture is drawn with: the transform's, turned by <see cref="ViewTurn"/>.</summary>
+    public Quaternion ViewRotation => Transform.Rotation * ViewTurn;
+
     /// <summary>Width over height of the screen.</summary>
     public float Aspect
     {

@@ -6,7 +6,7 @@ namespace RailShooter.Art;
 
 /// <summary>
 /// The sounds of play, synthesised at start-up: a shot for each weapon, a bullet's hit, two sizes
-/// of explosion, the pickup and collectable chimes, the player's hurt thud and death sting, and the
+/// of explosion, the pickup and collectable chimes, the weapon upgrade, the player's hurt thud and death sting, and the
 /// helicopter's rotor loop. Each call makes a new clip; each sound has its own seed, so it is the
 /// same on every run.
 /// </summary>
@@ -92,6 +92,19 @@ internal static class CombatSounds
         float[] notes = [659.25f, 880f, 1318.5f, 1760f];
         for (int i = 0; i < notes.Length; i++) AddBell(s, i * 0.06f, 0.5f, notes[i], 9f);
         return Finish("Pickup Chime", s, 0.8f);
+    }
+
+    /// <summary>The upgrade bar full and a bigger gun in hand: a rising whoosh, a low hit and a bright major chord ringing over them.</summary>
+    public static AudioClip WeaponUpgrade()
+    {
+        var s = Buffer(0.9f);
+        var random = new GameRandom(112);
+        AddSweep(s, 0f, 0.35f, 180f, 720f, 6f, 5f);
+        AddNoise(s, random, 0f, 0.25f, 5000f, 12f);
+        AddSweep(s, 0.08f, 0.5f, 110f, 60f, 18f, 10f);
+        float[] chord = [523.25f, 659.25f, 783.99f, 1046.5f];
+        for (int i = 0; i < chord.Length; i++) AddBell(s, 0.08f + i * 0.03f, 0.32f, chord[i], 4.5f);
+        return Finish("Weapon Upgrade", s, 0.85f);
     }
 
     /// <summary>A gem collected: two bright bell notes a fifth apart.</summary>

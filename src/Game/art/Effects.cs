@@ -54,6 +54,26 @@ internal static class Effects
     };
 
     /// <summary>
+    /// A cone opened almost flat throws its particles outwards across its own plane: turned to face
+    /// up, a ring racing over the ground.
+    /// </summary>
+    private static readonly ParticleRecipe ShockRing = new()
+    {
+        Burst = 90,
+        Lifetime = new FloatRange(0.7f, 0.9f),
+        Speed = new FloatRange(24f, 26f),
+        Size = new FloatRange(1.6f, 2.4f),
+        Color = Palette.Flash.WithAlpha(0.9f),
+        EndTint = Palette.Dust.WithAlpha(0f),
+        EndSize = 1.8f,
+        Shape = ParticleSystemShapeType.Cone,
+        Angle = 89f,
+        Radius = 1f,
+    };
+
+    private static readonly Vector3 FacingUp = new(-90f, 0f, 0f);
+
+    /// <summary>
     /// A short bright burst out of a barrel along +Z, under <paramref name="muzzle"/>; played by the
     /// shooter at each shot. <paramref name="scale"/> 1 suits a held weapon half a metre from the eye.
     /// </summary>
@@ -203,22 +223,156 @@ internal static class Effects
             EndTint = Palette.Fire.WithAlpha(0f),
             Radius = 0.5f,
         }, new Vector3(0f, 3f, 0f));
-        // A cone opened almost flat throws its particles outwards across its own plane: a ring on the ground.
-        Emitter(root.Transform, "Shock Ring", new ParticleRecipe
-        {
-            Burst = 90,
-            Lifetime = new FloatRange(0.7f, 0.9f),
-            Speed = new FloatRange(24f, 26f),
-            Size = new FloatRange(1.6f, 2.4f),
-            Color = Palette.Flash.WithAlpha(0.9f),
-            EndTint = Palette.Dust.WithAlpha(0f),
-            EndSize = 1.8f,
-            Shape = ParticleSystemShapeType.Cone,
-            Angle = 89f,
-            Radius = 1f,
-        }, new Vector3(0f, 0.4f, 0f), new Vector3(-90f, 0f, 0f));
+        Emitter(root.Transform, "Shock Ring", ShockRing, new Vector3(0f, 0.4f, 0f), FacingUp);
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>
+    /// A blast that reads from far down the road: an <see cref="Explosion"/> with a glare that fills
+    /// the blast's size, a ring racing out <paramref name="ringDrop"/> units under the centre (where
+    /// the ground is) and chunks of the wreck in <paramref name="wreck"/> and <paramref name="trim"/>
+    /// tumbling out and down. Built switched off, like the explosion; over in about three seconds.
+    /// </summary>
+    public static GameObject Blast(string name, float scale, float ringDrop, Color wreck, Color trim)
+    {
+        var root = Explosion(name, scale);
+        Emitter(root.Transform, "Fire Cloud", Fireball with
+        {
+            Burst = 10,
+            Lifetime = new FloatRange(0.45f, 0.8f),
+            Speed = new FloatRange(2.5f, 4.5f),
+            Size = new FloatRange(1.4f, 2f),
+            EndSize = 1.5f,
+            Radius = 0.8f,
+        });
+        Emitter(root.Transform, "Glare", Fireball with
+        {
+            Burst = 2,
+            Lifetime = new FloatRange(0.16f, 0.22f),
+            Speed = 0f,
+            Size = new FloatRange(4.5f, 5.5f),
+            Color = Palette.Flash.WithAlpha(0.85f),
+            EndTint = Palette.Fire.WithAlpha(0f),
+            EndSize = 1.4f,
+            Radius = 0f,
+        });
+        Emitter(root.Transform, "Shock Ring", ShockRing with
+        {
+            Burst = 60,
+            Lifetime = new FloatRange(0.4f, 0.5f),
+            Speed = new FloatRange(7f, 8f),
+            Size = new FloatRange(0.6f, 0.9f),
+            Radius = 0.4f,
+        }, new Vector3(0f, -ringDrop, 0f), FacingUp);
+        var chunks = new ParticleRecipe
+        {
+            Burst = 14,
+            Lifetime = new FloatRange(1.2f, 1.7f),
+            Speed = new FloatRange(4f, 8f),
+            Size = new FloatRange(0.14f, 0.3f),
+            Color = wreck,
+            EndTint = wreck,
+            Gravity = 1.4f,
+            Shape = ParticleSystemShapeType.Cone,
+            Angle = 55f,
+            Radius = 0.5f,
+        };
+        // Thrown up and outwards; gravity brings them down around the blast.
+        Emitter(root.Transform, "Chunks", chunks, default, FacingUp);
+        Emitter(root.Transform, "Trim", chunks with { Burst = 8, Size = new FloatRange(0.1f, 0.2f), Color = trim, EndTint = trim }, default, FacingUp);
+        return root;
+    }
+
+    /// <summary>
+    /// The pop of a kill: a white glare, a quick ring, a few sparks and red motes about a soldier's
+    /// chest, under a second, the ring across +Z. Spawned at each death facing the camera and scaled with the
+    /// distance, so that a soldier falling far down the road still shows as a pop. Plays when switched on.
+    /// </summary>
+    public static GameObject KillPop()
+    {
+        var root = new GameObject("Kill Pop");
+        root.SetActive(false);
+        Emitter(root.Transform, "Glare", new ParticleRecipe
+        {
+            Burst = 1,
+            Lifetime = 0.3f,
+            Speed = 0f,
+            Size = 1.3f,
+            Color = Palette.Flash.WithAlpha(0.9f),
+            EndTint = Palette.Signal.WithAlpha(0f),
+            EndSize = 1.6f,
+            Radius = 0f,
+        });
+        Emitter(root.Transform, "Ring", new ParticleRecipe
+        {
+            Burst = 16,
+            Lifetime = new FloatRange(0.45f, 0.55f),
+            Speed = new FloatRange(2f, 2.3f),
+            Size = new FloatRange(0.16f, 0.22f),
+            Color = Palette.Flash,
+            EndTint = Palette.Signal.WithAlpha(0f),
+            EndSize = 0.4f,
+            // Opened flat across its +Z, which the spawn turns to the camera: a ring seen face on.
+            Shape = ParticleSystemShapeType.Cone,
+            Angle = 89f,
+            Radius = 0.05f,
+        });
+        Emitter(root.Transform, "Sparks", Sparks with { Burst = 10, Speed = new FloatRange(2f, 4.5f), Shape = ParticleSystemShapeType.Sphere, Radius = 0.1f });
+        // What stays a moment longer where he fell: a few red motes rising.
+        Emitter(root.Transform, "Motes", new ParticleRecipe
+        {
+            Burst = 6,
+            Lifetime = new FloatRange(0.6f, 0.8f),
+            Speed = new FloatRange(0.4f, 0.9f),
+            Size = new FloatRange(0.14f, 0.2f),
+            Color = Palette.Signal,
+            EndTint = Palette.Flash.WithAlpha(0f),
+            EndSize = 0.5f,
+            Gravity = -0.15f,
+            Radius = 0.25f,
+        });
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>
+    /// A weapon upgrade's flash about the gun, under <paramref name="parent"/> and moving with it: a
+    /// white glare and gold sparkles bursting out, under half a second. Waits to be played.
+    /// </summary>
+    public static ParticleSystem UpgradeFlash(Transform parent, Vector3 position)
+    {
+        var root = Node("Upgrade Flash", parent, position);
+        root.SetActive(false);
+        var glare = Emitter(root.Transform, "Glare", new ParticleRecipe
+        {
+            Burst = 2,
+            PlayOnAwake = false,
+            Lifetime = new FloatRange(0.18f, 0.24f),
+            Speed = 0f,
+            Size = new FloatRange(0.32f, 0.38f),
+            Color = Palette.Flash,
+            EndTint = Palette.GoldLight.WithAlpha(0f),
+            EndSize = 1.8f,
+            Radius = 0f,
+            World = false,
+        });
+        // A child of the glare, so that playing the returned system plays the whole flash.
+        Emitter(glare.Transform, "Sparkles", Sparks with
+        {
+            Burst = 22,
+            PlayOnAwake = false,
+            Lifetime = new FloatRange(0.25f, 0.45f),
+            Speed = new FloatRange(0.6f, 1.4f),
+            Size = new FloatRange(0.015f, 0.035f),
+            Color = Palette.GoldLight,
+            Gravity = 0.2f,
+            Shape = ParticleSystemShapeType.Sphere,
+            Radius = 0.08f,
+            World = false,
+        });
+        root.SetActive(true);
+        return glare;
     }
 
     /// <summary>Fire and black smoke pouring from a wreck, looping; built switched off.</summary>

@@ -15,6 +15,7 @@ internal sealed class SoundBank
     public AudioClip BigExplosion { get; } = CombatSounds.BigExplosion();
     public AudioClip PickupChime { get; } = CombatSounds.PickupChime();
     public AudioClip CollectableDing { get; } = CombatSounds.CollectableDing();
+    public AudioClip WeaponUpgrade { get; } = CombatSounds.WeaponUpgrade();
     public AudioClip PlayerHurt { get; } = CombatSounds.PlayerHurt();
     public AudioClip PlayerDeath { get; } = CombatSounds.PlayerDeath();
     public AudioClip HelicopterLoop { get; } = CombatSounds.HelicopterLoop();

@@ -21,6 +21,10 @@ public sealed class Player : SingletonBehaviour<Player>
     private const int DOOR_DAMAGE = 100;
     private const int BOSS_ATTACK_DAMAGE = 100;
     private const string DOOR_HIT_MESSAGE = "hit the door jack";
+    private const float HELICOPTER_ARRIVES_SECONDS = 0.5f;
+    private const float WING_SHOWS_AFTER_SECONDS = 2f;
+    /// <summary>How long the wing target shows before the helicopter's attack begins: the time the player has to break it.</summary>
+    internal const float WING_WINDOW_SECONDS = 18f;
     internal const string FOV_CLIP = "PlayerFov";
     internal const string DEATH_CLIP = "PlayerDeath";
 
@@ -42,6 +46,9 @@ public sealed class Player : SingletonBehaviour<Player>
     public AudioClip? nukeSound;
 
     private Coroutine? bossSequence;
+
+    /// <summary>Game time at which the helicopter's attack begins, once the wing target shows; infinity before.</summary>
+    internal float BossAttackAt { get; private set; } = float.PositiveInfinity;
 
     protected override void Start()
     {
@@ -103,15 +110,16 @@ public sealed class Player : SingletonBehaviour<Player>
     {
         if (helicopter.Exists()) helicopter.SetActive(true);
         MusicDirector.BossFight();
-        yield return BetterWaitForSeconds.Wait(0.5f);
+        yield return BetterWaitForSeconds.Wait(HELICOPTER_ARRIVES_SECONDS);
 
         if (progressBar.Exists()) progressBar.SetActive(false);
         SetWeaponRange(END_RANGE);
-        yield return BetterWaitForSeconds.Wait(2f);
+        yield return BetterWaitForSeconds.Wait(WING_SHOWS_AFTER_SECONDS);
 
+        BossAttackAt = Time.GameTime + WING_WINDOW_SECONDS;
         if (leftWing.Exists()) leftWing.SetActive(true);
         if (canvasWingText.Exists()) canvasWingText.SetActive(true);
-        yield return BetterWaitForSeconds.Wait(18f);
+        yield return BetterWaitForSeconds.Wait(WING_WINDOW_SECONDS);
 
         StartCoroutine(BossFightLose());
     }

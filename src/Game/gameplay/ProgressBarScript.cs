@@ -55,8 +55,16 @@ public sealed class ProgressBarScript : SingletonBehaviour<ProgressBarScript>
     {
         if (!slider.Exists() || slider.Value != FULL) return;
         var weapons = WeaponChange.Instance;
-        if (weapons.goldPistolSelected) weapons.SelectAk47();
-        else if (weapons.ak47Selected) weapons.SelectMinigun();
+        if (weapons.goldPistolSelected)
+        {
+            weapons.SelectAk47();
+            weapons.CelebrateUpgrade();
+        }
+        else if (weapons.ak47Selected)
+        {
+            weapons.SelectMinigun();
+            weapons.CelebrateUpgrade();
+        }
         else if (weapons.minigun.Exists()) Log.Info(ALREADY_MAXED_MESSAGE);
         slider.Value = 0f;
     }

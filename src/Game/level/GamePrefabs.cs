@@ -19,6 +19,7 @@ internal static class GamePrefabs
     public const string Impact = "Impact";
     public const string Nuke = "Nuke";
     public const string BossExplosion = "Boss Explosion";
+    public const string KillPop = "Kill Pop";
     public const string RiflePickup = "Gold Rifle Pickup";
     public const string MinigunPickup = "Minigun Pickup";
     public const string Collectable = "Collectable";
@@ -34,6 +35,7 @@ internal static class GamePrefabs
         Add(resources, Impact, Effects.Impact);
         Add(resources, Nuke, Effects.Nuke);
         Add(resources, BossExplosion, () => ShownOnSpawn(Effects.Explosion(BossExplosion, 3.2f)));
+        Add(resources, KillPop, Effects.KillPop);
         Add(resources, RiflePickup, () => Pickup(PickupArt.GoldRifle(), GameTags.GoldAk47, WeaponPickupRadius, WeaponPickupCentreHeight));
         Add(resources, MinigunPickup, () => Pickup(PickupArt.Minigun(), GameTags.Minigun, WeaponPickupRadius, WeaponPickupCentreHeight));
         Add(resources, Collectable, () => Pickup(CollectableArt.Build(), GameTags.Collectable, 0.7f, 0f));
@@ -53,7 +55,7 @@ internal static class GamePrefabs
         return effect;
     }
 
-    /// <summary>A floating pickup the player's volume collects: a trigger, so the aim ray passes through it.</summary>
+    /// <summary>A floating pickup the player's volume collects: a trigger, so the aim ray passes through it; it shrinks away as the rider comes to collect it.</summary>
     private static GameObject Pickup(SpinningProp art, string tag, float radius, float centreHeight)
     {
         var root = art.Root;
@@ -63,6 +65,9 @@ internal static class GamePrefabs
         volume.IsTrigger = true;
         volume.Radius = radius;
         volume.Center = new Vector3(0f, centreHeight, 0f);
+        var vanish = root.AddComponent<PickupVanish>();
+        vanish.radius = radius;
+        vanish.centre = volume.Center;
         return root;
     }
 }

@@ -50,6 +50,7 @@ internal sealed class LevelBuild
         rig.Player.healthBar = hud.HealthBar;
         rig.Player.canvasHealth = hud.HealthBar;
         rig.Player.nukeEffect = GamePrefabs.Load(GamePrefabs.Nuke);
+        hud.KillMarkers.view = rig.Camera;
         rig.Life.healthBar = hud.Health;
         rig.Life.progressBar = hud.ProgressBar;
         BuildPlacements(float.NegativeInfinity);

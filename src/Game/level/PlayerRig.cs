@@ -13,6 +13,9 @@ namespace RailShooter.Level;
 internal static class PlayerRig
 {
     private const string CameraPath = "Body/Main Camera";
+    private const string WeaponHolderPath = CameraPath + "/Weapon Holder";
+    /// <summary>How long the held gun takes at death to drop back out of the view, well before the view reaches the road.</summary>
+    private const float GunAwaySeconds = 0.35f;
 
     /// <summary>How each weapon fires: seconds between shots and damage per hit.</summary>
     private static readonly (float Wait, float Damage) PistolTuning = (0.45f, 10f);
@@ -62,6 +65,7 @@ internal static class PlayerRig
         look.d1 = lookData.d1;
         look.d2 = lookData.d2;
         cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<CameraShake>().view = camera;
 
         var sounds = SoundBank.Load();
         var holder = new GameObject("Weapon Holder");
@@ -70,6 +74,8 @@ internal static class PlayerRig
         sway.smooth = 8f;
         sway.multiplier = 0.6f;
         var weapons = holder.AddComponent<WeaponChange>();
+        weapons.upgradeSound = sounds.WeaponUpgrade;
+        weapons.upgradeFlash = Effects.UpgradeFlash(holder.Transform, WeaponArt.HoldPosition * HoldDistance);
         var pistol = WeaponArt.GoldPistol();
         var rifle = WeaponArt.GoldRifle();
         var minigun = WeaponArt.Minigun();
@@ -155,12 +161,17 @@ internal static class PlayerRig
         return clip;
     }
 
-    /// <summary>The fall at death: the view sinks to the road and rolls over.</summary>
+    /// <summary>
+    /// The fall at death: the view sinks to the road and rolls over. The held gun drops back below and
+    /// behind the eye first, so the fall never pushes it into the road or the scenery in view.
+    /// </summary>
     private static AnimationClip DeathClipOf()
     {
         var clip = new AnimationClip(Player.DEATH_CLIP);
         clip.SetCurve("Body", AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0f, 0f, 0.8f, -1.2f));
         clip.SetCurve("Body", AnimatedProperty.LocalRotationZ, AnimationCurve.EaseInOut(0f, 0f, 0.8f, 70f));
+        clip.SetCurve(WeaponHolderPath, AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0f, 0f, GunAwaySeconds, -0.7f));
+        clip.SetCurve(WeaponHolderPath, AnimatedProperty.LocalPositionZ, AnimationCurve.EaseInOut(0f, 0f, GunAwaySeconds, -1.1f));
         return clip;
     }
 

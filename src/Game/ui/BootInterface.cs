@@ -10,7 +10,8 @@ namespace RailShooter.UI;
 /// <summary>
 /// The interface of the template object, built under the UI module's object and handed to it: the
 /// HUD over the scene, the menus over the HUD, the game's ending card, then the confetti, the flying
-/// coins and the full-screen overlay that hides scene changes. Each layer is a canvas of its own, so a canvas with nothing shown
+/// coins, the titles of the menus they fly over, the coin counter they land in and the full-screen
+/// overlay that hides scene changes. Each layer is a canvas of its own, so a canvas with nothing shown
 /// switches off. Laid out for a 1080×1920 screen and scaled by height.
 /// </summary>
 internal static class BootInterface
@@ -18,8 +19,10 @@ internal static class BootInterface
     public const int HudSortingOrder = 0;
     public const int MenuSortingOrder = 10;
     public const int CelebrationSortingOrder = 40;
+    /// <summary>The coins fly over the menus and the confetti, under the titles they pass and under the counter they land in.</summary>
+    public const int CoinsSortingOrder = 42;
+    public const int MenuTitleSortingOrder = 44;
     public const int CounterSortingOrder = 45;
-    public const int CoinsSortingOrder = 50;
     public const int BannerSortingOrder = 90;
     public const int FadeSortingOrder = 100;
 
@@ -73,6 +76,8 @@ internal static class BootInterface
         EndingInterface.Build(parent);
         CelebrationInterface.Build(parent, CelebrationSortingOrder, ui);
         FlyingCoinsInterface.Build(parent, CoinsSortingOrder, ui);
+        FlyingCoinsInterface.DrawOverCoins(completedMenu.Transform, "Title", MenuTitleSortingOrder);
+        FlyingCoinsInterface.DrawOverCoins(bonusReward.Transform, "Ribbon", MenuTitleSortingOrder);
 
         var fade = OverlayCanvas("Fade Canvas", parent, FadeSortingOrder);
         var overlay = BuildFadeOverlay(fade);

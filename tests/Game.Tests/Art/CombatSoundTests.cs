@@ -15,6 +15,7 @@ public class CombatSoundTests
         ["big explosion"] = CombatSounds.BigExplosion,
         ["pickup"] = CombatSounds.PickupChime,
         ["collectable"] = CombatSounds.CollectableDing,
+        ["upgrade"] = CombatSounds.WeaponUpgrade,
         ["hurt"] = CombatSounds.PlayerHurt,
         ["death"] = CombatSounds.PlayerDeath,
         ["rotor"] = CombatSounds.HelicopterLoop,
@@ -29,6 +30,7 @@ public class CombatSoundTests
     [InlineData("big explosion", 2f, 4f)]
     [InlineData("pickup", 0.3f, 0.8f)]
     [InlineData("collectable", 0.2f, 0.5f)]
+    [InlineData("upgrade", 0.5f, 1.2f)]
     [InlineData("hurt", 0.2f, 0.5f)]
     [InlineData("death", 1f, 2.5f)]
     [InlineData("rotor", 0.5f, 2f)]

@@ -12,6 +12,8 @@ public class EffectTests
         ["impact"] = Effects.Impact,
         ["explosion"] = () => Effects.Explosion("Explosion", 1.5f),
         ["nuke"] = Effects.Nuke,
+        ["blast"] = () => Effects.Blast("Blast", 2.2f, 0.8f, Color.White, Color.Black),
+        ["kill pop"] = Effects.KillPop,
     };
 
     /// <summary>An effect must show on activation and be over before its object goes, or it is cut off or never ends.</summary>
@@ -19,6 +21,8 @@ public class EffectTests
     [InlineData("impact", 1f)]
     [InlineData("explosion", 4f)]
     [InlineData("nuke", 6f)]
+    [InlineData("blast", 4f)]
+    [InlineData("kill pop", 0.9f)]
     public void An_effect_plays_when_switched_on_and_dies_out_in_time(string effect, float seconds)
     {
         using var host = HeadlessHost.ForTests();

@@ -193,6 +193,50 @@ public class PlayerTests
         Assert.Equal(0, level.Errors);
     }
 
+    [Theory]
+    // The look's pitch when the player dies: level, and down as far as the look goes.
+    [InlineData(0f)]
+    [InlineData(30f)]
+    public void The_death_fall_never_puts_the_gun_into_the_road_and_ends_with_it_out_of_view(float pitch)
+    {
+        using var level = Level.Boot();
+        level.Host.Step();
+        level.Look.Enabled = false;
+        level.Camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        var gun = new List<MeshRenderer>();
+        level.Weapons.goldPistol!.GetComponentsInChildren(gun, includeInactive: false);
+
+        level.Life.TakeDamage(100);
+        bool inView = true;
+        for (int frame = 0; frame < 64; frame++)
+        {
+            level.Host.Step();
+            inView = false;
+            foreach (var renderer in gun)
+            {
+                var world = renderer.Transform.LocalToWorldMatrix;
+                foreach (var vertex in renderer.Mesh!.Vertices)
+                {
+                    var point = Vector3.Transform(vertex, world);
+                    if (!InView(level.Camera, point)) continue;
+                    inView = true;
+                    Assert.True(point.Y > 0f, $"frame {frame}: the gun shows {-point.Y:0.000} m under the road");
+                }
+            }
+        }
+
+        Assert.True(level.Life.IsPlayerDeath);
+        Assert.False(inView, "the gun is still in view once the fall is over");
+    }
+
+    /// <summary>Whether a world point lies in the camera's view, between its near and far planes.</summary>
+    private static bool InView(Camera camera, Vector3 point)
+    {
+        var screen = camera.WorldToScreenPoint(point);
+        var size = camera.GameObject.runtime.Screen;
+        return screen.Z > camera.NearClip && screen.Z < camera.FarClip && screen.X >= 0f && screen.X <= size.Width && screen.Y >= 0f && screen.Y <= size.Height;
+    }
+
     /// <summary>The nukes gone off: the warm-up keeps one in reserve, switched off.</summary>
     private static int Nukes(Level level) => level.ArrowsOut.Count(made => made.Name == "Nuke");
 

@@ -36,6 +36,35 @@ public class WeaponProgressTests
         Assert.Equal(maxedMessages, level.Logged("Haydaa"));
     }
 
+    [Theory]
+    // How the new weapon comes to hand: by the bar's upgrade, with a flash and a sound, or by riding into a pickup.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_weapon_is_raised_into_view_and_an_upgrade_flashes(bool upgrade)
+    {
+        using var level = Level.Boot();
+        level.Host.Step();
+        var rifle = level.Weapons.goldAk47!.Transform;
+        var hold = rifle.LocalPosition;
+
+        if (upgrade)
+            for (int i = 0; i < 5; i++)
+            {
+                level.Progress.SliderValueUp();
+                level.Wait(Apart);
+            }
+        else level.Touch("GoldAk47");
+        Assert.Equal("rifle", Held(level));
+        float below = hold.Y - rifle.LocalPosition.Y;
+
+        Assert.InRange(below, 0.05f, RailShooter.Gameplay.WeaponChange.RAISE_FROM_BELOW);
+        Assert.Equal(upgrade, level.Weapons.upgradeFlash!.IsAlive());
+        level.Wait(RailShooter.Gameplay.WeaponChange.RAISE_SECONDS);
+
+        Assert.Equal(hold, rifle.LocalPosition);
+        Assert.Equal(0, level.Errors);
+    }
+
     [Fact]
     public void Steps_within_the_rise_time_still_add_up()
     {

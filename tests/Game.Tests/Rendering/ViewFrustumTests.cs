@@ -56,4 +56,18 @@ public class ViewFrustumTests
 
         Assert.Equal(expected, frustum.Sees(new Vector3(halfWidth + 0.5f, 0f, 20f), radius));
     }
+
+    [Fact]
+    public void The_frustum_follows_the_drawn_view_when_it_is_turned()
+    {
+        using var host = HeadlessHost.ForTests();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.ViewTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var frustum = new ViewFrustum(camera, Near, Far);
+
+        Assert.True(frustum.Sees(new Vector3(50f, 0f, 0f), 0f));
+        Assert.False(frustum.Sees(new Vector3(0f, 0f, 50f), 0f));
+        // The transform, and what aims along it, keep looking ahead.
+        Assert.Equal(Vector3.UnitZ, camera.Transform.Forward);
+    }
 }

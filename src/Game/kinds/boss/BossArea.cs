@@ -45,9 +45,8 @@ internal static class BossArea
         var hitBox = target.AddComponent<BoxCollider>();
         hitBox.Size = new Vector3(2.2f, 0.9f, 1.4f);
         hitBox.Center = new Vector3(-0.9f, -0.15f, 0f);
-        var hint = WingCanvas.Build("SHOOT THE WING!", anchor.Transform, end.helicopter + new Vector3(0f, 2.2f, 0f));
-        var broken = WingCanvas.Build("WING DOWN!", anchor.Transform, end.helicopter + new Vector3(0f, 3.2f, 0f));
-        broken.SetActive(false);
+        // Lit up as the target while it holds; the glow goes with the intact wing.
+        Effects.Glow(wing.WingClose.Transform, new Vector3(-0.7f, 0f, 0f), Palette.Signal, 2.6f);
 
         var damage = target.AddComponent<HelicopterTakeDamage>();
         damage.health = end.bossHealth;
@@ -56,7 +55,8 @@ internal static class BossArea
         damage.otherPart = wing.OtherPart;
         damage.wingClose = wing.WingClose;
         damage.destroyWing = wing.DestroyWing;
-        damage.wingActivateCanvas = broken;
+        var hud = BossHud.Build(damage, end.bossHealth);
+        damage.wingActivateCanvas = hud.WingDownPill;
         var sounds = SoundBank.Load();
         damage.breakSound = sounds.Explosion;
         var final = target.AddComponent<BossFinal>();
@@ -71,9 +71,8 @@ internal static class BossArea
         player.helicopterAnimator = animator;
         player.helicopterRocket = model.Rocket;
         player.leftWing = target;
-        player.canvasWingText = hint;
+        player.canvasWingText = hud.Root;
         target.SetActive(false);
-        hint.SetActive(false);
         anchor.SetActive(false);
     }
 

@@ -20,6 +20,10 @@ internal static class DoorArt
     /// <summary>Where the button sits on its post.</summary>
     public static readonly Vector3 ButtonOnPost = new(0f, 1.75f, -0.2f);
 
+    private const float BlastScale = 2.2f;
+    /// <summary>The blast's centre above the road, half way up the gate; its shock ring runs over the road.</summary>
+    private const float BlastHeight = 1.8f;
+
     private static readonly Color Panel = Color.FromBytes(78, 110, 160);
     private static readonly Color PanelDark = Color.FromBytes(56, 80, 124);
 
@@ -28,9 +32,9 @@ internal static class DoorArt
         var root = new GameObject("Door");
         Solid("Frame", root.Transform, Frame());
         var gate = Solid("Gate", root.Transform, Gate());
-        var explosion = Effects.Explosion("Door Explosion", 2.2f);
+        var explosion = Effects.Blast("Door Explosion", BlastScale, BlastHeight / BlastScale, Panel, Palette.Hazard);
         explosion.Transform.SetParent(root.Transform, worldPositionStays: false);
-        explosion.Transform.LocalPosition = new Vector3(0f, 1.8f, 0f);
+        explosion.Transform.LocalPosition = new Vector3(0f, BlastHeight, 0f);
 
         var post = Solid("Button Post", root.Transform, Post(), ButtonPost);
         var button = Solid("Button", post.Transform, ButtonFace(), ButtonOnPost);

@@ -24,7 +24,8 @@ internal static class DroneArt
             rotors[i] = rotor.Transform;
         }
         var holder = Solid("Upgrade Holder", root.Transform, Clamp(), new(0f, -0.16f, 0f));
-        var explosion = Effects.Explosion("Drone Explosion", 1f);
+        // The drone bursts in the air: its ring spreads where it hovered.
+        var explosion = Effects.Blast("Drone Explosion", 1f, 0f, Palette.White, Palette.Red);
         explosion.Transform.SetParent(root.Transform, worldPositionStays: false);
         return new DroneModel(root, body, rotors, holder, explosion);
     }

@@ -37,6 +37,8 @@ public sealed class Enemy : Behaviour
     public GameObject? gun;
     internal ParticleSystem? muzzleFlash;
     internal Animation? takeDamageAnim;
+    /// <summary>Shows the hits and the death from afar; nothing in play depends on it.</summary>
+    internal SoldierHit? hitCue;
     public bool IsDead;
     /// <summary>Speed of the turn, and the delay in seconds before tracking starts.</summary>
     public float LookSpeed = 1f;
@@ -100,11 +102,14 @@ public sealed class Enemy : Behaviour
     public void TakeDamage(float amount)
     {
         health -= amount;
-        if (health > 0f || IsDead) return;
+        if (IsDead) return;
+        if (hitCue.Exists()) hitCue.Flash();
+        if (health > 0f) return;
 
         IsDead = true;
         LevelTally.Kill();
         Die();
+        if (hitCue.Exists()) hitCue.Pop();
         enemyDead = true;
         turning = false;
         if (col.Exists()) col.Enabled = false;

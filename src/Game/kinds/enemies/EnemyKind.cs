@@ -19,8 +19,9 @@ internal sealed class EnemyKind : PlacementKind
     public override void Build(LevelBuildContext level)
     {
         var countdown = GamePrefabs.Load(GamePrefabs.EnemyCountdown);
+        var killPop = GamePrefabs.Load(GamePrefabs.KillPop);
         foreach (var enemy in level.File.enemies)
-            level.Place(enemy, () => EnemyPrefab.Build(enemy, level.Space.Place(enemy), level.Space.FacingRider(enemy), level.Rig.Root.Transform, countdown));
+            level.Place(enemy, () => EnemyPrefab.Build(enemy, level.Space.Place(enemy), level.Space.FacingRider(enemy), level.Rig.Root.Transform, countdown, killPop));
     }
 
     public override void Paint(LevelIconPainter icon)

@@ -15,7 +15,8 @@ internal static class EnemyPrefab
     /// <summary>The middle of the soldier's hit capsule, above his feet.</summary>
     public const float HitCentreHeight = 0.9f;
 
-    public static Enemy Build(EnemyPlacement tuning, Vector3 position, Quaternion rotation, Transform player, Prefab? countdownCanvas)
+    /// <param name="killPop">The pop at his death; null for none.</param>
+    public static Enemy Build(EnemyPlacement tuning, Vector3 position, Quaternion rotation, Transform player, Prefab? countdownCanvas, Prefab? killPop = null)
     {
         var root = new GameObject("Enemy") { Tag = GameTags.Enemy };
         root.Transform.Position = position;
@@ -70,6 +71,7 @@ internal static class EnemyPrefab
         enemy.gun = gun;
         enemy.muzzleFlash = model.MuzzleFlash;
         enemy.takeDamageAnim = clips;
+        enemy.hitCue = HitCue(root, model, killPop);
         if (tuning.countdown && countdownCanvas is not null)
         {
             var canvas = countdownCanvas.Instantiate(root.Transform);
@@ -79,6 +81,21 @@ internal static class EnemyPrefab
             if (enemy.timer is { } timer) timer.startingTime = tuning.countdownSeconds;
         }
         return enemy;
+    }
+
+    /// <summary>One material for the whole body, so that a hit flashes all of him at once; the gun keeps its own.</summary>
+    private static SoldierHit HitCue(GameObject root, SoldierModel model, Prefab? killPop)
+    {
+        var body = new Material("Soldier");
+        var renderers = new List<MeshRenderer>(16);
+        model.Root.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+            if (!renderer.Transform.IsChildOf(model.Gun.Transform)) renderer.SharedMaterial = body;
+        var cue = root.AddComponent<SoldierHit>();
+        cue.body = body;
+        cue.chest = model.Chest.Transform;
+        cue.killPop = killPop;
+        return cue;
     }
 
     private static Rigidbody Segment(GameObject segment, float mass, List<Collider> parts,
