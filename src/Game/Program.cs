@@ -2,6 +2,7 @@ using System.Reflection;
 using Engine;
 using Engine.RaylibHost;
 using RailShooter.App;
+using RailShooter.Art;
 using RailShooter.Dev;
 using RailShooter.Level;
 using RailShooter.Tools.Bot;
@@ -79,11 +80,17 @@ public static class Program
         return Finish(host.Runtime, options, recorder, host.Run(options.Frames));
     }
 
+    /// <summary>The window icon's side in pixels: what title bars and task bars show, and what they scale down from.</summary>
+    private const int WindowIconSize = 64;
+
     private static IHost Open(GameOptions options, RuntimeOptions runtimeOptions, Action<Runtime> start)
     {
         if (options.Headless) return new HeadlessHost(runtimeOptions, start);
         GameContent.PaintPicturesAhead();
-        return new WindowHost(runtimeOptions, start, options.ScreenshotPath);
+        var icon = Task.Run(() => AppIcon.Paint(WindowIconSize));
+        var window = new WindowHost(runtimeOptions, start, options.ScreenshotPath);
+        window.SetIcon(WindowIconSize, icon.Result);
+        return window;
     }
 
     private static bool Prepare(Runtime runtime, GameOptions options)
