@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 
 namespace Engine;
@@ -14,6 +15,10 @@ public sealed class Runtime : IDisposable
     public const string PrefsFileName = "prefs.json";
     /// <summary>The log's last line, after every destruction hook: a log without it is of a run that was cut off.</summary>
     public const string RunEndedMessage = "The run ended.";
+
+    /// <summary>The log's first line: the game, its version and when the run began.</summary>
+    public static string StartedLine(string title, string version, DateTime utcStart) =>
+        string.Create(CultureInfo.InvariantCulture, $"{(string.IsNullOrEmpty(title) ? "Version" : title)} {version}, run started {utcStart:yyyy-MM-dd HH:mm:ss}Z.");
 
     private static Runtime? current;
     private static int runStateTypes;
@@ -34,6 +39,8 @@ public sealed class Runtime : IDisposable
         Directory.CreateDirectory(options.DataPath);
         string? writeProblem = DataFolder.WriteProblem(options.DataPath);
         Log = new LogSink(options.LogConsole, options.WriteLogFile && writeProblem is null ? StartLogFile(options.DataPath) : null);
+        // A log read on its own, or one a player sends in, says first which build wrote it.
+        Log.Info(StartedLine(options.Title, options.Version, DateTime.UtcNow));
         if (writeProblem is not null)
             Log.Warning($"The data folder '{options.DataPath}' cannot be written ({writeProblem}); nothing will be saved in this run.");
         App = new AppInfo(options.Version, options.DataPath, options.Headless, canSave: writeProblem is null);
