@@ -29,7 +29,7 @@ public static class Program
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
-            if (!ReplayFile.TryRead(replayPath, GameVersion.Current, out replay, out string replayProblem)) return Fail(replayProblem);
+            if (!ReplayFile.TryRead(replayPath, out replay, out string replayProblem)) return Fail(replayProblem);
             options = replay.Header.ApplyTo(options, replay.FrameCount);
         }
         ReplayDataFolder? replayFolder = null;

@@ -144,7 +144,7 @@ internal static class HostileReaders
     {
         const string path = "bug.rsr";
         return new HostileReader("replay files", [world.Replay], ReplayMutations.Of(world.Replay, HostileWorld.GameVersion), bytes =>
-            ReplayFile.TryParse(bytes, HostileWorld.GameVersion, out _, out string reason) ? null : $"error: the replay '{path}' {reason}",
+            ReplayFile.TryParse(bytes, out _, out string reason) ? null : $"error: the replay '{path}' {reason}",
             path, MaxAllocatedBytes: 4L * ReplayFile.MaxFrameBytes + 2 * ReplayFile.MaxFileBytes);
     }
 

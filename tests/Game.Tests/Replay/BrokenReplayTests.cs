@@ -5,7 +5,7 @@ using RailShooter.Tools.Replay;
 namespace Game.Tests.Replay;
 
 /// <summary>
-/// Replay files that are cut short, damaged, made up or from another version: each is refused with
+/// Replay files that are cut short, damaged, made up or of a later format: each is refused with
 /// one line on stderr and exit status 1, and nothing the bytes say makes the reader throw, loop or
 /// allocate beyond the file.
 /// </summary>
@@ -37,7 +37,6 @@ public sealed class BrokenReplayTests : IDisposable
         ["a byte flipped in the checksum"] = () => Flip(Valid, Valid.Length - 1),
         ["a byte too many"] = () => [.. Valid, 0],
         ["a later format"] = () => With(Valid, 4, 2),
-        ["another game version"] = () => ReplayFile.Encode(ScriptedInput.Header("0.9.0"), [0x01, .. BitConverter.GetBytes(1f / 60f)], 1),
         // Made up, with a checksum that matches: the reader's own checks must hold.
         ["a version text of 4 GiB"] = () => Seal(Start(w => w.Number(uint.MaxValue))),
         ["a number of six bytes"] = () => Seal(Start(w => w.Bytes([0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01]))),
@@ -81,7 +80,6 @@ public sealed class BrokenReplayTests : IDisposable
         { "a byte flipped in the checksum", CutOrDamaged },
         { "a byte too many", CutOrDamaged },
         { "a later format", "is in replay format 2; this game reads format 1" },
-        { "another game version", $"was recorded by Rail Shooter 0.9.0, and this is {GameVersion.Current}: a replay plays only in the version that recorded it" },
         { "a version text of 4 GiB", "is damaged: the length of the game version is 4294967295, more than 1024" },
         { "a number of six bytes", "is damaged: the length of the game version does not fit in 32 bits" },
         { "a version that is not UTF-8", "is damaged: the game version is not UTF-8 text" },
@@ -121,6 +119,27 @@ public sealed class BrokenReplayTests : IDisposable
         Assert.Equal(1, exitCode);
     }
 
+    /// <summary>The version is the file's own text: the warning shows it on one line and cut short, as every refusal does.</summary>
+    public static TheoryData<string, string> OtherVersions => new()
+    {
+        { "0.9.0+0123abc", "0.9.0+0123abc" },
+        { "Level1\n[Error] forged", "Level1\\n[Error] forged" },
+        { new string('L', 1024), new string('L', 40) + "…" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherVersions))]
+    public void A_replay_from_another_version_plays_with_a_warning_that_names_both_versions(string recorded, string shown)
+    {
+        string path = Path.Combine(dir, "old.rsr");
+        File.WriteAllBytes(path, ReplayFile.Encode(ScriptedInput.Header(recorded), [.. Frame(), 0x80 | 58], 60));
+
+        var (exitCode, stderr) = GameRuns.Run("--headless", "--replay", path);
+
+        Assert.True(exitCode == 0, stderr);
+        Assert.Contains($"[Warning] The replay was recorded by Rail Shooter {shown}, and this is {GameVersion.Current}; it may play out differently.\n", stderr);
+    }
+
     [Fact]
     public void What_is_not_a_readable_file_is_refused_the_same_way()
     {
@@ -136,13 +155,13 @@ public sealed class BrokenReplayTests : IDisposable
     public void No_cut_and_no_changed_byte_is_read_as_a_replay_even_when_the_checksum_is_made_to_match()
     {
         for (int length = 0; length < Valid.Length; length++)
-            Assert.False(ReplayFile.TryParse(Valid[..length], GameVersion.Current, out _, out _), $"cut at {length}");
+            Assert.False(ReplayFile.TryParse(Valid[..length], out _, out _), $"cut at {length}");
         byte[] body = Valid[..^8];
         for (int at = 0; at < Valid.Length; at++)
         {
-            Assert.False(ReplayFile.TryParse(Flip(Valid, at), GameVersion.Current, out _, out _), $"flipped at {at}");
+            Assert.False(ReplayFile.TryParse(Flip(Valid, at), out _, out _), $"flipped at {at}");
             // With the checksum made good, a change may happen to read as another replay; it must never throw.
-            ReplayFile.TryParse(Seal(Flip(body, Math.Min(at, body.Length - 1))), GameVersion.Current, out _, out _);
+            ReplayFile.TryParse(Seal(Flip(body, Math.Min(at, body.Length - 1))), out _, out _);
         }
     }
 

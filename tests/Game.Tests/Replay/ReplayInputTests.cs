@@ -10,7 +10,7 @@ public class ReplayInputTests
     {
         var (file, recorded) = ScriptedInput.Record();
 
-        Assert.True(ReplayFile.TryParse(file, "test", out var replay, out string reason), reason);
+        Assert.True(ReplayFile.TryParse(file, out var replay, out string reason), reason);
         Assert.Equal(ScriptedInput.Frames, replay.FrameCount);
         var replayed = ScriptedInput.Replay(replay);
 
@@ -23,7 +23,7 @@ public class ReplayInputTests
     public void Past_its_last_frame_a_replay_asks_the_game_to_quit()
     {
         var (file, _) = ScriptedInput.Record();
-        Assert.True(ReplayFile.TryParse(file, "test", out var replay, out _));
+        Assert.True(ReplayFile.TryParse(file, out var replay, out _));
         using var host = Engine.HeadlessHost.ForTests();
         host.Runtime.Scenes.Add(new Engine.SceneDefinition("Empty", () => { }));
         host.Boot();

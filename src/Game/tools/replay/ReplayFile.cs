@@ -75,7 +75,7 @@ internal sealed class ReplayFile
     }
 
     /// <summary>Reads the replay at <paramref name="path"/>; on failure <paramref name="problem"/> is one line that names the file.</summary>
-    public static bool TryRead(string path, string gameVersion, [NotNullWhen(true)] out ReplayFile? replay, out string problem)
+    public static bool TryRead(string path, [NotNullWhen(true)] out ReplayFile? replay, out string problem)
     {
         replay = null;
         var read = DataFile.Read(path, MaxFileBytes);
@@ -89,7 +89,7 @@ internal sealed class ReplayFile
                 problem = $"the replay '{path}' cannot be read: {read.Problem}";
                 return false;
         }
-        if (TryParse(read.Bytes!, gameVersion, out replay, out string reason))
+        if (TryParse(read.Bytes!, out replay, out string reason))
         {
             problem = "";
             return true;
@@ -98,11 +98,13 @@ internal sealed class ReplayFile
         return false;
     }
 
-    /// <summary>Checks and reads a whole replay; on failure <paramref name="reason"/> completes "the replay 'FILE' …".</summary>
-    public static bool TryParse(byte[] bytes, string gameVersion, [NotNullWhen(true)] out ReplayFile? replay, out string reason)
+    /// <summary>
+    /// Checks and reads a whole replay, of whichever version of the game (the player warns when it is
+    /// another); on failure <paramref name="reason"/> completes "the replay 'FILE' …".
+    /// </summary>
+    public static bool TryParse(byte[] bytes, [NotNullWhen(true)] out ReplayFile? replay, out string reason)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        ArgumentNullException.ThrowIfNull(gameVersion);
         replay = null;
         reason = "";
         if (bytes.Length < Magic.Length + 2 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
@@ -128,13 +130,7 @@ internal sealed class ReplayFile
         try
         {
             var reader = new ReplayReader(bytes, Magic.Length + 2, sealedLength);
-            string recordedVersion = ReplayHeader.ReadGameVersion(ref reader);
-            if (recordedVersion != gameVersion)
-            {
-                reason = $"was recorded by Rail Shooter {ShownText.Of(recordedVersion)}, and this is {gameVersion}: a replay plays only in the version that recorded it";
-                return false;
-            }
-            var header = ReplayHeader.ReadRest(ref reader, recordedVersion);
+            var header = ReplayHeader.ReadRest(ref reader, ReplayHeader.ReadGameVersion(ref reader));
             byte[] inflated = Inflate(bytes, reader.Position, sealedLength - reader.Position);
             var frameReader = new ReplayReader(inflated, 0, inflated.Length);
             int frames = CountFrames(ref frameReader, header);

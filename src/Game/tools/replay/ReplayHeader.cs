@@ -105,7 +105,7 @@ internal sealed record ReplayHeader
         }
     }
 
-    /// <summary>The game version alone: it is read first, so a replay of another version is named as such.</summary>
+    /// <summary>The game version alone, read first: whatever follows may be laid out as another version of the game wrote it.</summary>
     public static string ReadGameVersion(ref ReplayReader reader) => reader.Text("the game version");
 
     /// <summary>The rest of the header, after <see cref="ReadGameVersion"/>.</summary>

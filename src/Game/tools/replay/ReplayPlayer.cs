@@ -1,4 +1,5 @@
 using Engine;
+using RailShooter.App;
 
 namespace RailShooter.Tools.Replay;
 
@@ -37,6 +38,9 @@ internal sealed class ReplayPlayer
         runtime.InputDriver = drive;
         var header = replay.Header;
         runtime.Log.Info($"Replaying {replay.FrameCount} frames recorded {(header.RecordedInWindow ? "in the window" : "headless")}, seed {header.Seed}{(header.Level is null ? "" : ", level " + header.Level)}.");
+        // Every build is a version of its own, so a replay sent in from another is worth playing: most of the game is the same.
+        if (header.GameVersion != runtime.App.Version)
+            runtime.Log.Warning($"The replay was recorded by {GameName.Title} {ShownText.Of(header.GameVersion)}, and this is {runtime.App.Version}; it may play out differently.");
         if (header.Content != ContentFingerprint.OfInstalledContent())
             runtime.Log.Warning("The replay was recorded with other level or configuration files than these; it may play out differently.");
     }
