@@ -47,6 +47,7 @@ public static class Program
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
             SafeAreaBottom = options.SafeAreaBottom,
+            ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning,
         };
         if (DataFolder.Check(runtimeOptions.DataPath) is { } folderProblem)
         {

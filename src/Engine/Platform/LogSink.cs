@@ -14,6 +14,7 @@ public sealed class LogSink : IDisposable
     // handler logs from another thread.
     private readonly object gate = new();
     private readonly TextWriter? console;
+    private readonly LogLevel consoleLevel;
     private readonly int[] counts = new int[LevelCount];
     private StreamWriter? file;
     private List<LogEntry>? captured;
@@ -21,9 +22,11 @@ public sealed class LogSink : IDisposable
 
     /// <param name="console">Normally <see cref="Console.Error"/>; null for no console output.</param>
     /// <param name="filePath">Log file, appended to; its folder is created. Null for no file.</param>
-    public LogSink(TextWriter? console, string? filePath)
+    /// <param name="consoleLevel">The least severe entry the console shows; the file and the capture get every entry.</param>
+    public LogSink(TextWriter? console, string? filePath, LogLevel consoleLevel = LogLevel.Debug)
     {
         this.console = console;
+        this.consoleLevel = consoleLevel;
         if (filePath is null) return;
 
         try
@@ -34,6 +37,7 @@ public sealed class LogSink : IDisposable
             var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             // AutoFlush: the last lines before a crash are the ones that matter.
             file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            FilePath = fullPath;
         }
         catch (Exception ex)
         {
@@ -41,6 +45,9 @@ public sealed class LogSink : IDisposable
             Warning($"Log file '{filePath}' could not be opened, logging to the console only: {ex.Message}");
         }
     }
+
+    /// <summary>The log file, or null when there is none (not asked for, or it could not be opened).</summary>
+    public string? FilePath { get; }
 
     /// <summary>Entries kept since the last <see cref="StartCapture"/> (a snapshot).</summary>
     public IReadOnlyList<LogEntry> Captured
@@ -74,7 +81,7 @@ public sealed class LogSink : IDisposable
             if ((uint)level < LevelCount) counts[(int)level]++;
             if (capturing) captured!.Add(new LogEntry(level, message, context));
 
-            if (console is not null)
+            if (console is not null && level >= consoleLevel)
             {
                 try { WriteLine(console, level, message, line); }
                 catch (Exception) { /* A closed console has nowhere to report to. */ }

@@ -97,6 +97,49 @@ public class DataFolderUseTests
     }
 
     [Theory]
+    [InlineData(LogLevel.Warning, "")]
+    [InlineData(LogLevel.Info, "[Info] on the way\n")]
+    public void The_console_names_the_log_file_first_and_shows_what_its_level_lets_through(LogLevel consoleLevel, string shownAfter)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N"));
+        var console = new StringWriter { NewLine = "\n" };
+        try
+        {
+            using (new HeadlessHost(new RuntimeOptions { DataPath = data, LogConsole = console, ConsoleLevel = consoleLevel }))
+            {
+                Log.Info("on the way");
+                Log.Debug("detail");
+            }
+
+            string log = Path.Combine(data, Runtime.LogFileName);
+            string expected = $"Logging to {log}\n" + (consoleLevel <= LogLevel.Info ? File.ReadAllLines(log)[0] + "\n" : "") + shownAfter
+                + (consoleLevel <= LogLevel.Info ? $"[Info] {Runtime.RunEndedMessage}\n" : "");
+            Assert.Equal(expected, console.ToString());
+            Assert.Contains("[Debug] detail", File.ReadAllLines(log));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_log_file_the_console_names_none()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N"));
+        var console = new StringWriter();
+        try
+        {
+            new HeadlessHost(new RuntimeOptions { DataPath = data, LogConsole = console, WriteLogFile = false }).Dispose();
+            Assert.Equal("", console.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("Test Game", "4.5.6+0123abc", "Test Game 4.5.6+0123abc")]
     [InlineData("", "1.0", "Version 1.0")]
     public void The_log_starts_with_the_game_its_version_and_when_the_run_began(string title, string version, string named)

@@ -96,8 +96,7 @@ public sealed class DataFileTests : IDisposable
             DataFile.SimulatedOpenFailures.TryRemove(temp.Path, out _);
         }
         Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
-        string said = console.ToString().ReplaceLineEndings("\n");
-        Assert.Equal($"[Warning] The data folder '{temp.Path}' cannot be written (Read-only file system); nothing will be saved in this run.\n[Info] {Runtime.RunEndedMessage}\n", said[(said.IndexOf('\n') + 1)..]);
+        Assert.Equal($"[Warning] The data folder '{temp.Path}' cannot be written (Read-only file system); nothing will be saved in this run.\n", console.ToString().ReplaceLineEndings("\n"));
     }
 
     [Theory]
