@@ -75,7 +75,8 @@ public sealed unsafe class WindowHost : IHost
             Raylib.SetExitKey(KeyboardKey.Null);
             starting.GetAwaiter().GetResult();
             Runtime = made!;
-            if (GlDriver.Describe() is { } gl) Runtime.Log.Info(gl);
+            Renderer = GlDriver.Describe();
+            if (Renderer is not null) Runtime.Log.Info(Renderer);
             batches = new RenderBatchRing();
             particles = new ParticleDrawer(textures);
             ui = new UiRenderer(Runtime, textures, particles);
@@ -93,6 +94,9 @@ public sealed unsafe class WindowHost : IHost
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>What the GL driver says it is ("OpenGL renderer: NAME, N samples a pixel"), or null where it cannot be asked.</summary>
+    public string? Renderer { get; }
 
     public void Boot(params Assembly[] startupAssemblies) => Runtime.Boot(startupAssemblies);
 

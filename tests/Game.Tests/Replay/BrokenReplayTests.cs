@@ -36,7 +36,7 @@ public sealed class BrokenReplayTests : IDisposable
         ["a byte flipped at the end of the frames"] = () => Flip(Valid, Valid.Length - 9),
         ["a byte flipped in the checksum"] = () => Flip(Valid, Valid.Length - 1),
         ["a byte too many"] = () => [.. Valid, 0],
-        ["a later format"] = () => With(Valid, 4, 2),
+        ["a later format"] = () => With(Valid, 4, 3),
         // Made up, with a checksum that matches: the reader's own checks must hold.
         ["a version text of 4 GiB"] = () => Seal(Start(w => w.Number(uint.MaxValue))),
         ["a number of six bytes"] = () => Seal(Start(w => w.Bytes([0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01]))),
@@ -45,7 +45,8 @@ public sealed class BrokenReplayTests : IDisposable
         ["a save longer than the file"] = () => Seal([.. Header()[..^3], .. Number(1000), 1, 2, 3]),
         ["frames that do not inflate"] = () => Seal([.. Header(), 0xFF, 0xFF, 0xFF, 0xFF]),
         ["frames that inflate to 33 MiB"] = () => Seal([.. Header(), .. Deflate(new byte[33 << 20])]),
-        ["unknown header flags"] = () => Seal([.. Header()[..^4], 0x80, 0, 0, 0]),
+        // The flags, the window's empty name, the three data files' lengths.
+        ["unknown header flags"] = () => Seal([.. Header()[..^5], 0x80, 0, 0, 0, 0]),
         ["no end mark"] = () => Seal([.. Header(), .. Deflate([.. Frame()])]),
         ["a first frame without a time"] = () => Seal([.. Header(), .. Deflate([0x08, 1, 0, .. End(1)])]),
         ["a frame of NaN seconds"] = () => Seal([.. Header(), .. Deflate([0x01, .. BitConverter.GetBytes(float.NaN), .. End(1)])]),
@@ -79,7 +80,7 @@ public sealed class BrokenReplayTests : IDisposable
         { "a byte flipped at the end of the frames", CutOrDamaged },
         { "a byte flipped in the checksum", CutOrDamaged },
         { "a byte too many", CutOrDamaged },
-        { "a later format", "is in replay format 2; this game reads format 1" },
+        { "a later format", "is in replay format 3; this game reads formats 1 to 2" },
         { "a version text of 4 GiB", "is damaged: the length of the game version is 4294967295, more than 1024" },
         { "a number of six bytes", "is damaged: the length of the game version does not fit in 32 bits" },
         { "a version that is not UTF-8", "is damaged: the game version is not UTF-8 text" },
@@ -117,6 +118,25 @@ public sealed class BrokenReplayTests : IDisposable
 
         Assert.Equal($"error: the replay '{path}' {reason}\n", stderr);
         Assert.Equal(1, exitCode);
+    }
+
+    [Fact]
+    public void A_replay_of_the_first_format_still_plays()
+    {
+        // Format 1 had no window: its header ends with the flags and the data files.
+        byte[] header = Header();
+        var writer = new ReplayWriter(64);
+        writer.Bytes("RSRP"u8);
+        writer.Int16(1);
+        writer.Bytes(header.AsSpan(6, header.Length - 6 - 4));
+        writer.Bytes(header.AsSpan(header.Length - 3));
+        string path = Path.Combine(dir, "first.rsr");
+        File.WriteAllBytes(path, Seal([.. writer.Written, .. Deflate([.. Frame(), 0x80 | 58, .. End(60)])]));
+
+        var (exitCode, stderr) = GameRuns.Run("--headless", "--replay", path, "--verbose");
+
+        Assert.True(exitCode == 0, stderr);
+        Assert.Contains("Replaying 60 frames recorded headless, seed 3, level Level1.", stderr);
     }
 
     /// <summary>The version is the file's own text: the warning shows it on one line and cut short, as every refusal does.</summary>

@@ -20,7 +20,7 @@ public class ReplayInputTests
     }
 
     [Fact]
-    public void Past_its_last_frame_a_replay_asks_the_game_to_quit()
+    public void With_its_last_frame_a_replay_asks_the_game_to_quit_so_that_no_frame_runs_past_it()
     {
         var (file, _) = ScriptedInput.Record();
         Assert.True(ReplayFile.TryParse(file, out var replay, out _));
@@ -29,9 +29,10 @@ public class ReplayInputTests
         host.Boot();
         new ReplayPlayer(replay).Attach(host.Runtime);
 
-        host.Step(replay.FrameCount);
+        host.Step(replay.FrameCount - 1);
         Assert.False(host.Runtime.App.QuitRequested);
         host.Step();
         Assert.True(host.Runtime.App.QuitRequested);
+        Assert.Equal(replay.FrameCount, host.Runtime.Clock.FrameCount);
     }
 }

@@ -10,6 +10,7 @@ namespace RailShooter.Tools.Replay;
 internal sealed class ReplayDataFolder : IDisposable
 {
     private readonly bool owned;
+    private bool kept;
 
     private ReplayDataFolder(string path, bool owned)
     {
@@ -18,6 +19,9 @@ internal sealed class ReplayDataFolder : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>Leaves a folder of its own in place when the replay ends: the run crashed, and its report and log are there.</summary>
+    public void Keep() => kept = true;
 
     /// <summary>
     /// Fills <paramref name="chosen"/> (which must be missing or empty) or a new temporary folder with
@@ -61,7 +65,7 @@ internal sealed class ReplayDataFolder : IDisposable
 
     public void Dispose()
     {
-        if (owned) Delete(Path);
+        if (owned && !kept) Delete(Path);
     }
 
     private static void Delete(string path)
