@@ -38,7 +38,7 @@ public class ReplayBenchmarks
         source.Host.Step(WarmUpFrames);
         shotsAfterWarmUp = LevelTally.Instance.ShotsFired;
         source.Host.Step(FramesPerOperation);
-        if (!ReplayFile.TryParse(sourceRecorder.Encode(), "bench", out recording, out string reason)) throw new InvalidOperationException(reason);
+        if (!ReplayFile.TryParse(sourceRecorder.Encode(), out recording, out string reason)) throw new InvalidOperationException(reason);
         if (shotsAfterWarmUp == 0) throw new InvalidOperationException("The bot did not get into the fight during the warm-up.");
     }
 

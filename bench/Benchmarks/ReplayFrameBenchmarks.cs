@@ -41,7 +41,7 @@ public class ReplayFrameBenchmarks
         Script();
         recorder.Attach(bench.Runtime);
         bench.Host.Step(FramesPerOperation);
-        if (!ReplayFile.TryParse(recorder.Encode(), "bench", out recording, out string reason)) throw new InvalidOperationException(reason);
+        if (!ReplayFile.TryParse(recorder.Encode(), out recording, out string reason)) throw new InvalidOperationException(reason);
         frames = DecodeAll(recording);
     }
 

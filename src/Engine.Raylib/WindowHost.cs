@@ -10,7 +10,7 @@ namespace Engine.RaylibHost;
 /// keyboard input, and the scene drawn with flat shading. The window opens when the host is made,
 /// so boot-time code already has a GL context.
 /// </summary>
-public sealed class WindowHost : IHost
+public sealed unsafe class WindowHost : IHost
 {
     /// <summary>A stall longer than this (a debugger pause, a dragged window) counts as this long.</summary>
     public const float MaxFrameTime = 0.25f;
@@ -73,7 +73,8 @@ public sealed class WindowHost : IHost
             Raylib.SetExitKey(KeyboardKey.Null);
             starting.GetAwaiter().GetResult();
             Runtime = made!;
-            if (GlDriver.Describe() is { } gl) Runtime.Log.Info(gl);
+            Renderer = GlDriver.Describe();
+            if (Renderer is not null) Runtime.Log.Info(Renderer);
             batches = new RenderBatchRing();
             particles = new ParticleDrawer(textures);
             ui = new UiRenderer(Runtime, textures, particles);
@@ -92,7 +93,30 @@ public sealed class WindowHost : IHost
 
     public Runtime Runtime { get; }
 
+    /// <summary>What the GL driver says it is ("OpenGL renderer: NAME, N samples a pixel"), or null where it cannot be asked.</summary>
+    public string? Renderer { get; }
+
     public void Boot(params Assembly[] startupAssemblies) => Runtime.Boot(startupAssemblies);
+
+    /// <summary>
+    /// The picture the window shows in its title bar and the task bar: <paramref name="size"/> pixels a
+    /// side, RGBA, four bytes a pixel, rows from the top. The window system keeps its own copy. On macOS
+    /// a window has no icon of its own (the Dock shows the bundle's), so there it does nothing.
+    /// </summary>
+    public void SetIcon(int size, byte[] rgba)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(rgba);
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        if (rgba.Length != size * size * 4)
+            throw new ArgumentException($"An icon of {size}×{size} pixels takes {size * size * 4} bytes of RGBA, not {rgba.Length}.", nameof(rgba));
+        // The window system would only answer with an error line on the console.
+        if (OperatingSystem.IsMacOS()) return;
+        fixed (byte* pixels = rgba)
+        {
+            Raylib.SetWindowIcon(new RlImage { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
 
     /// <summary>
     /// Plays until the window closes, the game quits, Ctrl+C or a stop signal arrives, or <paramref name="maxFrames"/> frames have run.

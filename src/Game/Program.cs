@@ -2,9 +2,11 @@ using System.Reflection;
 using Engine;
 using Engine.RaylibHost;
 using RailShooter.App;
+using RailShooter.Art;
 using RailShooter.Dev;
 using RailShooter.Level;
 using RailShooter.Tools.Bot;
+using RailShooter.Tools.Crash;
 using RailShooter.Tools.Replay;
 using RailShooter.Tools.Saves;
 
@@ -14,10 +16,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // A crash outside the hooks (which log their own exceptions) still reaches the log file.
+        // A crash on another thread, outside the hooks (which log their own exceptions), still gets its report.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            if (Runtime.IsRunning && e.ExceptionObject is Exception ex) Runtime.Current.Log.Exception(ex);
+            if (!Runtime.IsRunning || e.ExceptionObject is not Exception ex) return;
+            if (Runtime.Current.FindRunState<CrashReporter>() is { } crashes) crashes.Report(Runtime.Current, ex);
+            else Runtime.Current.Log.Exception(ex);
         };
         return CommandLine.Run(args, Console.Out, Console.Error, GameVersion.Current, Play,
             saves => SavesCommand.Run(saves, Console.In, Console.Out, Console.Error));
@@ -28,7 +32,7 @@ public static class Program
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
-            if (!ReplayFile.TryRead(replayPath, GameVersion.Current, out replay, out string replayProblem)) return Fail(replayProblem);
+            if (!ReplayFile.TryRead(replayPath, out replay, out string replayProblem)) return Fail(replayProblem);
             options = replay.Header.ApplyTo(options, replay.FrameCount);
         }
         ReplayDataFolder? replayFolder = null;
@@ -46,6 +50,7 @@ public static class Program
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
             SafeAreaBottom = options.SafeAreaBottom,
+            ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning,
         };
         if (DataFolder.Check(runtimeOptions.DataPath) is { } folderProblem)
         {
@@ -57,19 +62,30 @@ public static class Program
         // Before the runtime sets the last run's log aside and clears leftover temporary files, and before a window opens.
         if (!DataFolderLock.TryTake(runtimeOptions.DataPath, out var folderLock, out string lockProblem)) return Fail(lockProblem);
         using var _folderLock = folderLock;
-        ReplayRecorder? recorder = null;
-        if (options.RecordPath is { } recordPath
-            && !ReplayRecorder.TryStart(recordPath, ReplayHeader.Capture(options, runtimeOptions), out recorder, out string recordProblem))
+        // The run as it starts, before anything reads the data folder: a recording's header, and a crash report's until a level loads.
+        var header = ReplayHeader.Capture(options, runtimeOptions);
+        var levels = new HashSet<string>(StringComparer.Ordinal);
+        ReplayRecorder? recorder;
+        if (options.RecordPath is { } recordPath)
         {
-            return Fail(recordProblem);
+            if (!ReplayRecorder.TryStart(recordPath, header, out recorder, out string recordProblem)) return Fail(recordProblem);
         }
+        else recorder = ReplayRecorder.ForCrashReports(header, levels.Contains);
+        var crashes = new CrashReporter(recorder);
         Assembly[] startup = [typeof(VantorNamespace.Vantor).Assembly, typeof(Program).Assembly];
         int refused = CommandLine.UsageExitCode;
+        // A replay whose frames begin at a level's load comes to it from the recorded saves, as a player's start would.
+        string? startLevel = replay?.Header.Window is null ? options.Level : null;
         // The game's content is registered and booted while the window opens, or at once without one.
         void Start(Runtime runtime)
         {
-            refused = Prepare(runtime, options, replay);
-            if (refused == 0) runtime.Boot(startup);
+            runtime.GetRunState(() => crashes);
+            try
+            {
+                refused = Prepare(runtime, options, replay, startLevel, levels);
+                if (refused == 0) runtime.Boot(startup);
+            }
+            catch (Exception ex) { crashes.Report(runtime, ex); }
         }
 
         IHost host;
@@ -80,22 +96,46 @@ public static class Program
             return 1;
         }
         using var _ = host;
+        if (crashes.Crashed) return Crashed(replayFolder, recorder);
         if (refused != 0) return refused;
+        crashes.Renderer = (host as WindowHost)?.Renderer;
         StartSession(host.Runtime, options, runtimeOptions.Seed, replay, recorder);
-        return Finish(host.Runtime, options, recorder, host.Run(options.Frames));
+        int exitCode;
+        try { exitCode = host.Run(options.Frames); }
+        catch (Exception ex)
+        {
+            crashes.Report(host.Runtime, ex);
+            return Crashed(replayFolder, recorder);
+        }
+        return Finish(host.Runtime, options, recorder, exitCode);
     }
+
+    /// <summary>After a crash's report: the recording is written all the same, and a replay's own folder kept for the report in it.</summary>
+    private static int Crashed(ReplayDataFolder? replayFolder, ReplayRecorder? recorder)
+    {
+        replayFolder?.Keep();
+        if (recorder?.Finish() is { } recordProblem) Fail(recordProblem);
+        return CommandLine.CrashExitCode;
+    }
+
+    /// <summary>The window icon's side in pixels: what title bars and task bars show, and what they scale down from.</summary>
+    private const int WindowIconSize = 64;
 
     private static IHost Open(GameOptions options, RuntimeOptions runtimeOptions, Action<Runtime> start)
     {
         if (options.Headless) return new HeadlessHost(runtimeOptions, start);
         GameContent.PaintPicturesAhead();
-        return new WindowHost(runtimeOptions, start, options.ScreenshotPath);
+        var icon = Task.Run(() => AppIcon.Paint(WindowIconSize));
+        var window = new WindowHost(runtimeOptions, start, options.ScreenshotPath);
+        window.SetIcon(WindowIconSize, icon.Result);
+        return window;
     }
 
+    /// <param name="levels">Filled with the scenes that are levels: where a crash report's replay may begin.</param>
     /// <returns>0 when the run can start; 1 for a replay that names what this game does not have, 2 for an option that does.</returns>
-    private static int Prepare(Runtime runtime, GameOptions options, ReplayFile? replay)
+    private static int Prepare(Runtime runtime, GameOptions options, ReplayFile? replay, string? startLevel, HashSet<string> levels)
     {
-        GameContent.Register(runtime, options.Level, LevelSource.Levels(options.LevelsDir, followEdits: options.Watch), options.Watch);
+        levels.UnionWith(GameContent.Register(runtime, startLevel, LevelSource.Levels(options.LevelsDir, followEdits: options.Watch), options.Watch));
         // The replay's options came from its file, so a name this game lacks is a refused file, not a usage error.
         if (replay?.Header.UnknownName(runtime) is { } unknown) return Fail($"the replay '{options.ReplayPath}' {unknown}");
         return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen) ? 0 : CommandLine.UsageExitCode;
@@ -114,6 +154,8 @@ public static class Program
 
     private static int Finish(Runtime runtime, GameOptions options, ReplayRecorder? recorder, int exitCode)
     {
+        if (recorder?.Kept is (int frames, long bytes))
+            runtime.Log.Debug($"A crash report would have replayed the last {frames} of {recorder.FrameCount} frames, from {bytes} bytes of recording in {recorder.BufferBytes} bytes of buffers.");
         if (ScreenshotMoment.Missed(runtime) is { } missed) exitCode = Fail(missed);
         if (recorder?.Finish() is { } recordProblem) exitCode = Fail(recordProblem);
         if (options.ReportPath is null) return exitCode;

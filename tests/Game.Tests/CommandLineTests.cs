@@ -46,6 +46,7 @@ public class CommandLineTests
         { ["--screen", "Dialog"], new GameOptions { ShowScreen = "Dialog" } },
         { ["--watch", "--levels-dir", "mine"], new GameOptions { Watch = true, LevelsDir = "mine" } },
         { ["--record", "run.rsr"], new GameOptions { RecordPath = "run.rsr" } },
+        { ["--verbose"], new GameOptions { Verbose = true } },
         {
             ["--frames", "120", "--screenshot", "s.png", "--data-dir=d", "--seed", "42"],
             new GameOptions { Frames = 120, ScreenshotPath = "s.png", DataDir = "d", Seed = 42 }
@@ -141,7 +142,7 @@ public class CommandLineTests
             ["--help"],
             [
                 "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size",
-                "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--help", "--version", "saves", "levels", "balance", "soak",
+                "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--verbose", "--help", "--version", "saves", "levels", "balance", "soak",
             ]
         },
         { ["saves", "--help"], ["--data-dir", "show", "export", "import", "reset"] },
@@ -185,7 +186,7 @@ public class CommandLineTests
         }
 
         Assert.Equal(
-            ["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay"],
+            ["--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size", "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--verbose"],
             listed);
     }
 

@@ -23,7 +23,7 @@ public sealed class ScreenShowcaseTests : IDisposable
         string configuration = Path.Combine(data, "configuration.dat");
         byte[] before = File.ReadAllBytes(configuration);
 
-        var (exitCode, stderr) = GameRuns.Run("--headless", "--frames", "200", "--data-dir", data, "--screen", view);
+        var (exitCode, stderr) = GameRuns.Run("--headless", "--verbose", "--frames", "200", "--data-dir", data, "--screen", view);
 
         Assert.True(exitCode == 0, stderr);
         Assert.Contains("this run saves nothing", stderr);

@@ -17,7 +17,7 @@ internal static class HostileReaders
     public static readonly string[] Names =
     [
         "levels.dat", "configuration.dat", "prefs.json", "GalleryConfiguration.json", "ShopConfiguration.json", "AdsConfiguration.json",
-        "level files", "level files without the play rules", "replay files", "saves import",
+        "level files", "level files without the play rules", "replay files", "crash reports", "saves import",
     ];
 
     public static HostileReader Get(string name, HostileWorld world) => name switch
@@ -31,6 +31,7 @@ internal static class HostileReaders
         "level files" => Level(name, world, playRules: true),
         "level files without the play rules" => Level(name, world, playRules: false),
         "replay files" => Replay(world),
+        "crash reports" => CrashReports(world),
         "saves import" => Import(world),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such reader."),
     };
@@ -146,8 +147,17 @@ internal static class HostileReaders
     {
         const string path = "bug.rsr";
         return new HostileReader("replay files", [world.Replay], ReplayMutations.Of(world.Replay, HostileWorld.GameVersion), bytes =>
-            ReplayFile.TryParse(bytes, HostileWorld.GameVersion, out _, out string reason) ? null : $"error: the replay '{path}' {reason}",
+            ReplayFile.TryParse(bytes, out _, out string reason) ? null : $"error: the replay '{path}' {reason}",
             path, MaxAllocatedBytes: 4L * ReplayFile.MaxFrameBytes + 2 * ReplayFile.MaxFileBytes);
+    }
+
+    /// <summary>A crash report given to --replay: its text, its markers and the base64 of its replay, damaged.</summary>
+    private static HostileReader CrashReports(HostileWorld world)
+    {
+        const string path = "crash.txt";
+        return new HostileReader("crash reports", [world.CrashReport], Mutations.Of([world.CrashReport]), bytes =>
+            ReplayFile.TryRead(bytes, path, out _, out string problem) ? null : $"error: {problem}",
+            path, MaxAllocatedBytes: 4L * ReplayFile.MaxFrameBytes + 8 * ReplayFile.MaxFileBytes);
     }
 
     /// <summary><c>saves import</c>'s check of the document, which writes nothing unless every record in it is one the game would read.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 using RailShooter.Art;
 using RailShooter.Tools.Saves;
@@ -31,6 +32,20 @@ public sealed class HostileWorld : IDisposable
         Prefs = [new("prefs.json", WritePrefs())];
         Exports = [new("an export of new saves", SavesJson.Write(new(), null, new(), null)), new("an export of a stage and a half", SavesJson.Write(Progress(), null, Purchases(), null)), new("an export without configuration", SavesJson.Write(Progress(), null, null, null))];
         Replay = new("a recorded run", ShortRun.Record(Host, GameVersion, [LevelsSaves[1].Bytes, ConfigurationSaves[1].Bytes, Prefs[0].Bytes]));
+        CrashReport = new("a crash report", Encoding.UTF8.GetBytes(RailShooter.Tools.Crash.CrashReport.Compose(new()
+        {
+            Version = GameVersion,
+            Time = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc),
+            Machine = "Linux (X64), 4 cores, .NET 10",
+            Renderer = "none (headless)",
+            Screen = "540×960 pixels (headless)",
+            Frame = 240,
+            Scene = "Level2",
+            Exception = "System.InvalidOperationException: a fault\n   at Somewhere()",
+            LogTail = ["[Info] Hostile 1.0, run started.", "[Warning] something"],
+            ReplayCovers = "240 frames from the start of the run",
+            Replay = Replay.Bytes,
+        }, "crash.txt")));
     }
 
     public HeadlessHost Host { get; }
@@ -51,6 +66,9 @@ public sealed class HostileWorld : IDisposable
     public SeedFile[] Exports { get; }
 
     public SeedFile Replay { get; }
+
+    /// <summary>A crash report that holds <see cref="Replay"/>.</summary>
+    public SeedFile CrashReport { get; }
 
     public void Dispose() => Host.Dispose();
 

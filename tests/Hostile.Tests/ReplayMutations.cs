@@ -19,7 +19,7 @@ internal static class ReplayMutations
     {
         byte[] file = replay.Bytes;
         var reader = new ReplayReader(file, 6, file.Length - ChecksumBytes);
-        ReplayHeader.ReadRest(ref reader, ReplayHeader.ReadGameVersion(ref reader));
+        ReplayHeader.ReadRest(ref reader, ReplayHeader.ReadGameVersion(ref reader), ReplayFile.FormatVersion);
         int headerEnd = reader.Position;
         byte[] start = file[..headerEnd];
         byte[] deflated = file[headerEnd..^ChecksumBytes];
@@ -47,7 +47,23 @@ internal static class ReplayMutations
             (3, Gen.Const((Length: 0u, Bytes: Array.Empty<byte>()))),
             (3, Gen.Byte.Array[0, 300].Select(b => (Length: (uint)b.Length + 1, Bytes: b))),
             (1, Gen.Select(Gen.OneOf(262_145u, 262_146u, 65_537u, uint.MaxValue, 1000u), Gen.Byte.Array[0, 16], (length, b) => (Length: length, Bytes: b))));
-        return Gen.Select(version, text.Array[3], Gen.Long, Gen.Int, side.Array[4], Gen.Byte, saved.Array[3]).Select((v, texts, content, seed, sides, flags, files) =>
+        var seconds = Gen.OneOf(0.0, 12.5, 1e300, -1.0, -0.0, double.NaN, double.PositiveInfinity);
+        var rate = Gen.OneOf(1f, 0.02f, 0f, -1f, float.NaN, float.PositiveInfinity);
+        // Mostly none, as a recording has; else the level and the clocks and random state a crash report's window begins with.
+        var window = Gen.Frequency(
+            (4, Gen.Const(new byte[] { 0 })),
+            (1, Gen.Select(text, Gen.UInt, seconds.Array[3], rate.Array[2], Gen.UInt.Array[4], (scene, frame, times, rates, state) =>
+            {
+                var w = new ReplayWriter(64);
+                w.Number((uint)scene.Length);
+                w.Bytes(scene);
+                w.Number(frame);
+                foreach (double t in times) w.Double(t);
+                foreach (float r in rates) w.Single(r);
+                foreach (uint s in state) w.Int32((int)s);
+                return w.Written.ToArray();
+            })));
+        return Gen.Select(version, text.Array[3], Gen.Long, Gen.Int, side.Array[4], Gen.Select(Gen.Byte, window), saved.Array[3]).Select((v, texts, content, seed, sides, flagsAndWindow, files) =>
         {
             var writer = new ReplayWriter(256);
             writer.Bytes("RSRP"u8);
@@ -62,7 +78,9 @@ internal static class ReplayMutations
                 writer.Bytes(t);
             }
             foreach (uint s in sides) writer.Number(s);
+            var (flags, windowBytes) = flagsAndWindow;
             writer.Byte(flags);
+            writer.Bytes(windowBytes);
             foreach (var (length, bytes) in files)
             {
                 writer.Number(length);

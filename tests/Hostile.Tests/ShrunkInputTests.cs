@@ -22,8 +22,6 @@ public sealed class ShrunkInputTests(HostileWorld world) : IClassFixture<Hostile
         ["a save with an array record at an offset"] = ("levels.dat", w => [.. w.LevelsSaves[1].Bytes[..534], .. w.LevelsSaves[1].Bytes[501..]], "System.IO.InvalidDataException: The stream holds what no save file does:"),
         ["a save with a string length beyond the stream"] = ("configuration.dat", w => Inserted(w.ConfigurationSaves[0].Bytes, 149, [0xF4, 0x90, 0x80, 0x80]), "System.IO.InvalidDataException: The stream is not a save record:"),
         ["a save starting with a record of another kind"] = ("configuration.dat", w => w.ConfigurationSaves[1].Bytes[464..], "System.IO.InvalidDataException: The stream holds what no save file does:"),
-        ["a replay's version with a line break"] = ("replay files", _ => Replay("Level1\n[Error] forged"), "was recorded by Rail Shooter Level1\\n[Error] forged, and this is"),
-        ["a replay's version of 1,024 characters"] = ("replay files", _ => Replay(new string('L', 1024)), $"was recorded by Rail Shooter {new string('L', 40)}…, and this is"),
         ["an import's number of 73,231 digits"] = ("saves import", _ => Encoding.UTF8.GetBytes("{\n  \"levels\": " + new string('9', 73_231) + "\n}"), $"line 2: 'levels' must be an object with the record's fields, or null for no file, not {new string('9', 40)}…"),
         ["a preference named with a line break"] = ("prefs.json", _ => "{\"version\": 1, \"values\": {\"Volume\\n[Error] forged\": {\"int\": \"loud\"}}}"u8.ToArray(), "the value of 'Volume\\n[Error] forged' is not one of"),
     };
@@ -51,8 +49,4 @@ public sealed class ShrunkInputTests(HostileWorld world) : IClassFixture<Hostile
     }
 
     private static byte[] Inserted(byte[] bytes, int at, byte[] inserted) => [.. bytes[..at], .. inserted, .. bytes[at..]];
-
-    /// <summary>A replay of no frames but its header, sealed: only the version is wrong.</summary>
-    private static byte[] Replay(string version) =>
-        ReplayFile.Encode(new ReplayHeader { GameVersion = version }, [0x01, .. BitConverter.GetBytes(1f / 60f)], 1);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 
 namespace Engine;
@@ -14,6 +15,13 @@ public sealed class Runtime : IDisposable
     public const string PrefsFileName = "prefs.json";
     /// <summary>The log's last line, after every destruction hook: a log without it is of a run that was cut off.</summary>
     public const string RunEndedMessage = "The run ended.";
+
+    /// <summary>What the console shows at the start: where the log file is.</summary>
+    public static string LoggingToLine(string logFile) => $"Logging to {logFile}";
+
+    /// <summary>The log's first line: the game, its version and when the run began.</summary>
+    public static string StartedLine(string title, string version, DateTime utcStart) =>
+        string.Create(CultureInfo.InvariantCulture, $"{(string.IsNullOrEmpty(title) ? "Version" : title)} {version}, run started {utcStart:yyyy-MM-dd HH:mm:ss}Z.");
 
     private static Runtime? current;
     private static int runStateTypes;
@@ -33,7 +41,11 @@ public sealed class Runtime : IDisposable
         if (current is not null) throw new InvalidOperationException("A runtime is already running; dispose it before making another.");
         Directory.CreateDirectory(options.DataPath);
         string? writeProblem = DataFolder.WriteProblem(options.DataPath);
-        Log = new LogSink(options.LogConsole, options.WriteLogFile && writeProblem is null ? StartLogFile(options.DataPath) : null);
+        Log = new LogSink(options.LogConsole, options.WriteLogFile && writeProblem is null ? StartLogFile(options.DataPath) : null, options.ConsoleLevel);
+        // The one line a quiet console always shows: where the rest went.
+        if (Log.FilePath is { } logFile) WriteToConsole(options.LogConsole, LoggingToLine(logFile));
+        // A log read on its own, or one a player sends in, says first which build wrote it.
+        Log.Info(StartedLine(options.Title, options.Version, DateTime.UtcNow));
         if (writeProblem is not null)
             Log.Warning($"The data folder '{options.DataPath}' cannot be written ({writeProblem}); nothing will be saved in this run.");
         App = new AppInfo(options.Version, options.DataPath, options.Headless, canSave: writeProblem is null);
@@ -195,6 +207,12 @@ public sealed class Runtime : IDisposable
         Log.Info(RunEndedMessage);
         Log.Dispose();
         current = null;
+    }
+
+    private static void WriteToConsole(TextWriter? console, string line)
+    {
+        try { console?.WriteLine(line); }
+        catch (Exception) { /* A closed console has nowhere to report to. */ }
     }
 
     /// <summary>

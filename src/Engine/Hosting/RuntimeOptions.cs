@@ -20,6 +20,12 @@ public sealed record RuntimeOptions
 
     public bool WriteLogFile { get; init; } = true;
 
+    /// <summary>
+    /// The least severe entry <see cref="LogConsole"/> shows: by default warnings and errors, with
+    /// everything in the log file, whose place the console names once at the start.
+    /// </summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Warning;
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;

@@ -1,39 +1,88 @@
 namespace Engine;
 
 /// <summary>
-/// Where the game keeps its writable data (preferences, log): the --data-dir option if given,
-/// else $XDG_DATA_HOME/&lt;app&gt;, else ~/.local/share/&lt;app&gt;.
+/// Where the game keeps its writable data (saves, preferences, log): the --data-dir option if given,
+/// else the user's data folder as the system's convention places it (see <see cref="DataFolderConvention"/>).
+/// Builds before the conventions kept the folder where Linux does on every system; such a folder is
+/// used for as long as the convention's own does not exist, so an update finds its saves.
 /// </summary>
 public static class DataFolder
 {
-    /// <param name="appFolderName">The game's folder under the user's data folder.</param>
-    public static string Resolve(string? dataDirOption, string appFolderName) =>
-        Resolve(
-            dataDirOption,
-            appFolderName,
-            Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>The convention of the system this process runs on.</summary>
+    public static DataFolderConvention Convention =>
+        OperatingSystem.IsWindows() ? DataFolderConvention.Windows
+        : OperatingSystem.IsMacOS() ? DataFolderConvention.MacOS
+        : DataFolderConvention.Xdg;
 
-    /// <summary>The same rule with the environment supplied by the caller.</summary>
+    /// <param name="names">What the game calls its folder.</param>
+    public static string Resolve(string? dataDirOption, DataFolderNames names) =>
+        Path.GetFullPath(Resolve(
+            dataDirOption,
+            names,
+            Convention,
+            Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Directory.Exists));
+
+    /// <summary>
+    /// The same rule as a function of the system and its environment, each supplied by the caller.
+    /// Paths are joined and judged absolute as <paramref name="convention"/>'s system does, whatever
+    /// system this runs on; only the option is made absolute against this process's folder.
+    /// </summary>
     /// <param name="readEnvironmentVariable">Returns a variable's value, or null when it is not set.</param>
     /// <param name="homeFolder">The user's home folder.</param>
+    /// <param name="folderExists">Whether a folder is there: the old place is taken only when the new one is missing and it is not.</param>
     public static string Resolve(
         string? dataDirOption,
-        string appFolderName,
+        DataFolderNames names,
+        DataFolderConvention convention,
         Func<string, string?> readEnvironmentVariable,
-        string homeFolder)
+        string homeFolder,
+        Func<string, bool> folderExists)
     {
-        ArgumentNullException.ThrowIfNull(appFolderName);
+        ArgumentNullException.ThrowIfNull(names);
         ArgumentNullException.ThrowIfNull(readEnvironmentVariable);
+        ArgumentNullException.ThrowIfNull(folderExists);
+        homeFolder ??= string.Empty;
 
         if (!string.IsNullOrWhiteSpace(dataDirOption)) return Path.GetFullPath(dataDirOption);
 
-        // The XDG rules say a relative value is invalid and must be ignored.
-        string? xdgDataHome = readEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
-            return Path.Combine(xdgDataHome, appFolderName);
+        string xdg = Xdg(names, convention, readEnvironmentVariable, homeFolder);
+        if (convention == DataFolderConvention.Xdg) return xdg;
+        string own = convention == DataFolderConvention.Windows
+            ? Join(convention, Absolute(convention, readEnvironmentVariable("LOCALAPPDATA")) ?? Join(convention, homeFolder, "AppData", "Local"), names.Plain)
+            : Join(convention, homeFolder, "Library", "Application Support", names.Titled);
+        // Used in place rather than moved: a move could be cut short, and an older build still running
+        // there, or started again, would lose the player's saves.
+        return !folderExists(own) && folderExists(xdg) ? xdg : own;
+    }
 
-        return Path.GetFullPath(Path.Combine(homeFolder ?? string.Empty, ".local", "share", appFolderName));
+    /// <summary>$XDG_DATA_HOME/NAME, else ~/.local/share/NAME: Linux's place, and every system's before the conventions.</summary>
+    private static string Xdg(DataFolderNames names, DataFolderConvention convention, Func<string, string?> readEnvironmentVariable, string homeFolder) =>
+        // The XDG rules say a relative value is invalid and must be ignored.
+        Join(convention, Absolute(convention, readEnvironmentVariable("XDG_DATA_HOME")) ?? Join(convention, homeFolder, ".local", "share"), names.Plain);
+
+    /// <summary>The value when it is an absolute path on the convention's system, else null.</summary>
+    private static string? Absolute(DataFolderConvention convention, string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        bool absolute = convention == DataFolderConvention.Windows
+            ? (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/') || path.StartsWith(@"\\", StringComparison.Ordinal)
+            : path[0] == '/';
+        return absolute ? path : null;
+    }
+
+    /// <summary>The parts with the convention's separator between them, where the part before does not end with one.</summary>
+    private static string Join(DataFolderConvention convention, string first, params string[] rest)
+    {
+        bool windows = convention == DataFolderConvention.Windows;
+        string path = first;
+        foreach (string part in rest)
+        {
+            bool separated = path.Length == 0 || path[^1] == '/' || (windows && path[^1] == '\\');
+            path = separated ? path + part : path + (windows ? '\\' : '/') + part;
+        }
+        return path;
     }
 
     /// <summary>

@@ -28,6 +28,21 @@ public sealed class GameRandom
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
+    /// <summary>
+    /// Where the sequence stands: setting it makes the generator go on as the one it was read from
+    /// did, as a replay that begins in the middle of a run needs.
+    /// </summary>
+    public GameRandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            // The all-zero state is the one xoshiro cannot leave.
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0) throw new ArgumentException("The all-zero state is not one the generator can be in.", nameof(value));
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     /// <summary>A float in [0, 1]; both 0 and 1 can come out.</summary>
     public float Value => UnitFromBits(NextUInt());
 

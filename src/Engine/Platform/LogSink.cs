@@ -17,6 +17,7 @@ public sealed class LogSink : IDisposable
     // handler logs from another thread.
     private readonly object gate = new();
     private readonly TextWriter? console;
+    private readonly LogLevel consoleLevel;
     private readonly int[] counts = new int[LevelCount];
     // Null when there is no file, it could not be opened at the start, or the sink is disposed.
     private string? filePath;
@@ -28,9 +29,11 @@ public sealed class LogSink : IDisposable
 
     /// <param name="console">Normally <see cref="Console.Error"/>; null for no console output.</param>
     /// <param name="filePath">Log file, appended to; its folder is created. Null for no file.</param>
-    public LogSink(TextWriter? console, string? filePath)
+    /// <param name="consoleLevel">The least severe entry the console shows; the file and the capture get every entry.</param>
+    public LogSink(TextWriter? console, string? filePath, LogLevel consoleLevel = LogLevel.Debug)
     {
         this.console = console;
+        this.consoleLevel = consoleLevel;
         if (filePath is null) return;
 
         try
@@ -40,6 +43,7 @@ public sealed class LogSink : IDisposable
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             file = Open(fullPath);
             this.filePath = fullPath;
+            FilePath = fullPath;
         }
         catch (Exception ex)
         {
@@ -54,6 +58,9 @@ public sealed class LogSink : IDisposable
         // AutoFlush: the last lines before a crash are the ones that matter.
         return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
     }
+
+    /// <summary>The log file, or null when there is none (not asked for, or it could not be opened).</summary>
+    public string? FilePath { get; }
 
     /// <summary>Entries kept since the last <see cref="StartCapture"/> (a snapshot).</summary>
     public IReadOnlyList<LogEntry> Captured
@@ -87,7 +94,7 @@ public sealed class LogSink : IDisposable
             if ((uint)level < LevelCount) counts[(int)level]++;
             if (capturing) captured!.Add(new LogEntry(level, message, context));
 
-            if (console is not null)
+            if (console is not null && level >= consoleLevel)
             {
                 try { WriteLine(console, level, message, line); }
                 catch (Exception) { /* A closed console has nowhere to report to. */ }

@@ -55,6 +55,31 @@ public sealed class Clock
     /// <summary>Frames per second the window host aims for; -1 lets it run as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Where the clocks stand, to the bit: what a replay that begins in the middle of a run puts back.</summary>
+    public ClockState State => new(FrameCount, GameTime, RealTime, fixedAccumulator, timeScale, fixedDeltaTime);
+
+    /// <summary>
+    /// Puts the clocks where <see cref="State"/> read them in another run, at the same point of a
+    /// frame: the one way, besides the frame loop, that they move. A replay that starts in the middle
+    /// of a recorded run uses it once, so that every later sum of frame times, and every comparison of
+    /// times, comes out as it did in the recording.
+    /// </summary>
+    public void Restore(ClockState state)
+    {
+        bool times = state.GameTime >= 0 && state.RealTime >= 0 && state.FixedAccumulator >= 0
+            && double.IsFinite(state.GameTime) && double.IsFinite(state.RealTime) && double.IsFinite(state.FixedAccumulator);
+        bool rates = state.TimeScale >= 0f && float.IsFinite(state.TimeScale) && state.FixedDeltaTime > 0f && float.IsFinite(state.FixedDeltaTime);
+        // All or nothing: a clock half put back would be in neither run's state.
+        if (state.FrameCount < 0 || !times || !rates)
+            throw new ArgumentOutOfRangeException(nameof(state), state, "A clock's frame count and times must not be negative, its times must be finite, and its physics step positive.");
+        timeScale = state.TimeScale;
+        fixedDeltaTime = state.FixedDeltaTime;
+        FrameCount = state.FrameCount;
+        GameTime = state.GameTime;
+        RealTime = state.RealTime;
+        fixedAccumulator = state.FixedAccumulator;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         FrameCount++;

@@ -14,6 +14,9 @@ public static class CommandLine
     /// <summary>Exit code for a command line the game cannot act on, as most Unix tools use.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>Exit code for a run that crashed, after its report was written: an internal software error, as sysexits.h names it.</summary>
+    public const int CrashExitCode = 70;
+
     // "@FILE" stays a file name rather than a file of more arguments, and there are no one-letter options to bundle.
     private static readonly ParserConfiguration Parser = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 

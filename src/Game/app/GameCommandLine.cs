@@ -56,6 +56,7 @@ internal sealed class GameCommandLine
     private readonly Option<string?> levelsDir = Value("--levels-dir", "DIR", LevelsDirHelp, Text);
     private readonly Option<string?> record = Value("--record", "FILE", "record the run's input, seed, level and saves to FILE, to replay it", Text);
     private readonly Option<string?> replay = Value("--replay", "FILE", "play the run recorded in FILE: its input in place of the live one, with its level, seed and saves", Text);
+    private readonly Option<bool> verbose = Flag("--verbose", "show every line of the log on the console too, not only the warnings and errors");
 
     private static readonly Func<ArgumentResult, BotSkill?> Skill = OneOf<BotSkill>("novice or expert", text => text switch
     {
@@ -73,7 +74,7 @@ internal sealed class GameCommandLine
         // stays: it shows how the words were read, and with it a directive the library does not know is an error, not dropped.
         Root.Directives.Clear();
         Root.Directives.Add(new DiagramDirective { ParseErrorReturnValue = CommandLine.UsageExitCode });
-        Option[] game = [headless, frames, screenshot, dataDir, seed, scene, level, autoplay, stopAt, report, size, safeArea, screen, watch, levelsDir, record, replay];
+        Option[] game = [headless, frames, screenshot, dataDir, seed, scene, level, autoplay, stopAt, report, size, safeArea, screen, watch, levelsDir, record, replay, verbose];
         foreach (var option in game) Root.Options.Add(option);
         foreach (var option in Root.Options)
         {
@@ -128,6 +129,7 @@ internal sealed class GameCommandLine
             LevelsDir = result.GetValue(levelsDir),
             RecordPath = result.GetValue(record),
             ReplayPath = result.GetValue(replay),
+            Verbose = result.GetValue(verbose),
         };
     }
 

@@ -15,9 +15,11 @@ internal static class GameContent
     /// <param name="startLevel">The level the loader goes to instead of the progression's active one.</param>
     /// <param name="levelFolder">Where the level files are; by default the game's own content.</param>
     /// <param name="watchLevels">Each level reloads when its file changes.</param>
-    public static void Register(Runtime runtime, string? startLevel = null, string? levelFolder = null, bool watchLevels = false)
+    /// <returns>The scenes that are levels of the gallery.</returns>
+    public static IReadOnlyList<string> Register(Runtime runtime, string? startLevel = null, string? levelFolder = null, bool watchLevels = false)
     {
         runtime.GetRunState(() => new LevelFiles(levelFolder ?? LevelLoader.Folder));
+        var levels = new List<string>();
         runtime.Resources.Register(VantorTemplate.NAME, VantorTemplate.Create);
         GameMaterials.Register(runtime.Resources);
         ShopIcons.Register(runtime.Resources);
@@ -39,13 +41,16 @@ internal static class GameContent
             foreach (var level in gallery.Levels)
             {
                 string id = level.ID;
-                if (runtime.Scenes.IndexOf(id) < 0) runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder, watchLevels)));
+                if (runtime.Scenes.IndexOf(id) >= 0) continue;
+                runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder, watchLevels)));
+                levels.Add(id);
             }
         }
         runtime.Scenes.Add(new SceneDefinition(PhysicsDemo.Name, PhysicsDemo.Build));
         runtime.Scenes.Add(new SceneDefinition(SoundCheck.Name, SoundCheck.Build));
         runtime.Scenes.Add(new SceneDefinition(UIDemo.Name, UIDemo.Build));
         runtime.Scenes.Add(new SceneDefinition(ArtGallery.Name, ArtGallery.Build));
+        return levels;
     }
 
     /// <summary>Where the run's level files are read from, as the level loader takes it; the game's own before <see cref="Register"/>.</summary>

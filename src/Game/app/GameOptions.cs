@@ -56,4 +56,7 @@ public sealed record GameOptions
 
     /// <summary>Where the level files are read from, instead of the game's own.</summary>
     public string? LevelsDir { get; init; }
+
+    /// <summary>The console shows every log line, as the log file has them, rather than only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

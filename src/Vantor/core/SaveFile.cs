@@ -116,6 +116,8 @@ public static class SaveFile
     /// write or a record the game would refuse never replaces the save. The log says what is about to
     /// replace the file (its length and the start of its SHA-256) and when it has, so a log cut off by
     /// a kill still tells which save the file holds. A failure is logged once (see <see cref="SaveFailures"/>).
+    /// A file that holds these very bytes already is left as it is: the template saves at every step
+    /// of progress, several of them at the start with nothing changed.
     /// </summary>
     /// <returns>Whether the file now holds the record; false after <see cref="KeepInMemory"/>, which nothing is logged for.</returns>
     /// <exception cref="Exception">Without a runtime, and so without a log, what made the save fail.</exception>
@@ -128,7 +130,18 @@ public static class SaveFile
         {
             ArgumentNullException.ThrowIfNull(record);
             if (format.Check(record) is { } problem) throw new InvalidDataException($"The record breaks a rule of its file: {problem}");
-            DataFile.Replace(path, stream => format.Write(record, stream), stream =>
+            var bytes = new MemoryStream();
+            format.Write(record, bytes);
+            if (Holds(path, bytes))
+            {
+                if (logged)
+                {
+                    Log.Debug($"'{path}' holds this record already; it was not written again.");
+                    Failures.Saved(path);
+                }
+                return true;
+            }
+            DataFile.Replace(path, stream => bytes.WriteTo(stream), stream =>
             {
                 ReadBack(stream, format);
                 if (logged) Log.Info($"Saving '{path}': {stream.Length} bytes, SHA-256 {Digest(stream)}.");
@@ -157,6 +170,13 @@ public static class SaveFile
         if (Runtime.Current.FindRunState<InMemory>() is not null) return;
         Runtime.Current.GetRunState(static () => new InMemory());
         Log.Info("From here on this run saves nothing: its records change in memory only.");
+    }
+
+    /// <summary>Whether the file at <paramref name="path"/> is <paramref name="bytes"/>, to the byte; only reads it.</summary>
+    private static bool Holds(string path, MemoryStream bytes)
+    {
+        var read = DataFile.Read(path, MaxFileBytes);
+        return read.Status == DataFileStatus.Read && read.Bytes!.AsSpan().SequenceEqual(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
     }
 
     private static SaveFailures Failures => Runtime.Current.GetRunState(static () => new SaveFailures(Runtime.Current.Log));

@@ -87,8 +87,75 @@ public class DataFolderUseTests
                 using var host = HeadlessHost.ForTests(dataPath: data);
                 Log.Info($"run {run}");
             }
-            Assert.Equal(["[Info] run 3", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.LogFileName)));
-            Assert.Equal(["[Info] run 2", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.PreviousLogFileName)));
+            Assert.Equal(["[Info] run 3", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.LogFileName))[1..]);
+            Assert.Equal(["[Info] run 2", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.PreviousLogFileName))[1..]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Warning, "")]
+    [InlineData(LogLevel.Info, "[Info] on the way\n")]
+    public void The_console_names_the_log_file_first_and_shows_what_its_level_lets_through(LogLevel consoleLevel, string shownAfter)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N"));
+        var console = new StringWriter { NewLine = "\n" };
+        try
+        {
+            using (new HeadlessHost(new RuntimeOptions { DataPath = data, LogConsole = console, ConsoleLevel = consoleLevel }))
+            {
+                Log.Info("on the way");
+                Log.Debug("detail");
+            }
+
+            string log = Path.Combine(data, Runtime.LogFileName);
+            string expected = $"Logging to {log}\n" + (consoleLevel <= LogLevel.Info ? File.ReadAllLines(log)[0] + "\n" : "") + shownAfter
+                + (consoleLevel <= LogLevel.Info ? $"[Info] {Runtime.RunEndedMessage}\n" : "");
+            Assert.Equal(expected, console.ToString());
+            Assert.Contains("[Debug] detail", File.ReadAllLines(log));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_log_file_the_console_names_none()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N"));
+        var console = new StringWriter();
+        try
+        {
+            new HeadlessHost(new RuntimeOptions { DataPath = data, LogConsole = console, WriteLogFile = false }).Dispose();
+            Assert.Equal("", console.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Test Game", "4.5.6+0123abc", "Test Game 4.5.6+0123abc")]
+    [InlineData("", "1.0", "Version 1.0")]
+    public void The_log_starts_with_the_game_its_version_and_when_the_run_began(string title, string version, string named)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rail-shooter-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var before = DateTime.UtcNow.AddSeconds(-1);
+            new HeadlessHost(new RuntimeOptions { DataPath = data, Title = title, Version = version, LogConsole = null }).Dispose();
+            var after = DateTime.UtcNow.AddSeconds(1);
+
+            string first = File.ReadAllLines(Path.Combine(data, Runtime.LogFileName))[0];
+            var match = System.Text.RegularExpressions.Regex.Match(first, $@"^\[Info\] {System.Text.RegularExpressions.Regex.Escape(named)}, run started (\d{{4}}-\d\d-\d\d \d\d:\d\d:\d\d)Z\.$");
+            Assert.True(match.Success, first);
+            var started = DateTime.ParseExact(match.Groups[1].Value, "yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(started, before.AddTicks(-(before.Ticks % TimeSpan.TicksPerSecond)), after);
         }
         finally
         {
@@ -133,7 +200,7 @@ public class QuitTests
                 }
             }
             Assert.Equal(3, frames);
-            Assert.Equal(["[Info] shut down", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.LogFileName)));
+            Assert.Equal(["[Info] shut down", "[Info] " + Runtime.RunEndedMessage], File.ReadAllLines(Path.Combine(data, Runtime.LogFileName))[1..]);
             Assert.Contains("\"Saved\"", File.ReadAllText(Path.Combine(data, Runtime.PrefsFileName)));
             Assert.Empty(Directory.GetFiles(data, "*.tmp*"));
         }

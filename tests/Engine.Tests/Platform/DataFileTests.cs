@@ -132,7 +132,7 @@ public sealed class DataFileTests : IDisposable
             DataFile.SimulatedOpenFailures.TryRemove(temp.Path, out _);
         }
         Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
-        Assert.Equal($"[Warning] The data folder '{temp.Path}' cannot be written (Read-only file system); nothing will be saved in this run.\n[Info] {Runtime.RunEndedMessage}\n", console.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal($"[Warning] The data folder '{temp.Path}' cannot be written (Read-only file system); nothing will be saved in this run.\n", console.ToString().ReplaceLineEndings("\n"));
     }
 
     [Theory]

@@ -50,6 +50,19 @@ public sealed class GameRandomTests
     }
 
     [Fact]
+    public void A_state_put_into_another_generator_goes_on_with_the_same_sequence()
+    {
+        var a = new GameRandom(11);
+        for (int i = 0; i < 17; i++) a.NextUInt();
+        var b = new GameRandom(99) { State = a.State };
+
+        for (int i = 0; i < 64; i++) Assert.Equal(a.NextUInt(), b.NextUInt());
+        Assert.Equal(a.State, b.State);
+        Assert.Throws<ArgumentException>(() => b.State = default);
+        Assert.Equal(a.NextUInt(), b.NextUInt());
+    }
+
+    [Fact]
     public void DifferentSeeds_GiveDifferentSequences()
     {
         var a = new GameRandom(1);

@@ -39,6 +39,30 @@ public sealed class LogSinkTests : IDisposable
         Assert.Equal(expected + "\n", console.ToString());
     }
 
+    [Theory]
+    [InlineData(LogLevel.Warning, "[Warning] w\n[Error] e\n[Exception] System.Exception: x\n")]
+    [InlineData(LogLevel.Error, "[Error] e\n[Exception] System.Exception: x\n")]
+    [InlineData(LogLevel.Debug, "[Debug] d\n[Info] i\n[Warning] w\n[Error] e\n[Exception] System.Exception: x\n")]
+    public void The_console_shows_from_its_level_up_and_the_file_and_the_capture_get_everything(LogLevel consoleLevel, string shown)
+    {
+        var console = new StringWriter { NewLine = "\n" };
+        string path = temp.File("game.log");
+        using (var log = new LogSink(console, path, consoleLevel))
+        {
+            log.StartCapture();
+            log.Debug("d");
+            log.Info("i");
+            log.Warning("w");
+            log.Error("e");
+            log.Exception(new Exception("x"));
+            Assert.Equal(5, log.Captured.Count);
+            Assert.Equal(path, log.FilePath);
+        }
+
+        Assert.Equal(shown, console.ToString());
+        Assert.Equal(["[Debug] d", "[Info] i", "[Warning] w", "[Error] e", "[Exception] System.Exception: x"], File.ReadAllLines(path));
+    }
+
     [Fact]
     public void After_a_failed_write_the_file_is_tried_again_at_each_line_and_the_failure_said_once()
     {

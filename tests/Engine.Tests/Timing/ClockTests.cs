@@ -59,4 +59,61 @@ public class ClockTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = scale);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void A_clock_put_where_another_stood_goes_on_as_that_one_did()
+    {
+        ClockState saved;
+        var seen = new List<(double Game, double Real, int Frame, int Steps)>();
+        using (var first = HeadlessHost.ForTests())
+        {
+            var counter = new GameObject().AddComponent<StepCounter>();
+            first.FrameTime = 0.013f;
+            first.Step(37);
+            Time.TimeScale = 0.75f;
+            first.Step(5);
+            saved = first.Runtime.Clock.State;
+            for (int i = 0; i < 50; i++)
+            {
+                counter.Steps = 0;
+                first.Step();
+                seen.Add((Runtime.Current.Clock.GameTime, Runtime.Current.Clock.RealTime, Time.FrameCount, counter.Steps));
+            }
+        }
+
+        using var second = HeadlessHost.ForTests();
+        var again = new GameObject().AddComponent<StepCounter>();
+        second.FrameTime = 0.013f;
+        second.Step(3);
+        second.Runtime.Clock.Restore(saved);
+        Assert.Equal(saved, second.Runtime.Clock.State);
+        foreach (var expected in seen)
+        {
+            again.Steps = 0;
+            second.Step();
+            // The very same bits, and the physics steps in the same frames: the sums go on from the same numbers.
+            Assert.Equal(expected, (Runtime.Current.Clock.GameTime, Runtime.Current.Clock.RealTime, Time.FrameCount, again.Steps));
+        }
+    }
+
+    public static TheoryData<ClockState> ImpossibleStates => new()
+    {
+        new ClockState(-1, 0, 0, 0, 1f, 0.02f),
+        new ClockState(0, -1, 0, 0, 1f, 0.02f),
+        new ClockState(0, 0, double.NaN, 0, 1f, 0.02f),
+        new ClockState(0, 0, 0, double.PositiveInfinity, 1f, 0.02f),
+        new ClockState(0, 0, 0, 0, -1f, 0.02f),
+        new ClockState(0, 0, 0, 0, 1f, 0f),
+    };
+
+    [Theory]
+    [MemberData(nameof(ImpossibleStates))]
+    public void Impossible_clock_states_are_refused(ClockState state)
+    {
+        using var host = HeadlessHost.ForTests();
+        host.Step(2);
+        var before = host.Runtime.Clock.State;
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Clock.Restore(state));
+        Assert.Equal(before.FrameCount, host.Runtime.Clock.State.FrameCount);
+    }
 }

@@ -5,7 +5,7 @@ using RailShooter.Tools.Replay;
 namespace Game.Tests.Replay;
 
 /// <summary>
-/// Replay files that are cut short, damaged, made up or from another version: each is refused with
+/// Replay files that are cut short, damaged, made up or of a later format: each is refused with
 /// one line on stderr and exit status 1, and nothing the bytes say makes the reader throw, loop or
 /// allocate beyond the file.
 /// </summary>
@@ -36,8 +36,7 @@ public sealed class BrokenReplayTests : IDisposable
         ["a byte flipped at the end of the frames"] = () => Flip(Valid, Valid.Length - 9),
         ["a byte flipped in the checksum"] = () => Flip(Valid, Valid.Length - 1),
         ["a byte too many"] = () => [.. Valid, 0],
-        ["a later format"] = () => With(Valid, 4, 2),
-        ["another game version"] = () => ReplayFile.Encode(ScriptedInput.Header("0.9.0"), [0x01, .. BitConverter.GetBytes(1f / 60f)], 1),
+        ["a later format"] = () => With(Valid, 4, 3),
         ["a level this game does not have"] = () => ReplayFile.Encode(ScriptedInput.Header(GameVersion.Current) with { Level = "Level0" }, [0x01, .. BitConverter.GetBytes(1f / 60f)], 1),
         // Made up, with a checksum that matches: the reader's own checks must hold.
         ["a version text of 4 GiB"] = () => Seal(Start(w => w.Number(uint.MaxValue))),
@@ -47,7 +46,8 @@ public sealed class BrokenReplayTests : IDisposable
         ["a save longer than the file"] = () => Seal([.. Header()[..^3], .. Number(1000), 1, 2, 3]),
         ["frames that do not inflate"] = () => Seal([.. Header(), 0xFF, 0xFF, 0xFF, 0xFF]),
         ["frames that inflate to 33 MiB"] = () => Seal([.. Header(), .. Deflate(new byte[33 << 20])]),
-        ["unknown header flags"] = () => Seal([.. Header()[..^4], 0x80, 0, 0, 0]),
+        // The flags, the window's empty name, the three data files' lengths.
+        ["unknown header flags"] = () => Seal([.. Header()[..^5], 0x80, 0, 0, 0, 0]),
         ["no end mark"] = () => Seal([.. Header(), .. Deflate([.. Frame()])]),
         ["a first frame without a time"] = () => Seal([.. Header(), .. Deflate([0x08, 1, 0, .. End(1)])]),
         ["a frame of NaN seconds"] = () => Seal([.. Header(), .. Deflate([0x01, .. BitConverter.GetBytes(float.NaN), .. End(1)])]),
@@ -83,8 +83,7 @@ public sealed class BrokenReplayTests : IDisposable
         { "a byte flipped at the end of the frames", CutOrDamaged },
         { "a byte flipped in the checksum", CutOrDamaged },
         { "a byte too many", CutOrDamaged },
-        { "a later format", "is in replay format 2; this game reads format 1" },
-        { "another game version", $"was recorded by Rail Shooter 0.9.0, and this is {GameVersion.Current}: a replay plays only in the version that recorded it" },
+        { "a later format", "is in replay format 3; this game reads formats 1 to 2" },
         { "a version text of 4 GiB", "is damaged: the length of the game version is 4294967295, more than 1024" },
         { "a number of six bytes", "is damaged: the length of the game version does not fit in 32 bits" },
         { "a version that is not UTF-8", "is damaged: the game version is not UTF-8 text" },
@@ -134,8 +133,8 @@ public sealed class BrokenReplayTests : IDisposable
 
         var (exitCode, stderr) = GameRuns.Run("--headless", "--replay", path);
 
-        // The runtime that found it out says its run ended after the refusal.
-        Assert.StartsWith($"error: the replay '{path}' names the level 'Level0', which this game does not have\n", stderr);
+        // The runtime that found it out has named its log first.
+        Assert.Contains($"\nerror: the replay '{path}' names the level 'Level0', which this game does not have\n", stderr);
         Assert.Equal(1, exitCode);
     }
 
@@ -157,8 +156,48 @@ public sealed class BrokenReplayTests : IDisposable
     [Fact]
     public void A_replay_of_as_many_frames_as_a_replay_holds_reads()
     {
-        Assert.True(ReplayFile.TryParse(Seal([.. Header(), .. Deflate(Frames(ReplayFile.MaxFrames))]), GameVersion.Current, out var replay, out string reason), reason);
+        Assert.True(ReplayFile.TryParse(Seal([.. Header(), .. Deflate(Frames(ReplayFile.MaxFrames))]), out var replay, out string reason), reason);
         Assert.Equal(ReplayFile.MaxFrames, replay.FrameCount);
+    }
+
+    [Fact]
+    public void A_replay_of_the_first_format_still_plays()
+    {
+        // Format 1 had no window: its header ends with the flags and the data files.
+        byte[] header = Header();
+        var writer = new ReplayWriter(64);
+        writer.Bytes("RSRP"u8);
+        writer.Int16(1);
+        writer.Bytes(header.AsSpan(6, header.Length - 6 - 4));
+        writer.Bytes(header.AsSpan(header.Length - 3));
+        string path = Path.Combine(dir, "first.rsr");
+        File.WriteAllBytes(path, Seal([.. writer.Written, .. Deflate([.. Frame(), 0x80 | 58, .. End(60)])]));
+
+        var (exitCode, stderr) = GameRuns.Run("--headless", "--replay", path, "--verbose");
+
+        Assert.True(exitCode == 0, stderr);
+        Assert.Contains("Replaying 60 frames recorded headless, seed 3, level Level1.", stderr);
+    }
+
+    /// <summary>The version is the file's own text: the warning shows it on one line and cut short, as every refusal does.</summary>
+    public static TheoryData<string, string> OtherVersions => new()
+    {
+        { "0.9.0+0123abc", "0.9.0+0123abc" },
+        { "Level1\n[Error] forged", "Level1\\n[Error] forged" },
+        { new string('L', 1024), new string('L', 40) + "…" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherVersions))]
+    public void A_replay_from_another_version_plays_with_a_warning_that_names_both_versions(string recorded, string shown)
+    {
+        string path = Path.Combine(dir, "old.rsr");
+        File.WriteAllBytes(path, ReplayFile.Encode(ScriptedInput.Header(recorded), [.. Frame(), 0x80 | 58], 60));
+
+        var (exitCode, stderr) = GameRuns.Run("--headless", "--replay", path);
+
+        Assert.True(exitCode == 0, stderr);
+        Assert.Contains($"[Warning] The replay was recorded by Rail Shooter {shown}, and this is {GameVersion.Current}; it may play out differently.\n", stderr);
     }
 
     [Fact]
@@ -176,13 +215,13 @@ public sealed class BrokenReplayTests : IDisposable
     public void No_cut_and_no_changed_byte_is_read_as_a_replay_even_when_the_checksum_is_made_to_match()
     {
         for (int length = 0; length < Valid.Length; length++)
-            Assert.False(ReplayFile.TryParse(Valid[..length], GameVersion.Current, out _, out _), $"cut at {length}");
+            Assert.False(ReplayFile.TryParse(Valid[..length], out _, out _), $"cut at {length}");
         byte[] body = Valid[..^8];
         for (int at = 0; at < Valid.Length; at++)
         {
-            Assert.False(ReplayFile.TryParse(Flip(Valid, at), GameVersion.Current, out _, out _), $"flipped at {at}");
+            Assert.False(ReplayFile.TryParse(Flip(Valid, at), out _, out _), $"flipped at {at}");
             // With the checksum made good, a change may happen to read as another replay; it must never throw.
-            ReplayFile.TryParse(Seal(Flip(body, Math.Min(at, body.Length - 1))), GameVersion.Current, out _, out _);
+            ReplayFile.TryParse(Seal(Flip(body, Math.Min(at, body.Length - 1))), out _, out _);
         }
     }
 

@@ -10,7 +10,7 @@ public class ReplayInputTests
     {
         var (file, recorded) = ScriptedInput.Record();
 
-        Assert.True(ReplayFile.TryParse(file, "test", out var replay, out string reason), reason);
+        Assert.True(ReplayFile.TryParse(file, out var replay, out string reason), reason);
         Assert.Equal(ScriptedInput.Frames, replay.FrameCount);
         var replayed = ScriptedInput.Replay(replay);
 
@@ -26,6 +26,8 @@ public class ReplayInputTests
         Assert.True(ReplayRecorder.TryStart(Path.Combine(host.Runtime.App.DataPath, "long.rsr"), ScriptedInput.Header(), out var recorder, out string problem), problem);
         recorder.Attach(host.Runtime);
         var input = host.Runtime.Input;
+        // One real frame, so the recording's first frame has its frame time.
+        host.Step();
 
         // The frames' input as a long run would hand it over, without the frames' work.
         for (int frame = 0; frame <= ReplayFile.MaxFrames && host.Runtime.InputObserver is { } observe; frame++) observe(input);
@@ -33,23 +35,24 @@ public class ReplayInputTests
         Assert.Equal(ReplayFile.MaxFrames, recorder.FrameCount);
         Assert.Null(host.Runtime.InputObserver);
         Assert.Contains("the rest of the run is not recorded", Assert.Single(host.Runtime.Log.Captured, e => e.Level == Engine.LogLevel.Warning).Message);
-        Assert.True(ReplayFile.TryParse(recorder.Encode(), "test", out var replay, out string reason), reason);
+        Assert.True(ReplayFile.TryParse(recorder.Encode(), out var replay, out string reason), reason);
         Assert.Equal(ReplayFile.MaxFrames, replay.FrameCount);
     }
 
     [Fact]
-    public void Past_its_last_frame_a_replay_asks_the_game_to_quit()
+    public void With_its_last_frame_a_replay_asks_the_game_to_quit_so_that_no_frame_runs_past_it()
     {
         var (file, _) = ScriptedInput.Record();
-        Assert.True(ReplayFile.TryParse(file, "test", out var replay, out _));
+        Assert.True(ReplayFile.TryParse(file, out var replay, out _));
         using var host = Engine.HeadlessHost.ForTests();
         host.Runtime.Scenes.Add(new Engine.SceneDefinition("Empty", () => { }));
         host.Boot();
         new ReplayPlayer(replay).Attach(host.Runtime);
 
-        host.Step(replay.FrameCount);
+        host.Step(replay.FrameCount - 1);
         Assert.False(host.Runtime.App.QuitRequested);
         host.Step();
         Assert.True(host.Runtime.App.QuitRequested);
+        Assert.Equal(replay.FrameCount, host.Runtime.Clock.FrameCount);
     }
 }

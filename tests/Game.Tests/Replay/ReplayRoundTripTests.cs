@@ -20,7 +20,7 @@ public sealed class ReplayRoundTripTests : IDisposable
 
         var recorded = GameRuns.Run("--headless", "--level", level, "--autoplay", "--seed", "7", "--data-dir", In("data"),
             "--record", In("run.rsr"), "--report", In("recorded.json"));
-        var replayed = GameRuns.Run("--headless", "--replay", In("run.rsr"), "--report", In("replayed.json"));
+        var replayed = GameRuns.Run("--headless", "--replay", In("run.rsr"), "--report", In("replayed.json"), "--verbose");
 
         Assert.True(recorded.ExitCode == 0, recorded.Stderr);
         Assert.True(replayed.ExitCode == 0, replayed.Stderr);

@@ -107,6 +107,34 @@ public sealed class SaveFileTests
 
     [Theory]
     [MemberData(nameof(RecordNames))]
+    public void A_save_of_the_bytes_the_file_holds_writes_nothing_and_a_changed_one_writes_again(string recordName)
+    {
+        using var host = HeadlessHost.ForTests();
+        object record = Records[recordName]();
+        string path = PathOf(record);
+        Save(path, record);
+        var written = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, written);
+        host.Runtime.Log.ClearCaptured();
+
+        // A full disk fails every write, so a save that works on one wrote nothing.
+        DataFile.SimulatedFullDisks[Application.DataPath] = true;
+        try { Assert.True(Save(path, Records[recordName]())); }
+        finally { DataFile.SimulatedFullDisks.TryRemove(Application.DataPath, out _); }
+
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(ReferenceSerializer.Write(record), File.ReadAllBytes(path));
+        Assert.All(host.Runtime.Log.Captured, e => Assert.Equal(LogLevel.Debug, e.Level));
+        Assert.Contains($"'{path}' holds this record already; it was not written again.", host.Runtime.Log.Captured.Select(e => e.Message));
+
+        object changed = record is Levels ? Passed(7) : Unlocked(4, equipped: 2);
+        Save(path, changed);
+        Assert.Equal(ReferenceSerializer.Write(changed), File.ReadAllBytes(path));
+        Assert.Contains(host.Runtime.Log.Captured, e => e.Message.StartsWith($"Saving '{path}'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordNames))]
     public void A_file_of_the_platform_serializer_loads_whole_and_saves_back_unchanged(string recordName)
     {
         using var host = HeadlessHost.ForTests();
@@ -368,11 +396,9 @@ public sealed class SaveFileTests
 
     private static string PathOf(object record) => Path.Combine(Application.DataPath, record is Levels ? LevelsFile : ConfigurationFile);
 
-    private static void Save(string path, object record)
-    {
-        if (record is Levels levels) SaveFile.Save(path, levels, Levels.Format);
-        else SaveFile.Save(path, (Configuration)record, Configuration.Format);
-    }
+    private static bool Save(string path, object record) => record is Levels levels
+        ? SaveFile.Save(path, levels, Levels.Format)
+        : SaveFile.Save(path, (Configuration)record, Configuration.Format);
 
     private static object Load(string path) => Path.GetFileName(path) == LevelsFile
         ? SaveFile.Load(path, Levels.Format)

@@ -12,6 +12,7 @@ namespace RailShooter.Tools.Replay;
 internal sealed class ReplayDataFolder : IDisposable
 {
     private readonly bool owned;
+    private bool kept;
 
     private ReplayDataFolder(string path, bool owned)
     {
@@ -23,6 +24,9 @@ internal sealed class ReplayDataFolder : IDisposable
     public const string TemporaryPrefix = "rail-shooter-replay-";
 
     public string Path { get; }
+
+    /// <summary>Leaves a folder of its own in place when the replay ends: the run crashed, and its report and log are there.</summary>
+    public void Keep() => kept = true;
 
     /// <summary>
     /// Fills <paramref name="chosen"/> (which must be missing or empty) or a new temporary folder with
@@ -67,7 +71,7 @@ internal sealed class ReplayDataFolder : IDisposable
 
     public void Dispose()
     {
-        if (owned) Delete(Path);
+        if (owned && !kept) Delete(Path);
     }
 
     private static void Delete(string path)

@@ -4,6 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Engine;
+using RailShooter.Tools.Crash;
 
 namespace RailShooter.Tools.Replay;
 
@@ -11,9 +12,11 @@ namespace RailShooter.Tools.Replay;
 /// A recorded run, as <c>--record</c> writes it and <c>--replay</c> reads it. The layout, little-endian:
 /// <code>
 /// "RSRP"                 magic
-/// u16                    format version (1)
+/// u16                    format version (2; 1 had no window)
 /// header                 see ReplayHeader.Write: game version, content fingerprint, seed, level,
-///                        scene, screen shown, screen size, safe area, flags, the data folder's files
+///                        scene, screen shown, screen size, safe area, flags, the window the frames
+///                        begin at (see ReplayWindow; an empty name for the run's start), the data
+///                        folder's files
 /// deflated, to the end:
 ///   frames               see ReplayFrameCodec: only what changed, runs of unchanged frames as one byte
 ///   0x40, number         the end mark and the count of frames
@@ -25,7 +28,9 @@ namespace RailShooter.Tools.Replay;
 /// </summary>
 internal sealed class ReplayFile
 {
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
+    /// <summary>The oldest format this build still reads.</summary>
+    public const ushort OldestFormatVersion = 1;
     /// <summary>Far more than the longest play; a longer file is not read at all.</summary>
     public const long MaxFileBytes = 32 << 20;
     /// <summary>The most the frames may inflate to: some fifteen hours of dragging.</summary>
@@ -82,8 +87,11 @@ internal sealed class ReplayFile
         return writer.Written.ToArray();
     }
 
-    /// <summary>Reads the replay at <paramref name="path"/>; on failure <paramref name="problem"/> is one line that names the file.</summary>
-    public static bool TryRead(string path, string gameVersion, [NotNullWhen(true)] out ReplayFile? replay, out string problem)
+    /// <summary>
+    /// Reads the replay at <paramref name="path"/>, a replay file or a crash report that holds one; on
+    /// failure <paramref name="problem"/> is one line that names the file.
+    /// </summary>
+    public static bool TryRead(string path, [NotNullWhen(true)] out ReplayFile? replay, out string problem)
     {
         replay = null;
         var read = DataFile.Read(path, MaxFileBytes);
@@ -97,7 +105,29 @@ internal sealed class ReplayFile
                 problem = $"the replay '{path}' cannot be read: {read.Problem}";
                 return false;
         }
-        if (TryParse(read.Bytes!, gameVersion, out replay, out string reason))
+        return TryRead(read.Bytes!, path, out replay, out problem);
+    }
+
+    /// <summary>Reads <paramref name="bytes"/>, the file at <paramref name="path"/>, as <see cref="TryRead(string, out ReplayFile?, out string)"/> reads the file.</summary>
+    public static bool TryRead(byte[] bytes, string path, [NotNullWhen(true)] out ReplayFile? replay, out string problem)
+    {
+        replay = null;
+        if (CrashReport.IsReport(bytes))
+        {
+            if (!CrashReport.TryReadReplay(bytes, out bytes, out string missing))
+            {
+                problem = $"the crash report '{path}' {missing}";
+                return false;
+            }
+            if (TryParse(bytes, out replay, out string damage))
+            {
+                problem = "";
+                return true;
+            }
+            problem = $"the crash report '{path}' holds a replay that {damage}";
+            return false;
+        }
+        if (TryParse(bytes, out replay, out string reason))
         {
             problem = "";
             return true;
@@ -106,11 +136,13 @@ internal sealed class ReplayFile
         return false;
     }
 
-    /// <summary>Checks and reads a whole replay; on failure <paramref name="reason"/> completes "the replay 'FILE' …".</summary>
-    public static bool TryParse(byte[] bytes, string gameVersion, [NotNullWhen(true)] out ReplayFile? replay, out string reason)
+    /// <summary>
+    /// Checks and reads a whole replay, of whichever version of the game (the player warns when it is
+    /// another); on failure <paramref name="reason"/> completes "the replay 'FILE' …".
+    /// </summary>
+    public static bool TryParse(byte[] bytes, [NotNullWhen(true)] out ReplayFile? replay, out string reason)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        ArgumentNullException.ThrowIfNull(gameVersion);
         replay = null;
         reason = "";
         if (bytes.Length < Magic.Length + 2 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
@@ -119,9 +151,9 @@ internal sealed class ReplayFile
             return false;
         }
         int format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(Magic.Length));
-        if (format != FormatVersion)
+        if (format is < OldestFormatVersion or > FormatVersion)
         {
-            reason = $"is in replay format {format}; this game reads format {FormatVersion}";
+            reason = $"is in replay format {format}; this game reads formats {OldestFormatVersion} to {FormatVersion}";
             return false;
         }
         int sealedLength = bytes.Length - ChecksumBytes;
@@ -136,13 +168,7 @@ internal sealed class ReplayFile
         try
         {
             var reader = new ReplayReader(bytes, Magic.Length + 2, sealedLength);
-            string recordedVersion = ReplayHeader.ReadGameVersion(ref reader);
-            if (recordedVersion != gameVersion)
-            {
-                reason = $"was recorded by Rail Shooter {ShownText.Of(recordedVersion)}, and this is {gameVersion}: a replay plays only in the version that recorded it";
-                return false;
-            }
-            var header = ReplayHeader.ReadRest(ref reader, recordedVersion);
+            var header = ReplayHeader.ReadRest(ref reader, ReplayHeader.ReadGameVersion(ref reader), format);
             byte[] inflated = Inflate(bytes, reader.Position, sealedLength - reader.Position);
             var frameReader = new ReplayReader(inflated, 0, inflated.Length);
             int frames = CountFrames(ref frameReader, header);

@@ -20,6 +20,10 @@ internal sealed class ReplayFrame
     /// <summary>Where each finger was last down: an up finger keeps it, so the next press can be written as a step from it.</summary>
     public readonly Vector2[] FingerPosition = new Vector2[Fingers];
     public readonly bool[] KeyHeld = new bool[Keys];
+    /// <summary>The shared random generator's state as the frame began: read at every frame, written once in a while.</summary>
+    public GameRandomState Random;
+    /// <summary>Whether the record just read carried <see cref="Random"/>, for the replay to put back once.</summary>
+    public bool RandomAttached;
 
     public ReplayFrame(int screenWidth, int screenHeight)
     {
@@ -43,6 +47,7 @@ internal sealed class ReplayFrame
             FingerPosition[touch.FingerId] = touch.Position;
         }
         for (int k = 0; k < Keys; k++) KeyHeld[k] = input.GetKey((Key)k);
+        Random = runtime.Random.State;
     }
 
     /// <summary>Writes the frame over whatever the host's devices wrote, every finger and key of it, and its screen size.</summary>
@@ -60,6 +65,25 @@ internal sealed class ReplayFrame
         if (screen.Width != ScreenWidth || screen.Height != ScreenHeight) screen.Resize(ScreenWidth, ScreenHeight);
     }
 
+    /// <summary>Whether a finger is down or a key held.</summary>
+    public bool AnyHeld => FingerDown.AsSpan().Contains(true) || KeyHeld.AsSpan().Contains(true);
+
+    /// <summary>
+    /// Forgets where every finger was last down, so that the next press of each is written where it
+    /// is rather than as a step from there (a frame with a position that is no whole pixel is never
+    /// stepped from): the frames that follow then read the same whatever a reader knew before them.
+    /// </summary>
+    public void ForgetPositions() => Array.Fill(FingerPosition, new Vector2(float.NaN));
+
+    /// <summary>As <see cref="ForgetPositions"/>, for the fingers that are not down.</summary>
+    public void ForgetPositionsOfLiftedFingers()
+    {
+        for (int id = 0; id < Fingers; id++)
+        {
+            if (!FingerDown[id]) FingerPosition[id] = new Vector2(float.NaN);
+        }
+    }
+
     public void CopyTo(ReplayFrame other)
     {
         other.FrameTime = FrameTime;
@@ -68,5 +92,6 @@ internal sealed class ReplayFrame
         Array.Copy(FingerDown, other.FingerDown, Fingers);
         Array.Copy(FingerPosition, other.FingerPosition, Fingers);
         Array.Copy(KeyHeld, other.KeyHeld, Keys);
+        other.Random = Random;
     }
 }

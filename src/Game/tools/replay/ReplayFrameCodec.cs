@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine;
 
 namespace RailShooter.Tools.Replay;
 
@@ -8,11 +9,12 @@ namespace RailShooter.Tools.Replay;
 /// one byte:
 /// <list type="bullet">
 /// <item><c>1xxxxxxx</c>: the next <c>xxxxxxx + 1</c> frames (1 to 128) are the same as the last;</item>
-/// <item><c>0000tskf</c>: one frame, followed by what changed, in this order: the frame time (t: its
+/// <item><c>000rtskf</c>: one frame, followed by what changed, in this order: the frame time (t: its
 /// 4 bytes), the screen (s: width and height), keys (k: a count, then a byte per key, its number with
 /// the top bit set when it is now held) and fingers (f: a mask of the fingers, then for each one a byte,
 /// 0 up, 1 down at a whole-pixel step from where it last was (two signed numbers) or 2 down at an
-/// exact position (two 4-byte floats));</item>
+/// exact position (two 4-byte floats)); then, with r, the shared random generator's state as the frame
+/// began (four 4-byte words), which a replay puts back;</item>
 /// <item><c>01000000</c>: the end of the frames.</item>
 /// </list>
 /// Numbers are unsigned LEB128, signed ones zigzagged; words are little-endian.
@@ -26,6 +28,13 @@ internal static class ReplayFrameCodec
     private const byte ScreenChanged = 2;
     private const byte KeysChanged = 4;
     private const byte FingersChanged = 8;
+    private const byte RandomAttached = 16;
+    /// <summary>
+    /// Frames between two records of the random generator's state: a replay that began partway through a
+    /// run cannot know of the draws that what went on before it makes (a sound of the last level given
+    /// back to its pool after the load), and is back in step with the recording within this many frames.
+    /// </summary>
+    public const int RandomStateEvery = 60;
     private const byte FingerUp = 0;
     private const byte FingerStepped = 1;
     private const byte FingerAt = 2;
@@ -84,7 +93,17 @@ internal static class ReplayFrameCodec
                 if ((mask & (1u << id)) != 0) WriteFinger(writer, previous.FingerPosition[id], current.FingerDown[id], current.FingerPosition[id]);
             }
         }
+        if ((changes & RandomAttached) != 0)
+        {
+            writer.Int32((int)current.Random.S0);
+            writer.Int32((int)current.Random.S1);
+            writer.Int32((int)current.Random.S2);
+            writer.Int32((int)current.Random.S3);
+        }
     }
+
+    /// <summary><paramref name="changes"/> with the random generator's state to be written too: the record is never an unchanged frame then.</summary>
+    public static byte WithRandomState(byte changes) => (byte)(changes | RandomAttached);
 
     public static void WriteIdleRun(ReplayWriter writer, int frames) => writer.Byte((byte)(IdleRunBit | (frames - 1)));
 
@@ -95,9 +114,10 @@ internal static class ReplayFrameCodec
     public static int Read(ref ReplayReader reader, ReplayFrame frame)
     {
         byte changes = reader.Byte();
+        frame.RandomAttached = false;
         if ((changes & IdleRunBit) != 0) return (changes & ~IdleRunBit) + 1;
         if (changes == EndMark) return 0;
-        if (changes == 0 || changes > (TimeChanged | ScreenChanged | KeysChanged | FingersChanged))
+        if (changes == 0 || changes > (TimeChanged | ScreenChanged | KeysChanged | FingersChanged | RandomAttached))
             throw new ReplayFormatException($"a frame starts with the byte {changes}, which is no record");
         if ((changes & TimeChanged) != 0)
         {
@@ -128,6 +148,13 @@ internal static class ReplayFrameCodec
             {
                 if ((mask & (1u << id)) != 0) ReadFinger(ref reader, frame, id);
             }
+        }
+        if ((changes & RandomAttached) != 0)
+        {
+            var state = new GameRandomState((uint)reader.Int32(), (uint)reader.Int32(), (uint)reader.Int32(), (uint)reader.Int32());
+            if ((state.S0 | state.S1 | state.S2 | state.S3) == 0) throw new ReplayFormatException("a frame's random generator state is all zero");
+            frame.Random = state;
+            frame.RandomAttached = true;
         }
         // A frame that must come first has a time; none may be without one.
         if (frame.FrameTime == 0f) throw new ReplayFormatException("the first frame has no frame time");

@@ -38,19 +38,15 @@ internal sealed record ReplayHeader
     public bool Autoplay { get; init; }
     public bool RecordedInWindow { get; init; }
 
+    /// <summary>Where the frames begin, when not with the run (a crash report's last minutes); null when they do.</summary>
+    public ReplayWindow? Window { get; init; }
+
     /// <summary>Each of <see cref="DataFiles"/> as it was, or null where there was none (or one the game would refuse).</summary>
     public byte[]?[] DataFileBytes { get; init; } = new byte[]?[DataFiles.Length];
 
     /// <summary>The run about to start, with the seed it will really use and its data folder before anything reads it.</summary>
-    public static ReplayHeader Capture(GameOptions options, RuntimeOptions runtime)
-    {
-        var saved = new byte[]?[DataFiles.Length];
-        for (int i = 0; i < DataFiles.Length; i++)
-        {
-            var read = DataFile.Read(Path.Combine(runtime.DataPath, DataFiles[i].Name), DataFiles[i].MaxBytes);
-            saved[i] = read.Status == DataFileStatus.Read ? read.Bytes : null;
-        }
-        return new ReplayHeader
+    public static ReplayHeader Capture(GameOptions options, RuntimeOptions runtime) =>
+        new()
         {
             GameVersion = runtime.Version,
             Seed = runtime.Seed,
@@ -63,26 +59,39 @@ internal sealed record ReplayHeader
             SafeAreaBottom = runtime.SafeAreaBottom,
             Autoplay = options.Autoplay,
             RecordedInWindow = !options.Headless,
-            DataFileBytes = saved,
+            DataFileBytes = ReadDataFiles(runtime.DataPath),
         };
+
+    /// <summary>Each of <see cref="DataFiles"/> in <paramref name="dataPath"/> as it is now, or null where the game would find none.</summary>
+    public static byte[]?[] ReadDataFiles(string dataPath)
+    {
+        var saved = new byte[]?[DataFiles.Length];
+        for (int i = 0; i < DataFiles.Length; i++)
+        {
+            var read = DataFile.Read(Path.Combine(dataPath, DataFiles[i].Name), DataFiles[i].MaxBytes);
+            saved[i] = read.Status == DataFileStatus.Read ? read.Bytes : null;
+        }
+        return saved;
     }
 
     /// <summary>
     /// The command line's options with the recorded ones in place, for a replay of <paramref name="frames"/>
-    /// frames (fewer if the command line asks). The host stays as the command line chose.
+    /// frames (fewer if the command line asks). The host stays as the command line chose. A replay whose
+    /// frames begin at a level's load boots as a player's start does, to come to that load by itself,
+    /// and ends when its frames do however long the way there takes.
     /// </summary>
     public GameOptions ApplyTo(GameOptions options, int frames) => options with
     {
         Seed = Seed,
         Level = Level,
-        Scene = Scene,
+        Scene = Window is null ? Scene : null,
         ShowScreen = ShowScreen,
         Width = Width,
         Height = Height,
         SafeAreaTop = SafeAreaTop,
         SafeAreaBottom = SafeAreaBottom,
         Autoplay = Autoplay,
-        Frames = Math.Min(options.Frames ?? frames, frames),
+        Frames = Window is null ? Math.Min(options.Frames ?? frames, frames) : options.Frames,
     };
 
     /// <summary>
@@ -113,6 +122,8 @@ internal sealed record ReplayHeader
         writer.Number((uint)SafeAreaTop);
         writer.Number((uint)SafeAreaBottom);
         writer.Byte((byte)((Autoplay ? AutoplayFlag : 0) | (RecordedInWindow ? WindowFlag : 0)));
+        if (Window is null) writer.Text("");
+        else Window.Write(writer);
         foreach (var bytes in DataFileBytes)
         {
             // 0 for no file, else its length plus one.
@@ -121,11 +132,11 @@ internal sealed record ReplayHeader
         }
     }
 
-    /// <summary>The game version alone: it is read first, so a replay of another version is named as such.</summary>
+    /// <summary>The game version alone, read first: whatever follows may be laid out as another version of the game wrote it.</summary>
     public static string ReadGameVersion(ref ReplayReader reader) => reader.Text("the game version");
 
-    /// <summary>The rest of the header, after <see cref="ReadGameVersion"/>.</summary>
-    public static ReplayHeader ReadRest(ref ReplayReader reader, string gameVersion)
+    /// <summary>The rest of the header, after <see cref="ReadGameVersion"/>, as format <paramref name="format"/> lays it out.</summary>
+    public static ReplayHeader ReadRest(ref ReplayReader reader, string gameVersion, int format)
     {
         ulong content = reader.Int64();
         int seed = reader.Int32();
@@ -139,6 +150,9 @@ internal sealed record ReplayHeader
         int bottom = (int)reader.Number(ReplayFrameCodec.MaxScreenSide, "the safe area's bottom");
         byte flags = reader.Byte();
         if ((flags & ~(AutoplayFlag | WindowFlag)) != 0) throw new ReplayFormatException($"the header's flags are {flags}, which has unknown bits");
+        // Format 1 had no window: its frames always begin with the run.
+        string windowScene = format >= 2 ? reader.Text("the level its window begins at") : "";
+        var window = windowScene.Length == 0 ? null : ReplayWindow.ReadRest(ref reader, windowScene);
         var saved = new byte[]?[DataFiles.Length];
         for (int i = 0; i < DataFiles.Length; i++)
         {
@@ -159,6 +173,7 @@ internal sealed record ReplayHeader
             SafeAreaBottom = bottom,
             Autoplay = (flags & AutoplayFlag) != 0,
             RecordedInWindow = (flags & WindowFlag) != 0,
+            Window = window,
             DataFileBytes = saved,
         };
     }

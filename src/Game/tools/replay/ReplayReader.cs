@@ -52,6 +52,8 @@ internal struct ReplayReader(byte[] data, int start, int end)
 
     public float Single() => BitConverter.Int32BitsToSingle(Int32());
 
+    public double Double() => BitConverter.UInt64BitsToDouble(Int64());
+
     public ReadOnlySpan<byte> Bytes(int count)
     {
         if (count > Remaining) throw CutShort();

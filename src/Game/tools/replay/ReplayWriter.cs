@@ -11,6 +11,9 @@ internal sealed class ReplayWriter(int capacity)
 
     public int Length => buffer.WrittenCount;
 
+    /// <summary>Bytes the buffer holds room for, written or not.</summary>
+    public int Capacity => buffer.Capacity;
+
     public ReadOnlySpan<byte> Written => buffer.WrittenSpan;
 
     public void Byte(byte value)
@@ -51,6 +54,8 @@ internal sealed class ReplayWriter(int capacity)
 
     /// <summary>The exact bits, so the replay runs with the very same number.</summary>
     public void Single(float value) => Int32(BitConverter.SingleToInt32Bits(value));
+
+    public void Double(double value) => Int64(BitConverter.DoubleToUInt64Bits(value));
 
     public void Bytes(ReadOnlySpan<byte> bytes) => buffer.Write(bytes);
 
