@@ -76,6 +76,7 @@ public sealed class WindowHost : IHost
             starting.GetAwaiter().GetResult();
             Runtime = made!;
             if (GlDriver.Describe() is { } gl) Runtime.Log.Info(gl);
+            FitViewport();
             batches = new RenderBatchRing();
             particles = new ParticleDrawer(textures);
             ui = new UiRenderer(Runtime, textures, particles);
@@ -93,6 +94,19 @@ public sealed class WindowHost : IHost
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>
+    /// The command line refuses a side beyond what GL drivers commonly draw; a driver that draws less
+    /// is known only once the window is open, and the window is made as large as it draws.
+    /// </summary>
+    private void FitViewport()
+    {
+        if (GlDriver.MaxViewport() is not var (maxWidth, maxHeight)) return;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width <= maxWidth && height <= maxHeight) return;
+        Runtime.Log.Warning($"The window of {width}×{height} pixels is larger than the GL driver draws, {maxWidth}×{maxHeight}; it is made {Math.Min(width, maxWidth)}×{Math.Min(height, maxHeight)}.");
+        Raylib.SetWindowSize(Math.Min(width, maxWidth), Math.Min(height, maxHeight));
+    }
 
     public void Boot(params Assembly[] startupAssemblies) => Runtime.Boot(startupAssemblies);
 
