@@ -60,7 +60,7 @@ public sealed class LevelCheckTests : IDisposable
         { "{\n" + LevelFolder.Road + "\n  \"pickups\": [\n    { \"position\": { \"x\": 0, \"y\": 0 } }\n  ]\n}", 4, "'pickups[0].position' lacks 'z'" },
         { "{\n  \"look\": {},\n  \"road\": {\n    \"speed\": 5 }\n}", 3, "the road needs at least two anchors" },
         { "{\n" + LevelFolder.Road + "\n  \"doors\": [{ \"at\": 40, \"buton\": { \"at\": 30 } }]\n}", 3, "unknown field 'buton' in DoorPlacement" },
-        { "{\n  \"road\": {\n    \"anchors\": [[0, 0, 0], [0, 0, 9000], [9000, 0, 9000]] }\n}", 3, "it may be at most 10000 m long" },
+        { "{\n  \"road\": {\n    \"anchors\": [[0, 0, 0], [0, 0, 1800], [1800, 0, 1800]] }\n}", 3, "it must be from 10 m to 2000 m long" },
     };
 
     [Theory]

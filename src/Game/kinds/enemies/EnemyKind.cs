@@ -12,6 +12,15 @@ internal sealed class EnemyKind : PlacementKind
 
     public override int Count(LevelFile file) => file.enemies.Length;
 
+    /// <summary>
+    /// The soldiers are the dearest kind: each falls as a ragdoll of eleven bodies. Thirty on one spot,
+    /// shot down onto each other, take about 3 ms a frame headless with one frame in twenty at up to
+    /// 14 ms; forty took frames of up to 40 ms. The levels place up to 24.
+    /// </summary>
+    public const int MaxEnemies = 30;
+
+    public override int Limit => MaxEnemies;
+
     private static readonly ShotTarget[] shots = [new EnemyShot()];
 
     public override ReadOnlySpan<ShotTarget> ShotTargets => shots;
