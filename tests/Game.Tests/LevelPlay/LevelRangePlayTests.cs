@@ -39,7 +39,7 @@ public sealed class LevelRangePlayTests : IDisposable
         },
         { "the widest blast among soldiers", Level("\"barrels\": [{ \"at\": 30, \"side\": 3, \"radius\": 20 }], \"enemies\": [{ \"at\": 30, \"side\": 4 }, { \"at\": 32, \"side\": -4 }]") },
         { "the strongest boss", Level("\"end\": { \"kind\": \"Boss\", \"at\": 20, \"helicopter\": [0, 6, 30], \"bossHealth\": 100000 }, \"reward\": 10000") },
-        { "a slingshot the whole road long", Level("\"slingshot\": { \"from\": -10000, \"to\": 10000, \"crates\": [{ \"at\": 20, \"side\": -3 }, { \"at\": 20, \"side\": -3 }] }") },
+        { "a slingshot the whole road long", Level("\"slingshot\": { \"from\": -10000, \"to\": 10000, \"crates\": [{ \"at\": 20, \"side\": -3 }, { \"at\": 21, \"side\": -3 }] }") },
     };
 
     [Theory]
