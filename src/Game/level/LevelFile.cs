@@ -31,6 +31,8 @@ internal sealed partial class LevelFile : IDesignerDataChecked
     /// <summary>Rules on the file alone. The play rules, which need the road laid out, are <see cref="LevelCheck"/>'s.</summary>
     public DesignerDataFault? Check()
     {
+        // A road the file leaves out is never read, so never checked, and the default has no anchors.
+        if (road.Check() is { } fault) return new("road", fault.Problem);
         if (reward is < 0 or > MaxReward) return new("reward", $"the reward must be from 0 to {MaxReward} coins, not {reward}");
         foreach (var kind in PlacementKinds.All)
         {

@@ -62,6 +62,8 @@ public sealed class LevelCheckTests : IDisposable
         { "{\n  \"road\": { \"anchors\": [[0, 0, 0], [0, 0, 60]],\n    \"speed\": \"fast\" }\n}", 3, "'road.speed' must be a number, not \"fast\"" },
         { "{\n" + LevelFolder.Road + "\n  \"pickups\": [\n    { \"position\": { \"x\": 0, \"y\": 0 } }\n  ]\n}", 4, "'pickups[0].position' lacks 'z'" },
         { "{\n  \"look\": {},\n  \"road\": {\n    \"speed\": 5 }\n}", 3, "the road needs at least two anchors" },
+        // The road left out altogether: the file's own line.
+        { "{\n  \"reward\": 70\n}", 1, "the road needs at least two anchors" },
         { "{\n" + LevelFolder.Road + "\n  \"doors\": [{ \"at\": 40, \"buton\": { \"at\": 30 } }]\n}", 3, "unknown field 'buton' in DoorPlacement" },
         { "{\n  \"road\": {\n    \"anchors\": [[0, 0, 0], [0, 0, 1800], [1800, 0, 1800]] }\n}", 3, "it must be from 10 m to 2000 m long" },
     };
