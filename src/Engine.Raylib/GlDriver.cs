@@ -3,13 +3,14 @@ using System.Runtime.InteropServices;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// The two GL 1.0 calls that raylib does not wrap, taken from the system's GL library (which
-/// exports every GL 1.0 entry point itself): what the driver is, and a flush.
+/// The GL 1.0 calls that raylib does not wrap, taken from the system's GL library (which exports
+/// every GL 1.0 entry point itself): what the driver is, the largest viewport it takes, and a flush.
 /// </summary>
 internal static unsafe class GlDriver
 {
     private const int GlRenderer = 0x1F01;
     private const int GlSamples = 0x80A9;
+    private const int GlMaxViewportDims = 0x0D3A;
 
     private static bool loaded;
     private static delegate* unmanaged<int, nint> getString;
@@ -28,6 +29,15 @@ internal static unsafe class GlDriver
         int samples = 0;
         getIntegerv(GlSamples, &samples);
         return $"OpenGL renderer: {renderer}, {samples} samples a pixel";
+    }
+
+    /// <summary>The widest and tallest viewport the driver draws into, or null where the GL library cannot be asked; call with the context current.</summary>
+    public static (int Width, int Height)? MaxViewport()
+    {
+        if (!Load() || getIntegerv is null) return null;
+        int* dims = stackalloc int[2];
+        getIntegerv(GlMaxViewportDims, dims);
+        return dims[0] > 0 && dims[1] > 0 ? (dims[0], dims[1]) : null;
     }
 
     /// <summary>

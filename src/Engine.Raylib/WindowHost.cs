@@ -75,6 +75,7 @@ public sealed unsafe class WindowHost : IHost
             Runtime = made!;
             Renderer = GlDriver.Describe();
             if (Renderer is not null) Runtime.Log.Info(Renderer);
+            FitViewport();
             batches = new RenderBatchRing();
             particles = new ParticleDrawer(textures);
             ui = new UiRenderer(Runtime, textures, particles);
@@ -95,6 +96,19 @@ public sealed unsafe class WindowHost : IHost
 
     /// <summary>What the GL driver says it is ("OpenGL renderer: NAME, N samples a pixel"), or null where it cannot be asked.</summary>
     public string? Renderer { get; }
+
+    /// <summary>
+    /// The command line refuses a side beyond what GL drivers commonly draw; a driver that draws less
+    /// is known only once the window is open, and the window is made as large as it draws.
+    /// </summary>
+    private void FitViewport()
+    {
+        if (GlDriver.MaxViewport() is not var (maxWidth, maxHeight)) return;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width <= maxWidth && height <= maxHeight) return;
+        Runtime.Log.Warning($"The window of {width}×{height} pixels is larger than the GL driver draws, {maxWidth}×{maxHeight}; it is made {Math.Min(width, maxWidth)}×{Math.Min(height, maxHeight)}.");
+        Raylib.SetWindowSize(Math.Min(width, maxWidth), Math.Min(height, maxHeight));
+    }
 
     public void Boot(params Assembly[] startupAssemblies) => Runtime.Boot(startupAssemblies);
 

@@ -41,6 +41,7 @@ public class CommandLineTests
         { ["--autoplay=novice", "--level", "Level1"], new GameOptions { Autoplay = true, AutoplaySkill = BotSkill.Novice, Level = "Level1" } },
         { ["--autoplay", "expert"], new GameOptions { Autoplay = true, AutoplaySkill = BotSkill.Expert } },
         { ["--size", "1080x1920"], new GameOptions { Width = 1080, Height = 1920 } },
+        { ["--size", "16384x16384"], new GameOptions { Width = 16384, Height = 16384 } },
         { ["--safe-area", "88,34"], new GameOptions { SafeAreaTop = 88, SafeAreaBottom = 34 } },
         { ["--safe-area=0,0"], new GameOptions() },
         { ["--screen", "Dialog"], new GameOptions { ShowScreen = "Dialog" } },
@@ -109,6 +110,10 @@ public class CommandLineTests
     [InlineData("--stop-at", "--stop-at", "door,boss")]
     [InlineData("--size", "--size", "0x960")]
     [InlineData("--size", "--size=540")]
+    // Wider or taller than a GL framebuffer may be: the window would abort as it opens.
+    [InlineData("--size", "--size", "16385x960")]
+    [InlineData("--size", "--size", "540x32768")]
+    [InlineData("--size", "--size", "65535x65535")]
     [InlineData("--safe-area", "--safe-area", "88")]
     [InlineData("--safe-area", "--safe-area=88,-1")]
     [InlineData("--safe-area", "--safe-area", ",34")]

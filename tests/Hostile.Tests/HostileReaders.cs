@@ -119,13 +119,16 @@ internal static class HostileReaders
         return entry.Message;
     }
 
+    /// <summary>What a level file reader is fed: the shipped levels damaged byte by byte, aimed at their structure, and given numbers out of the usual.</summary>
+    public static Gen<HostileInput> LevelInputs(SeedFile[] levels) =>
+        Gen.Frequency((2, Mutations.Of(levels)), (3, JsonMutations.Of(levels)), (3, JsonMutations.Numbers(levels)));
+
     /// <summary>The game's read of a level file from its folder: every problem is one line the game logs as an error.</summary>
     private static HostileReader Level(string name, HostileWorld world, bool playRules)
     {
         string folder = Path.Combine(world.Folder, "levels");
         Directory.CreateDirectory(folder);
-        var inputs = Gen.Frequency((2, Mutations.Of(world.Levels)), (3, JsonMutations.Of(world.Levels)));
-        return new HostileReader(name, world.Levels, inputs, bytes =>
+        return new HostileReader(name, world.Levels, LevelInputs(world.Levels), bytes =>
         {
             File.WriteAllBytes(Path.Combine(folder, "Hostile.json"), bytes);
             var problems = new List<LevelProblem>();

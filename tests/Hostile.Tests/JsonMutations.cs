@@ -24,6 +24,13 @@ internal static class JsonMutations
         "\"../../etc/passwd\"", "\"Level1\\n[Error] forged\"",
     ];
 
+    /// <summary>Numbers of every magnitude and sign that a field of a number can be given and still read: zero, tiny, just either side of a usual limit, huge.</summary>
+    private static readonly string[] Magnitudes =
+    [
+        "0", "-0", "-1", "1e-45", "1e-30", "0.001", "0.05", "0.1", "1", "2", "3", "10", "20.5", "49.9", "50.1", "99.9", "100.1", "1000",
+        "1e4", "-1e4", "10001", "1e5", "1e8", "-1e8", "1e20", "3.4e38", "-3.4e38",
+    ];
+
     private static readonly string[] Names =
     [
         "\"$type\"", "\"\"", "\"unknown\"", "\"NAME\"", "\"name\"", "\"ID\"", "\"m_levels\"", "\"line\\nbreak\"", "\"\\ud800\"", "\"\\u0000\"",
@@ -41,6 +48,29 @@ internal static class JsonMutations
             (2, pick.SelectMany(shape => Repeated(shape, shape.Items, ", ", 1, 20_000, "list item"))),
             (1, pick.SelectMany(shape => Replace(shape, shape.Values, OtherValue(shapes), "value from elsewhere"))),
             (1, pick.SelectMany(CutAtBoundary)));
+    }
+
+    /// <summary>
+    /// One to four numbers of a file swapped for numbers of another magnitude or sign: the file still
+    /// reads, and what its checks take, a game builds. Damage to the structure seldom gets that far.
+    /// </summary>
+    public static Gen<HostileInput> Numbers(IReadOnlyList<SeedFile> seeds)
+    {
+        var shapes = seeds.Select(JsonShape.Of).Where(shape => shape.Numbers.Count > 0).ToArray();
+        return Gen.Int[0, shapes.Length - 1].Select(i => shapes[i]).SelectMany(shape =>
+            Gen.Select(Gen.Int[0, shape.Numbers.Count - 1], Gen.Int[0, Magnitudes.Length - 1]).Array[1, 4].Select(swaps =>
+            {
+                // Written from the end of the file back, so that each swap leaves the places of those before it.
+                var chosen = swaps.DistinctBy(swap => swap.Item1).OrderByDescending(swap => swap.Item1).ToArray();
+                byte[] bytes = shape.Seed.Bytes;
+                foreach (var (index, value) in chosen)
+                {
+                    var (start, end) = shape.Numbers[index];
+                    bytes = [.. bytes[..start], .. Encoding.UTF8.GetBytes(Magnitudes[value]), .. bytes[end..]];
+                }
+                string what = string.Join(", ", chosen.Reverse().Select(swap => $"the number at {shape.Numbers[swap.Item1].Start} by {Magnitudes[swap.Item2]}"));
+                return new HostileInput($"{shape.Seed.Name} with {what}", bytes);
+            }));
     }
 
     private static Gen<(string What, byte[] Bytes)> HostileValue() => Gen.Frequency(

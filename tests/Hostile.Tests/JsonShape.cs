@@ -12,6 +12,9 @@ internal sealed class JsonShape
     /// <summary>Every value, from its first byte to the byte after it.</summary>
     public List<(int Start, int End)> Values { get; } = [];
 
+    /// <summary>Every value that is a number.</summary>
+    public List<(int Start, int End)> Numbers { get; } = [];
+
     /// <summary>Every value that is an item of a list.</summary>
     public List<(int Start, int End)> Items { get; } = [];
 
@@ -53,6 +56,10 @@ internal sealed class JsonShape
                     break;
                 case JsonTokenType.String:
                     shape.Add(start, start + reader.ValueSpan.Length + 2, item, name);
+                    break;
+                case JsonTokenType.Number:
+                    shape.Numbers.Add((start, start + reader.ValueSpan.Length));
+                    shape.Add(start, start + reader.ValueSpan.Length, item, name);
                     break;
                 default:
                     shape.Add(start, start + reader.ValueSpan.Length, item, name);

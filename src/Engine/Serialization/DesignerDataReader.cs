@@ -39,7 +39,7 @@ public sealed class DesignerDataReader
     private const string TypeMember = "$type";
 
     /// <summary>
-    /// Items a list may hold: far more than a designer writes (a level holds at most 1,000 of a kind),
+    /// Items a list may hold: far more than a designer writes (a level holds at most 100 of a kind),
     /// and few enough that a file of tiny records cannot keep the reader busy for long.
     /// </summary>
     public const int MaxListItems = 10_000;

@@ -46,10 +46,10 @@ internal sealed class GameCommandLine
         OneOf("kill, door, boss, completed or failed", ScreenshotMoment.Named));
 
     private readonly Option<string?> report = Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text);
-    private readonly Option<(int First, int Second)?> size = Value("--size", "WxH", "window size in pixels (default 540x960)",
-        Pair('x', positive: true, "a width and a height in pixels, as in '540x960'"));
+    private readonly Option<(int First, int Second)?> size = Value("--size", "WxH", $"window size in pixels, at most {GameOptions.MaxWindowSide} a side (default 540x960)",
+        Pair('x', 1, GameOptions.MaxWindowSide, $"a width and a height in pixels from 1 to {GameOptions.MaxWindowSide}, as in '540x960'"));
     private readonly Option<(int First, int Second)?> safeArea = Value("--safe-area", "T,B", "keep T pixels at the top and B at the bottom out of the safe area, as a notch does",
-        Pair(',', positive: false, "two whole numbers of pixels, top and bottom, as in '88,34'"));
+        Pair(',', 0, int.MaxValue, "two whole numbers of pixels, top and bottom, as in '88,34'"));
     private readonly Option<string?> screen = Value("--screen", "NAME",
         "show one screen of the interface at the start (HUD, Settings, RestartOnly, Pause, a Shop view or a UI element kind)", Text);
     private readonly Option<bool> watch = Flag("--watch", "reload the level when its file changes on disk (the project's file when the game runs from its build)");

@@ -33,6 +33,12 @@ public sealed record GameOptions
     /// <summary>Where to write the run's summary as JSON when it ends.</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>
+    /// The largest window side asked for: as large as the GL drivers' largest framebuffer commonly is.
+    /// A window beyond what the driver takes aborts as it opens, or crashes the process.
+    /// </summary>
+    public const int MaxWindowSide = 16_384;
+
     /// <summary>Window size in pixels.</summary>
     public int Width { get; init; } = 540;
 

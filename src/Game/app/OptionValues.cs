@@ -27,15 +27,15 @@ internal static class OptionValues
         Read<int>(result, $"a whole number from {int.MinValue} to {int.MaxValue}", text =>
             int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : null);
 
-    /// <summary>Two whole numbers without signs, written "first{separator}second", as in "540x960".</summary>
-    public static Func<ArgumentResult, (int First, int Second)?> Pair(char separator, bool positive, string takes) => result =>
+    /// <summary>Two whole numbers without signs, each from <paramref name="min"/> to <paramref name="max"/>, written "first{separator}second", as in "540x960".</summary>
+    public static Func<ArgumentResult, (int First, int Second)?> Pair(char separator, int min, int max, string takes) => result =>
         Read<(int, int)>(result, takes, text =>
         {
             int at = text.IndexOf(separator);
             if (at <= 0
                 || !int.TryParse(text.AsSpan(0, at), NumberStyles.None, CultureInfo.InvariantCulture, out int first)
                 || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int second)
-                || (positive && (first < 1 || second < 1)))
+                || first < min || second < min || first > max || second > max)
             {
                 return null;
             }

@@ -16,8 +16,18 @@ internal abstract class PlacementKind
     /// <summary>The level file's member that holds this kind's placements, as the file names it.</summary>
     public abstract string Member { get; }
 
-    /// <summary>How many of this kind the file places; a level holds at most <see cref="LevelFile.MaxPlacements"/> of each.</summary>
+    /// <summary>How many of this kind's things the file places; a level holds at most <see cref="Limit"/>.</summary>
     public abstract int Count(LevelFile file);
+
+    /// <summary>
+    /// The most of this kind's things a level holds: what the game carries. The largest level the
+    /// check allows, every kind at its limit and all of it in one spot in view of the start, plays at
+    /// 60 frames a second headless within 500 MB.
+    /// </summary>
+    public abstract int Limit { get; }
+
+    /// <summary>What <see cref="Count"/> counts, as a message names them.</summary>
+    public virtual string Counted => Member;
 
     /// <summary>Builds each of its placements that stands beyond the rider's <see cref="LevelBuildContext.Passed"/> metres.</summary>
     public abstract void Build(LevelBuildContext level);

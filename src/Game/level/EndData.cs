@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Kinds.Enemies;
 
 namespace RailShooter.Level;
 
@@ -15,10 +16,13 @@ internal sealed class EndData : IDesignerDataChecked
     public Vector3 helicopter;
     public float bossHealth = 150f;
 
-    public DesignerDataFault? Check()
-    {
-        if (kind == EndKind.Finisher && targetCount <= 0) return new("targetCount", $"the finisher's target must be above 0, not {targetCount}");
-        if (kind == EndKind.Boss && bossHealth <= 0f) return new("bossHealth", $"the boss's health must be above 0, not {bossHealth}");
-        return null;
-    }
+    /// <summary>A hundred times the usual boss: a fight of minutes with the minigun.</summary>
+    public const float MaxBossHealth = 100_000f;
+
+    public DesignerDataFault? Check() =>
+        LevelRange.Within(nameof(at), "the end area's distance along the road", at)
+        ?? (targetCount is >= 1 and <= EnemyKind.MaxEnemies ? (DesignerDataFault?)null
+            : new DesignerDataFault(nameof(targetCount), $"the finisher's target must be from 1 to {EnemyKind.MaxEnemies} kills (the most enemies a level holds), not {targetCount}"))
+        ?? LevelRange.Within(nameof(helicopter), "the helicopter's wing target", helicopter)
+        ?? LevelRange.Above(nameof(bossHealth), "the boss's health", bossHealth, 0f, MaxBossHealth, "");
 }

@@ -25,8 +25,7 @@ internal sealed class LevelBuildContext(LevelFile file, LevelSpace space, Bezier
     public float Passed => passed;
 
     /// <summary>Builds a placement at its distance along the road, the nearest to its <see cref="Placement.position"/> when it has one.</summary>
-    public void Place(Placement placement, Action build) =>
-        Place(placement.position is { } position ? road.GetClosestDistanceAlongPath(position) : placement.at, build);
+    public void Place(Placement placement, Action build) => Place(space.AlongRoad(placement), build);
 
     public void Place(float at, Action build)
     {

@@ -25,18 +25,19 @@ internal sealed partial class LevelFile : IDesignerDataChecked
     /// <summary>Coins a completed level pays.</summary>
     public int reward = 50;
 
-    /// <summary>More of one kind than any level needs; a file with more would take the game minutes to build.</summary>
-    public const int MaxPlacements = 1000;
+    /// <summary>Fifty times the richest level's.</summary>
+    public const int MaxReward = 10_000;
 
     /// <summary>Rules on the file alone. The play rules, which need the road laid out, are <see cref="LevelCheck"/>'s.</summary>
     public DesignerDataFault? Check()
     {
-        if (road.anchors.Length < 2) return new("road", "the road needs at least two anchors");
-        if (reward < 0) return new("reward", $"the reward must be 0 or more, not {reward}");
+        // A road the file leaves out is never read, so never checked, and the default has no anchors.
+        if (road.Check() is { } fault) return new("road", fault.Problem);
+        if (reward is < 0 or > MaxReward) return new("reward", $"the reward must be from 0 to {MaxReward} coins, not {reward}");
         foreach (var kind in PlacementKinds.All)
         {
             int count = kind.Count(this);
-            if (count > MaxPlacements) return new(kind.Member, $"{count} {kind.Member} are more than a level may hold, {MaxPlacements}");
+            if (count > kind.Limit) return new(kind.Member, $"{count} {kind.Counted} are more than a level may hold, {kind.Limit}");
         }
         return null;
     }

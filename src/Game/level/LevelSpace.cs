@@ -24,6 +24,9 @@ internal readonly struct LevelSpace
         return right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
     }
 
+    /// <summary>How far along the road a placement stands: its <see cref="Placement.at"/>, or the nearest distance to its <see cref="Placement.position"/>.</summary>
+    public float AlongRoad(Placement placement) => placement.position is { } position ? road.GetClosestDistanceAlongPath(position) : placement.at;
+
     public Vector3 Place(Placement placement) =>
         placement.position ?? PointAt(placement.at) + RightAt(placement.at) * placement.side + Vector3.UnitY * placement.height;
 

@@ -46,6 +46,8 @@ internal static class RoadBuilder
             if (d >= length) break;
         }
         RoadArt.Build(samples, look).Root.Transform.SetParent(root.Transform, worldPositionStays: true);
+        // A density of 0 is a bare road.
+        if (theme.density <= 0f) return;
         var copy = space;
         Scenery.Build(theme.scenery, d => (copy.PointAt(d), copy.RightAt(d)), length, theme.density, theme.seed);
     }

@@ -31,11 +31,28 @@ internal sealed class ThemeData : IDesignerDataChecked
         };
     }
 
+    /// <summary>Four times the usual spacing, the props stand shoulder to shoulder.</summary>
+    public const float MaxDensity = 4f;
+
+    /// <summary>Far beyond what the camera sees (400 m): past it the fog hides nothing.</summary>
+    public const float MaxFogDistance = 1000f;
+
     public DesignerDataFault? Check()
     {
-        if (density is < 0f or > 4f) return new("density", $"the scenery density must be from 0 to 4, not {density}");
+        var fault = LevelRange.From(nameof(density), "the scenery density", density, 0f, MaxDensity, "")
+            ?? Colour(nameof(sky), sky) ?? Colour(nameof(ground), ground) ?? Colour(nameof(fog), fog)
+            ?? (fogStart is { } start ? LevelRange.From(nameof(fogStart), "the fog's start", start, 0f, MaxFogDistance, " m") : null)
+            ?? (fogEnd is { } end ? LevelRange.From(nameof(fogEnd), "the fog's end", end, 0f, MaxFogDistance, " m") : null);
+        if (fault is not null) return fault;
         var look = Resolve();
         if (look.FogEnd <= look.FogStart) return new("fogEnd", "the fog must end beyond where it starts");
         return null;
     }
+
+    private static DesignerDataFault? Colour(string member, Color? colour) =>
+        colour is { } c && !(InUnit(c.R) && InUnit(c.G) && InUnit(c.B) && InUnit(c.A))
+            ? new(member, $"the {member} colour's red, green, blue and alpha must each be from 0 to 1, not {c.R}, {c.G}, {c.B}, {c.A}")
+            : null;
+
+    private static bool InUnit(float channel) => channel is >= 0f and <= 1f;
 }

@@ -37,6 +37,9 @@ public sealed class LevelCheckTests : IDisposable
         // 150 m to the side of the whole road: no place of the ride has it within reach.
         { Level("  \"barrels\": [\n    { \"at\": 100, \"side\": 150 }\n  ]"), 4, "the barrel at 100 m can never be shot" },
         { Level("  \"barrels\": [{ \"at\": 100, \"side\": 4, \"radius\": 0 }]"), 3, "a barrel's blast radius must be above 0" },
+        // Two soldiers on one spot stand inside each other, and fall onto each other in one long frame.
+        { Level("  \"enemies\": [{ \"at\": 40, \"side\": 4 },\n    { \"position\": [4.5, 0, 40.5] }]"), 4, "the soldier at 40.5 m stands 0.71 m from another at 40 m: soldiers stand at least 1 m apart" },
+        { Level("  \"slingshot\": { \"from\": 20, \"to\": 100, \"crates\": [{ \"at\": 50, \"side\": -7 }, { \"at\": 50, \"side\": -7, \"height\": 0.92 },\n    { \"at\": 50.5, \"side\": -7 }] }"), 4, "the crate at 50.5 m stands 0.5 m from another at 50 m: crates stand at least 0.9 m apart" },
     };
 
     [Theory]
@@ -59,8 +62,10 @@ public sealed class LevelCheckTests : IDisposable
         { "{\n  \"road\": { \"anchors\": [[0, 0, 0], [0, 0, 60]],\n    \"speed\": \"fast\" }\n}", 3, "'road.speed' must be a number, not \"fast\"" },
         { "{\n" + LevelFolder.Road + "\n  \"pickups\": [\n    { \"position\": { \"x\": 0, \"y\": 0 } }\n  ]\n}", 4, "'pickups[0].position' lacks 'z'" },
         { "{\n  \"look\": {},\n  \"road\": {\n    \"speed\": 5 }\n}", 3, "the road needs at least two anchors" },
+        // The road left out altogether: the file's own line.
+        { "{\n  \"reward\": 70\n}", 1, "the road needs at least two anchors" },
         { "{\n" + LevelFolder.Road + "\n  \"doors\": [{ \"at\": 40, \"buton\": { \"at\": 30 } }]\n}", 3, "unknown field 'buton' in DoorPlacement" },
-        { "{\n  \"road\": {\n    \"anchors\": [[0, 0, 0], [0, 0, 9000], [9000, 0, 9000]] }\n}", 3, "it may be at most 10000 m long" },
+        { "{\n  \"road\": {\n    \"anchors\": [[0, 0, 0], [0, 0, 1800], [1800, 0, 1800]] }\n}", 3, "it must be from 10 m to 2000 m long" },
     };
 
     [Theory]
@@ -93,10 +98,11 @@ public sealed class LevelCheckTests : IDisposable
     public void A_level_that_keeps_every_rule_reads_without_a_problem()
     {
         folder.Write("Fine", Level("""
-              "enemies": [{ "at": 40, "side": 4 }, { "at": 215, "side": -4 }, { "at": 230, "side": 4 }],
+              "enemies": [{ "at": 40, "side": 4 }, { "at": 41, "side": 4 }, { "at": 215, "side": -4 }, { "at": 230, "side": 4 }],
               "doors": [{ "at": 100 }, { "at": 150, "button": { "at": 135, "side": -5 } }],
               "drones": [{ "at": 60, "side": 0.5, "height": 4.5 }],
               "pickups": [{ "at": 72, "side": 1 }],
+              "slingshot": { "from": 20, "to": 100, "crates": [{ "at": 50, "side": -7 }, { "at": 50.9, "side": -7 }, { "at": 50.45, "side": -7, "height": 0.9 }] },
               "end": { "kind": "Finisher", "at": 110, "targetCount": 2 }
             """));
 

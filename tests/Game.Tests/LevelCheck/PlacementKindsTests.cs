@@ -6,7 +6,7 @@ using RailShooter.Level;
 
 namespace Game.Tests.LevelCheck;
 
-/// <summary>The registry of kinds knows every placement a level file holds, and each kind's count is held to the limit.</summary>
+/// <summary>The registry of kinds knows every placement a level file holds, and each kind's count is held to its own limit.</summary>
 public sealed class PlacementKindsTests
 {
     private static readonly FieldInfo[] FileMembers = typeof(LevelFile).GetFields(BindingFlags.Instance | BindingFlags.Public);
@@ -27,24 +27,29 @@ public sealed class PlacementKindsTests
         Assert.All(PlacementKinds.All.ToArray(), kind => Assert.Contains(kind.Member, FileMembers.Select(member => member.Name)));
     }
 
+    /// <summary>Every kind whose things a file may hold more of than its limit: all but the end areas, of which a file holds one.</summary>
+    public static TheoryData<string> LimitedKinds => new(PlacementKinds.All.ToArray().Where(kind => kind.Limit > 1).Select(kind => kind.Counted));
+
     [Theory]
-    [MemberData(nameof(PlacementLists))]
-    public void A_list_of_placements_holds_up_to_the_limit_and_one_more_is_refused_at_its_line(string member)
+    [MemberData(nameof(LimitedKinds))]
+    public void A_kind_holds_up_to_its_limit_and_one_more_is_refused_at_its_line(string counted)
     {
         using var host = HeadlessHost.ForTests();
+        var kind = PlacementKinds.All.ToArray().Single(kind => kind.Counted == counted);
 
-        Assert.Empty(Read(member, LevelFile.MaxPlacements));
-        var problem = Assert.Single(Read(member, LevelFile.MaxPlacements + 1));
+        Assert.Empty(Read(kind.Member, kind.Limit));
+        var problem = Assert.Single(Read(kind.Member, kind.Limit + 1));
 
         Assert.Equal(3, problem.Line);
-        Assert.Equal($"{LevelFile.MaxPlacements + 1} {member} are more than a level may hold, {LevelFile.MaxPlacements}", problem.What);
+        Assert.Equal($"{kind.Limit + 1} {counted} are more than a level may hold, {kind.Limit}", problem.What);
     }
 
-    /// <summary>A file with <paramref name="count"/> placements, each of the kind's defaults, in the member on its line 3.</summary>
+    /// <summary>A file with <paramref name="count"/> things of a kind, each of the kind's defaults, in the member on its line 3: a list of them, or the slingshot's crates.</summary>
     private static List<LevelProblem> Read(string member, int count)
     {
-        string text = "{\n  \"road\": { \"anchors\": [[0, 0, 0], [0, 0, 240]] },\n  \"" + member + "\": ["
-            + string.Join(", ", Enumerable.Repeat("{}", count)) + "]\n}";
+        string items = "[" + string.Join(", ", Enumerable.Repeat("{}", count)) + "]";
+        string value = member == nameof(LevelFile.slingshot) ? "{ \"from\": 10, \"to\": 200, \"crates\": " + items + " }" : items;
+        string text = "{\n  \"road\": { \"anchors\": [[0, 0, 0], [0, 0, 240]] },\n  \"" + member + "\": " + value + "\n}";
         var problems = new List<LevelProblem>();
         LevelLoader.Read(Encoding.UTF8.GetBytes(text), "Many.json", problems, playRules: false);
         return problems;

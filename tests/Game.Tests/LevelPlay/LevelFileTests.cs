@@ -24,8 +24,8 @@ public sealed class LevelFileTests : IDisposable
     {
         { "{\n  \"road\": {\n    \"speed\": 5,\n", 4, "malformed JSON" },
         { "{\n" + Road + "\n  \"enemys\": []\n}", 3, "unknown field 'enemys'" },
-        { "{\n" + Road + "\n  \"enemies\": [\n    { \"at\": 40, \"lookSpeed\": 0 }\n  ]\n}", 4, "look speed must be above 0" },
-        { "{\n" + Road + "\n  \"enemies\": [\n    { \"at\": 40, \"cooldown\": -1 }\n  ]\n}", 4, "cooldown must be above 0" },
+        { "{\n" + Road + "\n  \"enemies\": [\n    { \"at\": 40, \"lookSpeed\": 0 }\n  ]\n}", 4, "an enemy's look speed must be from 0.1 to 10, not 0" },
+        { "{\n" + Road + "\n  \"enemies\": [\n    { \"at\": 40, \"cooldown\": -1 }\n  ]\n}", 4, "an enemy's cooldown must be from 0.5 s to 60 s, not -1" },
         { "{\n" + Road + "\n  \"enemies\": [{ \"at\": 210 }, { \"at\": 230 }],\n  \"end\": { \"kind\": \"Finisher\", \"at\": 100, \"targetCount\": 3 }\n}", 4, "only 2 enemies stand in its area" },
         { "{\n" + Road + "\n  \"end\": { \"kind\": \"Boss\", \"at\": 200, \"helicopter\": [0, 8, 262] }\n}", 3, "the weapons reach only 15 m there" },
         { "{\n  \"road\": { \"anchors\": [[0, 0, 0]] }\n}", 2, "at least two anchors" },

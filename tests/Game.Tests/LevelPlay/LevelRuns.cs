@@ -10,10 +10,11 @@ namespace Game.Tests.LevelPlay;
 /// <summary>Boots the whole game headless into one level, as <c>--level</c> does, optionally with the bot at the controls.</summary>
 internal static class LevelRuns
 {
-    public static HeadlessHost Boot(string level, AutoPilot? bot = null, Action<Runtime>? extraContent = null)
+    /// <param name="levelFolder">Where the level files are read from; by default the game's own.</param>
+    public static HeadlessHost Boot(string level, AutoPilot? bot = null, Action<Runtime>? extraContent = null, string? levelFolder = null)
     {
         var host = HeadlessHost.ForTests();
-        GameContent.Register(host.Runtime, level);
+        GameContent.Register(host.Runtime, level, levelFolder);
         extraContent?.Invoke(host.Runtime);
         host.Boot(typeof(Vantor).Assembly, typeof(Program).Assembly);
         var session = PlaySession.Install(host.Runtime, autoplay: false, quitWhenLevelEnds: true);

@@ -17,6 +17,9 @@ internal sealed class BarrelKind : PlacementKind
 
     public override int Count(LevelFile file) => file.barrels.Length;
 
+    /// <summary>Twenty barrels on one spot, going off together, take 0.2 ms a frame headless. The bot's aim at them costs more than they do (0.6 ms; two hundred, 31 ms).</summary>
+    public override int Limit => 20;
+
     public override ReadOnlySpan<ShotTarget> ShotTargets => shots;
 
     public override void Build(LevelBuildContext level)

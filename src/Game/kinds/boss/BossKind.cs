@@ -17,6 +17,9 @@ internal sealed class BossKind : PlacementKind
 
     public override int Count(LevelFile file) => file.end.kind == EndKind.Boss ? 1 : 0;
 
+    /// <summary>A level has one end.</summary>
+    public override int Limit => 1;
+
     private static readonly ShotTarget[] shots = [new HelicopterShot()];
 
     public override ReadOnlySpan<ShotTarget> ShotTargets => shots;

@@ -10,6 +10,9 @@ internal sealed class CollectableKind : PlacementKind
 
     public override int Count(LevelFile file) => file.collectables.Length;
 
+    /// <summary>A hundred gems on one spot take 0.4 ms a frame headless; a thousand, overlapping each other's volumes, took 27 ms. The levels place up to 25.</summary>
+    public override int Limit => 100;
+
     public override void Build(LevelBuildContext level)
     {
         foreach (var collectable in level.File.collectables)

@@ -24,6 +24,9 @@ internal sealed class DoorKind : PlacementKind
 
     public override int Count(LevelFile file) => file.doors.Length;
 
+    /// <summary>Fifty gates on one spot take 0.2 ms a frame headless (the bot's aim at their buttons 0.5 ms more). The levels place up to 3.</summary>
+    public override int Limit => 50;
+
     private static readonly ShotTarget[] shots = [new DoorButtonShot()];
 
     public override ReadOnlySpan<ShotTarget> ShotTargets => shots;

@@ -17,6 +17,12 @@ internal sealed class DroneKind : PlacementKind
 
     public override int Count(LevelFile file) => file.drones.Length;
 
+    /// <summary>
+    /// Twenty drones on one spot take 0.3 ms a frame headless once their crates have fallen apart, a
+    /// 13 ms frame as they do; two hundred made that frame 216 ms. The levels place up to 2.
+    /// </summary>
+    public override int Limit => 20;
+
     private static readonly ShotTarget[] shots = [new DroneShot()];
 
     public override ReadOnlySpan<ShotTarget> ShotTargets => shots;

@@ -12,6 +12,23 @@ internal sealed class EnemyKind : PlacementKind
 
     public override int Count(LevelFile file) => file.enemies.Length;
 
+    /// <summary>
+    /// The soldiers are the dearest kind: each falls as a ragdoll of eleven bodies. Thirty a metre
+    /// apart, all taken out by one blast, fall in one frame of 36 ms headless and then take 2 ms a
+    /// frame; shot down one by one onto each other, 3 ms with one frame in twenty at up to 14 ms.
+    /// Forty took frames of up to 40 ms. The levels place up to 24.
+    /// </summary>
+    public const int MaxEnemies = 30;
+
+    /// <summary>
+    /// How near two soldiers may stand: nearer, their bodies stand inside each other, and when they
+    /// fall together the physics takes a long frame to push them apart (thirty on one spot took over
+    /// half a second, a metre apart 36 ms). The levels' nearest stand 2.5 m apart.
+    /// </summary>
+    public const float Spacing = 1f;
+
+    public override int Limit => MaxEnemies;
+
     private static readonly ShotTarget[] shots = [new EnemyShot()];
 
     public override ReadOnlySpan<ShotTarget> ShotTargets => shots;
@@ -23,6 +40,9 @@ internal sealed class EnemyKind : PlacementKind
         foreach (var enemy in level.File.enemies)
             level.Place(enemy, () => EnemyPrefab.Build(enemy, level.Space.Place(enemy), level.Space.FacingRider(enemy), level.Rig.Root.Transform, countdown, killPop));
     }
+
+    public override void Check(LevelCheckContext check) =>
+        check.ReportCrowded(check.File.enemies, Spacing, "soldier", "or they stand inside each other");
 
     public override void Paint(LevelIconPainter icon)
     {

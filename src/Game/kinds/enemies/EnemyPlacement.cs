@@ -4,7 +4,7 @@ using RailShooter.Level;
 namespace RailShooter.Kinds.Enemies;
 
 [Serializable]
-internal sealed class EnemyPlacement : Placement, IDesignerDataChecked
+internal sealed class EnemyPlacement : Placement
 {
     public float health = 50f;
     public float attackRange = 10f;
@@ -15,12 +15,34 @@ internal sealed class EnemyPlacement : Placement, IDesignerDataChecked
     public bool countdown;
     public float countdownSeconds = 20f;
 
-    public DesignerDataFault? Check()
-    {
-        if (health <= 0f) return new("health", $"an enemy's health must be above 0, not {health}");
-        if (cooldown <= 0f) return new("cooldown", $"an enemy's cooldown must be above 0, not {cooldown}");
-        if (lookSpeed <= 0f) return new("lookSpeed", $"an enemy's look speed must be above 0, not {lookSpeed}");
-        if (attackRange < 0f || lookRange < 0f) return new(attackRange < 0f ? "attackRange" : "lookRange", "an enemy's ranges cannot be negative");
-        return null;
-    }
+    /// <summary>A thousand pistol shots.</summary>
+    public const float MaxHealth = 10_000f;
+
+    /// <summary>As far as the player's weapons reach.</summary>
+    public const float MaxRange = LevelFile.OpenRange;
+
+    /// <summary>
+    /// Twice a second at most: a soldier who fires every frame fills the log with his shots and takes
+    /// the player's health in a blink.
+    /// </summary>
+    public const float MinCooldown = 0.5f;
+
+    public const float MaxCooldown = 60f;
+
+    /// <summary>A turn of a tenth of a second with ten seconds' wait before tracking, to a ten-second turn tracking at once.</summary>
+    public const float MinLookSpeed = 0.1f;
+
+    public const float MaxLookSpeed = 10f;
+
+    /// <summary>Ten minutes, longer than any level lasts.</summary>
+    public const float MaxCountdownSeconds = 600f;
+
+    public override DesignerDataFault? Check() =>
+        base.Check()
+        ?? LevelRange.Above(nameof(health), "an enemy's health", health, 0f, MaxHealth, "")
+        ?? LevelRange.From(nameof(attackRange), "an enemy's attack range", attackRange, 0f, MaxRange, " m")
+        ?? LevelRange.From(nameof(lookRange), "an enemy's look range", lookRange, 0f, MaxRange, " m")
+        ?? LevelRange.From(nameof(cooldown), "an enemy's cooldown", cooldown, MinCooldown, MaxCooldown, " s")
+        ?? LevelRange.From(nameof(lookSpeed), "an enemy's look speed", lookSpeed, MinLookSpeed, MaxLookSpeed, "")
+        ?? LevelRange.From(nameof(countdownSeconds), "an enemy's countdown", countdownSeconds, 0f, MaxCountdownSeconds, " s");
 }

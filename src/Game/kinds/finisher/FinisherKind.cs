@@ -17,6 +17,9 @@ internal sealed class FinisherKind : PlacementKind
 
     public override int Count(LevelFile file) => file.end.kind == EndKind.Finisher ? 1 : 0;
 
+    /// <summary>A level has one end.</summary>
+    public override int Limit => 1;
+
     public override void Build(LevelBuildContext level)
     {
         var end = level.File.end;

@@ -18,6 +18,9 @@ internal sealed class PickupKind : PlacementKind
 
     public override int Count(LevelFile file) => file.pickups.Length;
 
+    /// <summary>Twenty pickups on one spot take 0.15 ms a frame headless; a thousand, overlapping each other's volumes, took 30 ms. The levels place one.</summary>
+    public override int Limit => 20;
+
     public override void Build(LevelBuildContext level)
     {
         foreach (var pickup in level.File.pickups)

@@ -19,6 +19,8 @@ internal sealed class SlingshotPlacement : IDesignerDataChecked
 
     public DesignerDataFault? Check()
     {
+        if ((LevelRange.Within(nameof(from), "where the slingshot is taken up", from) ?? LevelRange.Within(nameof(to), "where the slingshot is put away", to)) is { } fault)
+            return fault;
         if (to <= from) return new("to", $"the slingshot must be put away after it is taken up, at {from} m, not at {to} m");
         if (crates.Length == 0) return new("crates", "a slingshot stretch needs crates to launch at");
         return null;

@@ -10,6 +10,9 @@ internal sealed class TurretKind : PlacementKind
 
     public override int Count(LevelFile file) => file.turrets.Length;
 
+    /// <summary>A turret only turns its head: a hundred on one spot take 0.2 ms a frame headless, a thousand 0.6 ms. The levels place up to 4.</summary>
+    public override int Limit => 100;
+
     public override void Build(LevelBuildContext level)
     {
         foreach (var turret in level.File.turrets)
