@@ -38,7 +38,7 @@ internal static class CityProps
         new SceneryRing(24f, [Block.Scaled(2f, 1f), Tower.Scaled(2f, 2f)]),
     ],
     // The square's floor: paving stones in warm greys.
-    [Color.FromBytes(206, 198, 184), Color.FromBytes(176, 170, 162), Color.FromBytes(192, 164, 150), Color.FromBytes(150, 148, 150)]);
+    [Color.FromBytes(214, 206, 190), Color.FromBytes(178, 172, 164), Color.FromBytes(200, 162, 146), Color.FromBytes(146, 144, 150)]);
 
     private static void Building(LowPolyMesh m, GameRandom r, float across, float along, float height)
     {

@@ -29,7 +29,7 @@ internal static class DesertProps
         new SceneryRing(28f, [Cliff.Scaled(2.8f, 1f)]),
     ],
     // The square's floor: sandstone flags.
-    [Color.FromBytes(222, 170, 112), Color.FromBytes(200, 146, 96), Color.FromBytes(230, 188, 138), Color.FromBytes(186, 128, 90)]);
+    [Color.FromBytes(232, 186, 126), Color.FromBytes(204, 150, 98), Color.FromBytes(238, 206, 160), Color.FromBytes(178, 120, 84)]);
 
     /// <summary>Slabs stacked in colour bands, each narrower and turned a little from the one below.</summary>
     private static void Wall(LowPolyMesh m, GameRandom r)

@@ -112,7 +112,10 @@ internal static class EndAreaDressing
             float slot = MathF.Tau / count;
             for (int i = 0; i < count; i++)
             {
-                clearing.Add(placed, Scenery.Pick(ring.Props, random), centre, street, (i + random.Range(-0.15f, 0.15f)) * slot, random);
+                float angle = (i + random.Range(-0.15f, 0.15f)) * slot;
+                // Beside the road, where a big prop would reach into the roadside's row, one of the first ring's may fit.
+                if (!clearing.Add(placed, Scenery.Pick(ring.Props, random), centre, street, angle, random) && k > 0)
+                    clearing.Add(placed, Scenery.Pick(layout.Rings[0].Props, random), centre, street, angle, random);
                 if (k == 0 && random.Value < layout.RoadsideChance)
                     clearing.Add(placed, Scenery.Pick(layout.Roadside, random), centre, street, (i + random.Range(0.3f, 0.7f)) * slot, random);
             }
@@ -124,18 +127,19 @@ internal static class EndAreaDressing
     /// <summary>What the props must keep clear of: the road's points and the end's kept-clear points.</summary>
     private sealed class Clearing(List<Vector3> road, float clear, (Vector3 Point, float Radius)[] kept)
     {
-        /// <summary>Places <paramref name="prop"/> facing the centre, its near edge beyond the street's clear lane, unless it stands too near something.</summary>
-        public void Add(List<Placed> placed, SceneryProp prop, Vector3 centre, float street, float angle, GameRandom random)
+        /// <summary>Places <paramref name="prop"/> facing the centre, its near edge beyond the street's clear lane, unless it stands too near something; answers whether it did.</summary>
+        public bool Add(List<Placed> placed, SceneryProp prop, Vector3 centre, float street, float angle, GameRandom random)
         {
             var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             float edge = street + Scenery.ClearLane + random.Range(prop.Near, prop.Far);
             var frame = Scenery.Frame(centre + outward * (edge + prop.Across), outward);
             Matrix4x4.Invert(frame, out var toProp);
             foreach (var point in road)
-                if (prop.Gap(Vector3.Transform(point, toProp)) < clear) return;
+                if (prop.Gap(Vector3.Transform(point, toProp)) < clear) return false;
             foreach (var (point, radius) in kept)
-                if (prop.Gap(Vector3.Transform(point, toProp)) < radius) return;
+                if (prop.Gap(Vector3.Transform(point, toProp)) < radius) return false;
             placed.Add(new Placed(prop, frame));
+            return true;
         }
     }
 

@@ -34,7 +34,7 @@ internal static class SnowProps
         new SceneryRing(12f, [Stand.Scaled(3f, 3f), new SceneryProp(1.25f, 1.25f, 0.3f, 2f, 1f, IceRock).Scaled(10f, 1f)]),
     ],
     // The square's floor: packed snow and trodden ice.
-    [Color.FromBytes(196, 200, 228), Color.FromBytes(226, 228, 246), Color.FromBytes(176, 182, 212), Color.FromBytes(160, 176, 206)]);
+    [Color.FromBytes(230, 232, 250), Color.FromBytes(196, 202, 234), Color.FromBytes(162, 172, 214), Color.FromBytes(136, 148, 192)]);
 
     private static void Pines(LowPolyMesh m, GameRandom r)
     {
