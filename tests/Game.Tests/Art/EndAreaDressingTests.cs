@@ -28,6 +28,8 @@ public class EndAreaDressingTests
 
         public Vector3 End => Space.PointAt(Space.Length);
 
+        public float Clear => EndAreaDressing.ClearOfRoad(Layout);
+
         public (Vector3 point, Vector3 right) AlongRoad(float d) => (Space.PointAt(d), Space.RightAt(d));
 
         /// <summary>The dressing's props, each with the matrix that takes a point into its frame.</summary>
@@ -60,6 +62,16 @@ public class EndAreaDressingTests
 
     private static Vector3 Where((SceneryProp Prop, Matrix4x4 ToProp) placed) => Matrix4x4.Invert(placed.ToProp, out var frame) ? frame.Translation : default;
 
+    /// <summary>Walks the ground from the road's end at a bearing, a step at a time from <paramref name="from"/> to <paramref name="to"/> metres out, until <paramref name="stop"/> holds at a point.</summary>
+    private static bool Walk(Level level, int degree, float from, float to, Func<Vector3, bool> stop)
+    {
+        float angle = degree * MathUtil.Deg2Rad;
+        var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        for (float d = from; d <= to; d += RaySpacing)
+            if (stop(level.End + direction * d)) return true;
+        return false;
+    }
+
     private static float Nearest(List<Vector3> points, Vector3 at)
     {
         float nearest = float.MaxValue;
@@ -78,27 +90,22 @@ public class EndAreaDressingTests
     {
         using var host = HeadlessHost.ForTests();
         var level = Load(id);
-        var dressing = level.Dressing();
-        var road = level.Road();
-        float clear = EndAreaDressing.ClearOfRoad(level.Layout);
+        var (dressing, road, clear) = (level.Dressing(), level.Road(), level.Clear);
         float rowFrom = Scenery.ClearLane + level.Layout.Backdrop.Min(prop => prop.Near), rowTo = Scenery.ClearLane + level.Layout.RowDepth;
         float slot = level.Layout.Step / level.File.theme.density;
 
         var bare = new List<int>();
         for (int degree = 0; degree < 360; degree++)
         {
-            float angle = degree * MathUtil.Deg2Rad;
-            var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            bool met = false, downTheRoad = true;
+            bool downTheRoad = true;
             float inRow = 0f;
-            for (float d = 0f; d <= level.Reach && !met; d += RaySpacing)
+            bool met = Walk(level, degree, 0f, level.Reach, point =>
             {
-                var point = level.End + direction * d;
                 float fromRoad = Nearest(road, point);
                 if (fromRoad >= rowFrom && fromRoad <= rowTo) inRow += RaySpacing;
-                met = inRow >= slot || dressing.Exists(placed => Gap(placed, point) == 0f);
                 downTheRoad &= fromRoad < clear;
-            }
+                return inRow >= slot || dressing.Exists(placed => Gap(placed, point) == 0f);
+            });
             if (!met && !downTheRoad) bare.Add(degree);
         }
         Assert.True(bare.Count == 0, $"{id}: from the road's end, nothing stands before the fog at {string.Join(", ", bare)}°");
@@ -110,14 +117,11 @@ public class EndAreaDressingTests
             bool stands = false, byTheRoad = false;
             for (int degree = sector; degree < sector + SectorDegrees && !stands; degree++)
             {
-                float angle = degree * MathUtil.Deg2Rad;
-                var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-                for (float d = level.Reach * 0.5f; d <= level.Reach && !stands; d += RaySpacing)
+                stands = Walk(level, degree, level.Reach * 0.5f, level.Reach, point =>
                 {
-                    var point = level.End + direction * d;
                     byTheRoad |= Nearest(road, point) < clear * 2f;
-                    stands = dressing.Exists(placed => Gap(placed, point) == 0f);
-                }
+                    return dressing.Exists(placed => Gap(placed, point) == 0f);
+                });
             }
             if (!stands && !byTheRoad) empty.Add(sector);
         }
@@ -130,9 +134,7 @@ public class EndAreaDressingTests
     {
         using var host = HeadlessHost.ForTests();
         var level = Load(id);
-        var dressing = level.Dressing();
-        var road = level.Road();
-        float clear = EndAreaDressing.ClearOfRoad(level.Layout);
+        var (dressing, road, clear) = (level.Dressing(), level.Road(), level.Clear);
         var targets = new List<Vector3>();
         foreach (var kind in PlacementKinds.All) kind.AddFinisherKills(level.File, level.Space, targets);
         if (level.File.end.kind == EndKind.Boss) targets.Add(level.File.end.helicopter);
