@@ -16,8 +16,8 @@ namespace RailShooter.Art;
 /// </summary>
 internal static class EndAreaDressing
 {
-    /// <summary>A prop of the dressing and the frame it stands in.</summary>
-    public readonly record struct Placed(SceneryProp Prop, Matrix4x4 Frame);
+    /// <summary>A prop of the dressing, the frame it stands in and the ring it stands in, counted from the square.</summary>
+    public readonly record struct Placed(SceneryProp Prop, Matrix4x4 Frame, int Ring);
 
     /// <summary>However far a level file's fog reaches, nothing is laid out beyond this.</summary>
     public const float MaxReach = 160f;
@@ -27,8 +27,8 @@ internal static class EndAreaDressing
 
     /// <summary>No ring starts farther out than this share of the reach: the fog would all but hide it.</summary>
     private const float FarthestShare = 0.85f;
-    /// <summary>The props are drawn in this many sectors round the square, a mesh each, so a view takes only the ones in front of it.</summary>
-    private const int Sectors = 12;
+    /// <summary>Each ring is drawn in this many sectors round the square, a mesh each, so a view takes only the ones in front of it.</summary>
+    private const int Sectors = 24;
     private const float SampleSpacing = 2f;
     private const float Stone = 2.5f;
     /// <summary>The floor lies between the road (at 0) and the ground plane.</summary>
@@ -56,18 +56,18 @@ internal static class EndAreaDressing
 
         var root = new GameObject("End Area Dressing");
         var (centre, right) = alongRoad(roadLength);
-        var chunks = new LowPolyMesh[Sectors];
-        foreach (var (prop, frame) in props)
+        var chunks = new Dictionary<int, LowPolyMesh>();
+        foreach (var (prop, frame, ring) in props)
         {
             var offset = frame.Translation - centre;
             float turn = MathF.Atan2(offset.Z, offset.X) + MathF.PI;
-            var chunk = chunks[Math.Clamp((int)(turn / MathF.Tau * Sectors), 0, Sectors - 1)] ??= new LowPolyMesh();
+            int key = ring * Sectors + Math.Clamp((int)(turn / MathF.Tau * Sectors), 0, Sectors - 1);
+            if (!chunks.TryGetValue(key, out var chunk)) chunks.Add(key, chunk = new LowPolyMesh());
             chunk.Placement = frame;
             prop.Paint(chunk, random);
         }
-        foreach (var chunk in chunks)
+        foreach (var chunk in chunks.Values)
         {
-            if (chunk is null) continue;
             chunk.Placement = Matrix4x4.Identity;
             Solid("Props", root.Transform, chunk);
         }
@@ -114,10 +114,10 @@ internal static class EndAreaDressing
             {
                 float angle = (i + random.Range(-0.15f, 0.15f)) * slot;
                 // Beside the road, where a big prop would reach into the roadside's row, one of the first ring's may fit.
-                if (!clearing.Add(placed, Scenery.Pick(ring.Props, random), centre, street, angle, random) && k > 0)
-                    clearing.Add(placed, Scenery.Pick(layout.Rings[0].Props, random), centre, street, angle, random);
+                if (!clearing.Add(placed, Scenery.Pick(ring.Props, random), k, centre, street, angle, random) && k > 0)
+                    clearing.Add(placed, Scenery.Pick(layout.Rings[0].Props, random), k, centre, street, angle, random);
                 if (k == 0 && random.Value < layout.RoadsideChance)
-                    clearing.Add(placed, Scenery.Pick(layout.Roadside, random), centre, street, (i + random.Range(0.3f, 0.7f)) * slot, random);
+                    clearing.Add(placed, Scenery.Pick(layout.Roadside, random), k, centre, street, (i + random.Range(0.3f, 0.7f)) * slot, random);
             }
             street += Scenery.ClearLane + depth;
         }
@@ -128,7 +128,7 @@ internal static class EndAreaDressing
     private sealed class Clearing(List<Vector3> road, float clear, (Vector3 Point, float Radius)[] kept)
     {
         /// <summary>Places <paramref name="prop"/> facing the centre, its near edge beyond the street's clear lane, unless it stands too near something; answers whether it did.</summary>
-        public bool Add(List<Placed> placed, SceneryProp prop, Vector3 centre, float street, float angle, GameRandom random)
+        public bool Add(List<Placed> placed, SceneryProp prop, int ring, Vector3 centre, float street, float angle, GameRandom random)
         {
             var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             float edge = street + Scenery.ClearLane + random.Range(prop.Near, prop.Far);
@@ -138,7 +138,7 @@ internal static class EndAreaDressing
                 if (prop.Gap(Vector3.Transform(point, toProp)) < clear) return false;
             foreach (var (point, radius) in kept)
                 if (prop.Gap(Vector3.Transform(point, toProp)) < radius) return false;
-            placed.Add(new Placed(prop, frame));
+            placed.Add(new Placed(prop, frame, ring));
             return true;
         }
     }
