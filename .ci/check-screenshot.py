@@ -1,10 +1,17 @@
 #!/usr/bin/env python3
 """Checks that a screenshot from the CI run shows a picture rather than a flat clear colour.
 
+With --largest-colour-share PERCENT it also checks that no one colour covers more than PERCENT of
+the frame, so a view of bare ground under an empty sky fails. Colours are counted quantised to 4
+bits a channel (16 levels each), so the shading of one flat surface counts as one colour, while
+surfaces of another colour count apart.
+
 Only the standard library is used, so the check runs on a bare CI image. The decoder covers what
 raylib writes (8-bit RGB or RGBA, not interlaced) and refuses anything else with a clear message.
 """
 
+import argparse
+import collections
 import struct
 import sys
 import zlib
@@ -135,11 +142,28 @@ def distinct_colours(width, pixel_size, rows):
     return colours
 
 
+QUANTISE = bytes((value >> 4) << 4 for value in range(256))
+
+
+def largest_colour_share(width, height, pixel_size, rows):
+    """Returns (colour, share) of the colour, quantised to 4 bits a channel, that covers most of the frame; alpha is left out."""
+    counts = collections.Counter()
+    for row in rows:
+        quantised = bytes(row).translate(QUANTISE)
+        if pixel_size == 4:
+            quantised = bytes(b for i, b in enumerate(quantised) if i % 4 != 3)
+        counts.update(quantised[x:x + 3] for x in range(0, width * 3, 3))
+    colour, count = counts.most_common(1)[0]
+    return colour, count / (width * height)
+
+
 def main(argv):
-    if len(argv) != 2:
-        print(f"usage: {argv[0]} SCREENSHOT.png", file=sys.stderr)
-        return 2
-    path = argv[1]
+    parser = argparse.ArgumentParser(prog=argv[0], description="Checks a screenshot of the CI run.")
+    parser.add_argument("screenshot")
+    parser.add_argument("--largest-colour-share", type=float, metavar="PERCENT",
+                        help="fail if one colour (quantised to 4 bits a channel) covers more than PERCENT of the frame")
+    options = parser.parse_args(argv[1:])
+    path = options.screenshot
     try:
         width, height, pixel_size, rows = decode(path)
     except CheckError as error:
@@ -152,6 +176,14 @@ def main(argv):
         print(f"screenshot check failed: every pixel is the colour #{colours.pop().hex()}; "
               "nothing was drawn", file=sys.stderr)
         return 1
+    if options.largest_colour_share is not None:
+        colour, share = largest_colour_share(width, height, pixel_size, rows)
+        print(f"screenshot {path}: the largest colour, #{colour.hex()} (4 bits a channel), covers {share * 100:.1f} % "
+              f"of the frame (at most {options.largest_colour_share:g} %)")
+        if share * 100 > options.largest_colour_share:
+            print(f"screenshot check failed: one colour covers {share * 100:.1f} % of the frame, "
+                  f"more than {options.largest_colour_share:g} %", file=sys.stderr)
+            return 1
     return 0
 
 

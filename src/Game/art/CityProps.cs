@@ -21,16 +21,24 @@ internal static class CityProps
     private static readonly Color Leaves = Color.FromBytes(84, 170, 88);
     private static readonly Color Bark = Color.FromBytes(150, 104, 72);
 
+    private static readonly SceneryProp Block = new(4f, 5.5f, 3f, 6f, 2f, (m, r) => Building(m, r, 4f, 5.5f, r.Range(10f, 22f)));
+    private static readonly SceneryProp Tower = new(3.5f, 3.5f, 3f, 7f, 1.5f, (m, r) => Building(m, r, 3.5f, 3.5f, r.Range(16f, 30f)));
+
     public static readonly SceneryLayout Layout = new(12f,
-    [
-        new SceneryProp(4f, 5.5f, 3f, 6f, 2f, (m, r) => Building(m, r, 4f, 5.5f, r.Range(10f, 22f))),
-        new SceneryProp(3.5f, 3.5f, 3f, 7f, 1.5f, (m, r) => Building(m, r, 3.5f, 3.5f, r.Range(16f, 30f))),
-    ],
+    [Block, Tower],
     [
         new SceneryProp(0.8f, 0.3f, 0.3f, 0.5f, 2f, Lamp),
         new SceneryProp(1f, 2.2f, 0.4f, 1f, 2f, Car),
         new SceneryProp(1.3f, 1.3f, 0.5f, 1.5f, 1.5f, Tree),
-    ], 0.8f);
+    ], 0.8f,
+    // Round the square, the blocks and towers stand taller the farther out they are, up to 60 m.
+    [
+        new SceneryRing(12f, [Block, Tower]),
+        new SceneryRing(18f, [Block.Scaled(1.5f, 2f), Tower.Scaled(1.5f, 1.5f)]),
+        new SceneryRing(24f, [Block.Scaled(2f, 1f), Tower.Scaled(2f, 2f)]),
+    ],
+    // The square's floor: paving stones in warm greys.
+    [Color.FromBytes(214, 206, 190), Color.FromBytes(178, 172, 164), Color.FromBytes(200, 162, 146), Color.FromBytes(146, 144, 150)]);
 
     private static void Building(LowPolyMesh m, GameRandom r, float across, float along, float height)
     {

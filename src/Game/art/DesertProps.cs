@@ -14,14 +14,22 @@ internal static class DesertProps
     private static readonly Color CactusLight = Color.FromBytes(130, 190, 100);
     private static readonly Color Boulder = Color.FromBytes(206, 134, 90);
 
+    private static readonly SceneryProp Cliff = new(4.6f, 6.5f, 3f, 7f, 1f, Wall);
+
     public static readonly SceneryLayout Layout = new(10f,
-    [
-        new SceneryProp(4.6f, 6.5f, 3f, 7f, 1f, Wall),
-    ],
+    [Cliff],
     [
         new SceneryProp(0.7f, 0.7f, 0.5f, 2.5f, 2f, CactusPlant),
         new SceneryProp(1.4f, 1.4f, 0.3f, 2f, 2f, Rock),
-    ], 0.9f);
+    ], 0.9f,
+    // Round the square, the canyon's walls rise the farther out they are, to a rim of mesas up to 60 m high.
+    [
+        new SceneryRing(13f, [Cliff.Scaled(1.3f, 1f)]),
+        new SceneryRing(20f, [Cliff.Scaled(2f, 1f)]),
+        new SceneryRing(28f, [Cliff.Scaled(2.8f, 1f)]),
+    ],
+    // The square's floor: sandstone flags.
+    [Color.FromBytes(232, 186, 126), Color.FromBytes(204, 150, 98), Color.FromBytes(238, 206, 160), Color.FromBytes(178, 120, 84)]);
 
     /// <summary>Slabs stacked in colour bands, each narrower and turned a little from the one below.</summary>
     private static void Wall(LowPolyMesh m, GameRandom r)

@@ -51,7 +51,7 @@ internal static class RoadArt
             min = Vector3.Min(min, point);
             max = Vector3.Max(max, point);
         }
-        var ground = Node("Ground", root.Transform, new Vector3((min.X + max.X) * 0.5f, min.Y - 0.02f, (min.Z + max.Z) * 0.5f));
+        var ground = Node("Ground", root.Transform, new Vector3((min.X + max.X) * 0.5f, min.Y - 0.05f, (min.Z + max.Z) * 0.5f));
         var plane = ground.AddComponent<MeshRenderer>();
         plane.Mesh = Mesh.Plane(max.X - min.X + GroundMargin * 2f, max.Z - min.Z + GroundMargin * 2f);
         plane.Color = theme.Ground;

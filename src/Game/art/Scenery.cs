@@ -25,12 +25,7 @@ internal static class Scenery
     {
         ArgumentNullException.ThrowIfNull(alongRoad);
         if (!(density > 0f)) throw new ArgumentOutOfRangeException(nameof(density), density, "The density must be positive.");
-        var layout = kind switch
-        {
-            SceneryKind.Desert => DesertProps.Layout,
-            SceneryKind.Snow => SnowProps.Layout,
-            _ => CityProps.Layout,
-        };
+        var layout = SceneryLayout.For(kind);
         var random = new GameRandom(seed);
         var root = new GameObject("Scenery");
         var chunk = new LowPolyMesh();
@@ -52,7 +47,8 @@ internal static class Scenery
         return root;
     }
 
-    private static SceneryProp Pick(SceneryProp[] props, GameRandom random)
+    /// <summary>One of <paramref name="props"/>, each as likely as its weight.</summary>
+    public static SceneryProp Pick(SceneryProp[] props, GameRandom random)
     {
         float total = 0f;
         foreach (var prop in props) total += prop.Weight;
@@ -70,14 +66,8 @@ internal static class Scenery
         s = Math.Clamp(s, 0f, roadLength);
         var (point, right) = alongRoad(s);
         var outward = Vector3.Normalize(new Vector3(right.X, 0f, right.Z)) * side;
-        var forward = Vector3.Cross(outward, Vector3.UnitY);
         float edge = ClearLane + random.Range(prop.Near, prop.Far);
-        var centre = point + outward * (edge + prop.Across);
-        var placement = new Matrix4x4(
-            outward.X, outward.Y, outward.Z, 0f,
-            0f, 1f, 0f, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            centre.X, centre.Y, centre.Z, 1f);
+        var placement = Frame(point + outward * (edge + prop.Across), outward);
         if (!ClearOfLane(prop, placement, alongRoad, roadLength, s)) return;
         chunk.Placement = placement;
         prop.Paint(chunk, random);
@@ -91,12 +81,20 @@ internal static class Scenery
         {
             float at = s + d;
             if (at < 0f || at > roadLength) continue;
-            var local = Vector3.Transform(alongRoad(at).point, toProp);
-            float dx = MathF.Max(MathF.Abs(local.X) - prop.Across, 0f);
-            float dz = MathF.Max(MathF.Abs(local.Z) - prop.Along, 0f);
-            if (dx * dx + dz * dz < ClearLane * ClearLane) return false;
+            if (prop.Gap(Vector3.Transform(alongRoad(at).point, toProp)) < ClearLane) return false;
         }
         return true;
+    }
+
+    /// <summary>A prop's frame standing at <paramref name="centre"/> with its +X along the flat <paramref name="outward"/>.</summary>
+    public static Matrix4x4 Frame(Vector3 centre, Vector3 outward)
+    {
+        var forward = Vector3.Cross(outward, Vector3.UnitY);
+        return new Matrix4x4(
+            outward.X, outward.Y, outward.Z, 0f,
+            0f, 1f, 0f, 0f,
+            forward.X, forward.Y, forward.Z, 0f,
+            centre.X, centre.Y, centre.Z, 1f);
     }
 
     private static void Flush(GameObject root, ref LowPolyMesh chunk)

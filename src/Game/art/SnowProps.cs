@@ -17,17 +17,24 @@ internal static class SnowProps
         Color.FromBytes(196, 70, 60), Color.FromBytes(70, 120, 176), Color.FromBytes(96, 132, 84), Color.FromBytes(220, 150, 60),
     ];
 
+    private static readonly SceneryProp Stand = new(3.6f, 3.6f, 2f, 9f, 4f, Pines);
+    private static readonly SceneryProp Hut = new(2.8f, 4.3f, 3f, 6f, 1f, Barracks);
+    private static readonly SceneryProp Tower = new(1.6f, 1.6f, 2f, 5f, 0.7f, Watchtower);
+    private static readonly SceneryProp Stack = new(1.4f, 3.2f, 1.5f, 5f, 0.8f, ContainerStack);
+
     public static readonly SceneryLayout Layout = new(7f,
-    [
-        new SceneryProp(3.6f, 3.6f, 2f, 9f, 4f, Pines),
-        new SceneryProp(2.8f, 4.3f, 3f, 6f, 1f, Barracks),
-        new SceneryProp(1.6f, 1.6f, 2f, 5f, 0.7f, Watchtower),
-        new SceneryProp(1.4f, 3.2f, 1.5f, 5f, 0.8f, ContainerStack),
-    ],
+    [Stand, Hut, Tower, Stack],
     [
         new SceneryProp(1.3f, 1.3f, 0.3f, 2f, 1f, IceRock),
         new SceneryProp(0.3f, 1.2f, 0.3f, 0.8f, 0.6f, Barrier),
-    ], 0.6f);
+    ], 0.6f,
+    // Round the square, the base's huts amid tall pines, then the woods and crags of ice out to the fog.
+    [
+        new SceneryRing(7f, [Stand.Scaled(2f, 4f), Hut, Tower, Stack]),
+        new SceneryRing(12f, [Stand.Scaled(3f, 3f), new SceneryProp(1.25f, 1.25f, 0.3f, 2f, 1f, IceRock).Scaled(10f, 1f)]),
+    ],
+    // The square's floor: packed snow and trodden ice.
+    [Color.FromBytes(230, 232, 250), Color.FromBytes(196, 202, 234), Color.FromBytes(162, 172, 214), Color.FromBytes(136, 148, 192)]);
 
     private static void Pines(LowPolyMesh m, GameRandom r)
     {

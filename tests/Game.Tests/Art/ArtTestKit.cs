@@ -47,6 +47,16 @@ internal static class ArtTestKit
         return (min, max);
     }
 
+    public static List<Vector3> WorldVertices(GameObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        var result = new List<Vector3>();
+        foreach (var renderer in renderers)
+            foreach (var vertex in renderer.Mesh!.Vertices) result.Add(Vector3.Transform(vertex, renderer.Transform.LocalToWorldMatrix));
+        return result;
+    }
+
     public static List<ParticleSystem> Systems(GameObject root)
     {
         var systems = new List<ParticleSystem>();

@@ -17,16 +17,6 @@ public class SceneryTests
         return (new Vector3(30f * MathF.Sin(s * 0.02f), 0f, s), Vector3.Normalize(new Vector3(1f, 0f, -slope)));
     }
 
-    private static List<Vector3> Vertices(GameObject root)
-    {
-        var renderers = new List<MeshRenderer>();
-        root.GetComponentsInChildren(renderers);
-        var result = new List<Vector3>();
-        foreach (var renderer in renderers)
-            foreach (var vertex in renderer.Mesh!.Vertices) result.Add(Vector3.Transform(vertex, renderer.Transform.LocalToWorldMatrix));
-        return result;
-    }
-
     [Theory]
     [InlineData((int)SceneryKind.City, 1f)]
     [InlineData((int)SceneryKind.Desert, 1f)]
@@ -41,7 +31,7 @@ public class SceneryTests
         var road = new List<Vector3>();
         for (float s = -40f; s <= Length + 40f; s += 0.5f) road.Add(Road(s).point);
 
-        var vertices = Vertices(scenery);
+        var vertices = WorldVertices(scenery);
         Assert.True(vertices.Count > 1000, $"{kind} placed almost nothing");
         foreach (var v in vertices)
         {
@@ -58,9 +48,9 @@ public class SceneryTests
     public void The_same_seed_gives_the_same_scenery_and_another_seed_another()
     {
         using var host = HeadlessHost.ForTests();
-        var first = Vertices(Scenery.Build(SceneryKind.Desert, Road, Length, 1f, 11));
-        var again = Vertices(Scenery.Build(SceneryKind.Desert, Road, Length, 1f, 11));
-        var other = Vertices(Scenery.Build(SceneryKind.Desert, Road, Length, 1f, 12));
+        var first = WorldVertices(Scenery.Build(SceneryKind.Desert, Road, Length, 1f, 11));
+        var again = WorldVertices(Scenery.Build(SceneryKind.Desert, Road, Length, 1f, 11));
+        var other = WorldVertices(Scenery.Build(SceneryKind.Desert, Road, Length, 1f, 12));
 
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);

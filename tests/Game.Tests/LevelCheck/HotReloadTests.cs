@@ -25,10 +25,10 @@ public sealed class HotReloadTests : IDisposable
 
     private const string StraightRoad = "[0, 0, 0], [0, 0, 60], [0, 0, 120], [0, 0, 180], [0, 0, 240]";
 
-    private static string File(string anchors, string enemies) => "{\n" + $$"""
+    private static string File(string anchors, string enemies, string? end = null) => "{\n" + $$"""
           "road": { "anchors": [{{anchors}}], "endOfPath": "Stop", "speed": {{Speed}} },
           "enemies": [{{enemies}}],
-          "pickups": [{ "at": 150 }]
+          "pickups": [{ "at": 150 }]{{(end is null ? "" : ",\n  \"end\": " + end)}}
         }
         """;
 
@@ -113,6 +113,29 @@ public sealed class HotReloadTests : IDisposable
         Assert.Equal(240f, RoadFollow.Instance.roadPath!.Length, 0.5f);
         EnemyNear(100f);
         PickupNear(150f);
+        Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void An_edit_lays_out_the_end_areas_scenery_again_once_ahead_of_the_rider_and_keeps_it_once_the_rider_is_in_the_end_area()
+    {
+        static string Finisher(float side) => File(StraightRoad, $$"""{ "at": 238, "side": {{side}} }""", """{ "kind": "Finisher", "at": 100, "targetCount": 1 }""");
+        folder.Write(Id, Finisher(4f));
+        using var host = Boot();
+        Vantor.UI.StartLevelButtonClicked!();
+        host.Step(60);
+        var first = Assert.Single(Roots(), go => go.Name == "End Area Dressing");
+
+        folder.Write(Id, Finisher(-4f));
+        RideUntil(host, () => Logged(host, LogLevel.Info, "Reloaded"));
+        Assert.False(first.Exists());
+        var second = Assert.Single(Roots(), go => go.Name == "End Area Dressing");
+
+        // Past the end area's start, an edit leaves the end area, and its scenery, as they are.
+        host.Step((int)(100f / Speed / host.FrameTime));
+        folder.Write(Id, Finisher(4f));
+        RideUntil(host, () => host.Runtime.Log.Captured.Count(e => e.Level == LogLevel.Info && e.Message.Contains("Reloaded")) == 2);
+        Assert.Same(second, Assert.Single(Roots(), go => go.Name == "End Area Dressing"));
         Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Exception));
     }
 

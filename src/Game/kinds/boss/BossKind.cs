@@ -32,6 +32,7 @@ internal sealed class BossKind : PlacementKind
         {
             EndArea.Build("Boss Area", GameTags.EndGame, level.Space, end.at);
             BossArea.Build(end, level.Rig.Player, level.Space);
+            EndAreaDressing.Build(level, (end.helicopter, EndAreaDressing.HelicopterClearance));
         });
     }
 

@@ -27,6 +27,7 @@ internal sealed class FinisherKind : PlacementKind
         // Every level's kill counter is asked at every kill; an end area ahead that is not a finisher leaves it nothing to complete.
         level.Controller.GetComponent<EndGame2>()!.targetCount = end.kind == EndKind.Finisher ? end.targetCount : int.MaxValue;
         if (end.kind == EndKind.Finisher) level.Place(end.at, () => EndArea.Build("Finisher Area", GameTags.EndGame2, level.Space, end.at));
+        if (end.kind == EndKind.Finisher) level.Place(end.at, () => EndAreaDressing.Build(level));
     }
 
     public override void Check(LevelCheckContext check)
