@@ -33,9 +33,9 @@ MACHO_CPU = {"osx-arm64": 0x0100000C, "osx-x64": 0x01000007}
 LC_CODE_SIGNATURE = 0x1D
 RT_ICON, RT_GROUP_ICON = 3, 14
 
-spec = importlib.util.spec_from_file_location("screenshot", os.path.join(os.path.dirname(__file__), "check-screenshot.py"))
-screenshot = importlib.util.module_from_spec(spec)
-spec.loader.exec_module(screenshot)
+found = importlib.util.spec_from_file_location("screenshot", os.path.join(os.path.dirname(__file__), "check-screenshot.py"))
+screenshot = importlib.util.module_from_spec(found)
+found.loader.exec_module(screenshot)
 
 
 class CheckError(Exception):
