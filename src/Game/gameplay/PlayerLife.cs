@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using VantorNamespace;
 
@@ -23,10 +24,14 @@ public sealed class PlayerLife : SingletonBehaviour<PlayerLife>
         if (healthBar.Exists()) healthBar.SetMaxHealth(maxHealth);
     }
 
-    public void TakeDamage(int damage)
+    public void TakeDamage(int damage) => TakeDamage(damage, null);
+
+    /// <summary>A hit that came from <paramref name="source"/>, which the HUD points to; null when it came from nowhere in particular.</summary>
+    public void TakeDamage(int damage, Vector3? source)
     {
         if (IsPlayerDeath) return;
         currentHealth -= damage;
+        DamageFeedback.Hurt(source);
         if (healthBar.Exists()) healthBar.SetHealth(currentHealth);
         if (currentHealth > 0)
         {
