@@ -80,7 +80,7 @@ internal sealed class AdButtonDimmer : Behaviour
     {
         var rt = Place(Node("No Video Tag", button), corner, offset, new Vector2(TagHeight * 4f, TagHeight));
         Picture(rt, UiSprites.Shared.Circle, UiColors.Ink, ImageType.Sliced).RaycastTarget = false;
-        Label(Stretch(Node("Text", rt), 14f, 14f, 2f, 2f), UnavailableText, TagHeight * 0.62f, Color.White).RaycastTarget = false;
+        Label(Stretch(Node("Text", rt), 14f, 14f, 2f, 2f), UnavailableText, TagHeight * 0.64f, Color.White).RaycastTarget = false;
         return rt.GameObject;
     }
 }

@@ -154,10 +154,9 @@ internal static class LevelHud
     /// </summary>
     public static (Canvas Canvas, RectTransform Top) TopCanvas(string name, float height)
     {
-        var canvas = UIFactory.CreateCanvas(name, sortingOrder: -1);
+        var canvas = ScreenCanvas(name, sortingOrder: -1);
         var top = EdgePanel(canvas.RectTransform, "Top Panel", 1f, height);
-        var notch = canvas.GameObject.AddComponent<NotchCompensator>();
-        notch.referenceResolution = BootInterface.ReferenceHeight;
+        var notch = NotchUnits.Attach(canvas.GameObject, canvas.GameObject.GetComponent<CanvasScaler>()!);
         notch.AssignPanels([top], []);
         return (canvas, top);
     }
