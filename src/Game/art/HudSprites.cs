@@ -13,8 +13,8 @@ internal sealed class HudSprites
 {
     private const int AtlasSize = 256;
     private const int Gap = 8;
-    private const float Rim = 4f;
-    private static readonly Color RimColor = new(0.03f, 0.05f, 0.12f, 0.8f);
+    private const float Rim = 5f;
+    private static readonly Color RimColor = new(0.02f, 0.03f, 0.08f, 0.92f);
 
     // Made by whichever thread asks first, as the interface atlas is.
     private static readonly Lazy<HudSprites> shared = new(() => new HudSprites());
@@ -25,7 +25,7 @@ internal sealed class HudSprites
     private HudSprites()
     {
         // The tick is upright, its rounded ends 14 px from the cell's ends.
-        Tick = Outlined("Tick", Gap, Gap, 24, 72, p => SpritePainter.Segment(p, new Vector2(12f, 12f), new Vector2(12f, 60f), 10f));
+        Tick = Outlined("Tick", Gap, Gap, 24, 72, p => SpritePainter.Segment(p, new Vector2(12f, 12f), new Vector2(12f, 60f), 12f));
         Dot = Outlined("Dot", 40, Gap, 32, 32, p => SpritePainter.Circle(p, new Vector2(16f), 6f));
         // A piece of a ring 160 px round, its middle at the top of the cell, bulging away from the ring's centre below.
         Arc = Outlined("Arc", 80, Gap, 128, 56, p => MathF.Max(

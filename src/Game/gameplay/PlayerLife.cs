@@ -18,6 +18,9 @@ public sealed class PlayerLife : SingletonBehaviour<PlayerLife>
     public AudioClip? hurtSound;
     public AudioClip? deathSound;
 
+    /// <summary>Hits taken in this level, the killing one included.</summary>
+    public int HitsTaken { get; private set; }
+
     protected override void Start()
     {
         currentHealth = maxHealth;
@@ -30,6 +33,7 @@ public sealed class PlayerLife : SingletonBehaviour<PlayerLife>
     public void TakeDamage(int damage, Vector3? source)
     {
         if (IsPlayerDeath) return;
+        HitsTaken++;
         currentHealth -= damage;
         DamageFeedback.Hurt(source);
         if (healthBar.Exists()) healthBar.SetHealth(currentHealth);

@@ -71,13 +71,13 @@ internal static class LevelHud
         reticle.tickImages = new Image[4];
         for (int i = 0; i < 4; i++)
         {
-            var tick = Place(Node("Tick", mark), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 40f));
+            var tick = Place(Node("Tick", mark), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 48f));
             tick.LocalRotation = QuaternionUtil.AngleAxis(-90f * i, Vector3.UnitZ);
             reticle.ticks[i] = tick;
             reticle.tickImages[i] = Picture(tick, hud.Tick, Reticle.Idle);
             reticle.tickImages[i].RaycastTarget = false;
         }
-        reticle.dot = Picture(Place(Node("Dot", mark), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f)), hud.Dot, Reticle.Idle);
+        reticle.dot = Picture(Place(Node("Dot", mark), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f)), hud.Dot, Reticle.Idle);
         reticle.dot.RaycastTarget = false;
         reticle.hitMarker = Cross(mark, "Hit Marker", 44f, new Vector2(16f, 36f), Color.White);
         reticle.killMarker = Cross(mark, "Kill Marker", 66f, new Vector2(26f, 64f), Color.FromHex("#FF2A2A"));
