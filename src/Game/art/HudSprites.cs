@@ -33,7 +33,7 @@ internal sealed class HudSprites
             MathF.Abs(p.X - 64f) - 54f));
         Vignette = Picture("Vignette", Gap, 96, 128, 128, (x, y, w, h) =>
             // Clear over the middle, rising to full towards the edges and fuller still in the corners.
-            painter.Fill(x, y, w, h, p => 50f - Vector2.Distance(p, new Vector2(64f)), Color.White, softness: 30f));
+            painter.Fill(x, y, w, h, p => 54f - Vector2.Distance(p, new Vector2(64f)), Color.White, softness: 24f));
         painter.PaintInBackground(texture);
     }
 

@@ -14,7 +14,7 @@ namespace RailShooter.Gameplay;
 public sealed class DamageFeedback : SingletonBehaviour<DamageFeedback>
 {
     internal const float FLASH_SECONDS = 0.5f;
-    private const float FLASH_ALPHA = 0.6f;
+    private const float FLASH_ALPHA = 0.5f;
     internal const float ARROW_SECONDS = 1.4f;
     private const float ARROW_FADE_SECONDS = 0.6f;
     /// <summary>The share of health under which the glow pulses.</summary>
