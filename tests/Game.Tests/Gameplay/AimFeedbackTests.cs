@@ -198,4 +198,30 @@ public class AimFeedbackTests
         Assert.True(hud.Reticle.OnTarget);
         Assert.Equal(0L, bytes);
     }
+
+    [Fact]
+    public void Past_the_finisher_s_line_its_count_of_kills_shows_and_follows_each_kill()
+    {
+        using var level = Level.Boot();
+        var hud = Hud(level);
+        level.Finisher.targetCount = 5;
+        level.Play();
+        var soldiers = Enumerable.Range(0, 3).Select(i => level.Enemy(new Vector3(-3f + 3f * i, 0f, 30f))).ToList();
+        level.Host.Step();
+        soldiers[0].TakeDamage(100f);
+        level.Host.Step();
+        var pill = hud.FinisherCount.pill!;
+        Assert.False(pill.ActiveSelf, "the count shows before the finisher's line");
+
+        level.Touch(GameTags.EndGame2);
+        level.Host.Step();
+        Assert.True(pill.ActiveSelf);
+        Assert.Equal("0/5", hud.FinisherCount.label!.Text);
+
+        soldiers[1].TakeDamage(100f);
+        soldiers[2].TakeDamage(100f);
+        level.Host.Step();
+        Assert.Equal("2/5", hud.FinisherCount.label.Text);
+        Assert.Equal(0, level.Errors);
+    }
 }
