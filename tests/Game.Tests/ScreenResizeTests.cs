@@ -32,8 +32,8 @@ public class ScreenResizeTests
         var start = UiBuilder.FindButton(Vantor.UI.Transform, MainMenuInterface.StartButtonName)!;
 
         // Full screen on a landscape monitor, then a tall window, then back; pixels a canvas unit: by the
-        // height on a tall screen, on a wide one by the shorter side as far as 1600 units of height allow.
-        foreach (var (width, height, scale) in new[] { (540, 960, 0.5f), (1920, 1080, 0.675f), (600, 1400, 1400f / 1920f), (540, 960, 0.5f) })
+        // height on a tall screen, on a wide one by the shorter side as far as 1700 units of height allow.
+        foreach (var (width, height, scale) in new[] { (540, 960, 0.5f), (1920, 1080, 1080f / 1700f), (600, 1400, 1400f / 1920f), (540, 960, 0.5f) })
         {
             host.Runtime.Screen.Resize(width, height);
             host.Step(2);

@@ -9,8 +9,8 @@ internal static class UiBuilder
 {
     public static RectTransform Node(string name, RectTransform parent) => UIFactory.Create(name, parent);
 
-    /// <summary>The canvas height, in canvas units, that the tallest screen (the gallery's card and its margins) needs.</summary>
-    public const float MinimumCanvasHeight = 1600f;
+    /// <summary>The canvas height, in canvas units, that the tallest screen needs: the level-completed card with the next unlock and the replay button under it.</summary>
+    public const float MinimumCanvasHeight = 1700f;
 
     /// <summary>A screen-space canvas of its own under <paramref name="parent"/>, drawn by <paramref name="sortingOrder"/>.</summary>
     public static RectTransform OverlayCanvas(string name, Transform parent, int sortingOrder)
