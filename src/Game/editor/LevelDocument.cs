@@ -33,6 +33,7 @@ internal sealed class LevelDocument : IDisposable
     private readonly BezierPath road;
     private Vector3[] laidOut = [];
     private bool problemsStale = true;
+    private bool problemsFound;
 
     private LevelDocument(string id, LevelFile file, LevelOrigin origin)
     {
@@ -75,20 +76,33 @@ internal sealed class LevelDocument : IDisposable
     /// <summary>The road as it is now laid out: from a distance and side offset to a point, and back (<see cref="RoadPick"/>).</summary>
     public LevelSpace Space => new(road);
 
-    /// <summary>The file's rules and the play rules as they stand after the last change, worded as <c>levels check</c> words them, each tied to its record.</summary>
+    /// <summary>
+    /// The file's rules and the play rules as they stand after the last edit, worded as <c>levels check</c>
+    /// words them, each tied to its record. They are worked out when asked, once a change: on the
+    /// largest level the check allows that takes about 60 ms, so while a drag is open they stay as they
+    /// stood before it, and are worked out again once it ends.
+    /// </summary>
     public IReadOnlyList<EditorProblem> Problems
     {
         get
         {
-            if (problemsStale)
+            if (problemsStale && !(history.Dragging && problemsFound))
             {
                 problems.Clear();
                 LevelDocumentCheck.Run(File, problems);
                 problemsStale = false;
+                problemsFound = true;
             }
             return problems;
         }
     }
+
+    /// <summary>
+    /// Reads a level file as the game reads it, held to the play rules, and opens it; null, with what
+    /// is wrong added to <paramref name="problems"/> as <c>levels check</c> words it, when it does not read.
+    /// </summary>
+    public static LevelDocument? Load(string id, string folder, LevelOrigin origin, List<LevelProblem> problems) =>
+        LevelLoader.Read(id, folder, problems) is { } file ? new(id, file, origin) : null;
 
     /// <summary>A level opened from a file read and checked as the game reads it.</summary>
     public static LevelDocument Open(string id, LevelFile file, LevelOrigin origin) => new(id, file, origin);
@@ -128,8 +142,10 @@ internal sealed class LevelDocument : IDisposable
         _ => null,
     };
 
+    /// <summary>Opens a drag: every edit until <see cref="EndDrag"/> (a move at each frame of the mouse's drag) is one step of the history, named <paramref name="name"/>.</summary>
     public void BeginDrag(string name) => history.BeginDrag(name);
 
+    /// <summary>Closes the drag's step; the problems are worked out again when next asked.</summary>
     public void EndDrag() => history.EndDrag();
 
     public bool Undo()
