@@ -45,8 +45,8 @@ internal sealed class LevelDocument : IDisposable
         LayOutRoad();
     }
 
-    /// <summary>The level's identifier, its file's name without ".json".</summary>
-    public string Id { get; }
+    /// <summary>The level's identifier, its file's name without ".json"; a shipped level's copy takes its own once saved (<see cref="Save(PlayerLevels)"/>).</summary>
+    public string Id { get; private set; }
 
     public LevelOrigin Origin { get; private set; }
 
@@ -310,6 +310,23 @@ internal sealed class LevelDocument : IDisposable
         history.MarkSaved();
         Origin = LevelOrigin.Player;
         return path;
+    }
+
+    /// <summary>
+    /// Saves the level among the player's levels (<see cref="PlayerLevels.Save"/>) and marks the
+    /// document saved. A shipped level is never written over: it is saved as the player's copy, whose
+    /// identifier the document takes, so that the next save replaces the copy.
+    /// </summary>
+    /// <returns>The file written.</returns>
+    /// <exception cref="ArgumentException">The level holds a number the file cannot (nothing is written).</exception>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public string Save(PlayerLevels levels)
+    {
+        EndDrag();
+        Id = levels.Save(File, Id);
+        history.MarkSaved();
+        Origin = LevelOrigin.Player;
+        return levels.PathOf(Id);
     }
 
     /// <summary>The fields the inspector shows for a record, or none when the level has no such record.</summary>
