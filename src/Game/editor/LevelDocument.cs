@@ -200,7 +200,7 @@ internal sealed class LevelDocument : IDisposable
     /// </summary>
     public EditResult Place(PaletteEntry entry, float at, float side)
     {
-        var made = entry.Make(Space, at, side);
+        var made = RoundNew(entry.Make(Space, at, side));
         if (entry.IsEnd) return Edit($"place {entry.Name}", EditTarget.End, Set(File, nameof(LevelFile.end), made));
         if (made is SlingshotPlacement stretch)
         {
@@ -269,7 +269,7 @@ internal sealed class LevelDocument : IDisposable
         if (copy.position is { } position) copy.position = position + Space.PointAt(Space.AlongRoad(placement) + DuplicateOffset) - Space.PointAt(Space.AlongRoad(placement));
         if (copy is DoorPlacement { button: { } button }) button.at += DuplicateOffset;
         var made = target with { Index = list.Length };
-        return Edit($"duplicate {target}", made, Set(owner, field.Name, Append(list, copy)));
+        return Edit($"duplicate {target}", made, Set(owner, field.Name, Append(list, RoundNew(copy))));
     }
 
     /// <summary>
@@ -283,7 +283,7 @@ internal sealed class LevelDocument : IDisposable
         if (LevelInspector.Field(record, field) is not { } info) return EditResult.Refused($"unknown field '{field}' in {record.GetType().Name}");
         var (value, refusal) = LevelInspector.Read(record, info, text);
         if (refusal.Length > 0) return EditResult.Refused(refusal);
-        return Edit($"set {target}.{field}", target, new FieldEdit(record, info, value));
+        return Edit($"set {target}.{field}", target, new FieldEdit(record, info, Millimetres(value)));
     }
 
     /// <summary>As <see cref="SetField(EditTarget, string, string)"/>, from a value: a number, true or false, an enumeration's value, a vector, a colour, or null to leave an optional field out.</summary>
@@ -341,6 +341,8 @@ internal sealed class LevelDocument : IDisposable
         var fault = File.Check();
         for (int i = 0; fault is null && i < edits.Length; i++)
             if (edits[i].Owner is IDesignerDataChecked data and not LevelFile) fault = data.Check();
+        // What the edit made (a placed or copied record) is held to its rules as the reader would hold it.
+        if (fault is null && target.Resolve(File) is IDesignerDataChecked made and not LevelFile) fault = made.Check();
         for (int i = edits.Length - 1; i >= 0; i--) edits[i].Undo();
         if (fault is { } refused) return EditResult.Refused(refused.Problem);
         history.Do(name, edits);
@@ -373,7 +375,38 @@ internal sealed class LevelDocument : IDisposable
 
     private static EditResult NotThere(EditTarget target) => EditResult.Refused($"the level has no {target}");
 
-    private static FieldEdit Set(object owner, string field, object? value) => new(owner, EditTarget.FieldOf(owner.GetType(), field)!, value);
+    private static FieldEdit Set(object owner, string field, object? value) => new(owner, EditTarget.FieldOf(owner.GetType(), field)!, Millimetres(value));
+
+    /// <summary>
+    /// A number as the level file holds it, to a millimetre (or a thousandth), as the writer writes it:
+    /// a point worked out along the road carries the road's rounding, and the document would differ from
+    /// the file it saves. A value the file cannot hold, rounded, is refused as the file would refuse it.
+    /// </summary>
+    private static object? Millimetres(object? value) => value switch
+    {
+        float number => Millimetres(number),
+        Vector3 point => Millimetres(point),
+        Vector3[] points => Array.ConvertAll(points, Millimetres),
+        Color colour => new Color(Millimetres(colour.R), Millimetres(colour.G), Millimetres(colour.B), Millimetres(colour.A)),
+        _ => value,
+    };
+
+    /// <summary>A record not yet in the level, with its numbers and those of the records inside it <see cref="Millimetres(object?)"/>.</summary>
+    private static T RoundNew<T>(T record) where T : class
+    {
+        foreach (var field in RecordCopy.Fields(record.GetType()))
+        {
+            var value = field.GetValue(record);
+            if (value is Placement inner) RoundNew(inner);
+            else if (value is Placement[] inners) Array.ForEach(inners, item => RoundNew(item));
+            else field.SetValue(record, Millimetres(value));
+        }
+        return record;
+    }
+
+    private static float Millimetres(float number) => float.IsFinite(number) ? (float)Math.Round(number, 3, MidpointRounding.AwayFromZero) : number;
+
+    private static Vector3 Millimetres(Vector3 point) => new(Millimetres(point.X), Millimetres(point.Y), Millimetres(point.Z));
 
     private static Array Append(Array list, object item)
     {

@@ -33,6 +33,32 @@ public sealed class LevelDocumentSaveTests : IDisposable
         FieldByField.Equal(document.File, saved!);
     }
 
+    public static TheoryData<string> Shipped =>
+        new(Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, LevelLoader.Folder), "*.json").Select(Path.GetFileNameWithoutExtension).Order()!);
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void A_shipped_level_opened_and_saved_unchanged_is_the_same_bytes(string id)
+    {
+        using var document = levels.Open(id);
+        Assert.False(document.Dirty);
+
+        string saved = document.Save(Path.Combine(levels.Runtime.App.DataPath, "levels"));
+
+        Assert.Equal(File.ReadAllBytes(LevelLoader.PathOf(id, LevelLoader.Folder)), File.ReadAllBytes(saved));
+    }
+
+    [Fact]
+    public void A_colour_typed_in_is_kept_as_the_file_keeps_it()
+    {
+        using var document = levels.Open("Level1");
+        Assert.True(document.SetTheme("sky", "#FF8000").Done);
+        string folder = Path.Combine(levels.Runtime.App.DataPath, "levels");
+        document.Save(folder);
+
+        FieldByField.Equal(document.File, LevelLoader.Read("Level1", folder, [])!);
+    }
+
     [Fact]
     public void Undoing_back_to_what_was_saved_leaves_nothing_to_save()
     {
