@@ -205,7 +205,7 @@ internal sealed class LevelDocument : IDisposable
         if (made is SlingshotPlacement stretch)
         {
             if (File.slingshot is not { } slingshot) return Edit($"place {entry.Name}", EditTarget.Slingshot, Set(File, nameof(LevelFile.slingshot), stretch));
-            var crate = new Placement { at = at, side = side };
+            var crate = RoundNew(new Placement { at = at, side = side });
             return Edit("place crate", EditTarget.Crate(slingshot.crates.Length), Set(slingshot, nameof(SlingshotPlacement.crates), Append(slingshot.crates, crate)));
         }
         var member = EditTarget.FieldOf(typeof(LevelFile), entry.Kind.Member)!;
