@@ -164,7 +164,7 @@ internal sealed class GameCommandLine
     {
         var levelsDir = Value("--levels-dir", "DIR", LevelsDirHelp, Text);
         levelsDir.Recursive = true;
-        var ids = new Argument<string[]>("ID") { Description = "a level's identifier; without one, every level of the gallery", Arity = ArgumentArity.ZeroOrMore };
+        var ids = new Argument<string[]>("ID") { Description = "a level's identifier; without one, every level of the gallery, or of the folder --levels-dir gives", Arity = ArgumentArity.ZeroOrMore };
         var check = new Command("check", "check the levels (all of the gallery without an ID) and print each problem with its line") { ids };
         check.SetAction(result => run(new LevelsOptions { Ids = result.GetValue(ids) ?? [], LevelsDir = result.GetValue(levelsDir) }));
         var checkOnly = Flag("--check", "write nothing: list the files that are not in the written form, and fail if there are any");
@@ -173,9 +173,17 @@ internal sealed class GameCommandLine
             checkOnly,
         };
         format.SetAction(result => run(new LevelsOptions { Action = LevelsAction.Format, CheckOnly = result.GetValue(checkOnly), LevelsDir = result.GetValue(levelsDir) }));
-        var command = new Command("levels", "The level files, as the project holds them.") { levelsDir };
+        var importFile = File("the level file to check and copy into the player's levels");
+        var dataDir = Value("--data-dir", "DIR", DataDirHelp, Text);
+        var import = new Command("import", "check a level file from elsewhere (its size, its form, its numbers and the play rules) and copy it into the player's levels")
+        {
+            importFile, dataDir,
+        };
+        import.SetAction(result => run(new LevelsOptions { Action = LevelsAction.Import, File = result.GetValue(importFile), DataDir = result.GetValue(dataDir) }));
+        var command = new Command("levels", "The level files, as the project holds them, and the player's own.") { levelsDir };
         command.Subcommands.Add(check);
         command.Subcommands.Add(format);
+        command.Subcommands.Add(import);
         return command;
     }
 
