@@ -196,8 +196,9 @@ internal sealed class GameCommandLine
             CustomParser = result => PositiveWholeNumber(result) ?? 0,
             DefaultValueFactory = _ => BalanceOptions.DefaultSeeds,
         };
-        var command = new Command("balance", "Play every level headless with the novice and the expert bot, and print a table of how they did.") { seeds };
-        command.SetAction(result => run(new BalanceOptions { Seeds = result.GetValue(seeds) }));
+        var levelsDir = Value("--levels-dir", "DIR", "play every level file of DIR (the player's levels folder, say) as a player's level, instead of the gallery's", Text);
+        var command = new Command("balance", "Play every level headless with the novice and the expert bot, and print a table of how they did.") { seeds, levelsDir };
+        command.SetAction(result => run(new BalanceOptions { Seeds = result.GetValue(seeds), LevelsDir = result.GetValue(levelsDir) }));
         return command;
     }
 
