@@ -22,6 +22,8 @@ internal sealed class PlayerLevelsSection : Behaviour
     public const string SectionName = "Your Levels";
     public const string BrokenName = "Broken";
     public const string NameName = "Name";
+    /// <summary>The tile's pill with its best score, as the gallery's tile names it.</summary>
+    private const string ScorePillName = "Score";
 
     /// <summary>The header's height in the grid's units, where a tile is 100 wide.</summary>
     private const float HeaderHeight = 34f;
@@ -146,10 +148,12 @@ internal sealed class PlayerLevelsSection : Behaviour
             var shade = item.lockIcon!.Transform;
             for (int i = 0; i < shade.ChildCount; i++) shade.GetChild(i).GameObject.SetActive(false);
         }
-        var broken = Stretch(Node(BrokenName, (RectTransform)item.Transform), 4.5f, 4.5f, 24f, 30f);
+        // No score to show: the band takes the pill's place too, for the problem's words.
+        item.Transform.Find(ScorePillName)?.GameObject.SetActive(false);
+        var broken = Stretch(Node(BrokenName, (RectTransform)item.Transform), 4.5f, 4.5f, 8f, 30f);
         Picture(broken, null, UiColors.Red.WithAlpha(0.9f)).RaycastTarget = false;
         Label(Place(Node("Title", broken), new Vector2(0.5f, 1f), new Vector2(0f, -9f), new Vector2(86f, 14f)), "BROKEN", 11f, Color.White).RaycastTarget = false;
-        var what = Label(Stretch(Node("Problem", broken), 4f, 4f, 3f, 17f), Shown(problem), 7f, Color.White);
+        var what = Label(Stretch(Node("Problem", broken), 4f, 4f, 3f, 17f), Shown(problem), 8f, Color.White);
         what.RaycastTarget = false;
         what.MinFontSize = 4.5f;
     }
