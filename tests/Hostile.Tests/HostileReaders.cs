@@ -17,7 +17,7 @@ internal static class HostileReaders
     public static readonly string[] Names =
     [
         "levels.dat", "configuration.dat", "prefs.json", "GalleryConfiguration.json", "ShopConfiguration.json", "AdsConfiguration.json",
-        "level files", "level files without the play rules", "replay files", "crash reports", "saves import",
+        "level files", "level files without the play rules", "replay files", "crash reports", "saves import", "level import",
     ];
 
     public static HostileReader Get(string name, HostileWorld world) => name switch
@@ -33,6 +33,7 @@ internal static class HostileReaders
         "replay files" => Replay(world),
         "crash reports" => CrashReports(world),
         "saves import" => Import(world),
+        "level import" => LevelImport(world),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such reader."),
     };
 
@@ -183,5 +184,39 @@ internal static class HostileReaders
                 return $"error: {ex.Message}";
             }
         }, path, MaxAllocatedBytes: 64 * SavesJson.MaxDocumentBytes);
+    }
+
+    /// <summary>
+    /// <c>levels import</c>: a refused file writes nothing; a file taken lands in the writer's form,
+    /// which reads back to a level that keeps the play rules and writes the same bytes again.
+    /// </summary>
+    private static HostileReader LevelImport(HostileWorld world)
+    {
+        string outside = Path.Combine(world.Folder, "outside");
+        Directory.CreateDirectory(outside);
+        string file = Path.Combine(outside, "Hostile.json");
+        var levels = new PlayerLevels(Path.Combine(world.Folder, "imported"));
+        return new HostileReader("level import", world.Levels, LevelInputs(world.Levels), bytes =>
+        {
+            File.WriteAllBytes(file, bytes);
+            if (Directory.Exists(levels.Folder)) Directory.Delete(levels.Folder, recursive: true);
+            var problems = new List<LevelProblem>();
+            string? id = levels.Import(file, problems);
+            world.Host.Step();
+            if (id is null)
+            {
+                Assert.NotEmpty(problems);
+                Assert.False(Directory.Exists(levels.Folder), "a refused import wrote into the player's levels");
+                foreach (var problem in problems.Skip(1)) RefusalMessage.Check(problem.ToString(), "Hostile.json");
+                return problems[0].ToString();
+            }
+            Assert.Empty(problems);
+            string written = File.ReadAllText(levels.PathOf(id));
+            var again = levels.Load(id, problems);
+            world.Host.Step();
+            Assert.True(again is not null, string.Join("\n", problems));
+            Assert.Equal(written, LevelWriter.Write(again));
+            return null;
+        }, "Hostile.json", MaxAllocatedBytes: 256 * LevelLoader.MaxFileBytes);
     }
 }

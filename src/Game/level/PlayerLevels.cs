@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 
 namespace RailShooter.Level;
@@ -137,7 +138,7 @@ internal sealed class PlayerLevels
     /// </summary>
     public static string IdFrom(string fileName)
     {
-        var id = new System.Text.StringBuilder();
+        var id = new StringBuilder();
         foreach (char c in Path.GetFileNameWithoutExtension(fileName))
         {
             if (id.Length == MaxIdLength) break;
@@ -171,17 +172,21 @@ internal sealed class PlayerLevels
                 return null;
         }
         if (LevelLoader.Read(read.Bytes, file, problems) is not { } level) return null;
-        string id = Free(IdFrom(file));
+        string written;
         try
         {
-            Directory.CreateDirectory(Folder);
-            LevelWriter.Save(level, PathOf(id));
+            written = LevelWriter.Write(level);
         }
         catch (ArgumentException ex)
         {
             problems.Add(new(file, 0, ex.Message));
             return null;
         }
+        // Rounding to a millimetre can move a thing that stood on a rule's very edge over it.
+        if (LevelLoader.Read(Encoding.UTF8.GetBytes(written), file + " as written", problems) is null) return null;
+        string id = Free(IdFrom(file));
+        Directory.CreateDirectory(Folder);
+        LevelWriter.Save(level, PathOf(id));
         return id;
     }
 
