@@ -16,9 +16,11 @@ internal sealed class PlayerLevels
 
     /// <summary>
     /// The most levels listed: far more than anyone makes, and few enough that a folder filled with
-    /// files by someone else cannot hold up the gallery. The rest are left where they are, unlisted.
+    /// files by someone else cannot hold up the gallery (it reads and checks each level as it opens,
+    /// about 1.5 ms a level, and paints a picture the first time, about 7). The rest are left where
+    /// they are, unlisted.
     /// </summary>
-    public const int MaxLevels = 200;
+    public const int MaxLevels = 100;
 
     /// <summary>An ID the game makes stays a short name for a file on every system.</summary>
     public const int MaxIdLength = 40;
