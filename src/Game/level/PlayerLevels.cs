@@ -136,7 +136,7 @@ internal sealed class PlayerLevels
 
     /// <summary>
     /// An ID made from a file's name: its letters, digits, '-' and '_', at most <see cref="MaxIdLength"/>
-    /// of them; "Imported" when none is left.
+    /// of them; "Imported" when none is left, and a name Windows keeps for a device followed by "-level".
     /// </summary>
     public static string IdFrom(string fileName)
     {
@@ -146,8 +146,14 @@ internal sealed class PlayerLevels
             if (id.Length == MaxIdLength) break;
             if (char.IsAsciiLetterOrDigit(c) || c is '-' or '_') id.Append(c);
         }
-        return id.Length == 0 ? "Imported" : id.ToString();
+        if (id.Length == 0) return "Imported";
+        // Windows keeps these names for its devices, whatever follows the dot: "NUL.json" is no file there.
+        return ReservedOnWindows(id.ToString()) ? id.Append("-level").ToString() : id.ToString();
     }
+
+    private static bool ReservedOnWindows(string name) =>
+        name.ToUpperInvariant() is "CON" or "PRN" or "AUX" or "NUL"
+        || (name.Length == 4 && (name.StartsWith("COM", StringComparison.OrdinalIgnoreCase) || name.StartsWith("LPT", StringComparison.OrdinalIgnoreCase)) && name[3] is >= '1' and <= '9');
 
     /// <summary>
     /// Holds a level file from elsewhere to everything the game holds its own to (the size limit, the

@@ -100,6 +100,9 @@ public sealed class PlayerLevelsTests : IDisposable
     [InlineData("/far/away/My Level (final).json", "MyLevelfinal")]
     [InlineData("Level1.json", "Level1")]
     [InlineData("?!.json", "Imported")]
+    [InlineData("nul.json", "nul-level")]
+    [InlineData("COM3.json", "COM3-level")]
+    [InlineData("COM10.json", "COM10")]
     public void An_imported_files_name_gives_its_ID(string file, string id)
     {
         Assert.Equal(id, RailShooter.Level.PlayerLevels.IdFrom(file));
