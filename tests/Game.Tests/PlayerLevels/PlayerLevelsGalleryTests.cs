@@ -88,6 +88,25 @@ public sealed class PlayerLevelsGalleryTests : IDisposable
     }
 
     [Fact]
+    public void Each_opening_reads_the_folder_again_with_the_best_scores()
+    {
+        Write("Friends", Shipped("Level2"));
+        var section = OpenGallery();
+        Assert.Equal("Score: -", Text(section.Tiles[0], "Score/Text"));
+
+        Vantor.UI.Hide(UIElementType.GalleryMenu, 0f);
+        host.Step();
+        Write("Later", Shipped("Level3"));
+        PlayerLevelScores.Submit("Friends", 80);
+        Vantor.UI.Show(UIElementType.GalleryMenu, 0f);
+        host.Step();
+
+        Assert.Equal(["Friends", "Later"], section.Tiles.Select(tile => tile.Level!.ID));
+        Assert.Equal("Score: 80%", Text(section.Tiles[0], "Score/Text"));
+        Assert.Equal("Score: -", Text(section.Tiles[1], "Score/Text"));
+    }
+
+    [Fact]
     public void Without_levels_of_the_players_the_section_takes_no_room()
     {
         var section = OpenGallery();
