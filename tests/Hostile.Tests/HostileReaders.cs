@@ -213,10 +213,35 @@ internal static class HostileReaders
             Assert.Empty(problems);
             string written = File.ReadAllText(levels.PathOf(id));
             var again = levels.Load(id, problems);
+            var given = LevelLoader.Read(bytes, file, problems, playRules: false);
             world.Host.Step();
-            Assert.True(again is not null, string.Join("\n", problems));
+            Assert.True(again is not null && given is not null, string.Join("\n", problems));
             Assert.Equal(written, LevelWriter.Write(again));
+            // The copy is the level given, to a millimetre: nothing left out that was not a default.
+            Assert.Equal(ToTheMillimetre(given), ToTheMillimetre(again));
             return null;
         }, "Hostile.json", MaxAllocatedBytes: 256 * LevelLoader.MaxFileBytes);
+    }
+
+    private static readonly System.Text.Json.JsonSerializerOptions Millimetres = new() { IncludeFields = true, Converters = { new MillimetreConverter() } };
+
+    /// <summary>Every field of every record, numbers rounded as the writer rounds them; the description, which the writer may break into more lines, aside.</summary>
+    private static string ToTheMillimetre(LevelFile level)
+    {
+        string description = level.description;
+        level.description = "";
+        try { return System.Text.Json.JsonSerializer.Serialize(level, Millimetres); }
+        finally { level.description = description; }
+    }
+
+    private sealed class MillimetreConverter : System.Text.Json.Serialization.JsonConverter<float>
+    {
+        public override float Read(ref System.Text.Json.Utf8JsonReader reader, Type typeToConvert, System.Text.Json.JsonSerializerOptions options) => reader.GetSingle();
+
+        public override void Write(System.Text.Json.Utf8JsonWriter writer, float value, System.Text.Json.JsonSerializerOptions options)
+        {
+            double rounded = Math.Round(value, 3, MidpointRounding.AwayFromZero);
+            writer.WriteNumberValue(rounded == 0.0 ? 0.0 : rounded);
+        }
     }
 }
