@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 
 namespace RailShooter.Level;
@@ -15,9 +16,11 @@ internal sealed class PlayerLevels
 
     /// <summary>
     /// The most levels listed: far more than anyone makes, and few enough that a folder filled with
-    /// files by someone else cannot hold up the gallery. The rest are left where they are, unlisted.
+    /// files by someone else cannot hold up the gallery (it reads and checks each level as it opens,
+    /// about 1.5 ms a level, and paints a picture the first time, about 7). The rest are left where
+    /// they are, unlisted.
     /// </summary>
-    public const int MaxLevels = 200;
+    public const int MaxLevels = 100;
 
     /// <summary>An ID the game makes stays a short name for a file on every system.</summary>
     public const int MaxIdLength = 40;
@@ -133,18 +136,24 @@ internal sealed class PlayerLevels
 
     /// <summary>
     /// An ID made from a file's name: its letters, digits, '-' and '_', at most <see cref="MaxIdLength"/>
-    /// of them; "Imported" when none is left.
+    /// of them; "Imported" when none is left, and a name Windows keeps for a device followed by "-level".
     /// </summary>
     public static string IdFrom(string fileName)
     {
-        var id = new System.Text.StringBuilder();
+        var id = new StringBuilder();
         foreach (char c in Path.GetFileNameWithoutExtension(fileName))
         {
             if (id.Length == MaxIdLength) break;
             if (char.IsAsciiLetterOrDigit(c) || c is '-' or '_') id.Append(c);
         }
-        return id.Length == 0 ? "Imported" : id.ToString();
+        if (id.Length == 0) return "Imported";
+        // Windows keeps these names for its devices, whatever follows the dot: "NUL.json" is no file there.
+        return ReservedOnWindows(id.ToString()) ? id.Append("-level").ToString() : id.ToString();
     }
+
+    private static bool ReservedOnWindows(string name) =>
+        name.ToUpperInvariant() is "CON" or "PRN" or "AUX" or "NUL"
+        || (name.Length == 4 && (name.StartsWith("COM", StringComparison.OrdinalIgnoreCase) || name.StartsWith("LPT", StringComparison.OrdinalIgnoreCase)) && name[3] is >= '1' and <= '9');
 
     /// <summary>
     /// Holds a level file from elsewhere to everything the game holds its own to (the size limit, the
@@ -171,17 +180,21 @@ internal sealed class PlayerLevels
                 return null;
         }
         if (LevelLoader.Read(read.Bytes, file, problems) is not { } level) return null;
-        string id = Free(IdFrom(file));
+        string written;
         try
         {
-            Directory.CreateDirectory(Folder);
-            LevelWriter.Save(level, PathOf(id));
+            written = LevelWriter.Write(level);
         }
         catch (ArgumentException ex)
         {
             problems.Add(new(file, 0, ex.Message));
             return null;
         }
+        // Rounding to a millimetre can move a thing that stood on a rule's very edge over it.
+        if (LevelLoader.Read(Encoding.UTF8.GetBytes(written), file + " as written", problems) is null) return null;
+        string id = Free(IdFrom(file));
+        Directory.CreateDirectory(Folder);
+        LevelWriter.Save(level, PathOf(id));
         return id;
     }
 

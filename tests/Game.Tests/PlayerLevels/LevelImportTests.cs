@@ -101,6 +101,16 @@ public sealed class LevelImportTests : IDisposable
         Assert.Contains("as the level 'Level1-3'", stdout.ToString());
     }
 
+    /// <summary>Each row: what the error must name, then the words after "levels".</summary>
+    [Theory]
+    [InlineData("FILE", "import")]
+    [InlineData("--levels-dir", "import", "friend.json", "--levels-dir", "d")]
+    [InlineData("--levels-dir", "--levels-dir", "d", "import", "friend.json")]
+    public void Bad_import_arguments_are_refused_with_one_line_naming_what_is_wrong(string named, params string[] args)
+    {
+        CommandLineRun.Of(["levels", .. args]).AssertRefused(named);
+    }
+
     [Fact]
     public void The_import_command_line_gives_its_options()
     {

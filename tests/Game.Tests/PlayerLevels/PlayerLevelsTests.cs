@@ -47,6 +47,19 @@ public sealed class PlayerLevelsTests : IDisposable
         Assert.Equal(["A", "b"], levels.List());
     }
 
+    [Fact]
+    public void A_folder_filled_past_the_limit_lists_the_first_levels_by_name()
+    {
+        Directory.CreateDirectory(levels.Folder);
+        for (int i = 0; i <= RailShooter.Level.PlayerLevels.MaxLevels; i++) File.WriteAllText(Path.Combine(levels.Folder, $"L{i:000}.json"), "{}");
+
+        var listed = levels.List();
+
+        Assert.Equal(RailShooter.Level.PlayerLevels.MaxLevels, listed.Count);
+        Assert.Equal("L000", listed[0]);
+        Assert.Equal($"L{RailShooter.Level.PlayerLevels.MaxLevels - 1:000}", listed[^1]);
+    }
+
     [Theory]
     // A shipped level's ID saves a copy, and the next save of that ID a second copy: the editor goes on under the ID answered.
     [InlineData("Level3", new[] { "Level3-copy", "Level3-copy-2" })]
@@ -87,6 +100,9 @@ public sealed class PlayerLevelsTests : IDisposable
     [InlineData("/far/away/My Level (final).json", "MyLevelfinal")]
     [InlineData("Level1.json", "Level1")]
     [InlineData("?!.json", "Imported")]
+    [InlineData("nul.json", "nul-level")]
+    [InlineData("COM3.json", "COM3-level")]
+    [InlineData("COM10.json", "COM10")]
     public void An_imported_files_name_gives_its_ID(string file, string id)
     {
         Assert.Equal(id, RailShooter.Level.PlayerLevels.IdFrom(file));
