@@ -89,7 +89,8 @@ internal sealed class InputReader : IDisposable
     {
         if (buttonEvents is { } events)
         {
-            bool onWindow = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            // A captured pointer is the window's wherever raylib's hidden cursor has wandered.
+            bool onWindow = Raylib.IsWindowFocused() && (cursorCaptured || Raylib.IsCursorOnScreen());
             while (events.TryRead(out var button, out bool down))
             {
                 if (down && !onWindow) continue;
