@@ -116,17 +116,27 @@ internal sealed class InputReader : IDisposable
         {
             if ((uint)code < (uint)KeysByCode.Length && KeysByCode[code] != Key.None) queuedKeys[queued++] = KeysByCode[code];
         }
-        for (int i = 0; i < queued; i++)
-        {
-            var key = queuedKeys[i];
-            input.SetKey(key, true);
-            // Let go between the presses, and after the last one unless it is still held.
-            if (queuedKeys.AsSpan(i + 1, queued - i - 1).Contains(key) || !Raylib.IsKeyDown(KeyMap.ToRaylib(key))) input.SetKey(key, false);
-        }
+        WriteQueuedPresses(input, queuedKeys.AsSpan(0, queued), IsKeyDown);
         for (int i = 0; i < Keys.Length; i++)
         {
             var raylibKey = RaylibKeys[i];
             input.SetKey(Keys[i], raylibKey != KeyboardKey.Null && Raylib.IsKeyDown(raylibKey));
+        }
+    }
+
+    private static bool IsKeyDown(Key key) => Raylib.IsKeyDown(KeyMap.ToRaylib(key));
+
+    /// <summary>
+    /// The presses of a frame, oldest first, as presses and releases: a key let go between its
+    /// presses, and after the last one unless <paramref name="heldNow"/> says it is still down.
+    /// </summary>
+    internal static void WriteQueuedPresses(InputState input, ReadOnlySpan<Key> presses, Func<Key, bool> heldNow)
+    {
+        for (int i = 0; i < presses.Length; i++)
+        {
+            var key = presses[i];
+            input.SetKey(key, true);
+            if (presses[(i + 1)..].Contains(key) || !heldNow(key)) input.SetKey(key, false);
         }
     }
 
