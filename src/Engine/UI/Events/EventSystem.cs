@@ -5,7 +5,10 @@ namespace Engine;
 /// <summary>
 /// Turns the runtime's touches into pointer notifications on interface objects, each finger on its
 /// own: down, enter and exit, the drag (once the finger has moved past <see cref="DragThreshold"/>),
-/// up and click. The current event system does this in its per-frame hook; other ones wait.
+/// up and click. It also moves a focus without a pointer: the arrow keys and Tab step it among the
+/// controls of the topmost open <see cref="FocusScope"/>, Enter and Space press the focused control,
+/// Escape cancels the scope. The focus shows from the first such key and hides at a finger's press.
+/// The current event system does this in its per-frame hook; other ones wait.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -17,6 +20,11 @@ public sealed class EventSystem : Behaviour
     private readonly PointerEventData?[] pointers = new PointerEventData?[MaxPointers];
     private readonly bool[] seen = new bool[MaxPointers];
     private float dragThreshold = -1f;
+    private readonly NavigationInput navigation = new();
+    private Selectable? selected;
+    private FocusScope? scope;
+    private int scopeFrame = -1;
+    private int cancelFrame = -1;
 
     /// <summary>The event system that handles the current run's input: the first one enabled among those on.</summary>
     public static EventSystem? Current => FirstOf(Runtime.Current.Interface.EnabledEventSystems);
@@ -34,6 +42,30 @@ public sealed class EventSystem : Behaviour
             return MathF.Max(MinimumDragThreshold, DragThresholdScreenShare * Math.Min(screen.Width, screen.Height));
         }
         set => dragThreshold = value;
+    }
+
+    /// <summary>The control the focus is on (shown or not), or null.</summary>
+    public Selectable? CurrentSelected => selected.Exists() ? selected : null;
+
+    /// <summary>Whether the player sees the focus: after a key or a gamepad moved or used it, until a finger's next press.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>The open scope the focus keeps to, as of this system's last frame.</summary>
+    public FocusScope? ActiveScope => scope.Exists() ? scope : null;
+
+    /// <summary>Whether a cancel press this frame was taken by a scope, so a game's own use of the key (pause) leaves it be.</summary>
+    public bool CancelUsedThisFrame => cancelFrame == GameObject.runtime.Clock.FrameCount;
+
+    /// <summary>Puts the focus on a control (null takes it away); it shows when the focus is showing.</summary>
+    public void SetSelected(Selectable? selectable)
+    {
+        if (selected == selectable) return;
+        if (selected.Exists()) selected.SetFocus(false);
+        selected = selectable;
+        if (selectable is null) return;
+        if (scope.Exists() && FocusScope.Of(selectable.Transform) == scope) scope.LastSelected = selectable;
+        selectable.SetFocus(FocusVisible);
+        ScrollRect.RevealInParents(selectable.Transform);
     }
 
     /// <summary>Every graphic under the event's position, topmost first; the list is cleared first.</summary>
@@ -64,6 +96,8 @@ public sealed class EventSystem : Behaviour
     protected override void OnDisable()
     {
         GameObject.runtime.Interface.EnabledEventSystems.Remove(this);
+        SetSelected(null);
+        scope = null;
         // A finger held at this moment is let go, so nothing stays pressed or dragging.
         for (int id = 0; id < MaxPointers; id++)
             if (seen[id] && pointers[id] is { } data) Release(data, click: false);
@@ -103,10 +137,80 @@ public sealed class EventSystem : Behaviour
         }
         for (int id = 0; id < MaxPointers; id++)
             if (seen[id] && !touched[id] && pointers[id] is { } lost) Release(lost, click: false);
+        Navigate();
+    }
+
+    private void Navigate()
+    {
+        var registry = GameObject.runtime.Interface;
+        int frame = GameObject.runtime.Clock.FrameCount;
+        var top = FocusNavigation.Topmost(registry);
+        if (top != scope)
+        {
+            if (scope.Exists() && selected.Exists() && FocusScope.Of(selected.Transform) == scope) scope.LastSelected = selected;
+            scope = top;
+            scopeFrame = frame;
+        }
+        var step = navigation.Read(GameObject.runtime.Input, GameObject.runtime.Clock.UnscaledDeltaTime);
+        if (!scope.Exists())
+        {
+            SetSelected(null);
+            return;
+        }
+        if (!FocusNavigation.IsCandidate(selected, scope)) SetSelected(Reentry(registry, scope));
+        // A scope that opened this frame came from this frame's keys; they are not for it too.
+        if (scopeFrame == frame || step == NavigationStep.None) return;
+        if (step == NavigationStep.Cancel)
+        {
+            cancelFrame = frame;
+            scope.OnCancel.Invoke();
+            return;
+        }
+        if (!FocusVisible)
+        {
+            ShowFocus(true);
+            return;
+        }
+        if (!selected.Exists()) return;
+        switch (step)
+        {
+            case NavigationStep.Submit:
+                selected.OnSubmit();
+                break;
+            case NavigationStep.Next:
+            case NavigationStep.Previous:
+                SetSelected(FocusNavigation.Next(registry, scope, selected, step == NavigationStep.Next) ?? selected);
+                break;
+            default:
+                var direction = step switch
+                {
+                    NavigationStep.Left => MoveDirection.Left,
+                    NavigationStep.Right => MoveDirection.Right,
+                    NavigationStep.Up => MoveDirection.Up,
+                    _ => MoveDirection.Down,
+                };
+                if (!selected.OnMove(direction)) SetSelected(FocusNavigation.InDirection(registry, scope, selected, direction) ?? selected);
+                break;
+        }
+    }
+
+    /// <summary>Where the focus goes in a scope it is not in: where it last was there, else the designer's first, else the first in reading order.</summary>
+    private static Selectable? Reentry(InterfaceRegistry registry, FocusScope scope)
+    {
+        if (FocusNavigation.IsCandidate(scope.LastSelected, scope)) return scope.LastSelected;
+        if (FocusNavigation.IsCandidate(scope.FirstSelected, scope)) return scope.FirstSelected;
+        return FocusNavigation.First(registry, scope);
+    }
+
+    private void ShowFocus(bool visible)
+    {
+        FocusVisible = visible;
+        if (selected.Exists()) selected.SetFocus(visible);
     }
 
     private void Press(PointerEventData data, int id, Vector2 position)
     {
+        ShowFocus(false);
         data.Reset(id);
         seen[id] = true;
         data.Position = position;
