@@ -5,8 +5,8 @@ using VantorNamespace;
 namespace RailShooter.Gameplay;
 
 /// <summary>
-/// Escape pauses a ride: the game stops at time scale 0 under a small panel that resumes, restarts
-/// or goes back to the main menu, and Escape again resumes. Only a level in play pauses, never the
+/// Escape pauses a ride: the game stops at time scale 0 under a small panel that resumes, restarts,
+/// goes back to the main menu or quits the game, and Escape again resumes (the panel's way back). Only a level in play pauses, never the
 /// main menu, an end menu, the restart question or a scene change under way. The pause belongs to
 /// its level: a level that closes while paused leaves the time scale at 1.
 /// </summary>
@@ -60,22 +60,31 @@ internal sealed class PauseMenu : Behaviour
     {
         var parts = PauseMenuInterface.Build(Transform);
         panel = new UIElement(default, parts.Panel);
-        buttons = [parts.Resume, parts.Restart, parts.MainMenu];
+        buttons = [parts.Resume, parts.Restart, parts.MainMenu, parts.Quit];
         parts.Resume.OnClick.AddListener(ResumeClicked);
         parts.Restart.OnClick.AddListener(RestartClicked);
         parts.MainMenu.OnClick.AddListener(MainMenuClicked);
+        parts.Quit.OnClick.AddListener(QuitClicked);
+        var scope = parts.Panel.GetComponent<FocusScope>() ?? parts.Panel.GameObject.AddComponent<FocusScope>();
+        scope.FirstSelected = parts.Resume;
+        scope.OnCancel.AddListener(() =>
+        {
+            if (parts.Resume.Exists()) parts.Resume.OnSubmit();
+        });
     }
 
     protected override void Update()
     {
         if (!IsPaused)
         {
-            if (Input.GetKeyDown(PauseKey)) Pause();
+            // The key may have closed a panel this frame (the restart question): that was its use.
+            if (Input.GetKeyDown(PauseKey) && EventSystem.Current?.CancelUsedThisFrame != true) Pause();
             return;
         }
         if (leaving) return;
-        // A level that ended under the panel (a skip paid for meanwhile) has nothing left to pause.
-        if (Input.GetKeyDown(PauseKey) || !IsLevelInPlay()) Resume();
+        // Escape under the panel is its way back, pressing RESUME. A level that ended under the panel
+        // (a skip paid for meanwhile) has nothing left to pause.
+        if (!IsLevelInPlay()) Resume();
     }
 
     protected override void OnDisable()
@@ -114,6 +123,12 @@ internal sealed class PauseMenu : Behaviour
         // The level's own scene again: its controller puts the main menu up over the fresh level.
         GameManager.Instance.LoadActiveLevel();
         Leave();
+    }
+
+    private void QuitClicked()
+    {
+        if (!IsPaused || leaving || !Vantor.UI.Exists()) return;
+        Vantor.UI.QuitGame();
     }
 
     /// <summary>The level flow has set the time going for the scene change; the level stays still under the panel until the screen is covered.</summary>

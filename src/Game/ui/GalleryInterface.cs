@@ -124,6 +124,7 @@ internal static class GalleryInterface
         number.item = item;
         number.label = Label(Stretch(Node("Text", badge), 2f, 2f, 2f, 2f), "", 13f, UiColors.GoldText);
         number.label.RaycastTarget = false;
+        FocusRing(root, button, -1.5f, -1.5f, -1.5f, -1.5f, frame: ScaledBorder(sprites.Frame, 10f), rim: 1.2f);
         return root.GameObject;
     }
 

@@ -8,7 +8,7 @@ using static RailShooter.UI.UiBuilder;
 namespace RailShooter.UI;
 
 /// <summary>
-/// The main menu over the waiting level: the title, START with the LEVELS and SHOP tiles above it,
+/// The main menu over the waiting level: the title, START with the LEVELS and SHOP tiles above it and QUIT under it,
 /// the coin counter at the top right and the settings gear at the top left, whose panel drops out
 /// under it with the sound and vibration switches. Wired into the UI module here.
 /// </summary>
@@ -17,6 +17,7 @@ internal static class MainMenuInterface
     public const string StartButtonName = "Start Button";
     public const string GalleryButtonName = "Gallery Button";
     public const string ShopButtonName = "Shop Button";
+    public const string QuitButtonName = "Quit Button";
     public const string SettingsButtonName = "Settings Button";
     public const string SoundButtonName = "Sound Button";
     public const string VibrationButtonName = "Vibration Button";
@@ -30,6 +31,7 @@ internal static class MainMenuInterface
         var sprites = UiSprites.Shared;
         var menu = Stretch(Node("Main Menu", canvas), 0f, 0f, 0f, 0f);
         var group = menu.GameObject.AddComponent<CanvasGroup>();
+        var scope = menu.GameObject.AddComponent<FocusScope>();
 
         // The title hangs from the top strip, so a notch pushes it down with the stage bar under it.
         var top = EdgePanel(menu, "Top Panel", 1f, 240f);
@@ -46,6 +48,10 @@ internal static class MainMenuInterface
             "SHOP", UiColors.Blue, UiColors.LabelShadow, sprites.Shop);
         var start = ChunkyButton(bottom, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(630f, 180f),
             "START", 88f, UiColors.Gold, UiColors.GoldText.WithAlpha(0.5f), sprites.Play);
+        var quit = ChunkyButton(bottom, QuitButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(300f, 100f),
+            "QUIT", 54f, UiColors.Red, UiColors.LabelShadow);
+        quit.OnClick.AddListener(ui.QuitGame);
+        scope.FirstSelected = start;
 
         // After the title, so the settings panel drops over it.
         var (_, coins, _) = HudInterface.BuildCoinCounter(top, "Coins", new Vector2(-40f, -70f), pulse: false);
@@ -71,6 +77,7 @@ internal static class MainMenuInterface
         var vibration = Switch(panel, VibrationButtonName, "VIBRATION", UiSprites.Shared.VibrationOn, -250f);
         panel.GameObject.SetActive(false);
 
+        holder.GameObject.AddComponent<FocusScope>().FirstSelected = sound;
         var animation = holder.GameObject.AddComponent<Animation>();
         // The menu opens while the game may be paused.
         animation.UseUnscaledTime = true;

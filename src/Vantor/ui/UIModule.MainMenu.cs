@@ -114,6 +114,7 @@ public sealed partial class UIModule
     {
         settingsPanelVisible = !settingsPanelVisible;
         if (settingsPanel.Exists()) settingsPanel.Play(settingsPanelVisible ? SETTINGS_PANEL_SHOW_CLIP : SETTINGS_PANEL_HIDE_CLIP);
+        FollowSettingsPanelWithScope();
         PlayClick(AudioModule.ButtonState.Neutral);
     }
 
@@ -150,6 +151,7 @@ public sealed partial class UIModule
         SetInteractable(shopButton, true);
         if (!settingsButton.Exists()) return;
         settingsPanelVisible = false;
+        FollowSettingsPanelWithScope();
         if (!settingsPanel.Exists() || !settingsPanel.Play(SETTINGS_PANEL_HIDE_CLIP)) return;
         if (settingsPanel.GetState(SETTINGS_PANEL_HIDE_CLIP) is { } state)
         {

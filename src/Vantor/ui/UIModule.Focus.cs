@@ -1,0 +1,59 @@
+using Engine;
+
+namespace VantorNamespace;
+
+public sealed partial class UIModule
+{
+    private FocusScope? settingsPanelScope;
+
+    /// <summary>
+    /// Every menu keeps the focus of the keys and the gamepad to itself while it shows, and Escape
+    /// (a gamepad's East) does there what its way back does: the gallery and the shop press their
+    /// close buttons, the dialog its NO, the main menu asks whether to quit, and the settings panel
+    /// folds away. The level-end menus have no way back; their buttons are the only way on.
+    /// </summary>
+    private void AttachFocusScopes()
+    {
+        for (int i = 0; i < uiElements.Length; i++)
+        {
+            var element = uiElements[i];
+            if (Array.IndexOf(UIElement.UI_MENUS, element.Type) < 0) continue;
+            var scope = ScopeOn(element.NavigationHandler!.GameObject);
+            switch (element.Type)
+            {
+                case UIElementType.MainMenu: scope.OnCancel.AddListener(MainMenuBack); break;
+                case UIElementType.GalleryMenu: scope.OnCancel.AddListener(() => PressBack(Vantor.Gallery.Exists() ? Vantor.Gallery.CloseButton : null)); break;
+                case UIElementType.ShopMenu: scope.OnCancel.AddListener(() => PressBack(Vantor.Shop.Exists() ? Vantor.Shop.closeButton : null)); break;
+                case UIElementType.Dialog: scope.OnCancel.AddListener(() => PressBack(dialogNoButton)); break;
+            }
+        }
+        if (!settingsPanel.Exists()) return;
+        settingsPanelScope = ScopeOn(settingsPanel.GameObject);
+        // Its holder stays on while the panel is put away: the scope follows the panel's state instead.
+        settingsPanelScope.Enabled = settingsPanelVisible;
+        settingsPanelScope.OnCancel.AddListener(() => PressBack(settingsButton));
+    }
+
+    private static FocusScope ScopeOn(GameObject go) => go.GetComponent<FocusScope>() ?? go.AddComponent<FocusScope>();
+
+    /// <summary>A way back pressed as a tap would press it, with its sound and its look.</summary>
+    private static void PressBack(Button? button)
+    {
+        if (button.Exists()) button.OnSubmit();
+    }
+
+    private void MainMenuBack()
+    {
+        if (settingsPanelVisible)
+        {
+            PressBack(settingsButton);
+            return;
+        }
+        if (IsVisible(UIElementType.MainMenu) && !IsVisible(UIElementType.Dialog)) ShowDialog(QUIT_QUESTION, QuitGame);
+    }
+
+    private void FollowSettingsPanelWithScope()
+    {
+        if (settingsPanelScope.Exists()) settingsPanelScope.Enabled = settingsPanelVisible;
+    }
+}
