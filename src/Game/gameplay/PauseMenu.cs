@@ -41,6 +41,8 @@ internal sealed class PauseMenu : Behaviour
         MusicDirector.Paused(true);
         SetButtonsInteractable(true);
         panel?.Show(PANEL_DURATION);
+        // Each pause starts from RESUME, wherever the focus was left the last time.
+        if (buttons.Length > 0 && buttons[0].Exists()) EventSystem.Current?.SetSelected(buttons[0]);
         return true;
     }
 

@@ -52,6 +52,14 @@ public sealed partial class UIModule
         if (IsVisible(UIElementType.MainMenu) && !IsVisible(UIElementType.Dialog)) ShowDialog(QUIT_QUESTION, QuitGame);
     }
 
+    /// <summary>The gallery opens with the focus on the level it has selected, the one PLAY would start.</summary>
+    private void FocusSelectedGalleryItemFirst()
+    {
+        if (!Vantor.Gallery.Exists() || Vantor.Gallery.SelectedItem is not { } item) return;
+        if (!uiElementsDictionary.TryGetValue(UIElementType.GalleryMenu, out var menu) || menu.NavigationHandler is not { } handler) return;
+        if (handler.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = item.GetComponent<Button>();
+    }
+
     private void FollowSettingsPanelWithScope()
     {
         if (settingsPanelScope.Exists()) settingsPanelScope.Enabled = settingsPanelVisible;

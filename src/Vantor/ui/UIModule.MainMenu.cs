@@ -169,6 +169,7 @@ public sealed partial class UIModule
     private void ShowGalleryMenuSteps()
     {
         if (Vantor.Gallery.Exists()) Vantor.Gallery.OnGalleryOpening();
+        FocusSelectedGalleryItemFirst();
         SendOpenMenuEvent("gallery");
     }
 
