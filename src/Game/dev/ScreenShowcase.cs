@@ -17,6 +17,8 @@ internal sealed class ScreenShowcase : Behaviour
     public const string HudView = "HUD";
     /// <summary>The main menu with its settings panel out.</summary>
     public const string SettingsView = "Settings";
+    /// <summary>The main menu with the keys' focus showing on START, as after a first key.</summary>
+    public const string FocusView = "Focus";
     /// <summary>The level-failed menu in its plain variant.</summary>
     public const string RestartOnlyView = "RestartOnly";
     /// <summary>The ride started, then paused under the pause panel.</summary>
@@ -31,7 +33,7 @@ internal sealed class ScreenShowcase : Behaviour
     /// <summary>The ending card, filled from the progression as it stands (it records nothing).</summary>
     public const string EndingView = "Ending";
 
-    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView, EndingView];
+    public static readonly string[] Views = [HudView, SettingsView, FocusView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView, EndingView];
 
     private static readonly UIElementType[] HudKinds =
     [
@@ -71,6 +73,11 @@ internal sealed class ScreenShowcase : Behaviour
         if (pausePending && GameManager.Instance.Exists() && GameManager.Instance.GetComponent<PauseMenu>() is { } pause && pause.Pause()) pausePending = false;
         if (shown || !ui.Exists() || !ui.IsVisible(UIElementType.MainMenu)) return;
         shown = true;
+        if (screen == FocusView)
+        {
+            if (EventSystem.Current is { } events) events.FocusVisible = true;
+            return;
+        }
         if (screen == SettingsView || screen == PauseView)
         {
             pausePending = screen == PauseView;

@@ -26,6 +26,7 @@ public sealed class EventSystem : Behaviour
     private FocusScope? scope;
     private int scopeFrame = -1;
     private int cancelFrame = -1;
+    private bool focusVisible;
 
     /// <summary>The event system that handles the current run's input: the first one enabled among those on.</summary>
     public static EventSystem? Current => FirstOf(Runtime.Current.Interface.EnabledEventSystems);
@@ -49,7 +50,11 @@ public sealed class EventSystem : Behaviour
     public Selectable? CurrentSelected => selected.Exists() ? selected : null;
 
     /// <summary>Whether the player sees the focus: after a key or a gamepad moved or used it, until a finger's next press.</summary>
-    public bool FocusVisible { get; private set; }
+    public bool FocusVisible
+    {
+        get => focusVisible;
+        set => ShowFocus(value);
+    }
 
     /// <summary>The open scope the focus keeps to, as of this system's last frame.</summary>
     public FocusScope? ActiveScope => scope.Exists() ? scope : null;
@@ -65,7 +70,7 @@ public sealed class EventSystem : Behaviour
         selected = selectable;
         if (selectable is null) return;
         if (scope.Exists() && FocusScope.Of(selectable.Transform) == scope) scope.LastSelected = selectable;
-        selectable.SetFocus(FocusVisible);
+        selectable.SetFocus(focusVisible);
         ScrollRect.RevealInParents(selectable.Transform);
     }
 
@@ -169,7 +174,7 @@ public sealed class EventSystem : Behaviour
             scope.OnCancel.Invoke();
             return;
         }
-        if (!FocusVisible)
+        if (!focusVisible)
         {
             ShowFocus(true);
             return;
@@ -207,7 +212,7 @@ public sealed class EventSystem : Behaviour
 
     private void ShowFocus(bool visible)
     {
-        FocusVisible = visible;
+        focusVisible = visible;
         if (selected.Exists()) selected.SetFocus(visible);
     }
 
