@@ -195,3 +195,78 @@ public class KeyboardMenuTests
         Assert.True(host.Runtime.App.QuitRequested);
     }
 }
+
+/// <summary>The level-end cards, the bonus card and the ending card each hold the keys' focus while they show, and Enter presses the focused button.</summary>
+public class LevelEndFocusTests
+{
+    public static TheoryData<string, string, string> Cards => new()
+    {
+        { "completed", "Level Completed Menu", LevelEndInterface.NextButtonName },
+        { "failed with skip", "Level Failed Menu", LevelEndInterface.ContinueButtonName },
+        { "failed, restart only", "Level Failed Menu", LevelEndInterface.RestartButtonName },
+        { "bonus needle", "Bonus Level Reward Menu", BonusRewardInterface.NeedleContinueButtonName },
+        { "bonus triple", "Bonus Level Reward Menu", BonusRewardInterface.TripleContinueButtonName },
+        { "next unlock", "Level Completed Menu", NextUnlockInterface.EquipButtonName },
+        { "ending", "Ending Card", EndingInterface.PlayOnButtonName },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void The_card_keeps_the_focus_among_its_buttons_and_Enter_presses_the_focused_one(string card, string scopeName, string reachable)
+    {
+        using var host = BootInterfaceTests.BootGame();
+        var ui = Vantor.UI;
+        ui.HideAllMenus(0f);
+        switch (card)
+        {
+            case "completed": ui.Show(UIElementType.LevelCompletedMenu, 0f); break;
+            case "failed with skip":
+                ui.LevelFailedMenuType = UIModule.LevelFailedMenu.AllowSkip;
+                ui.Show(UIElementType.LevelFailedMenu, 0f);
+                break;
+            case "failed, restart only":
+                ui.LevelFailedMenuType = UIModule.LevelFailedMenu.RestartOnly;
+                ui.Show(UIElementType.LevelFailedMenu, 0f);
+                break;
+            case "bonus needle":
+                ui.BonusLevelRewardMenuType = UIModule.BonusLevelRewardMenu.RotatingStick;
+                ui.Show(UIElementType.BonusLevelRewardMenu, 0f);
+                break;
+            case "bonus triple":
+                ui.BonusLevelRewardMenuType = UIModule.BonusLevelRewardMenu.PredefinedMultiplier;
+                ui.Show(UIElementType.BonusLevelRewardMenu, 0f);
+                break;
+            case "next unlock":
+                ui.Show(UIElementType.LevelCompletedMenu, 0f);
+                ui.PlayNextUnlockAnimation(2, 3);
+                break;
+            default:
+                ui.GetComponentInChildren<EndingCard>()!.Show(Vantor.Gallery, Vantor.Shop.Coins, () => { });
+                break;
+        }
+        // Cards hold their buttons back for a moment; the countdown of a skip runs for longer.
+        host.Step(150);
+        KeyboardMenuTests.Press(host, Key.Tab);
+        Assert.Equal(scopeName, EventSystem.Current!.ActiveScope?.Name);
+        var seen = new HashSet<string?>();
+        for (int i = 0; i < 8; i++)
+        {
+            KeyboardMenuTests.Press(host, Key.Tab);
+            var focused = EventSystem.Current.CurrentSelected!;
+            Assert.True(FocusScope.Of(focused.Transform) == EventSystem.Current.ActiveScope || FocusScope.Of(focused.Transform) is { Modal: false },
+                $"{focused.Name} is outside the card");
+            seen.Add(focused.Name);
+        }
+        Assert.Contains(reachable, seen);
+
+        KeyboardMenuTests.TabTo(host, reachable);
+        var button = (Button)EventSystem.Current.CurrentSelected!;
+        int presses = 0;
+        button.OnClick.AddListener(() => presses++);
+        host.KeyDown(Key.Enter);
+        host.Step();
+        // The card's own handler ran too: it locks what it took.
+        Assert.Equal(1, presses);
+        Assert.False(button.IsInteractable() && card != "next unlock");
+    }
+}

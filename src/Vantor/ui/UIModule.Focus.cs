@@ -10,7 +10,8 @@ public sealed partial class UIModule
     /// Every menu keeps the focus of the keys and the gamepad to itself while it shows, and Escape
     /// (a gamepad's East) does there what its way back does: the gallery and the shop press their
     /// close buttons, the dialog its NO, the main menu asks whether to quit, and the settings panel
-    /// folds away. The level-end menus have no way back; their buttons are the only way on.
+    /// folds away. The level-end menus have no way back; their buttons are the only way on. The
+    /// next-unlock panel holds no focus of its own: its button joins the level-completed menu's.
     /// </summary>
     private void AttachFocusScopes()
     {
@@ -25,6 +26,8 @@ public sealed partial class UIModule
                 case UIElementType.GalleryMenu: scope.OnCancel.AddListener(() => PressBack(Vantor.Gallery.Exists() ? Vantor.Gallery.CloseButton : null)); break;
                 case UIElementType.ShopMenu: scope.OnCancel.AddListener(() => PressBack(Vantor.Shop.Exists() ? Vantor.Shop.closeButton : null)); break;
                 case UIElementType.Dialog: scope.OnCancel.AddListener(() => PressBack(dialogNoButton)); break;
+                // It comes out beside the level-completed menu: its button joins that menu's.
+                case UIElementType.NextUnlockPanel: scope.Modal = false; break;
             }
         }
         if (!settingsPanel.Exists()) return;

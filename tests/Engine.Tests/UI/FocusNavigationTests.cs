@@ -223,6 +223,37 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_scope_that_is_not_modal_lends_its_controls_to_the_scope_under_it_and_takes_no_cancel()
+    {
+        using var ui = new UIFixture();
+        var menu = new Grid(ui);
+        int menuCancels = 0, besideCancels = 0;
+        menu.Scope.OnCancel.AddListener(() => menuCancels++);
+        var beside = new Grid(ui, null, "Beside ");
+        beside.Scope.Modal = false;
+        // Under the menu, as a panel beside it would be.
+        ((RectTransform)beside.Scope.Transform).AnchoredPosition += new Vector2(0, -1000);
+        beside.Scope.OnCancel.AddListener(() => besideCancels++);
+        ui.Host.Step();
+        Assert.Equal(menu.Scope, ui.Events.ActiveScope);
+        Press(ui, Key.Tab);
+        var seen = new HashSet<string?>();
+        for (int i = 0; i < 10; i++)
+        {
+            Press(ui, Key.Tab);
+            seen.Add(menu.Focused);
+        }
+        Assert.Equal(10, seen.Count);
+        Press(ui, Key.Escape);
+        Assert.Equal((1, 0), (menuCancels, besideCancels));
+
+        menu.Scope.GameObject.SetActive(false);
+        ui.Host.Step();
+        Assert.Null(ui.Events.ActiveScope);
+        Assert.Null(ui.Events.CurrentSelected);
+    }
+
+    [Fact]
     public void A_later_canvas_is_on_top_and_controls_outside_every_scope_leave_the_keys_alone()
     {
         using var ui = new UIFixture();

@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 internal static class FocusNavigation
 {
-    /// <summary>The open scope drawn over every other open one, or null.</summary>
+    /// <summary>The open modal scope drawn over every other open one, or null.</summary>
     public static FocusScope? Topmost(InterfaceRegistry registry)
     {
         FocusScope? top = null;
@@ -17,18 +17,23 @@ internal static class FocusNavigation
         for (int i = 0; i < scopes.Count; i++)
         {
             var scope = scopes[i];
-            if (!scope.IsOpen || !Canvas.IsInOverlay(scope.Transform)) continue;
+            if (!scope.Modal || !scope.IsOpen || !Canvas.IsInOverlay(scope.Transform)) continue;
             if (top is null || DrawnAbove(scope.Transform, top.Transform)) top = scope;
         }
         return top;
     }
 
-    /// <summary>A control the focus may rest on in the scope: on, taking input, not fading out, and in no nearer scope.</summary>
+    /// <summary>
+    /// A control the focus may rest on in the scope: on, taking input, not fading out, and in the
+    /// scope itself rather than a nearer one, or in an open scope that is not modal, drawn over it.
+    /// </summary>
     public static bool IsCandidate(Selectable? selectable, FocusScope scope)
     {
         if (selectable is null || !selectable.Navigable || !selectable.IsActiveAndEnabled || selectable.Transform is not RectTransform) return false;
         var effect = CanvasGroup.Combine(selectable.Transform);
-        return selectable.Interactable && effect.Interactable && effect.BlocksRaycasts && FocusScope.Of(selectable.Transform) == scope;
+        if (!selectable.Interactable || !effect.Interactable || !effect.BlocksRaycasts) return false;
+        var own = FocusScope.Of(selectable.Transform);
+        return own == scope || (own is { Modal: false, IsOpen: true } && DrawnAbove(own.Transform, scope.Transform));
     }
 
     /// <summary>The first candidate in reading order.</summary>

@@ -12,6 +12,12 @@ public sealed class FocusScope : Behaviour
     /// <summary>The control to focus when the scope opens; the first in reading order when null or unavailable.</summary>
     public Selectable? FirstSelected { get; set; }
 
+    /// <summary>
+    /// Off: the scope holds no focus of its own but lends its controls to the scope under it (a panel
+    /// beside a menu that belongs with it), and its cancel is never called.
+    /// </summary>
+    public bool Modal { get; set; } = true;
+
     /// <summary>Runs on Escape or a gamepad's East press while this is the topmost open scope.</summary>
     public ButtonClickedEvent OnCancel { get; } = new();
 
