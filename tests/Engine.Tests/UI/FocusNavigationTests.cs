@@ -388,4 +388,32 @@ public class FocusNavigationTests
         Assert.Equal("Item 0", ui.Events.CurrentSelected?.Name);
         Assert.Equal(10f, content.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void Holding_and_stepping_the_focus_allocates_nothing_after_warm_up()
+    {
+        using var ui = new UIFixture();
+        var menu = new Grid(ui);
+        var dialog = new Grid(ui, menu.Scope.Transform, "Dialog ");
+        dialog.Scope.GameObject.SetActive(false);
+        Press(ui, Key.Tab);
+        // A held arrow repeats, and the dialog opens and closes over the menu now and then.
+        void Run(int frames)
+        {
+            ui.Host.KeyDown(Key.Right);
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % 30 == 0) dialog.Scope.GameObject.SetActive(!dialog.Scope.GameObject.ActiveSelf);
+                if (i % 45 == 0) ui.Host.KeyDown(Key.Down);
+                if (i % 45 == 5) ui.Host.KeyUp(Key.Down);
+                ui.Host.Step();
+            }
+            ui.Host.KeyUp(Key.Right);
+        }
+        // Long enough for every path to have run (and the runtime to have compiled it) once.
+        Run(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
