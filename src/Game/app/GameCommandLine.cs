@@ -167,8 +167,15 @@ internal sealed class GameCommandLine
         var ids = new Argument<string[]>("ID") { Description = "a level's identifier; without one, every level of the gallery", Arity = ArgumentArity.ZeroOrMore };
         var check = new Command("check", "check the levels (all of the gallery without an ID) and print each problem with its line") { ids };
         check.SetAction(result => run(new LevelsOptions { Ids = result.GetValue(ids) ?? [], LevelsDir = result.GetValue(levelsDir) }));
+        var checkOnly = Flag("--check", "write nothing: list the files that are not in the written form, and fail if there are any");
+        var format = new Command("format", "rewrite every level file of the folder in the form the editor saves: fields in order, numbers to a millimetre, no defaults")
+        {
+            checkOnly,
+        };
+        format.SetAction(result => run(new LevelsOptions { Action = LevelsAction.Format, CheckOnly = result.GetValue(checkOnly), LevelsDir = result.GetValue(levelsDir) }));
         var command = new Command("levels", "The level files, as the project holds them.") { levelsDir };
         command.Subcommands.Add(check);
+        command.Subcommands.Add(format);
         return command;
     }
 
