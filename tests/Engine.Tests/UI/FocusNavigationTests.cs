@@ -169,6 +169,57 @@ public class FocusNavigationTests
         Assert.False(grid.Buttons["D"].HasFocus);
     }
 
+    private static void Pad(UIFixture ui, GamepadButton button)
+    {
+        ui.Host.Input.SetGamepadButton(button, true);
+        ui.Host.Step();
+        ui.Host.Input.SetGamepadButton(button, false);
+        ui.Host.Step();
+    }
+
+    private static void Stick(UIFixture ui, float x, float y)
+    {
+        ui.Host.Input.SetGamepadAxis(GamepadAxis.LeftX, x);
+        ui.Host.Input.SetGamepadAxis(GamepadAxis.LeftY, y);
+        ui.Host.Step();
+        ui.Host.Input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        ui.Host.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        ui.Host.Step();
+    }
+
+    [Fact]
+    public void A_gamepad_walks_the_focus_with_the_D_pad_and_the_stick_presses_with_South_and_goes_back_with_East_or_Back()
+    {
+        using var ui = new UIFixture();
+        var grid = new Grid(ui);
+        int cancels = 0;
+        grid.Scope.OnCancel.AddListener(() => cancels++);
+        ui.Host.Input.SetGamepadConnected(true);
+        Pad(ui, GamepadButton.South);
+        Assert.True(ui.Events.FocusVisible);
+        Assert.Empty(grid.Clicks);
+
+        var walk = new List<string?>();
+        Pad(ui, GamepadButton.DpadRight);
+        walk.Add(grid.Focused);
+        Pad(ui, GamepadButton.DpadDown);
+        walk.Add(grid.Focused);
+        Stick(ui, -0.9f, 0.2f);
+        walk.Add(grid.Focused);
+        // A resting stick's drift does not step.
+        Stick(ui, 0.3f, 0.45f);
+        walk.Add(grid.Focused);
+        Stick(ui, 0.1f, 0.8f);
+        walk.Add(grid.Focused);
+        Assert.Equal(new[] { "B", "D", "C", "C", "A" }, walk);
+
+        Pad(ui, GamepadButton.South);
+        Assert.Equal(new[] { "A" }, grid.Clicks);
+        Pad(ui, GamepadButton.East);
+        Pad(ui, GamepadButton.Back);
+        Assert.Equal(2, cancels);
+    }
+
     [Fact]
     public void A_finger_hides_the_focus_and_the_next_key_shows_it_again_where_it_was()
     {
