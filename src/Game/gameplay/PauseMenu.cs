@@ -5,7 +5,7 @@ using VantorNamespace;
 namespace RailShooter.Gameplay;
 
 /// <summary>
-/// Escape pauses a ride: the game stops at time scale 0 under a small panel that resumes, restarts,
+/// Escape or a gamepad's Start pauses a ride: the game stops at time scale 0 under a small panel that resumes, restarts,
 /// goes back to the main menu or quits the game, and Escape again resumes (the panel's way back). Only a level in play pauses, never the
 /// main menu, an end menu, the restart question or a scene change under way. The pause belongs to
 /// its level: a level that closes while paused leaves the time scale at 1.
@@ -13,6 +13,7 @@ namespace RailShooter.Gameplay;
 internal sealed class PauseMenu : Behaviour
 {
     public const Key PauseKey = Key.Escape;
+    public const GamepadButton PauseButton = GamepadButton.Start;
 
     private const float PANEL_DURATION = UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION;
 
@@ -80,13 +81,14 @@ internal sealed class PauseMenu : Behaviour
         if (!IsPaused)
         {
             // The key may have closed a panel this frame (the restart question): that was its use.
-            if (Input.GetKeyDown(PauseKey) && EventSystem.Current?.CancelUsedThisFrame != true) Pause();
+            if ((Input.GetKeyDown(PauseKey) && EventSystem.Current?.CancelUsedThisFrame != true) || Input.GetGamepadButtonDown(PauseButton)) Pause();
             return;
         }
         if (leaving) return;
-        // Escape under the panel is its way back, pressing RESUME. A level that ended under the panel
-        // (a skip paid for meanwhile) has nothing left to pause.
-        if (!IsLevelInPlay()) Resume();
+        // Escape (a gamepad's East) under the panel is its way back, pressing RESUME; Start resumes as
+        // it paused. A level that ended under the panel (a skip paid for meanwhile) has nothing left to pause.
+        if (Input.GetGamepadButtonDown(PauseButton)) ResumeClicked();
+        else if (!IsLevelInPlay()) Resume();
     }
 
     protected override void OnDisable()
