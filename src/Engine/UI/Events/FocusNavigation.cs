@@ -72,9 +72,10 @@ internal static class FocusNavigation
     }
 
     /// <summary>
-    /// The candidate a step goes to: ahead of the current one's centre, and of those the one that
-    /// lies most nearly along the step and nearest (the dot of the step with the offset over the
-    /// offset's squared length). Null when nothing lies that way.
+    /// The candidate a step goes to: ahead of the current one's centre within a cone of about 63
+    /// degrees either side of the step (no more than twice as far across as along), and of those the
+    /// one that lies most nearly along the step and nearest (the dot of the step with the offset over
+    /// the offset's squared length). Null when nothing lies that way.
     /// </summary>
     public static Selectable? InDirection(InterfaceRegistry registry, FocusScope scope, Selectable current, MoveDirection direction)
     {
@@ -95,7 +96,8 @@ internal static class FocusNavigation
             if (s == current || !IsCandidate(s, scope)) continue;
             var offset = ScreenRect(s).Center - from;
             float along = Vector2.Dot(offset, step);
-            if (along <= 0.5f) continue;
+            float across = MathF.Abs(offset.X * step.Y - offset.Y * step.X);
+            if (along <= 0.5f || across > 2f * along) continue;
             float score = along / offset.LengthSquared();
             if (score > bestScore) (best, bestScore) = (s, score);
         }
