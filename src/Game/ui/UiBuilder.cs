@@ -125,23 +125,31 @@ internal static class UiBuilder
     }
 
     /// <summary>
-    /// The ring that shows where the focus of the keys and the gamepad is: white on a dark rim, so it
-    /// reads on the white cards, on the coloured buttons and over every theme's scene. It stands
-    /// inside <paramref name="control"/> by the given margins (negative: outside it), over its face.
+    /// The ring that shows where the focus of the keys and the gamepad is: a thick white band on a dark
+    /// rim, breathing a little, so it reads on the white cards, on the coloured buttons and over every
+    /// theme's scene. It stands inside <paramref name="control"/> by the given margins (negative:
+    /// outside it), over its face.
     /// </summary>
-    /// <param name="frame">The outline to draw, sliced; the house frame unless given (a small tile wants thinner borders).</param>
+    /// <param name="band">How thick the white band is, in canvas units.</param>
     /// <param name="rim">How far the dark rim stands out of the white.</param>
     public static void FocusRing(RectTransform control, Selectable selectable, float left, float right, float bottom, float top,
-        bool round = false, Sprite? frame = null, float rim = 5f)
+        bool round = false, float band = 14f, float rim = 5f)
     {
         var sprites = UiSprites.Shared;
-        var sprite = round ? sprites.Ring : frame ?? sprites.Frame;
+        // The frame's band is 12 of its 40-pixel border: drawn at band × 40 / 12 units, the band is that thick.
+        var sprite = round ? sprites.Ring : WithBorder(sprites.Frame, band * 40f / 12f);
         var type = round ? ImageType.Simple : ImageType.Sliced;
         var ring = Stretch(Node("Focus Ring", control), left, right, bottom, top);
         Picture(Stretch(Node("Rim", ring), -rim, -rim, -rim, -rim), sprite, UiColors.Ink.WithAlpha(0.9f), type).RaycastTarget = false;
-        Picture(ring, sprite, Color.White, type).RaycastTarget = false;
+        var white = Picture(Stretch(Node("Band", ring), 0f, 0f, 0f, 0f), sprite, Color.White, type);
+        white.RaycastTarget = false;
+        ring.GameObject.AddComponent<FocusRingPulse>().ring = white;
         selectable.FocusIndicator = ring.GameObject;
     }
+
+    /// <summary>The same picture with its nine-slice border drawn <paramref name="border"/> canvas units wide.</summary>
+    public static Sprite WithBorder(Sprite sprite, float border) =>
+        Sprite.Create(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.Border, sprite.PixelsPerUnit * sprite.Border.X / border);
 
     /// <summary>A picture centred on a point of its parent that never takes touches.</summary>
     public static Image Icon(RectTransform parent, Sprite sprite, Vector2 position, float size, Color color)
