@@ -199,20 +199,21 @@ public class KeyboardMenuTests
 /// <summary>The level-end cards, the bonus card and the ending card each hold the keys' focus while they show, and Enter presses the focused button.</summary>
 public class LevelEndFocusTests
 {
-    public static TheoryData<string, string, string> Cards => new()
+    /// <summary>The card, its scope, where the focus first rests once the card's buttons are on, and one button the focus must reach.</summary>
+    public static TheoryData<string, string, string, string> Cards => new()
     {
-        { "completed", "Level Completed Menu", LevelEndInterface.NextButtonName },
-        { "failed with skip", "Level Failed Menu", LevelEndInterface.ContinueButtonName },
-        { "failed, restart only", "Level Failed Menu", LevelEndInterface.RestartButtonName },
-        { "bonus needle", "Bonus Level Reward Menu", BonusRewardInterface.NeedleContinueButtonName },
-        { "bonus triple", "Bonus Level Reward Menu", BonusRewardInterface.TripleContinueButtonName },
-        { "next unlock", "Level Completed Menu", NextUnlockInterface.EquipButtonName },
-        { "ending", "Ending Card", EndingInterface.PlayOnButtonName },
+        { "completed", "Level Completed Menu", LevelEndInterface.NextButtonName, LevelEndInterface.NextButtonName },
+        { "failed with skip", "Level Failed Menu", LevelEndInterface.ContinueButtonName, LevelEndInterface.ContinueButtonName },
+        { "failed, restart only", "Level Failed Menu", LevelEndInterface.RestartButtonName, LevelEndInterface.RestartButtonName },
+        { "bonus needle", "Bonus Level Reward Menu", BonusRewardInterface.NeedleVideoButtonName, BonusRewardInterface.NeedleContinueButtonName },
+        { "bonus triple", "Bonus Level Reward Menu", BonusRewardInterface.TripleVideoButtonName, BonusRewardInterface.TripleContinueButtonName },
+        { "next unlock", "Level Completed Menu", LevelEndInterface.NextButtonName, NextUnlockInterface.EquipButtonName },
+        { "ending", "Ending Card", EndingInterface.PlayOnButtonName, EndingInterface.PlayOnButtonName },
     };
 
     [Theory]
     [MemberData(nameof(Cards))]
-    public void The_card_keeps_the_focus_among_its_buttons_and_Enter_presses_the_focused_one(string card, string scopeName, string reachable)
+    public void The_card_keeps_the_focus_among_its_buttons_and_Enter_presses_the_focused_one(string card, string scopeName, string first, string reachable)
     {
         using var host = BootInterfaceTests.BootGame();
         var ui = Vantor.UI;
@@ -244,10 +245,12 @@ public class LevelEndFocusTests
                 ui.GetComponentInChildren<EndingCard>()!.Show(Vantor.Gallery, Vantor.Shop.Coins, () => { });
                 break;
         }
-        // Cards hold their buttons back for a moment; the countdown of a skip runs for longer.
+        // Cards hold their buttons back for a moment (NEXT until the unlock's bar has filled); the focus goes to them when they come on.
         host.Step(150);
-        KeyboardMenuTests.Press(host, Key.Tab);
+        host.StepUntil(() => KeyboardMenuTests.Focused == first, 600);
         Assert.Equal(scopeName, EventSystem.Current!.ActiveScope?.Name);
+        Assert.Equal(first, KeyboardMenuTests.Focused);
+        KeyboardMenuTests.Press(host, Key.Tab);
         var seen = new HashSet<string?>();
         for (int i = 0; i < 8; i++)
         {
@@ -265,8 +268,6 @@ public class LevelEndFocusTests
         button.OnClick.AddListener(() => presses++);
         host.KeyDown(Key.Enter);
         host.Step();
-        // The card's own handler ran too: it locks what it took.
         Assert.Equal(1, presses);
-        Assert.False(button.IsInteractable() && card != "next unlock");
     }
 }

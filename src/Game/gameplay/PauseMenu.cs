@@ -19,6 +19,7 @@ internal sealed class PauseMenu : Behaviour
 
     private UIElement? panel;
     private Button?[] buttons = [];
+    private FocusScope? scope;
     private float timeScaleBefore = 1f;
     // The level's sounds held under the panel: a helicopter's rotor must not roar on over a frozen level.
     private readonly List<AudioSource> heldSounds = new();
@@ -43,7 +44,7 @@ internal sealed class PauseMenu : Behaviour
         SetButtonsInteractable(true);
         panel?.Show(PANEL_DURATION);
         // Each pause starts from RESUME, wherever the focus was left the last time.
-        if (buttons.Length > 0 && buttons[0].Exists()) EventSystem.Current?.SetSelected(buttons[0]);
+        scope?.ForgetFocus();
         return true;
     }
 
@@ -68,7 +69,7 @@ internal sealed class PauseMenu : Behaviour
         parts.Restart.OnClick.AddListener(RestartClicked);
         parts.MainMenu.OnClick.AddListener(MainMenuClicked);
         parts.Quit.OnClick.AddListener(QuitClicked);
-        var scope = parts.Panel.GetComponent<FocusScope>() ?? parts.Panel.GameObject.AddComponent<FocusScope>();
+        scope = parts.Panel.GetComponent<FocusScope>() ?? parts.Panel.GameObject.AddComponent<FocusScope>();
         scope.FirstSelected = parts.Resume;
         scope.OnCancel.AddListener(() =>
         {

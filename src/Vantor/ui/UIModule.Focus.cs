@@ -58,8 +58,18 @@ public sealed partial class UIModule
     /// <summary>The gallery opens with the focus on the level it has selected, the one PLAY would start.</summary>
     private void FocusSelectedGalleryItemFirst()
     {
-        if (!Vantor.Gallery.Exists() || Vantor.Gallery.SelectedItem is not { } item) return;
-        if (!uiElementsDictionary.TryGetValue(UIElementType.GalleryMenu, out var menu) || menu.NavigationHandler is not { } handler) return;
+        if (Vantor.Gallery.Exists() && Vantor.Gallery.SelectedItem is { } item) FocusFirst(UIElementType.GalleryMenu, item);
+    }
+
+    /// <summary>The shop opens with the focus on the item it has selected (the one in use), not on its close button.</summary>
+    private void FocusSelectedShopItemFirst()
+    {
+        if (Vantor.Shop.Exists() && Vantor.Shop.SelectedItem is { } item) FocusFirst(UIElementType.ShopMenu, item);
+    }
+
+    private void FocusFirst(UIElementType menuType, Component item)
+    {
+        if (!uiElementsDictionary.TryGetValue(menuType, out var menu) || menu.NavigationHandler is not { } handler) return;
         if (handler.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = item.GetComponent<Button>();
     }
 

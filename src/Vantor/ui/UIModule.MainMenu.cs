@@ -163,6 +163,7 @@ public sealed partial class UIModule
     private void ShowShopMenuSteps()
     {
         if (Vantor.Shop.Exists()) Vantor.Shop.OnShopOpening();
+        FocusSelectedShopItemFirst();
         SendOpenMenuEvent("shop");
     }
 

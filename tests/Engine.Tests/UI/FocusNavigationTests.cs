@@ -21,7 +21,7 @@ public class FocusNavigationTests
         public readonly Dictionary<string, Button> Buttons = new();
         public readonly List<string> Clicks = new();
 
-        public Grid(UIFixture ui, Transform? parent = null, string prefix = "")
+        public Grid(UIFixture ui, Transform? parent = null, string prefix = "", bool lockA = false)
         {
             Ui = ui;
             var panel = ui.AddImage(prefix + "Panel", new Vector2(540, 960), new Vector2(1000, 1000), parent);
@@ -31,6 +31,7 @@ public class FocusNavigationTests
             Add(prefix + "C", new Vector2(300, 500), new Vector2(200, 120));
             Add(prefix + "D", new Vector2(700, 500), new Vector2(200, 120));
             Add(prefix + "E", new Vector2(500, 200), new Vector2(800, 120));
+            Buttons[prefix + "A"].Interactable = !lockA;
             // The event system finds the new scope; keys of the frame a scope opens are not for it.
             ui.Host.Step();
         }
@@ -114,6 +115,42 @@ public class FocusNavigationTests
         Assert.Equal("E", grid.Focused);
         Press(ui, Key.RightShift, Key.Tab);
         Assert.Equal("D", grid.Focused);
+    }
+
+    [Fact]
+    public void Until_the_player_moves_it_the_focus_goes_to_a_control_that_comes_on_late_and_a_forgetful_scope_starts_afresh()
+    {
+        using var ui = new UIFixture();
+        var grid = new Grid(ui, prefix: "", lockA: true);
+        Assert.Equal("B", grid.Focused);
+        grid.Buttons["A"].Interactable = true;
+        ui.Host.Step();
+        Assert.Equal("A", grid.Focused);
+
+        Press(ui, Key.Tab);
+        Press(ui, Key.Down);
+        Assert.Equal("C", grid.Focused);
+        grid.Buttons["A"].Interactable = false;
+        grid.Buttons["A"].Interactable = true;
+        ui.Host.Step();
+        Assert.Equal("C", grid.Focused);
+
+        // Covered and uncovered, the scope comes back where it was; forgotten, it starts afresh.
+        var cover = new Grid(ui, grid.Scope.Transform, "Cover ");
+        cover.Scope.GameObject.SetActive(false);
+        ui.Host.Step();
+        Assert.Equal("C", grid.Focused);
+        grid.Scope.GameObject.SetActive(false);
+        ui.Host.Step();
+        grid.Scope.GameObject.SetActive(true);
+        ui.Host.Step();
+        Assert.Equal("C", grid.Focused);
+        grid.Scope.GameObject.SetActive(false);
+        ui.Host.Step();
+        grid.Scope.ForgetFocus();
+        grid.Scope.GameObject.SetActive(true);
+        ui.Host.Step();
+        Assert.Equal("A", grid.Focused);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class EventSystem : Behaviour
     private int scopeFrame = -1;
     private int cancelFrame = -1;
     private bool focusVisible;
+    private bool chosenInScope;
 
     /// <summary>The event system that handles the current run's input: the first one enabled among those on.</summary>
     public static EventSystem? Current => FirstOf(Runtime.Current.Interface.EnabledEventSystems);
@@ -62,14 +63,19 @@ public sealed class EventSystem : Behaviour
     /// <summary>Whether a cancel press this frame was taken by a scope, so a game's own use of the key (pause) leaves it be.</summary>
     public bool CancelUsedThisFrame => cancelFrame == GameObject.runtime.Clock.FrameCount;
 
-    /// <summary>Puts the focus on a control (null takes it away); it shows when the focus is showing.</summary>
+    /// <summary>Puts the focus on a control (null takes it away), as a player's step would; it shows when the focus is showing.</summary>
     public void SetSelected(Selectable? selectable)
+    {
+        Select(selectable);
+        chosenInScope = selectable is not null;
+    }
+
+    private void Select(Selectable? selectable)
     {
         if (selected == selectable) return;
         if (selected.Exists()) selected.SetFocus(false);
         selected = selectable;
         if (selectable is null) return;
-        if (scope.Exists() && FocusScope.Of(selectable.Transform) == scope) scope.LastSelected = selectable;
         selectable.SetFocus(focusVisible);
         ScrollRect.RevealInParents(selectable.Transform);
     }
@@ -102,7 +108,7 @@ public sealed class EventSystem : Behaviour
     protected override void OnDisable()
     {
         GameObject.runtime.Interface.EnabledEventSystems.Remove(this);
-        SetSelected(null);
+        Select(null);
         scope = null;
         // A finger held at this moment is let go, so nothing stays pressed or dragging.
         for (int id = 0; id < MaxPointers; id++)
@@ -156,14 +162,17 @@ public sealed class EventSystem : Behaviour
             if (scope.Exists() && selected.Exists() && FocusScope.Of(selected.Transform) == scope) scope.LastSelected = selected;
             scope = top;
             scopeFrame = frame;
+            chosenInScope = false;
         }
         var step = navigation.Read(GameObject.runtime.Input, GameObject.runtime.Clock.UnscaledDeltaTime);
         if (!scope.Exists())
         {
-            SetSelected(null);
+            Select(null);
             return;
         }
-        if (!FocusNavigation.IsCandidate(selected, scope)) SetSelected(Reentry(registry, scope));
+        // Until the player moves it, the focus keeps to where the scope would have it: a button that
+        // comes on a moment after its card (NEXT after the stars) takes it when it does.
+        if (!chosenInScope || !FocusNavigation.IsCandidate(selected, scope)) Select(Reentry(registry, scope));
         // A scope that opened this frame came from this frame's keys; they are not for it too.
         if (scopeFrame == frame || step == NavigationStep.None) return;
         if (step == NavigationStep.Cancel)
@@ -180,6 +189,7 @@ public sealed class EventSystem : Behaviour
             return;
         }
         if (!selected.Exists()) return;
+        chosenInScope = true;
         switch (step)
         {
             case NavigationStep.Submit:
@@ -187,7 +197,7 @@ public sealed class EventSystem : Behaviour
                 break;
             case NavigationStep.Next:
             case NavigationStep.Previous:
-                SetSelected(FocusNavigation.Next(registry, scope, selected, step == NavigationStep.Next) ?? selected);
+                Select(FocusNavigation.Next(registry, scope, selected, step == NavigationStep.Next) ?? selected);
                 break;
             default:
                 var direction = step switch
@@ -197,7 +207,7 @@ public sealed class EventSystem : Behaviour
                     NavigationStep.Up => MoveDirection.Up,
                     _ => MoveDirection.Down,
                 };
-                if (!selected.OnMove(direction)) SetSelected(FocusNavigation.InDirection(registry, scope, selected, direction) ?? selected);
+                if (!selected.OnMove(direction)) Select(FocusNavigation.InDirection(registry, scope, selected, direction) ?? selected);
                 break;
         }
     }

@@ -24,6 +24,9 @@ public sealed class FocusScope : Behaviour
     /// <summary>The control the focus was on when the scope last lost it; it comes back there.</summary>
     internal Selectable? LastSelected { get; set; }
 
+    /// <summary>Lets go of the control the focus was on when the scope last lost it, so that the next time it starts afresh (a pause panel from RESUME).</summary>
+    public void ForgetFocus() => LastSelected = null;
+
     public bool IsOpen => IsActiveAndEnabled && CanvasGroup.Combine(Transform) is { Interactable: true, BlocksRaycasts: true };
 
     /// <summary>The nearest enabled scope at or above the transform, or null.</summary>
