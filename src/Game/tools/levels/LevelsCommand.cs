@@ -32,6 +32,9 @@ public static class LevelsCommand
             using var host = new HeadlessHost(new RuntimeOptions { DataPath = scratch, LogConsole = null, WriteLogFile = false, Seed = 1 });
             host.Runtime.Log.StartCapture();
             if (options.Action == LevelsAction.Format) return Format(folder, options.CheckOnly, stdout, stderr);
+            if (options.Action == LevelsAction.Import) return Import(options.File!, DataFolder.Resolve(options.DataDir, GameName.DataFolder), stdout, stderr);
+            // A folder of its own (the player's levels, a designer's copy) is checked whole.
+            if (options.Ids.Count == 0 && options.LevelsDir is not null) return CheckFolder(folder, stdout, stderr);
             var gallery = GalleryLevels(host.Runtime, stderr);
             if (gallery is null) return 1;
             foreach (string id in options.Ids)
@@ -48,6 +51,44 @@ public static class LevelsCommand
             try { Directory.Delete(scratch, recursive: true); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    private static int CheckFolder(string folder, TextWriter stdout, TextWriter stderr)
+    {
+        if (!Directory.Exists(folder))
+        {
+            stderr.WriteLine($"error: there is no folder {LevelSource.Shown(folder)}");
+            return 1;
+        }
+        var ids = Directory.GetFiles(folder, "*.json").Select(path => Path.GetFileNameWithoutExtension(path)).Order(StringComparer.Ordinal).ToArray();
+        if (ids.Length > 0) return Check(ids, folder, stdout);
+        stdout.WriteLine($"there are no level files in {LevelSource.Shown(folder)}");
+        return 0;
+    }
+
+    /// <summary>A level file from elsewhere, held to the game's rules and copied into the player's levels, or refused with every problem.</summary>
+    private static int Import(string file, string dataFolder, TextWriter stdout, TextWriter stderr)
+    {
+        var levels = PlayerLevels.InDataFolder(dataFolder);
+        var problems = new List<LevelProblem>();
+        string? id;
+        try
+        {
+            id = levels.Import(file, problems);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"error: cannot write into {levels.Folder}: {ex.Message}");
+            return 1;
+        }
+        if (id is null)
+        {
+            foreach (var problem in problems) stdout.WriteLine(problem.ToString());
+            stderr.WriteLine($"error: {file} was not imported: {Count(problems.Count, "problem")}");
+            return 1;
+        }
+        stdout.WriteLine($"{file} imported as the level '{id}': {levels.PathOf(id)}");
+        return 0;
     }
 
     private static int Check(IReadOnlyList<string> ids, string folder, TextWriter stdout)
