@@ -58,6 +58,31 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void On_a_level_end_card_over_the_level_the_arrows_move_the_focus_and_not_the_view()
+    {
+        using var host = BootGame();
+        Press(host, Key.Enter);
+        Press(host, Key.Enter);
+        Assert.True(host.StepUntil(() => GameManager.Instance.IsGamePlaying, 120));
+        GameManager.Instance.CompleteLevel();
+        host.Step(150);
+        Assert.NotNull(EventSystem.Current!.ActiveScope);
+        var look = CamLook.Instance.Transform;
+        var body = CamLook.Instance.playerBody!;
+        var before = (body.LocalRotation, look.LocalRotation);
+        string? focused = Focused;
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Left, Key.Up })
+        {
+            host.KeyDown(key);
+            host.Step(20);
+            host.KeyUp(key);
+            host.Step();
+        }
+        Assert.NotEqual(focused, Focused);
+        Assert.Equal(before, (body.LocalRotation, look.LocalRotation));
+    }
+
+    [Fact]
     public void LEVELS_opens_the_gallery_whose_tiles_the_arrows_walk_and_Escape_goes_back_to_LEVELS()
     {
         using var host = BootGame();

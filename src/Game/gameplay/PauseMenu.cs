@@ -5,8 +5,10 @@ using VantorNamespace;
 namespace RailShooter.Gameplay;
 
 /// <summary>
-/// Escape or a gamepad's Start pauses a ride: the game stops at time scale 0 under a small panel that resumes, restarts,
-/// goes back to the main menu or quits the game, and Escape again resumes (the panel's way back). Only a level in play pauses, never the
+/// Escape (or the gamepad's Start) pauses a ride: the game stops at time scale 0 under a small panel
+/// that resumes, restarts, goes back to the main menu or quits the game, and Escape or Start again
+/// resumes (Escape and East as the panel's way back, pressing RESUME). In the captured look mode the
+/// pause gives the pointer back, and resuming holds it again. Only a level in play pauses, never the
 /// main menu, an end menu, the restart question or a scene change under way. The pause belongs to
 /// its level: a level that closes while paused leaves the time scale at 1.
 /// </summary>
@@ -81,8 +83,7 @@ internal sealed class PauseMenu : Behaviour
     {
         if (!IsPaused)
         {
-            // The key may have closed a panel this frame (the restart question): that was its use.
-            if ((Input.GetKeyDown(PauseKey) && EventSystem.Current?.CancelUsedThisFrame != true) || Input.GetGamepadButtonDown(PauseButton)) Pause();
+            if (PausePressed()) Pause();
             return;
         }
         if (leaving) return;
@@ -91,6 +92,10 @@ internal sealed class PauseMenu : Behaviour
         if (Input.GetGamepadButtonDown(PauseButton)) ResumeClicked();
         else if (!IsLevelInPlay()) Resume();
     }
+
+    // Escape may have closed a panel this frame (the restart question): that was its use.
+    private static bool PausePressed() =>
+        (Input.GetKeyDown(PauseKey) && EventSystem.Current?.CancelUsedThisFrame != true) || Input.GetGamepadButtonDown(PauseButton);
 
     protected override void OnDisable()
     {
