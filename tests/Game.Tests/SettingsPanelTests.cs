@@ -68,7 +68,23 @@ public sealed class SettingsPanelTests : IDisposable
             Times(first, Key.Left, 5);
             Assert.Equal(0.5f, Vantor.Audio.MusicVolume, 3);
 
-            TabTo(first, SettingsInterface.FullScreenName);
+            Press(first, Key.Down);
+            Assert.Equal(SettingsInterface.LookModeName, Focused);
+            Press(first, Key.Enter);
+            Assert.Equal(LookMode.Captured, LookSettings.Mode);
+            Assert.Equal(SettingsPanel.MouseWord, Panel.lookMode!.Text.Text);
+            Press(first, Key.Down);
+            Assert.Equal(SettingsInterface.SensitivityName, Focused);
+            Times(first, Key.Right, 3);
+            Assert.Equal(1.75f, LookSettings.Sensitivity, 3);
+            Assert.Equal("SENSITIVITY 1.75", Panel.sensitivityLabel!.Text);
+            Press(first, Key.Down);
+            Assert.Equal(SettingsInterface.InvertYName, Focused);
+            Press(first, Key.Enter);
+            Assert.True(LookSettings.InvertY);
+
+            Press(first, Key.Down);
+            Assert.Equal(SettingsInterface.FullScreenName, Focused);
             Press(first, Key.Enter);
             Assert.True(first.Runtime.Screen.FullScreen);
             Assert.Equal("ON", Panel.fullScreen!.Text.Text);
@@ -80,7 +96,13 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(0.7f, Vantor.Audio.EffectsVolume, 3);
         Assert.Equal(0.5f, Vantor.Audio.MusicVolume, 3);
         Assert.True(second.Runtime.Screen.FullScreen);
+        Assert.Equal(LookMode.Captured, LookSettings.Mode);
+        Assert.Equal(1.75f, LookSettings.Sensitivity, 3);
+        Assert.True(LookSettings.InvertY);
         OpenSettings(second);
+        Assert.Equal(SettingsPanel.MouseWord, Panel.lookMode!.Text.Text);
+        Assert.Equal(1.75f, Panel.sensitivity!.Value, 3);
+        Assert.Equal("ON", Panel.invertY!.Text.Text);
         Assert.Equal(0.7f, Panel.effectsVolume!.Value, 3);
         Assert.Equal(0.5f, Panel.musicVolume!.Value, 3);
         Assert.Equal("ON", Panel.fullScreen!.Text.Text);

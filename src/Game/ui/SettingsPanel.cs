@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using RailShooter.App;
+using RailShooter.Gameplay;
 using VantorNamespace;
 
 namespace RailShooter.UI;
@@ -8,7 +9,9 @@ namespace RailShooter.UI;
 /// <summary>
 /// Works the settings panel's rows: each shows the setting as it stands whenever the panel comes out
 /// (F11 may have changed full screen meanwhile, and does so while it is out too), and a change is
-/// written to its setting at once, which keeps it in the preferences.
+/// written to its setting at once, which keeps it in the preferences: the volumes to the audio
+/// module, the look's mode, sensitivity and inversion to <see cref="LookSettings"/>, full screen to
+/// <see cref="FullScreenSwitch"/>.
 /// </summary>
 internal sealed class SettingsPanel : Behaviour
 {
@@ -26,7 +29,19 @@ internal sealed class SettingsPanel : Behaviour
             }
             Face.Color = on ? UiColors.Green : OffFace;
         }
+
+        /// <summary>A choice between two ways, neither of them off: the word alone says which.</summary>
+        public void ShowChoice(string word)
+        {
+            Show(word, on: true);
+            Face.Color = UiColors.Blue;
+        }
     }
+
+    public const string DragWord = "DRAG";
+    public const string MouseWord = "MOUSE";
+    /// <summary>One step of the keys on the sensitivity slider, in the sensitivity's own units.</summary>
+    public const float SensitivityStep = 0.25f;
 
     public Slider? effectsVolume;
     public Slider? musicVolume;
@@ -48,6 +63,30 @@ internal sealed class SettingsPanel : Behaviour
         {
             if (Vantor.Audio.Exists()) Vantor.Audio.MusicVolume = value;
         });
+        lookMode?.Button.OnClick.AddListener(() =>
+        {
+            LookSettings.Mode = LookSettings.Mode == LookMode.Drag ? LookMode.Captured : LookMode.Drag;
+            ShowLook();
+            PlayClick(true);
+        });
+        if (sensitivity is not null)
+        {
+            sensitivity.MinValue = LookSettings.MIN_SENSITIVITY;
+            sensitivity.MaxValue = LookSettings.MAX_SENSITIVITY;
+            sensitivity.KeyStep = SensitivityStep / (LookSettings.MAX_SENSITIVITY - LookSettings.MIN_SENSITIVITY);
+            sensitivity.OnValueChanged.AddListener(value =>
+            {
+                // The keys step by a quarter; a drag lands anywhere, and is kept to the nearest twentieth.
+                LookSettings.Sensitivity = MathF.Round(value * 20f) / 20f;
+                ShowSensitivity();
+            });
+        }
+        invertY?.Button.OnClick.AddListener(() =>
+        {
+            LookSettings.InvertY = !LookSettings.InvertY;
+            ShowLook();
+            PlayClick(LookSettings.InvertY);
+        });
         fullScreen?.Button.OnClick.AddListener(() =>
         {
             FullScreenSwitch.Set(!FullScreenSwitch.IsOn);
@@ -63,12 +102,28 @@ internal sealed class SettingsPanel : Behaviour
             effectsVolume?.SetValueWithoutNotify(Vantor.Audio.EffectsVolume);
             musicVolume?.SetValueWithoutNotify(Vantor.Audio.MusicVolume);
         }
+        sensitivity?.SetValueWithoutNotify(LookSettings.Sensitivity);
+        ShowSensitivity();
+        ShowLook();
         ShowFullScreen();
     }
 
     protected override void Update()
     {
         if (fullScreenShown != FullScreenSwitch.IsOn) ShowFullScreen();
+    }
+
+    private void ShowLook()
+    {
+        lookMode?.ShowChoice(LookSettings.Mode == LookMode.Drag ? DragWord : MouseWord);
+        bool inverted = LookSettings.InvertY;
+        invertY?.Show(inverted ? "ON" : "OFF", inverted);
+    }
+
+    private void ShowSensitivity()
+    {
+        if (sensitivityLabel is not null)
+            sensitivityLabel.Text = string.Create(CultureInfo.InvariantCulture, $"SENSITIVITY {LookSettings.Sensitivity:0.00}");
     }
 
     private void ShowFullScreen()
