@@ -28,6 +28,25 @@ public class OneDeviceRunTests
 
         public void Right() => Tap(Key.Right, GamepadButton.DpadRight);
 
+        /// <summary>Looks round for a while: the arrow keys, or the right stick, one way and then back.</summary>
+        public void LookAround(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                bool left = i % 120 < 60;
+                if (device == Device.Keyboard)
+                {
+                    host.Input.SetKey(Key.Left, left);
+                    host.Input.SetKey(Key.Right, !left);
+                }
+                else host.Input.SetGamepadAxis(GamepadAxis.RightX, left ? -0.8f : 0.8f);
+                host.Step();
+            }
+            host.Input.SetKey(Key.Left, false);
+            host.Input.SetKey(Key.Right, false);
+            host.Input.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        }
+
         private void Tap(Key key, GamepadButton button)
         {
             Set(key, button, true);
@@ -109,8 +128,13 @@ public class OneDeviceRunTests
         player.Back();
         Assert.False(pause.IsPaused);
 
+        var body = CamLook.Instance.playerBody!;
+        var facing = body.LocalRotation;
+        player.LookAround(30);
+        Assert.NotEqual(facing, body.LocalRotation);
         var tally = LevelTally.Instance;
-        Assert.True(host.StepUntil(() => tally.Outcome != LevelTally.Result.Playing, 60 * 240), "the level never ended");
+        for (int i = 0; i < 120 && tally.Outcome == LevelTally.Result.Playing; i++) player.LookAround(120);
+        Assert.True(tally.Outcome != LevelTally.Result.Playing, "the level never ended");
         // The end card holds its buttons back a moment, and a failed level's skip counts down.
         Assert.True(host.StepUntil(() => EventSystem.Current!.CurrentSelected is not null, 60 * 10), "the end card took no focus");
         int scene = Scenes.Active.Handle;
