@@ -113,7 +113,8 @@ internal static class SettingsInterface
         slider.TargetGraphic = knob;
         slider.FillRect = fill;
         slider.HandleRect = handle;
-        FocusRing(hit, slider, -6f, -6f, 4f, 4f);
+        // Wide enough to take in the knob at either end.
+        FocusRing(hit, slider, -24f, -24f, 0f, 0f);
         return (slider, words);
     }
 
