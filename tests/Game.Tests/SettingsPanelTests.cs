@@ -109,6 +109,25 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(0, second.Runtime.Log.Count(LogLevel.Warning));
     }
 
+    [Fact]
+    public void The_arrows_walk_the_rows_in_order_and_a_step_off_the_side_of_a_row_stays_put()
+    {
+        using var host = Boot();
+        OpenSettings(host);
+        var walk = new List<string?> { Focused };
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Left, Key.Down, Key.Down, Key.Down, Key.Right, Key.Up, Key.Up })
+        {
+            Press(host, key);
+            walk.Add(Focused);
+        }
+        Assert.Equal(new[]
+        {
+            SettingsInterface.SoundButtonName, SettingsInterface.EffectsVolumeName, SettingsInterface.MusicVolumeName, SettingsInterface.LookModeName,
+            SettingsInterface.LookModeName, SettingsInterface.SensitivityName, SettingsInterface.InvertYName, SettingsInterface.FullScreenName,
+            SettingsInterface.FullScreenName, SettingsInterface.InvertYName, SettingsInterface.SensitivityName,
+        }, walk);
+    }
+
     public static TheoryData<string, bool> StoredFullScreen => new()
     {
         { "1", true },

@@ -72,34 +72,47 @@ internal static class FocusNavigation
     }
 
     /// <summary>
-    /// The candidate a step goes to: ahead of the current one's centre within a cone of about 63
-    /// degrees either side of the step (no more than twice as far across as along), and of those the
-    /// one that lies most nearly along the step and nearest (the dot of the step with the offset over
-    /// the offset's squared length). Null when nothing lies that way.
+    /// The candidate a step goes to. It must lie ahead (its centre past the current one's, its edge
+    /// no further off to the side than it is ahead: a cone of 45 degrees measured between the
+    /// rectangles' edges, so a wide neighbour a little aside still counts); of those, the nearest by
+    /// the gap ahead plus twice the gap aside, so the one in line wins over a nearer one off it. Null
+    /// when nothing lies that way.
     /// </summary>
     public static Selectable? InDirection(InterfaceRegistry registry, FocusScope scope, Selectable current, MoveDirection direction)
     {
-        var from = ScreenRect(current).Center;
-        var step = direction switch
-        {
-            MoveDirection.Left => -Vector2.UnitX,
-            MoveDirection.Right => Vector2.UnitX,
-            MoveDirection.Up => Vector2.UnitY,
-            _ => -Vector2.UnitY,
-        };
+        var from = ScreenRect(current);
+        bool horizontal = direction is MoveDirection.Left or MoveDirection.Right;
         Selectable? best = null;
-        float bestScore = 0f;
+        float bestScore = float.MaxValue, bestDistance = float.MaxValue;
         var all = registry.EnabledSelectables;
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];
             if (s == current || !IsCandidate(s, scope)) continue;
-            var offset = ScreenRect(s).Center - from;
-            float along = Vector2.Dot(offset, step);
-            float across = MathF.Abs(offset.X * step.Y - offset.Y * step.X);
-            if (along <= 0.5f || across > 2f * along) continue;
-            float score = along / offset.LengthSquared();
-            if (score > bestScore) (best, bestScore) = (s, score);
+            var to = ScreenRect(s);
+            var offset = to.Center - from.Center;
+            float ahead = direction switch
+            {
+                MoveDirection.Left => -offset.X,
+                MoveDirection.Right => offset.X,
+                MoveDirection.Up => offset.Y,
+                _ => -offset.Y,
+            };
+            if (ahead <= 0.5f) continue;
+            float gapAhead = MathF.Max(0f, direction switch
+            {
+                MoveDirection.Left => from.XMin - to.XMax,
+                MoveDirection.Right => to.XMin - from.XMax,
+                MoveDirection.Up => to.YMin - from.YMax,
+                _ => from.YMin - to.YMax,
+            });
+            float gapAside = horizontal
+                ? MathF.Max(0f, MathF.Max(to.YMin, from.YMin) - MathF.Min(to.YMax, from.YMax))
+                : MathF.Max(0f, MathF.Max(to.XMin, from.XMin) - MathF.Min(to.XMax, from.XMax));
+            if (gapAside > gapAhead) continue;
+            float score = gapAhead + 2f * gapAside;
+            float distance = offset.LengthSquared();
+            if (score < bestScore || (score == bestScore && distance < bestDistance)) (best, bestScore, bestDistance) = (s, score, distance);
         }
         return best;
     }
