@@ -29,11 +29,11 @@ internal static class SettingsInterface
 
     /// <summary>Below the title, its subtitle and the stage bar under them, from the top of the screen.</summary>
     public const float PanelTop = -480f;
-    public static readonly Vector2 PanelSize = new(900f, 1080f);
+    public static readonly Vector2 PanelSize = new(900f, 1040f);
 
     private const string PanelPath = "Panel";
     private const float RowsTop = -430f;
-    private const float RowHeight = 108f;
+    private const float RowHeight = 100f;
     private const float LabelFont = 46f;
 
     public sealed record Parts(Animation Panel, Button Vibration, Button Sound);
