@@ -7,9 +7,9 @@ namespace Engine;
 /// own: down, enter and exit, the drag (once the finger has moved past <see cref="DragThreshold"/>),
 /// up and click. It also moves a focus without a pointer: the arrow keys and Tab step it among the
 /// controls of the topmost open <see cref="FocusScope"/>, Enter and Space press the focused control,
-/// Escape cancels the scope; a gamepad's D-pad or left stick, South and East do the same. The focus shows from the first such key (a step or a press only shows
-/// it; a cancel also acts) and hides at a finger's press.
-/// The current event system does this in its per-frame hook; other ones wait.
+/// Escape cancels the scope; a gamepad's D-pad or left stick, South and East do the same. The focus
+/// shows from the first such key (a step or a press only shows it; a cancel also acts) and hides at
+/// a finger's press. The current event system does this in its per-frame hook; other ones wait.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
