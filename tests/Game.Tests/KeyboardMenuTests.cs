@@ -83,6 +83,25 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void The_settings_walked_with_a_held_Tab_allocate_nothing_once_warm()
+    {
+        using var host = BootGame();
+        Press(host, Key.Tab);
+        TabTo(host, MainMenuInterface.SettingsButtonName);
+        PressAndSettle(host, Key.Enter);
+        Assert.True(Vantor.UI.SettingsPanelVisible);
+        // A held Tab repeats round the panel: the ring moves, breathes, and the rows follow their settings.
+        host.KeyDown(Key.Tab);
+        host.Step(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(240);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.KeyUp(Key.Tab);
+        Assert.True(Vantor.UI.SettingsPanelVisible);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void LEVELS_opens_the_gallery_whose_tiles_the_arrows_walk_and_Escape_goes_back_to_LEVELS()
     {
         using var host = BootGame();
