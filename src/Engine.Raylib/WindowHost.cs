@@ -159,7 +159,9 @@ public sealed unsafe class WindowHost : IHost
             timer.BeginFrame();
             float frameTime = SanitizeFrameTime(Raylib.GetFrameTime(), Runtime.Clock.TargetFrameRate);
             UpdateScreenSize();
-            input.Write(Runtime.Input, Runtime.Screen.Height);
+            // A driver (a bot, a replay) owns the input: the devices' idle state written under it would
+            // lift its held finger every frame, now that a lift and a press between frames both count.
+            if (Runtime.InputDriver is null) input.Write(Runtime.Input, Runtime.Screen.Height);
             lastCountedFrame = frames + 1 == maxFrames;
             Runtime.RunFrame(frameTime, renderFrame);
             if (++frames == 1) LogFirstFrame();

@@ -90,8 +90,8 @@ public sealed class Runtime : IDisposable
     public bool IsBooted { get; private set; }
 
     /// <summary>
-    /// Writes raw input each frame after the host's devices and before the frame reads it, so a
-    /// script or a bot plays through the same path as a person, in either host.
+    /// Writes raw input each frame before the frame reads it, so a script or a bot plays through the
+    /// same path as a person, in either host. While it is set the window's devices are not read.
     /// </summary>
     public Action<InputState>? InputDriver { get; set; }
 
