@@ -1,0 +1,545 @@
+using System.Numerics;
+using Engine;
+using RailShooter.Art;
+using RailShooter.Level;
+using RailShooter.UI;
+
+using static RailShooter.Editor.Scene.EditorWidgets;
+using static RailShooter.UI.UiBuilder;
+
+namespace RailShooter.Editor.Scene;
+
+/// <summary>
+/// The editor scene's controller: it shows the document (the road and its handles, the marks, the
+/// problems, the panels) and turns the mouse and keys into the document's edits. The left button
+/// picks: an anchor's handle to drag it over the ground (in height with Shift or Alt), a placement's
+/// mark to select and drag it, the road or the ground beside it to place the palette's armed kind.
+/// </summary>
+internal sealed class LevelEditor : Behaviour
+{
+    public const string UndoButtonName = "Undo Button";
+    public const string RedoButtonName = "Redo Button";
+    public const string SaveButtonName = "Save Button";
+    public const string PlayButtonName = "Play Button";
+    public const string BotButtonName = "Bot Button";
+    public const string TopViewButtonName = "Top View Button";
+    public const string AddAnchorButtonName = "Add Anchor Button";
+    public const string DeleteButtonName = "Delete Button";
+    public const string CopyButtonName = "Copy Button";
+    public const string PaletteButtonPrefix = "Palette ";
+
+    /// <summary>Pixels within which the mouse picks a handle or a mark.</summary>
+    public const float PickRadius = 22f;
+    /// <summary>Pixels the mouse must move with the button down before a press becomes a drag, so a click never nudges.</summary>
+    private const float DragStart = 3f;
+    private const float ToolbarHeight = 44f;
+    private const float PaletteWidth = 150f;
+    private const float PaletteButtonHeight = 34f;
+    private const float IconWidth = 120f;
+
+    private enum Drag { None, Pending, Anchor, Placement }
+
+    private EditSession session = null!;
+    private LevelDocument document = null!;
+    private EditorCamera cameraRig = null!;
+    private LevelPreview preview = null!;
+    private RoadHandles handles = null!;
+    private RectTransform canvas = null!;
+    private RectTransform toolbar = null!, palettePanel = null!, inspectorPanel = null!, problemsPanel = null!;
+    private InspectorPanel inspector = null!;
+    private ProblemsPanel problems = null!;
+    private TextLabel status = null!;
+    private Image icon = null!;
+    private Texture iconTexture = null!;
+    private SpritePainter? iconPainter;
+    private readonly List<(PaletteEntry Entry, Image Face)> paletteButtons = [];
+    private readonly List<Vector3> problemPoints = [];
+    private Action changed = null!;
+    private (int Width, int Height) laidOutFor;
+
+    private PaletteEntry? armed;
+    private int selectedAnchor = -1;
+    private EditTarget? selected;
+    private Drag drag;
+    private Vector2 pressedAt;
+    private int dragAnchor = -1;
+    private EditTarget dragTarget;
+    private float dragHeight;
+    private string message = "";
+
+    public LevelDocument Document => document;
+
+    public EditorCamera CameraRig => cameraRig;
+
+    public RoadHandles Handles => handles;
+
+    public LevelPreview Preview => preview;
+
+    public InspectorPanel Inspector => inspector;
+
+    public ProblemsPanel Problems => problems;
+
+    public int SelectedAnchor => selectedAnchor;
+
+    public EditTarget? Selected => selected;
+
+    public PaletteEntry? Armed => armed;
+
+    /// <summary>The toolbar's message: the last save, or why the last edit was refused.</summary>
+    public string Message => message;
+
+    public static LevelEditor Build(EditSession session)
+    {
+        var doc = session.Document;
+        var start = doc.File.road.anchors.Length >= 2 ? EditorView.Start(doc.File.road.anchors[0], doc.File.road.anchors[1]) : EditorView.Start(Vector3.Zero, Vector3.UnitZ);
+        var rig = EditorCamera.Create(session.View ?? start);
+        var editor = new GameObject("Level Editor").AddComponent<LevelEditor>();
+        editor.session = session;
+        editor.document = doc;
+        editor.cameraRig = rig;
+        editor.preview = new LevelPreview(rig.View);
+        editor.handles = new RoadHandles();
+        editor.BuildInterface();
+        editor.selected = session.Selection;
+        editor.changed = editor.OnChanged;
+        doc.Changed += editor.changed;
+        editor.OnChanged();
+        return editor;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (document is not null) document.Changed -= changed;
+        session.View = cameraRig.Exists() ? cameraRig.Place : session.View;
+        session.Selection = selected;
+    }
+
+    protected override void Update()
+    {
+        var size = (Screen.Width, Screen.Height);
+        if (size != laidOutFor) Layout();
+        if (inspector.Typing)
+        {
+            inspector.Type();
+            return;
+        }
+        Keys();
+        Pointer();
+    }
+
+    private void Keys()
+    {
+        bool ctrl = Input.GetKey(Key.LeftControl);
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (ctrl && Input.GetKeyDown(Key.Z)) Undo();
+        if (ctrl && Input.GetKeyDown(Key.Y)) Redo();
+        if (ctrl && Input.GetKeyDown(Key.S)) Save();
+        if (ctrl && Input.GetKeyDown(Key.D)) Duplicate();
+        if (Input.GetKeyDown(Key.Backspace)) Delete();
+        if (!ctrl && Input.GetKeyDown(Key.N)) AddAnchorAtPointer();
+        if (!ctrl && Input.GetKeyDown(Key.P)) Play(bot: shift);
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (armed is not null) Arm(null);
+            else Select(null, -1);
+        }
+    }
+
+    private void Pointer()
+    {
+        var at = EditorPointer.Position;
+        if (EditorPointer.LeftDown)
+        {
+            if (OverInterface(at)) return;
+            Press(at);
+            return;
+        }
+        if (drag == Drag.None) return;
+        if (EditorPointer.LeftHeld)
+        {
+            if (drag == Drag.Pending && Vector2.Distance(at, pressedAt) >= DragStart) BeginDrag();
+            if (drag is Drag.Anchor or Drag.Placement) DragTo(at);
+            return;
+        }
+        EndDrag();
+    }
+
+    private void Press(Vector2 at)
+    {
+        pressedAt = at;
+        var view = cameraRig.View;
+        int anchor = handles.Nearest(view, at, PickRadius);
+        if (armed is { } entry && anchor < 0)
+        {
+            if (GroundUnder(at) is { } ground)
+            {
+                var (along, side) = RoadPick.FromWorld(document.Space, ground);
+                var result = document.Place(entry, along, side);
+                Report(result);
+                if (result.Done) Select(result.Target, -1);
+            }
+            Arm(null);
+            return;
+        }
+        if (anchor >= 0)
+        {
+            Select(null, anchor);
+            dragAnchor = anchor;
+            drag = Drag.Pending;
+            return;
+        }
+        int mark = PlacementList.Nearest(preview.Placements, view, at, PickRadius);
+        if (mark >= 0)
+        {
+            Select(preview.Placements[mark].Target, -1);
+            dragTarget = preview.Placements[mark].Target;
+            dragAnchor = -1;
+            drag = Drag.Pending;
+            return;
+        }
+        Select(null, -1);
+    }
+
+    private void BeginDrag()
+    {
+        if (dragAnchor >= 0)
+        {
+            drag = Drag.Anchor;
+            dragHeight = document.File.road.anchors[dragAnchor].Y;
+            document.BeginDrag($"move anchor {dragAnchor}");
+        }
+        else
+        {
+            drag = Drag.Placement;
+            dragHeight = document.Record(dragTarget) is Placement placement ? placement.height : 0f;
+            document.BeginDrag($"move {dragTarget}");
+        }
+    }
+
+    private void DragTo(Vector2 at)
+    {
+        bool lift = Input.GetKey(Key.LeftShift);
+        var ray = cameraRig.View.ScreenPointToRay(at);
+        if (drag == Drag.Anchor)
+        {
+            var anchor = document.File.road.anchors[dragAnchor];
+            Vector3 to;
+            if (lift) to = anchor with { Y = dragHeight + HeightFromPixels(anchor, at.Y - pressedAt.Y) };
+            else if (Plane(ray, anchor.Y) is { } ground) to = ground with { Y = anchor.Y };
+            else return;
+            Report(document.MoveAnchor(dragAnchor, to));
+            return;
+        }
+        var record = document.Record(dragTarget);
+        var point = document.PointOf(dragTarget);
+        if (record is null || point is null) return;
+        if (lift && record is Placement placement)
+        {
+            float height = dragHeight + HeightFromPixels(point.Value, at.Y - pressedAt.Y);
+            Report(document.Move(dragTarget, document.Space.AlongRoad(placement), placement.side, height));
+            return;
+        }
+        if (GroundUnder(at) is not { } hit) return;
+        var (along, side) = RoadPick.FromWorld(document.Space, hit);
+        Report(document.Move(dragTarget, along, side));
+    }
+
+    private void EndDrag()
+    {
+        bool moved = drag is Drag.Anchor or Drag.Placement;
+        drag = Drag.None;
+        if (!moved) return;
+        document.EndDrag();
+        // The road's surface and scenery waited for the drag's end.
+        OnChanged();
+    }
+
+    /// <summary>Metres of height for a vertical move of the mouse over a point: as far as the pixels cover at the point's distance.</summary>
+    private float HeightFromPixels(Vector3 point, float pixels)
+    {
+        var view = cameraRig.View;
+        float depth = MathF.Max(1f, view.WorldToScreenPoint(point).Z);
+        float metresPerPixel = view.Orthographic
+            ? view.OrthographicSize * 2f / Screen.Height
+            : depth * MathF.Tan(view.FieldOfView * 0.5f * MathUtil.Deg2Rad) * 2f / Screen.Height;
+        return pixels * metresPerPixel;
+    }
+
+    private Vector3? GroundUnder(Vector2 pixel)
+    {
+        var ray = cameraRig.View.ScreenPointToRay(pixel);
+        return RoadPick.Ground(document.Space, ray.Origin, ray.Direction);
+    }
+
+    private static Vector3? Plane(Ray ray, float height)
+    {
+        if (MathF.Abs(ray.Direction.Y) < 1e-4f) return null;
+        float t = (height - ray.Origin.Y) / ray.Direction.Y;
+        return t > 0f ? ray.Origin + ray.Direction * t : null;
+    }
+
+    private bool OverInterface(Vector2 pixel) =>
+        RectTransformUtility.RectangleContainsScreenPoint(toolbar, pixel)
+        || RectTransformUtility.RectangleContainsScreenPoint(palettePanel, pixel)
+        || RectTransformUtility.RectangleContainsScreenPoint(inspectorPanel, pixel)
+        || RectTransformUtility.RectangleContainsScreenPoint(problemsPanel, pixel);
+
+    public void Undo() => Report(document.Undo() ? EditResult.Ok(default) : EditResult.Refused("nothing to undo"));
+
+    public void Redo() => Report(document.Redo() ? EditResult.Ok(default) : EditResult.Refused("nothing to redo"));
+
+    public void Save()
+    {
+        string? problem = session.Save();
+        message = problem is null ? $"SAVED {session.SavedPath}" : $"NOT SAVED: {problem}";
+        ShowStatus();
+    }
+
+    public void Delete()
+    {
+        if (selected is { } target)
+        {
+            var result = document.Delete(target);
+            Report(result);
+            if (result.Done) Select(null, -1);
+        }
+        else if (selectedAnchor >= 0)
+        {
+            var result = document.DeleteAnchor(selectedAnchor);
+            Report(result);
+            if (result.Done) Select(null, -1);
+        }
+    }
+
+    public void Duplicate()
+    {
+        if (selected is not { } target) return;
+        var result = document.Duplicate(target);
+        Report(result);
+        if (result.Done) Select(result.Target, -1);
+    }
+
+    /// <summary>A new anchor halfway along the stretch of road under the mouse, or after the selected anchor.</summary>
+    public void AddAnchorAtPointer()
+    {
+        int after = selectedAnchor;
+        if (GroundUnder(EditorPointer.Position) is { } ground && !OverInterface(EditorPointer.Position))
+            after = SegmentAt(document.Space.Nearest(ground));
+        if (after < 0) after = 0;
+        var anchors = document.File.road.anchors;
+        if (after >= anchors.Length - 1) after = anchors.Length - 2;
+        var result = document.InsertAnchor(after);
+        Report(result);
+        if (result.Done) Select(null, after + 1);
+    }
+
+    /// <summary>The anchor that starts the stretch of road a distance along it falls in.</summary>
+    private int SegmentAt(float distance)
+    {
+        var anchors = document.File.road.anchors;
+        var space = document.Space;
+        int segment = 0;
+        for (int i = 1; i < anchors.Length - 1; i++)
+            if (space.Nearest(anchors[i]) <= distance) segment = i;
+        return segment;
+    }
+
+    /// <summary>Plays the level from the road's point nearest the camera, by hand or with the expert bot.</summary>
+    public void Play(bool bot)
+    {
+        if (drag != Drag.None) EndDrag();
+        var eye = cameraRig.Transform.Position;
+        float from = document.Space.Nearest(eye with { Y = document.Space.PointAt(document.Space.Nearest(eye)).Y });
+        session.View = cameraRig.Place;
+        session.Selection = selected;
+        EditorPlay.Start(session, from, bot);
+    }
+
+    public void Arm(PaletteEntry? entry)
+    {
+        armed = entry;
+        foreach (var (e, face) in paletteButtons) face.Color = e == entry ? ArmedColour : ButtonColour;
+        if (entry is not null) message = $"CLICK ON THE ROAD OR BESIDE IT TO PLACE {entry.Name.ToUpperInvariant()}";
+        ShowStatus();
+    }
+
+    public void Select(EditTarget? target, int anchor)
+    {
+        selected = target;
+        selectedAnchor = anchor;
+        ShowSelection();
+        ShowInspector();
+    }
+
+    /// <summary>Selects what a problem is about, and flies the view to it.</summary>
+    public void GoToProblem(int index)
+    {
+        var list = document.Problems;
+        if (index >= list.Count) return;
+        var problem = list[index];
+        if (problem.Target is { } target && document.PointOf(target) is { } point)
+        {
+            Select(target, -1);
+            cameraRig.LookAt(point);
+        }
+        else if (problem.Anchor >= 0 && problem.Anchor < document.File.road.anchors.Length)
+        {
+            Select(null, problem.Anchor);
+            cameraRig.LookAt(document.File.road.anchors[problem.Anchor]);
+        }
+        else if (problem.Target is { } record) Select(record, -1);
+    }
+
+    private void Report(EditResult result)
+    {
+        if (result.Done) return;
+        message = "REFUSED: " + result.Refusal;
+        ShowStatus();
+    }
+
+    private void OnChanged()
+    {
+        bool dragging = document.Dragging;
+        preview.Show(document, layOut: !dragging);
+        if (selected is { } target && document.Record(target) is null) selected = null;
+        if (selectedAnchor >= document.File.road.anchors.Length) selectedAnchor = -1;
+        ShowSelection();
+        if (!dragging)
+        {
+            message = "";
+            ShowProblems();
+            ShowInspector();
+        }
+        ShowStatus();
+    }
+
+    private void ShowSelection()
+    {
+        handles.Show(document.File.road.anchors, document.Space, selectedAnchor);
+        preview.Marks.Select(selected is { } target ? document.PointOf(target) : null);
+    }
+
+    private void ShowProblems()
+    {
+        var list = document.Problems;
+        problemPoints.Clear();
+        foreach (var problem in list)
+        {
+            if (problem.Target is { } target && document.PointOf(target) is { } point) problemPoints.Add(point);
+            else if (problem.Anchor >= 0 && problem.Anchor < document.File.road.anchors.Length) problemPoints.Add(document.File.road.anchors[problem.Anchor]);
+        }
+        preview.Marks.MarkProblems(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(problemPoints));
+        problems.Show(list);
+    }
+
+    private void ShowInspector()
+    {
+        bool theme = selected is null && selectedAnchor < 0;
+        var target = selected ?? (selectedAnchor >= 0 ? EditTarget.Road : EditTarget.Theme);
+        string heading = selected is { } s ? s.ToString().ToUpperInvariant() : selectedAnchor >= 0 ? $"ROAD, ANCHOR {selectedAnchor}" : "THEME";
+        inspector.Show(document, target, heading, theme ? IconWidth + 20f : 0f);
+        icon.GameObject.SetActive(theme);
+        if (theme) PaintIcon();
+    }
+
+    /// <summary>The level's picture as the gallery paints it, beside the theme it is painted in.</summary>
+    private void PaintIcon()
+    {
+        iconPainter ??= new SpritePainter(LevelIconPainter.Width, LevelIconPainter.Height);
+        LevelIconPainter.Paint(document.File, iconPainter);
+        iconTexture.SetPixels(iconPainter.Pixels);
+    }
+
+    private void ShowStatus()
+    {
+        string origin = document.Origin switch
+        {
+            LevelOrigin.Shipped => "SHIPPED, SAVED AS YOUR COPY",
+            LevelOrigin.Player => "YOUR LEVEL",
+            _ => "NEW LEVEL",
+        };
+        status.Text = $"{document.Id}{(document.Dirty ? " *" : "")}  ({origin})  {message}";
+    }
+
+    private void BuildInterface()
+    {
+        var root = UIFactory.CreateCanvas("Editor Canvas", sortingOrder: 20, matchWidthOrHeight: 0.5f);
+        var scaler = root.GetComponent<CanvasScaler>()!;
+        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas = root.RectTransform;
+
+        toolbar = Panel(canvas, "Toolbar");
+        (string Name, string Text, Action Click)[] tools =
+        [
+            (UndoButtonName, "UNDO", Undo),
+            (RedoButtonName, "REDO", Redo),
+            (SaveButtonName, "SAVE", Save),
+            (PlayButtonName, "PLAY", () => Play(bot: false)),
+            (BotButtonName, "BOT", () => Play(bot: true)),
+            (TopViewButtonName, "TOP", () => cameraRig.MoveTo(cameraRig.Place with { Top = !cameraRig.Place.Top })),
+            (AddAnchorButtonName, "+ANCHOR", AddAnchorAtPointer),
+            (DeleteButtonName, "DELETE", Delete),
+            (CopyButtonName, "COPY", Duplicate),
+        ];
+        for (int i = 0; i < tools.Length; i++)
+        {
+            var (button, _, _) = FlatButton(toolbar, tools[i].Name, new Vector2(6f + i * 76f, 6f), new Vector2(72f, 32f), tools[i].Text, 15f);
+            var click = tools[i].Click;
+            button.OnClick.AddListener(() => click());
+        }
+        status = Line(toolbar, "Status", new Vector2(6f + tools.Length * 76f + 6f, 6f), new Vector2(800f, 32f), "", 16f, Text);
+
+        palettePanel = Panel(canvas, "Palette");
+        Line(palettePanel, "Palette Title", new Vector2(8f, 4f), new Vector2(PaletteWidth - 16f, 24f), "PLACE", 16f, Dim);
+        var entries = LevelPalette.Entries;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var (button, face, _) = FlatButton(palettePanel, PaletteButtonPrefix + entry.Name, new Vector2(8f, 30f + i * PaletteButtonHeight), new Vector2(PaletteWidth - 16f, PaletteButtonHeight - 4f), entry.Name.ToUpperInvariant(), 15f);
+            button.OnClick.AddListener(() => Arm(armed == entry ? null : entry));
+            paletteButtons.Add((entry, face));
+        }
+
+        inspectorPanel = Panel(canvas, "Inspector");
+        iconTexture = new Texture(LevelIconPainter.Width, LevelIconPainter.Height, "Editor Level Icon");
+        var iconRect = Place(Node("Level Icon", inspectorPanel), new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(IconWidth, IconWidth * LevelIconPainter.Height / LevelIconPainter.Width), new Vector2(1f, 0f));
+        icon = Picture(iconRect, Sprite.Create(iconTexture), Color.White);
+        icon.RaycastTarget = false;
+        problemsPanel = Panel(canvas, "Problems");
+        Layout();
+        inspector = new InspectorPanel(inspectorPanel);
+        problems = new ProblemsPanel(problemsPanel) { Clicked = GoToProblem };
+    }
+
+    /// <summary>
+    /// Where the panels go on a screen of this size: the toolbar across the top and the palette down the
+    /// left; on a wide screen the inspector down the right and the problems along the bottom between,
+    /// on a tall one the inspector across the bottom with the problems over it.
+    /// </summary>
+    private void Layout()
+    {
+        laidOutFor = (Screen.Width, Screen.Height);
+        var scale = canvas.GetComponent<CanvasScaler>()!.ComputeScaleFactor(Screen.Width, Screen.Height);
+        float width = Screen.Width / scale, height = Screen.Height / scale;
+        Edge(toolbar, 0f, 0f, width, ToolbarHeight);
+        Edge(palettePanel, 0f, ToolbarHeight, PaletteWidth, 30f + LevelPalette.Entries.Count * PaletteButtonHeight + 6f);
+        if (width >= height)
+        {
+            float inspectorWidth = MathF.Min(360f, width * 0.3f);
+            Edge(inspectorPanel, width - inspectorWidth, ToolbarHeight, inspectorWidth, height - ToolbarHeight);
+            Edge(problemsPanel, PaletteWidth, height - 150f, width - inspectorWidth - PaletteWidth, 150f);
+        }
+        else
+        {
+            float inspectorHeight = MathF.Min(560f, height * 0.38f);
+            Edge(inspectorPanel, 0f, height - inspectorHeight, width, inspectorHeight);
+            Edge(problemsPanel, PaletteWidth, height - inspectorHeight - 140f, width - PaletteWidth, 140f);
+        }
+        if (inspector is not null) ShowInspector();
+        if (problems is not null) problems.Show(document.Problems);
+    }
+
+    /// <summary>Puts a panel at a rectangle given from the canvas's top-left corner, in canvas units.</summary>
+    private static void Edge(RectTransform rt, float left, float top, float width, float height) =>
+        Place(rt, new Vector2(0f, 1f), new Vector2(left, -top), new Vector2(width, height), new Vector2(0f, 1f));
+}
