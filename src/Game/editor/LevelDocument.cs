@@ -58,8 +58,8 @@ internal sealed class LevelDocument : IDisposable
     /// <summary>Counts the changes: a view that caches what it drew from the document redraws when this moves.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Whether the level differs from what was last saved (a new level: from how it was made).</summary>
-    public bool Dirty => history.Dirty;
+    /// <summary>Whether the level has changes to save: it differs from what was last saved or opened, or it is new and was never saved.</summary>
+    public bool Dirty => history.Dirty || Origin == LevelOrigin.New;
 
     public bool CanUndo => history.CanUndo;
 
@@ -275,6 +275,26 @@ internal sealed class LevelDocument : IDisposable
 
     /// <summary>Sets a value of the theme: "scenery", "density", "seed", "sky", "ground", "fog", "fogStart", "fogEnd".</summary>
     public EditResult SetTheme(string field, string text) => SetField(EditTarget.Theme, field, text);
+
+    /// <summary>
+    /// Writes the level as a person would write it (<see cref="LevelWriter"/>) into
+    /// <paramref name="folder"/> as &lt;ID&gt;.json, through a temporary file and a rename, and marks the
+    /// document saved. A shipped level is never written over: its edits are saved to the player's
+    /// folder, which the caller gives, and from then on the document is the player's level.
+    /// </summary>
+    /// <returns>The file written.</returns>
+    /// <exception cref="ArgumentException">The level holds a number the file cannot (nothing is written).</exception>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public string Save(string folder)
+    {
+        EndDrag();
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, Id + ".json");
+        LevelWriter.Save(File, path);
+        history.MarkSaved();
+        Origin = LevelOrigin.Player;
+        return path;
+    }
 
     /// <summary>The fields the inspector shows for a record, or none when the level has no such record.</summary>
     public IReadOnlyList<InspectorField> Inspect(EditTarget target) => Record(target) is { } record ? LevelInspector.Fields(record) : [];

@@ -122,7 +122,7 @@ internal static partial class LevelInspector
         if (record is not IDesignerDataChecked) return (null, null, false, "", "");
         object? probe = kind switch
         {
-            InspectorFieldType.Number => field.FieldType == typeof(double) || field.FieldType == typeof(double?) ? double.NaN : float.NaN,
+            InspectorFieldType.Number => field.FieldType == typeof(double) || field.FieldType == typeof(double?) ? double.NaN : (object)float.NaN,
             InspectorFieldType.Int when (Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType) == typeof(int) => int.MinValue,
             InspectorFieldType.Vector when (Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType) == typeof(Vector3) => new Vector3(float.NaN),
             InspectorFieldType.Colour => new Color(float.NaN, float.NaN, float.NaN, float.NaN),

@@ -3,8 +3,9 @@ using System.Reflection;
 namespace RailShooter.Editor;
 
 /// <summary>
-/// A deep copy of level-file data: the same designer fields (every instance field the reader fills),
-/// with records and lists copied, never shared. A duplicate and a snapshot for the scene must not
+/// A deep copy of level-file data: every field that holds the record's values (what the reader fills,
+/// and what the loader keeps beside it, such as the level's description), with records and lists
+/// copied, never shared. A duplicate and a snapshot for the scene must not
 /// change when the document's own records are edited.
 /// </summary>
 internal static class RecordCopy
@@ -24,12 +25,12 @@ internal static class RecordCopy
             return copy;
         }
         var made = Activator.CreateInstance(type, nonPublic: true)!;
-        foreach (var field in Fields(type)) field.SetValue(made, Copy(field.GetValue(value)));
+        foreach (var field in Fields(type, designerOnly: false)) field.SetValue(made, Copy(field.GetValue(value)));
         return made;
     }
 
-    /// <summary>The fields the level reader fills, base classes' first, in declaration order.</summary>
-    public static IEnumerable<FieldInfo> Fields(Type type)
+    /// <summary>The fields the level reader fills (with <paramref name="designerOnly"/> false, the [NonSerialized] ones too), base classes' first, in declaration order.</summary>
+    public static IEnumerable<FieldInfo> Fields(Type type, bool designerOnly = true)
     {
         var chain = new Stack<Type>();
         for (var current = type; current is not null && current != typeof(object); current = current.BaseType) chain.Push(current);
@@ -37,7 +38,7 @@ internal static class RecordCopy
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsLiteral || field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute), false)) continue;
+                if (field.IsLiteral || field.IsInitOnly || (designerOnly && field.IsDefined(typeof(NonSerializedAttribute), false))) continue;
                 yield return field;
             }
         }
