@@ -66,20 +66,16 @@ internal sealed class EditSession
     /// </summary>
     public string? Save()
     {
-        var doc = Document;
-        string path = LevelLoader.PathOf(doc.Id, PlayerFolder);
         try
         {
-            Directory.CreateDirectory(PlayerFolder);
-            LevelWriter.Save(doc.File, path);
+            SavedPath = Document.Save(PlayerFolder);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"The level could not be saved to {path}: {ex.Message}");
+            Log.Error($"The level {Document.Id} could not be saved into {PlayerFolder}: {ex.Message}");
             return ex.Message;
         }
-        SavedPath = path;
-        Log.Info($"Saved the level {doc.Id} to {path}");
+        Log.Info($"Saved the level {Document.Id} to {SavedPath}");
         return null;
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using RailShooter.Art;
 using RailShooter.Level;
 using RailShooter.UI;
+using VantorNamespace;
 
 using static RailShooter.Editor.Scene.EditorWidgets;
 using static RailShooter.UI.UiBuilder;
@@ -15,7 +16,7 @@ namespace RailShooter.Editor.Scene;
 /// picks: an anchor's handle to drag it over the ground (in height with Shift or Alt), a placement's
 /// mark to select and drag it, the road or the ground beside it to place the palette's armed kind.
 /// </summary>
-internal sealed class LevelEditor : Behaviour
+internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 {
     public const string UndoButtonName = "Undo Button";
     public const string RedoButtonName = "Redo Button";
@@ -107,8 +108,12 @@ internal sealed class LevelEditor : Behaviour
         return editor;
     }
 
+    /// <summary>The editor's interface: its panels and buttons.</summary>
+    public RectTransform Interface => canvas;
+
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (document is not null) document.Changed -= changed;
         session.View = cameraRig.Exists() ? cameraRig.Place : session.View;
         session.Selection = selected;

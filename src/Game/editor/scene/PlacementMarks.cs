@@ -13,9 +13,12 @@ namespace RailShooter.Editor.Scene;
 internal sealed class PlacementMarks
 {
     private const float ProblemHeight = 3.2f;
+    private const float DiscSize = 2.2f;
 
     private readonly GameObject root = new("Placement Marks");
     private readonly List<MeshRenderer> shapes = [];
+    /// <summary>A flat disc in the kind's colour under each shape: what the top view sees of it.</summary>
+    private readonly List<MeshRenderer> discs = [];
     private readonly List<MeshRenderer> problems = [];
     private readonly MeshRenderer selection;
 
@@ -32,7 +35,11 @@ internal sealed class PlacementMarks
     {
         for (int i = 0; i < placements.Count; i++)
         {
-            if (i == shapes.Count) shapes.Add(Solid("Mark", PrimitiveShape.Box, Palette.White));
+            if (i == shapes.Count)
+            {
+                shapes.Add(Solid("Mark", PrimitiveShape.Box, Palette.White));
+                discs.Add(Solid("Mark Disc", PrimitiveShape.Cylinder, Palette.White));
+            }
             var p = placements[i];
             var style = MarkStyle.For(p.Member, p.Part);
             var shape = shapes[i];
@@ -42,8 +49,17 @@ internal sealed class PlacementMarks
             shape.Transform.Position = p.Position + Vector3.UnitY * style.Lift;
             shape.Transform.Rotation = space.Length > 0f ? space.RotationAt(Math.Clamp(p.At, 0f, space.Length)) : Quaternion.Identity;
             shape.Transform.LocalScale = style.Size;
+            var disc = discs[i];
+            disc.GameObject.SetActive(true);
+            disc.Color = style.Colour.WithAlpha(1f);
+            disc.Transform.Position = p.Position + Vector3.UnitY * 0.04f;
+            disc.Transform.LocalScale = new Vector3(DiscSize, 0.02f, DiscSize);
         }
-        for (int i = placements.Count; i < shapes.Count; i++) shapes[i].GameObject.SetActive(false);
+        for (int i = placements.Count; i < shapes.Count; i++)
+        {
+            shapes[i].GameObject.SetActive(false);
+            discs[i].GameObject.SetActive(false);
+        }
     }
 
     /// <summary>The gold ring under the placement at <paramref name="position"/>, or none.</summary>
@@ -52,7 +68,7 @@ internal sealed class PlacementMarks
         selection.GameObject.SetActive(position is not null);
         if (position is not { } at) return;
         selection.Transform.Position = at + Vector3.UnitY * 0.05f;
-        selection.Transform.LocalScale = new Vector3(2.4f, 0.04f, 2.4f);
+        selection.Transform.LocalScale = new Vector3(DiscSize + 1.2f, 0.03f, DiscSize + 1.2f);
     }
 
     /// <summary>A red marker over each of <paramref name="positions"/>; the ones beyond their count are put away.</summary>
