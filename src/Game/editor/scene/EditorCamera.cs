@@ -75,7 +75,7 @@ internal sealed class EditorCamera : Behaviour
         if (Input.GetKeyDown(TopViewKey)) Place = Place with { Top = !Place.Top };
         float dt = Time.UnscaledDeltaTime;
         // Typing Ctrl+S or Ctrl+D must not fly the view.
-        bool chord = Input.GetKey(Key.LeftControl);
+        bool chord = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         var move = chord ? Vector3.Zero : new Vector3(Axis(Key.D, Key.A), Axis(Key.E, Key.Q), Axis(Key.W, Key.S));
         float scroll = EditorPointer.Scroll;
         var place = Place;
@@ -91,6 +91,8 @@ internal sealed class EditorCamera : Behaviour
         {
             if (scroll != 0f) Speed = Math.Clamp(Speed * MathF.Pow(SpeedStep, scroll), MinSpeed, MaxSpeed);
             float yaw = place.Yaw, pitch = place.Pitch;
+            // Looking holds the cursor in place, so a turn never runs off the window's edge.
+            Input.CursorCaptured = EditorPointer.RightHeld;
             if (EditorPointer.RightHeld)
             {
                 var delta = EditorPointer.LookDelta;

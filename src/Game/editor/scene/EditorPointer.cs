@@ -9,31 +9,17 @@ namespace RailShooter.Editor.Scene;
 /// </summary>
 internal static class EditorPointer
 {
-    public static Vector2 Position => Input.TouchCount > 0 ? Input.GetTouch(0).Position : lastPosition;
+    public static Vector2 Position => Input.MousePosition;
 
-    public static bool LeftDown => FingerPhase() == TouchPhase.Began;
+    public static bool LeftDown => Input.GetMouseButtonDown(MouseButton.Left);
 
-    public static bool LeftHeld => FingerPhase() is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+    public static bool LeftHeld => Input.GetMouseButton(MouseButton.Left);
 
-    public static bool LeftUp => FingerPhase() == TouchPhase.Ended;
+    public static bool RightHeld => Input.GetMouseButton(MouseButton.Right);
 
-    public static bool RightHeld => false;
+    /// <summary>The mouse's movement this frame in pixels, y up.</summary>
+    public static Vector2 LookDelta => Input.MouseDelta;
 
-    public static Vector2 LookDelta => Vector2.Zero;
-
-    public static float Scroll => 0f;
-
-    private static Vector2 lastPosition;
-
-    private static TouchPhase? FingerPhase()
-    {
-        for (int i = 0; i < Input.TouchCount; i++)
-        {
-            var touch = Input.GetTouch(i);
-            if (touch.FingerId != 0) continue;
-            lastPosition = touch.Position;
-            return touch.Phase;
-        }
-        return null;
-    }
+    /// <summary>Notches of the wheel this frame, away from the player positive.</summary>
+    public static float Scroll => Input.ScrollDelta;
 }

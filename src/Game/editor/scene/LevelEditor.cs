@@ -134,13 +134,13 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 
     private void Keys()
     {
-        bool ctrl = Input.GetKey(Key.LeftControl);
+        bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (ctrl && Input.GetKeyDown(Key.Z)) Undo();
         if (ctrl && Input.GetKeyDown(Key.Y)) Redo();
         if (ctrl && Input.GetKeyDown(Key.S)) Save();
         if (ctrl && Input.GetKeyDown(Key.D)) Duplicate();
-        if (Input.GetKeyDown(Key.Backspace)) Delete();
+        if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace)) Delete();
         if (!ctrl && Input.GetKeyDown(Key.N)) AddAnchorAtPointer();
         if (!ctrl && Input.GetKeyDown(Key.P)) Play(bot: shift);
         if (Input.GetKeyDown(Key.Escape))
@@ -223,7 +223,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 
     private void DragTo(Vector2 at)
     {
-        bool lift = Input.GetKey(Key.LeftShift);
+        bool lift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.LeftAlt);
         var ray = cameraRig.View.ScreenPointToRay(at);
         if (drag == Drag.Anchor)
         {

@@ -81,11 +81,19 @@ internal sealed class EditorDriver : IDisposable
     /// <summary>Where a point of the ground along the road shows.</summary>
     public Vector2 PixelOnRoad(float at, float side) => Pixel(RoadPick.ToWorld(Document.Space, at, side));
 
+    /// <summary>The left button down or up at a point, as the window writes it: the mouse, and finger 0 for the interface.</summary>
+    public void Mouse(Vector2 at, bool down)
+    {
+        Host.Input.SetMousePosition(at);
+        Host.Input.SetMouseButton(MouseButton.Left, down);
+        Host.Input.SetFinger(0, down, at);
+    }
+
     public void Click(Vector2 at)
     {
-        Host.TouchDown(0, at);
+        Mouse(at, true);
         Host.Step(Settle);
-        Host.TouchUp(0);
+        Mouse(at, false);
         Host.Step(Settle);
     }
 
@@ -102,14 +110,14 @@ internal sealed class EditorDriver : IDisposable
     public void Drag(Vector2 from, Vector2 to, int steps = 6, Key held = Key.None)
     {
         if (held != Key.None) Host.KeyDown(held);
-        Host.TouchDown(0, from);
+        Mouse(from, true);
         Host.Step();
         for (int i = 1; i <= steps; i++)
         {
-            Host.TouchMove(0, Vector2.Lerp(from, to, (float)i / steps));
+            Mouse(Vector2.Lerp(from, to, (float)i / steps), true);
             Host.Step();
         }
-        Host.TouchUp(0);
+        Mouse(to, false);
         Host.Step();
         if (held != Key.None) Host.KeyUp(held);
         Host.Step();

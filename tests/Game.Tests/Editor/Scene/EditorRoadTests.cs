@@ -85,7 +85,7 @@ public class EditorRoadTests
         Assert.Equal(grown.Length, editor.Editor.Handles.Anchors.Length);
 
         editor.Click(editor.PixelOfAnchor(4));
-        editor.Press(Key.Backspace);
+        editor.Press(Key.Delete);
         var shrunk = editor.Document.File.road.anchors;
         Assert.Equal(anchors.Length, shrunk.Length);
         Assert.Equal(-1, editor.Editor.SelectedAnchor);
@@ -109,7 +109,7 @@ public class EditorRoadTests
         for (int i = count - 1; i >= 1; i--)
         {
             editor.Click(editor.PixelOfAnchor(i));
-            editor.Press(Key.Backspace);
+            editor.Press(Key.Delete);
         }
         Assert.Equal(2, editor.Document.File.road.anchors.Length);
         Assert.StartsWith("REFUSED: ", editor.Editor.Message);
