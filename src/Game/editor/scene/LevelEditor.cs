@@ -173,8 +173,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     {
         pressedAt = at;
         var view = cameraRig.View;
-        int anchor = handles.Nearest(view, at, PickRadius);
-        if (armed is { } entry && anchor < 0)
+        if (armed is { } entry)
         {
             if (GroundUnder(at) is { } ground)
             {
@@ -186,14 +185,16 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
             Arm(null);
             return;
         }
-        if (anchor >= 0)
+        // Of a handle and a mark both under the mouse, the nearer.
+        var (anchor, anchorPixels) = handles.Nearest(view, at, PickRadius);
+        var (mark, markPixels) = PlacementList.Nearest(preview.Placements, view, at, PickRadius);
+        if (anchor >= 0 && (mark < 0 || anchorPixels <= markPixels))
         {
             Select(null, anchor);
             dragAnchor = anchor;
             drag = Drag.Pending;
             return;
         }
-        int mark = PlacementList.Nearest(preview.Placements, view, at, PickRadius);
         if (mark >= 0)
         {
             Select(preview.Placements[mark].Target, -1);

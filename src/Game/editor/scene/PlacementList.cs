@@ -25,8 +25,8 @@ internal static class PlacementList
         }
     }
 
-    /// <summary>The nearest of <paramref name="placements"/> to a screen pixel, within <paramref name="radius"/> pixels of where its mark shows, or -1.</summary>
-    public static int Nearest(List<ScenePlacement> placements, Engine.Camera view, Vector2 pixel, float radius)
+    /// <summary>The nearest of <paramref name="placements"/> to a screen pixel, within <paramref name="radius"/> pixels of where its mark shows, or -1; and how many pixels away.</summary>
+    public static (int Index, float Pixels) Nearest(List<ScenePlacement> placements, Engine.Camera view, Vector2 pixel, float radius)
     {
         int best = -1;
         float bestDistance = radius * radius;
@@ -42,7 +42,7 @@ internal static class PlacementList
                 best = i;
             }
         }
-        return best;
+        return (best, MathF.Sqrt(bestDistance));
     }
 
     public static int IndexOf(List<ScenePlacement> placements, EditTarget target)

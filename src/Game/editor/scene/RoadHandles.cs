@@ -56,8 +56,8 @@ internal sealed class RoadHandles
         for (int i = 0; i < count; i++) line.SetPosition(i, space.PointAt(MathF.Min(i * LineSpacing, length)) + Vector3.UnitY * LineLift);
     }
 
-    /// <summary>The anchor whose handle shows nearest a screen pixel, within <paramref name="radius"/> pixels, or -1.</summary>
-    public int Nearest(Camera view, Vector2 pixel, float radius)
+    /// <summary>The anchor whose handle shows nearest a screen pixel, within <paramref name="radius"/> pixels, or -1; and how many pixels away.</summary>
+    public (int Index, float Pixels) Nearest(Camera view, Vector2 pixel, float radius)
     {
         int best = -1;
         float bestDistance = radius * radius;
@@ -72,7 +72,7 @@ internal sealed class RoadHandles
                 best = i;
             }
         }
-        return best;
+        return (best, MathF.Sqrt(bestDistance));
     }
 
     /// <summary>Where the pixel shows the handle of anchor <paramref name="index"/>: what a test, or a person, points at.</summary>
