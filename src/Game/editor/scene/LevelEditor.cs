@@ -78,6 +78,9 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 
     public InspectorPanel Inspector => inspector;
 
+    /// <summary>The level's picture beside the theme, painted as the gallery paints it.</summary>
+    public Image LevelIcon => icon;
+
     public ProblemsPanel Problems => problems;
 
     public int SelectedAnchor => selectedAnchor;

@@ -12,7 +12,8 @@ namespace RailShooter.Editor.Scene;
 /// </summary>
 internal sealed class PlacementMarks
 {
-    private const float ProblemHeight = 3.2f;
+    /// <summary>How high over what it is about a problem's marker floats: over any mark's head.</summary>
+    public const float ProblemHeight = 3.2f;
     private const float DiscSize = 2.2f;
 
     private readonly GameObject root = new("Placement Marks");
@@ -30,6 +31,9 @@ internal sealed class PlacementMarks
 
     /// <summary>How many red problem markers show.</summary>
     public int ProblemCount { get; private set; }
+
+    /// <summary>Where problem marker <paramref name="index"/> floats.</summary>
+    public Vector3 ProblemAt(int index) => problems[index].Transform.Position;
 
     public void Show(LevelSpace space, List<ScenePlacement> placements)
     {
