@@ -139,11 +139,6 @@ public static class Program
         string levelFolder = LevelSource.Levels(options.LevelsDir, followEdits: options.Watch || options.Edit is not null);
         if (options.Edit is { } edit)
         {
-            if (EditSession.Problem(edit) is { } badId)
-            {
-                Console.Error.WriteLine($"error: {badId}");
-                return CommandLine.UsageExitCode;
-            }
             GameContent.Register(runtime, levelFolder: levelFolder, startScene: EditorScenes.EditorName);
             EditorScenes.Register(runtime, edit, levelFolder);
             return 0;

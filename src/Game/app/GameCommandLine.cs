@@ -235,6 +235,10 @@ internal sealed class GameCommandLine
         var command = new Command("edit", "Open a level in the level editor, in the window.") { id, headless, frames, screenshot, dataDir, levelsDir, seed, size, verbose };
         command.Validators.Add(result =>
         {
+            if (result.GetValue(id) is { } name && Editor.Scene.EditSession.Problem(name) is { } problem) result.AddError(problem);
+        });
+        command.Validators.Add(result =>
+        {
             if (Given(result, headless) && Given(result, screenshot)) result.AddError("option '--screenshot' needs the window; it cannot be used with '--headless'");
         });
         command.SetAction(result =>
