@@ -117,6 +117,8 @@ internal sealed class EditorCamera : Behaviour
     {
         var place = Place;
         view.Orthographic = place.Top;
+        // From high above, the theme's fog would cover the whole level.
+        view.FogEnabled = !place.Top;
         if (place.Top)
         {
             view.OrthographicSize = place.TopHalfHeight;

@@ -17,6 +17,8 @@ namespace RailShooter.Editor.Scene;
 internal sealed class InspectorPanel
 {
     public const float RowHeight = 50f;
+    /// <summary>Canvas units of width from which the rows stand in two columns.</summary>
+    private const float TwoColumns = 560f;
     private const float FontSize = 17f;
 
     private readonly RectTransform panel;
@@ -85,7 +87,7 @@ internal sealed class InspectorPanel
         if (Input.GetKeyDown(Key.Escape))
         {
             focused = -1;
-            row.Value.Text = row.Field.Value;
+            row.Value.Text = Shown(row.Field);
             row.ValueFace.Color = FieldColour;
             return true;
         }
@@ -109,18 +111,22 @@ internal sealed class InspectorPanel
         shown.Clear();
         if (document is null) return;
         var fields = document.Inspect(target);
+        // A wide panel, across the bottom of a tall screen, holds the rows in two columns: one would run off its foot.
         float width = panel.SizeDelta.X - reserve;
-        for (int i = 0; i < fields.Count; i++) shown.Add(Build(fields[i], i, width));
+        int columns = width >= TwoColumns ? 2 : 1;
+        int perColumn = (fields.Count + columns - 1) / Math.Max(1, columns);
+        width /= columns;
+        for (int i = 0; i < fields.Count; i++) shown.Add(Build(fields[i], i, new Vector2(i / perColumn * width, -(i % perColumn) * RowHeight), width));
     }
 
-    private Row Build(InspectorField field, int index, float width)
+    private Row Build(InspectorField field, int index, Vector2 topLeft, float width)
     {
-        var rt = Place(Node("Field " + field.Name, rows), new Vector2(0f, 1f), new Vector2(0f, -index * RowHeight), new Vector2(width, RowHeight), new Vector2(0f, 1f));
+        var rt = Place(Node("Field " + field.Name, rows), new Vector2(0f, 1f), topLeft, new Vector2(width, RowHeight), new Vector2(0f, 1f));
         string unit = field.Unit.Length > 0 ? $" ({field.Unit})" : "";
         Line(rt, "Name", new Vector2(10f, 2f), new Vector2(width * 0.5f - 10f, 24f), field.Name + unit, FontSize, Text);
         var note = Line(rt, "Note", new Vector2(10f, 27f), new Vector2(width - 20f, 22f), field.Range, 14f, Dim);
         float valueWidth = width * 0.5f - 86f;
-        var (valueButton, face, value) = FlatButton(rt, "Value", new Vector2(width * 0.5f, 2f), new Vector2(valueWidth, 26f), field.Value, FontSize);
+        var (valueButton, face, value) = FlatButton(rt, "Value", new Vector2(width * 0.5f, 2f), new Vector2(valueWidth, 26f), Shown(field), FontSize);
         face.Color = FieldColour;
         var (down, _, _) = FlatButton(rt, "Down", new Vector2(width - 80f, 2f), new Vector2(34f, 26f), field.Type switch
         {
@@ -194,7 +200,7 @@ internal sealed class InspectorPanel
             if (row.Field.Name != field.Name) continue;
             row.Note.Text = result.Refusal;
             row.Note.Color = Refusal;
-            row.Value.Text = row.Field.Value;
+            row.Value.Text = Shown(row.Field);
             row.ValueFace.Color = FieldColour;
         }
     }
@@ -207,6 +213,12 @@ internal sealed class InspectorPanel
         focused = -1;
         Rebuild();
     }
+
+    /// <summary>A value as the row shows it: a number to the millimetre the level file keeps, anything else as it is.</summary>
+    private static string Shown(InspectorField field) =>
+        field.Type == InspectorFieldType.Number && double.TryParse(field.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double number)
+            ? Math.Round(number, 3).ToString(CultureInfo.InvariantCulture)
+            : field.Value;
 
     private static int IndexOf(IReadOnlyList<string> list, string item)
     {

@@ -34,6 +34,8 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     /// <summary>Pixels the mouse must move with the button down before a press becomes a drag, so a click never nudges.</summary>
     private const float DragStart = 3f;
     private const float ToolbarHeight = 44f;
+    /// <summary>Where the toolbar's buttons end, and on a narrow screen the status line goes under them.</summary>
+    private const float ToolsWidth = 6f + 9 * 76f;
     private const float PaletteWidth = 150f;
     private const float PaletteButtonHeight = 34f;
     private const float IconWidth = 120f;
@@ -496,7 +498,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
             var click = tools[i].Click;
             button.OnClick.AddListener(() => click());
         }
-        status = Line(toolbar, "Status", new Vector2(6f + tools.Length * 76f + 6f, 6f), new Vector2(800f, 32f), "", 16f, Text);
+        status = Line(toolbar, "Status", new Vector2(ToolsWidth + 6f, 6f), new Vector2(800f, 32f), "", 16f, Text);
 
         palettePanel = Panel(canvas, "Palette");
         Line(palettePanel, "Palette Title", new Vector2(8f, 4f), new Vector2(PaletteWidth - 16f, 24f), "PLACE", 16f, Dim);
@@ -530,12 +532,17 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         laidOutFor = (Screen.Width, Screen.Height);
         var scale = canvas.GetComponent<CanvasScaler>()!.ComputeScaleFactor(Screen.Width, Screen.Height);
         float width = Screen.Width / scale, height = Screen.Height / scale;
-        Edge(toolbar, 0f, 0f, width, ToolbarHeight);
-        Edge(palettePanel, 0f, ToolbarHeight, PaletteWidth, 30f + LevelPalette.Entries.Count * PaletteButtonHeight + 6f);
+        bool statusBelow = width < ToolsWidth + 400f;
+        float top = statusBelow ? ToolbarHeight + 30f : ToolbarHeight;
+        Edge(toolbar, 0f, 0f, width, top);
+        var statusRect = (RectTransform)status.Transform;
+        statusRect.AnchoredPosition = statusBelow ? new Vector2(8f, -ToolbarHeight + 2f) : new Vector2(ToolsWidth + 6f, -6f);
+        statusRect.SizeDelta = new Vector2(statusBelow ? width - 16f : width - ToolsWidth - 12f, statusBelow ? 26f : 32f);
+        Edge(palettePanel, 0f, top, PaletteWidth, 30f + LevelPalette.Entries.Count * PaletteButtonHeight + 6f);
         if (width >= height)
         {
             float inspectorWidth = MathF.Min(360f, width * 0.3f);
-            Edge(inspectorPanel, width - inspectorWidth, ToolbarHeight, inspectorWidth, height - ToolbarHeight);
+            Edge(inspectorPanel, width - inspectorWidth, top, inspectorWidth, height - top);
             Edge(problemsPanel, PaletteWidth, height - 150f, width - inspectorWidth - PaletteWidth, 150f);
         }
         else
