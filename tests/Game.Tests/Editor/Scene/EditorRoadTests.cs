@@ -100,6 +100,26 @@ public class EditorRoadTests
         Assert.Equal(shrunk, editor.Document.File.road.anchors);
     }
 
+    [Theory]
+    [InlineData(30f, 0)]
+    [InlineData(150f, 2)]
+    [InlineData(300f, 4)]
+    public void N_adds_an_anchor_in_the_stretch_of_road_under_the_mouse(float at, int after)
+    {
+        using var editor = Level1FromAbove();
+        var anchors = editor.Document.File.road.anchors;
+        editor.Host.Input.SetMousePosition(editor.PixelOnRoad(at, 0f));
+        editor.Press(Key.N);
+
+        var grown = editor.Document.File.road.anchors;
+        Assert.Equal(anchors.Length + 1, grown.Length);
+        Assert.Equal(anchors[after], grown[after]);
+        Assert.Equal(anchors[after + 1], grown[after + 2]);
+        Assert.Equal(after + 1, editor.Editor.SelectedAnchor);
+        editor.Press(Key.Z, with: Key.LeftControl);
+        Assert.Equal(anchors, editor.Document.File.road.anchors);
+    }
+
     [Fact]
     public void A_road_cannot_lose_its_last_two_anchors_and_the_toolbar_says_why()
     {
