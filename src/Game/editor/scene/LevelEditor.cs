@@ -261,7 +261,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         drag = Drag.None;
         if (!moved) return;
         document.EndDrag();
-        // The road's surface and scenery waited for the drag's end.
+        // A large level's surface and scenery, the problems and the inspector waited for the drag's end.
         OnChanged();
     }
 
@@ -411,7 +411,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     private void OnChanged()
     {
         bool dragging = document.Dragging;
-        preview.Show(document, layOut: !dragging);
+        preview.Show(document, dragging);
         if (selected is { } target && document.Record(target) is null) selected = null;
         if (selectedAnchor >= document.File.road.anchors.Length) selectedAnchor = -1;
         ShowSelection();

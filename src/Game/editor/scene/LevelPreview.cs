@@ -13,6 +13,16 @@ namespace RailShooter.Editor.Scene;
 /// </summary>
 internal sealed class LevelPreview
 {
+    /// <summary>
+    /// The most metres of road times the scenery's density that a drag lays out again as it goes:
+    /// the largest level shipped (about 500 m at a density of 1.3) lays out in under 8 ms, and this is
+    /// three times as much. A larger level's surface and scenery wait for the drag's end.
+    /// </summary>
+    public const float LiveLayOutBudget = 2000f;
+
+    /// <summary>Real seconds between two lay-outs during a drag: ten a second follow the mouse, and leave the frames between to it.</summary>
+    public const float LiveLayOutInterval = 0.1f;
+
     /// <summary>The editor looks over the whole level: the theme's fog starts this many times farther out.</summary>
     private const float FogStretch = 3f;
 
@@ -24,6 +34,7 @@ internal sealed class LevelPreview
     private readonly PlacementMarks marks;
     private Vector3[] shownAnchors = [];
     private ThemeData? shownTheme;
+    private float laidOutAt = float.NegativeInfinity;
 
     public LevelPreview(Camera view)
     {
@@ -45,10 +56,11 @@ internal sealed class LevelPreview
     /// <summary>How many times the road and scenery have been laid out: a test's measure of what an edit rebuilt.</summary>
     public int RoadBuilds { get; private set; }
 
-    /// <param name="layOut">False for a drag under way: the road's path moves, and its surface and scenery wait for the drag's end.</param>
-    public void Show(LevelDocument document, bool layOut = true)
+    /// <param name="dragging">A drag is under way: the road's path moves at once, and its surface and scenery follow when the level is small enough and the last lay-out is long enough ago, or else at the drag's end.</param>
+    public void Show(LevelDocument document, bool dragging = false)
     {
         var file = document.File;
+        bool layOut = !dragging || (LiveLayOut(file) && Time.RealTime - laidOutAt >= LiveLayOutInterval);
         var theme = file.theme.Resolve();
         theme.Apply(view, sun);
         view.FogStart = theme.FogStart * FogStretch;
@@ -65,6 +77,7 @@ internal sealed class LevelPreview
             shownAnchors = [.. file.road.anchors];
             shownTheme = RecordCopy.Of(file.theme);
             RoadBuilds++;
+            laidOutAt = Time.RealTime;
         }
         PlacementList.Fill(document, placements);
         marks.Show(Space, placements);
@@ -72,6 +85,15 @@ internal sealed class LevelPreview
 
     /// <summary>Whether the road's surface and scenery are behind its path: a drag moved the road and has not ended.</summary>
     public bool Unsettled(LevelFile file) => !SameRoad(file);
+
+    /// <summary>Whether a drag lays this level's road out as it goes.</summary>
+    public static bool LiveLayOut(LevelFile file)
+    {
+        float length = 0f;
+        var anchors = file.road.anchors;
+        for (int i = 1; i < anchors.Length; i++) length += Vector3.Distance(anchors[i - 1], anchors[i]);
+        return length * MathF.Max(file.theme.density, 0.25f) <= LiveLayOutBudget;
+    }
 
     private bool SameRoad(LevelFile file)
     {

@@ -46,9 +46,10 @@ public class EditorRoadTests
             ? before + new Vector3(40f * MetresPerPixel, 0f, 20f * MetresPerPixel)
             : before + new Vector3(0f, 20f * MetresPerPixel, 0f);
         Assert.True(Vector3.Distance(expected, after) < 0.05f, $"anchor at {after}, expected {expected}");
-        // The handle and the road's path followed; its surface and scenery were laid out once, at the drag's end.
+        // The handle and the road's path followed; its surface and scenery as the drag began and at its end.
         Assert.Equal(after, editor.Editor.Handles.Anchors[2]);
-        Assert.Equal(builds + 1, editor.Editor.Preview.RoadBuilds);
+        Assert.Equal(builds + 2, editor.Editor.Preview.RoadBuilds);
+        Assert.False(editor.Editor.Preview.Unsettled(editor.Document.File));
         Assert.Equal(2, editor.Editor.SelectedAnchor);
 
         editor.Press(Key.Z, with: Key.LeftControl);
@@ -56,6 +57,36 @@ public class EditorRoadTests
         Assert.False(editor.Document.CanUndo);
         editor.Press(Key.Y, with: Key.LeftControl);
         Assert.Equal(after, editor.Document.File.road.anchors[2]);
+    }
+
+    [Fact]
+    public void A_level_too_large_to_lay_out_as_a_drag_goes_shows_its_path_at_once_and_its_surface_at_the_drags_end()
+    {
+        using var editor = EditorDriver.Boot("", width: 1280, height: 720);
+        editor.TopView(new Vector3(0f, 0f, 200f), 400f);
+        editor.Click(editor.Editor.Inspector.ButtonsOf("density")!.Value.Value);
+        editor.Press(Key.Digit4);
+        editor.Press(Key.Enter);
+        Assert.Equal(4f, editor.Document.File.theme.density);
+        editor.Drag(editor.PixelOfAnchor(2), editor.PixelOfAnchor(2) + new Vector2(0f, 350f));
+        Assert.False(LevelPreview.LiveLayOut(editor.Document.File));
+        int builds = editor.Editor.Preview.RoadBuilds;
+
+        var from = editor.PixelOfAnchor(1);
+        editor.Mouse(from, true);
+        editor.Host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            editor.Mouse(from + new Vector2(i * 2f, 0f), true);
+            editor.Host.Step();
+        }
+        Assert.Equal(builds, editor.Editor.Preview.RoadBuilds);
+        Assert.True(editor.Editor.Preview.Unsettled(editor.Document.File));
+        Assert.Equal(editor.Document.File.road.anchors[1], editor.Editor.Preview.Road.GetAnchor(1).Position);
+        editor.Mouse(from + new Vector2(24f, 0f), false);
+        editor.Host.Step();
+        Assert.Equal(builds + 1, editor.Editor.Preview.RoadBuilds);
+        Assert.False(editor.Editor.Preview.Unsettled(editor.Document.File));
     }
 
     [Fact]
