@@ -10,8 +10,9 @@ namespace RailShooter.Editor.Scene;
 
 /// <summary>
 /// The fields of the selected record, one row each: its name with its unit and range, its value, and
-/// steps down and up (a switch for true or false, the next name for a choice). Clicking a value
-/// takes typed digits into it, Enter sets it and Escape lets it be. A value the level file would
+/// steps down and up (a switch for true or false, the next name for a choice, a turn of the colour
+/// wheel for a colour). Clicking a value takes typed digits, minus and (with Space) a comma into
+/// it, Enter sets it and Escape lets it be. A value the level file would
 /// refuse is not set, and the refusal shows under its field in the check's words.
 /// </summary>
 internal sealed class InspectorPanel
@@ -51,6 +52,9 @@ internal sealed class InspectorPanel
     public string LastRefusal { get; private set; } = "";
 
     public bool Typing => focused >= 0;
+
+    /// <summary>The colour a record takes for a colour field it leaves out (the theme's own sky, ground, fog), which the colour steps turn from.</summary>
+    public Func<EditTarget, string, Color?>? DefaultColour { get; set; }
 
     /// <summary>Shows the fields of <paramref name="record"/> of <paramref name="doc"/>; a refusal under a field stays until something else is shown.</summary>
     /// <param name="reserve">Canvas units at the right the rows leave free, for a picture beside them.</param>
@@ -101,6 +105,7 @@ internal sealed class InspectorPanel
         for (var key = Key.Digit0; key <= Key.Digit9; key++)
             if (Input.GetKeyDown(key)) typed += (char)('0' + (key - Key.Digit0));
         if (Input.GetKeyDown(Key.Space)) typed += ", ";
+        if (Input.GetKeyDown(Key.Minus)) typed += "-";
         row.Value.Text = typed + "|";
         return true;
     }
@@ -130,19 +135,19 @@ internal sealed class InspectorPanel
         face.Color = FieldColour;
         var (down, _, _) = FlatButton(rt, "Down", new Vector2(width - 80f, 2f), new Vector2(34f, 26f), field.Type switch
         {
-            InspectorFieldType.Bool or InspectorFieldType.Enum => "<",
+            InspectorFieldType.Bool or InspectorFieldType.Enum or InspectorFieldType.Colour => "<",
             _ => "-",
         }, FontSize);
         var (up, _, _) = FlatButton(rt, "Up", new Vector2(width - 42f, 2f), new Vector2(34f, 26f), field.Type switch
         {
-            InspectorFieldType.Bool or InspectorFieldType.Enum => ">",
+            InspectorFieldType.Bool or InspectorFieldType.Enum or InspectorFieldType.Colour => ">",
             _ => "+",
         }, FontSize);
         int at = index;
         valueButton.OnClick.AddListener(() => Focus(at));
         down.OnClick.AddListener(() => Step(field, -1));
         up.OnClick.AddListener(() => Step(field, 1));
-        bool steps = field.Type is InspectorFieldType.Number or InspectorFieldType.Int or InspectorFieldType.Bool or InspectorFieldType.Enum;
+        bool steps = field.Type is InspectorFieldType.Number or InspectorFieldType.Int or InspectorFieldType.Bool or InspectorFieldType.Enum or InspectorFieldType.Colour;
         down.GameObject.SetActive(steps);
         up.GameObject.SetActive(steps);
         return new Row(rt.GameObject, field, value, note, valueButton, down, up, face);
@@ -165,6 +170,9 @@ internal sealed class InspectorPanel
         {
             case InspectorFieldType.Bool:
                 text = field.Value == "true" ? "false" : "true";
+                break;
+            case InspectorFieldType.Colour:
+                text = HueStep(ColourOf(field), direction);
                 break;
             case InspectorFieldType.Enum:
                 int i = Math.Max(0, IndexOf(field.Choices, field.Value));
@@ -213,6 +221,43 @@ internal sealed class InspectorPanel
         focused = -1;
         Rebuild();
     }
+
+    /// <summary>What a colour field stands at: its own value, or, left out, the colour the record takes without it.</summary>
+    private Color ColourOf(InspectorField field)
+    {
+        string text = field.Value.TrimStart('#');
+        if (text.Length >= 6 && uint.TryParse(text[..6], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
+            return Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+        return DefaultColour?.Invoke(target, field.Name) ?? Color.White;
+    }
+
+    /// <summary>The colour a twelfth of the way round the colour wheel, as the level file writes it.</summary>
+    private static string HueStep(Color colour, int direction)
+    {
+        float max = MathF.Max(colour.R, MathF.Max(colour.G, colour.B)), min = MathF.Min(colour.R, MathF.Min(colour.G, colour.B));
+        float chroma = max - min;
+        float hue = chroma <= 1e-5f ? 0f
+            : max == colour.R ? ((colour.G - colour.B) / chroma % 6f + 6f) % 6f
+            : max == colour.G ? (colour.B - colour.R) / chroma + 2f
+            : (colour.R - colour.G) / chroma + 4f;
+        // A grey has no hue to turn: it takes a little colour first.
+        if (chroma <= 1e-5f) chroma = MathF.Max(0.25f, max * 0.5f);
+        hue = ((hue + direction * 0.5f) % 6f + 6f) % 6f;
+        float x = chroma * (1f - MathF.Abs(hue % 2f - 1f));
+        var (r, g, b) = (int)hue switch
+        {
+            0 => (chroma, x, 0f),
+            1 => (x, chroma, 0f),
+            2 => (0f, chroma, x),
+            3 => (0f, x, chroma),
+            4 => (x, 0f, chroma),
+            _ => (chroma, 0f, x),
+        };
+        float m = max - chroma;
+        return FormattableString.Invariant($"#{Byte(r + m):X2}{Byte(g + m):X2}{Byte(b + m):X2}");
+    }
+
+    private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
     /// <summary>A value as the row shows it: a number to the millimetre the level file keeps, anything else as it is.</summary>
     private static string Shown(InspectorField field) =>

@@ -518,8 +518,22 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         icon.RaycastTarget = false;
         problemsPanel = Panel(canvas, "Problems");
         Layout();
-        inspector = new InspectorPanel(inspectorPanel);
+        inspector = new InspectorPanel(inspectorPanel) { DefaultColour = ThemeColour };
         problems = new ProblemsPanel(problemsPanel) { Clicked = GoToProblem };
+    }
+
+    /// <summary>The theme's colour a file leaves out: its scenery kind's own.</summary>
+    private Color? ThemeColour(EditTarget target, string field)
+    {
+        if (target != EditTarget.Theme) return null;
+        var look = Art.LevelTheme.For(document.File.theme.scenery);
+        return field switch
+        {
+            nameof(ThemeData.sky) => look.Sky,
+            nameof(ThemeData.ground) => look.Ground,
+            nameof(ThemeData.fog) => look.Fog,
+            _ => null,
+        };
     }
 
     /// <summary>

@@ -100,6 +100,19 @@ public class EditorInspectorTests
         editor.Click(Field(editor, "scenery").Up);
 
         Assert.Equal(RailShooter.Art.SceneryKind.Desert, editor.Document.File.theme.scenery);
-        Assert.NotEqual(before, editor.Editor.LevelIcon.Sprite!.Texture.Pixels.ToArray());
+        var desert = editor.Editor.LevelIcon.Sprite!.Texture.Pixels.ToArray();
+        Assert.NotEqual(before, desert);
+
+        // A colour the file leaves out turns round the colour wheel from the scenery kind's own.
+        Assert.Null(editor.Document.File.theme.ground);
+        editor.Click(Field(editor, "ground").Up);
+        var ground = editor.Document.File.theme.ground;
+        Assert.NotNull(ground);
+        Assert.NotEqual(RailShooter.Art.LevelTheme.Desert.Ground, ground!.Value);
+        Assert.NotEqual(desert, editor.Editor.LevelIcon.Sprite!.Texture.Pixels.ToArray());
+        editor.Click(Field(editor, "ground").Down);
+        var back = editor.Document.File.theme.ground!.Value;
+        var own = RailShooter.Art.LevelTheme.Desert.Ground;
+        Assert.True(MathF.Abs(back.R - own.R) + MathF.Abs(back.G - own.G) + MathF.Abs(back.B - own.B) < 0.03f, $"{back} after a turn and back, from {own}");
     }
 }
