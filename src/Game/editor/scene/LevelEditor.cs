@@ -39,6 +39,8 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     private const float PaletteWidth = 150f;
     private const float PaletteButtonHeight = 34f;
     private const float IconWidth = 120f;
+    /// <summary>The top view's half height up to which the handles and marks show at their own size.</summary>
+    private const float TopSizeOne = 60f;
 
     private enum Drag { None, Pending, Anchor, Placement }
 
@@ -69,6 +71,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     private EditTarget dragTarget;
     private float dragHeight;
     private string message = "";
+    private float markSize = 1f;
 
     public LevelDocument Document => document;
 
@@ -128,6 +131,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     {
         var size = (Screen.Width, Screen.Height);
         if (size != laidOutFor) Layout();
+        Resize();
         if (inspector.Typing)
         {
             inspector.Type();
@@ -426,12 +430,30 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 
     private void ShowSelection()
     {
-        handles.Show(document.File.road.anchors, document.Space, selectedAnchor);
-        preview.Marks.Select(selected is { } target ? document.PointOf(target) : null);
+        handles.Show(document.File.road.anchors, document.Space, selectedAnchor, markSize);
+        preview.Marks.Select(selected is { } target ? document.PointOf(target) : null, markSize);
+    }
+
+    /// <summary>
+    /// Draws the handles and marks larger in a top view from far out, where at their own size they
+    /// would be specks: as large as they would show from 60 m above, in steps, so zooming redraws them
+    /// seldom.
+    /// </summary>
+    private void Resize()
+    {
+        var place = cameraRig.Place;
+        float wanted = place.Top ? MathF.Max(1f, MathF.Pow(2f, MathF.Round(MathF.Log2(place.TopHalfHeight / TopSizeOne)))) : 1f;
+        if (wanted == markSize) return;
+        markSize = wanted;
+        preview.MarkSize = wanted;
+        preview.Marks.Show(preview.Space, preview.Placements, wanted);
+        ShowSelection();
+        ShowProblems();
     }
 
     private void ShowProblems()
     {
+        if (problems is null) return;
         var list = document.Problems;
         problemPoints.Clear();
         foreach (var problem in list)
@@ -439,7 +461,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
             if (problem.Target is { } target && document.PointOf(target) is { } point) problemPoints.Add(point);
             else if (problem.Anchor >= 0 && problem.Anchor < document.File.road.anchors.Length) problemPoints.Add(document.File.road.anchors[problem.Anchor]);
         }
-        preview.Marks.MarkProblems(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(problemPoints));
+        preview.Marks.MarkProblems(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(problemPoints), markSize);
         problems.Show(list);
     }
 

@@ -53,6 +53,9 @@ internal sealed class LevelPreview
 
     public PlacementMarks Marks => marks;
 
+    /// <summary>How many times their own size the marks are drawn.</summary>
+    public float MarkSize { get; set; } = 1f;
+
     /// <summary>How many times the road and scenery have been laid out: a test's measure of what an edit rebuilt.</summary>
     public int RoadBuilds { get; private set; }
 
@@ -80,7 +83,7 @@ internal sealed class LevelPreview
             laidOutAt = Time.RealTime;
         }
         PlacementList.Fill(document, placements);
-        marks.Show(Space, placements);
+        marks.Show(Space, placements, MarkSize);
     }
 
     /// <summary>Whether the road's surface and scenery are behind its path: a drag moved the road and has not ended.</summary>

@@ -35,7 +35,8 @@ internal sealed class PlacementMarks
     /// <summary>Where problem marker <paramref name="index"/> floats.</summary>
     public Vector3 ProblemAt(int index) => problems[index].Transform.Position;
 
-    public void Show(LevelSpace space, List<ScenePlacement> placements)
+    /// <param name="size">How many times their own size the marks are drawn: a view from far above draws them larger, to be seen and picked.</param>
+    public void Show(LevelSpace space, List<ScenePlacement> placements, float size = 1f)
     {
         for (int i = 0; i < placements.Count; i++)
         {
@@ -50,14 +51,14 @@ internal sealed class PlacementMarks
             shape.GameObject.SetActive(true);
             shape.Shape = style.Shape;
             shape.Color = style.Colour;
-            shape.Transform.Position = p.Position + Vector3.UnitY * style.Lift;
+            shape.Transform.Position = p.Position + Vector3.UnitY * (style.Lift * size);
             shape.Transform.Rotation = space.Length > 0f ? space.RotationAt(Math.Clamp(p.At, 0f, space.Length)) : Quaternion.Identity;
-            shape.Transform.LocalScale = style.Size;
+            shape.Transform.LocalScale = style.Size * size;
             var disc = discs[i];
             disc.GameObject.SetActive(true);
             disc.Color = style.Colour.WithAlpha(1f);
             disc.Transform.Position = p.Position + Vector3.UnitY * 0.04f;
-            disc.Transform.LocalScale = new Vector3(DiscSize, 0.02f, DiscSize);
+            disc.Transform.LocalScale = new Vector3(DiscSize * size, 0.02f, DiscSize * size);
         }
         for (int i = placements.Count; i < shapes.Count; i++)
         {
@@ -67,25 +68,26 @@ internal sealed class PlacementMarks
     }
 
     /// <summary>The gold ring under the placement at <paramref name="position"/>, or none.</summary>
-    public void Select(Vector3? position)
+    public void Select(Vector3? position, float size = 1f)
     {
         selection.GameObject.SetActive(position is not null);
         if (position is not { } at) return;
         selection.Transform.Position = at + Vector3.UnitY * 0.05f;
-        selection.Transform.LocalScale = new Vector3(DiscSize + 1.2f, 0.03f, DiscSize + 1.2f);
+        selection.Transform.LocalScale = new Vector3((DiscSize + 1.2f) * size, 0.03f, (DiscSize + 1.2f) * size);
     }
 
     /// <summary>A red marker over each of <paramref name="positions"/>; the ones beyond their count are put away.</summary>
-    public void MarkProblems(ReadOnlySpan<Vector3> positions)
+    public void MarkProblems(ReadOnlySpan<Vector3> positions, float size = 1f)
     {
         for (int i = 0; i < positions.Length; i++)
         {
             if (i == problems.Count) problems.Add(Solid("Problem", PrimitiveShape.Box, Palette.Signal));
             var marker = problems[i];
             marker.GameObject.SetActive(true);
-            marker.Transform.Position = positions[i] + Vector3.UnitY * ProblemHeight;
-            marker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-            marker.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
+            marker.Transform.Position = positions[i] + Vector3.UnitY * (ProblemHeight * size);
+            // A diamond from the side, and from above, where the top view looks.
+            marker.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 4f, MathF.PI / 5f, MathF.PI / 4f);
+            marker.Transform.LocalScale = new Vector3(0.9f * size);
         }
         for (int i = positions.Length; i < problems.Count; i++) problems[i].GameObject.SetActive(false);
         ProblemCount = positions.Length;

@@ -23,6 +23,7 @@ internal sealed class RoadHandles
     private readonly List<MeshRenderer> handles = [];
     private readonly LineRenderer line;
     private Vector3[] points = [];
+    private float scale = 1f;
 
     public RoadHandles()
     {
@@ -36,16 +37,19 @@ internal sealed class RoadHandles
     /// <summary>Where the handles stand, in the order of the road's anchors.</summary>
     public ReadOnlySpan<Vector3> Anchors => points;
 
-    public void Show(ReadOnlySpan<Vector3> anchors, LevelSpace space, int selected)
+    /// <param name="size">How many times their own size the handles and the line are drawn: a view from far above draws them larger, to be seen and picked.</param>
+    public void Show(ReadOnlySpan<Vector3> anchors, LevelSpace space, int selected, float size = 1f)
     {
+        scale = size;
+        line.Width = 0.35f * size;
         points = anchors.ToArray();
         for (int i = 0; i < anchors.Length; i++)
         {
             if (i == handles.Count) handles.Add(Ball());
             var ball = handles[i];
             ball.GameObject.SetActive(true);
-            ball.Transform.Position = anchors[i] + Vector3.UnitY * HandleSize;
-            ball.Transform.LocalScale = new Vector3(HandleSize);
+            ball.Transform.Position = anchors[i] + Vector3.UnitY * (HandleSize * size);
+            ball.Transform.LocalScale = new Vector3(HandleSize * size);
             ball.Color = i == selected ? Palette.Gold : HandleColour;
         }
         for (int i = anchors.Length; i < handles.Count; i++) handles[i].GameObject.SetActive(false);
@@ -63,7 +67,7 @@ internal sealed class RoadHandles
         float bestDistance = radius * radius;
         for (int i = 0; i < points.Length; i++)
         {
-            var screen = view.WorldToScreenPoint(points[i] + Vector3.UnitY * HandleSize);
+            var screen = view.WorldToScreenPoint(HandlePoint(i));
             if (screen.Z <= 0f) continue;
             float d = Vector2.DistanceSquared(new Vector2(screen.X, screen.Y), pixel);
             if (d < bestDistance)
@@ -76,7 +80,7 @@ internal sealed class RoadHandles
     }
 
     /// <summary>Where the pixel shows the handle of anchor <paramref name="index"/>: what a test, or a person, points at.</summary>
-    public Vector3 HandlePoint(int index) => points[index] + Vector3.UnitY * HandleSize;
+    public Vector3 HandlePoint(int index) => points[index] + Vector3.UnitY * (HandleSize * scale);
 
     private MeshRenderer Ball()
     {

@@ -76,10 +76,17 @@ public class EditorCameraTests
         editor.Host.Step();
         Assert.Equal(half / 1.25f, rig.View.OrthographicSize, 0.01f);
 
+        // Far out, the handles and marks are drawn larger, so they can still be seen and picked.
+        Assert.Equal(1f, editor.Editor.Preview.MarkSize);
+        editor.Host.Input.AddScroll(-8f);
+        editor.Host.Step();
+        Assert.True(editor.Editor.Preview.MarkSize >= 4f, $"marks {editor.Editor.Preview.MarkSize} times their size at a half height of {rig.View.OrthographicSize} m");
+
         editor.Press(Key.Tab);
         Assert.False(rig.IsTopView);
         Assert.False(rig.View.Orthographic);
         Assert.Equal(fly.Position, rig.Transform.Position);
+        Assert.Equal(1f, editor.Editor.Preview.MarkSize);
     }
 
     [Theory]

@@ -25,7 +25,11 @@ public class EditorProblemTests
         Assert.Equal(EditTarget.End, problem.Target);
         Assert.StartsWith($"the finisher asks for {editor.Document.File.end.targetCount} kills but only 1 enemy stands in its area", problem.What);
         Assert.Equal(1, editor.Editor.Preview.Marks.ProblemCount);
-        Assert.Equal(editor.Document.PointOf(EditTarget.End)!.Value + Vector3.UnitY * PlacementMarks.ProblemHeight, editor.Editor.Preview.Marks.ProblemAt(0));
+        // Over the end area's line, as high as the top view's zoom draws the marks.
+        var end = editor.Document.PointOf(EditTarget.End)!.Value;
+        var marker = editor.Editor.Preview.Marks.ProblemAt(0);
+        Assert.Equal((end.X, end.Z), (marker.X, marker.Z));
+        Assert.Equal(end.Y + PlacementMarks.ProblemHeight * editor.Editor.Preview.MarkSize, marker.Y, 0.001f);
 
         editor.Press(Key.Escape);
         Assert.Null(editor.Editor.Selected);
