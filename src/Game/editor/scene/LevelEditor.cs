@@ -206,8 +206,11 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         }
         if (mark >= 0)
         {
-            Select(preview.Placements[mark].Target, -1);
-            dragTarget = preview.Placements[mark].Target;
+            var picked = preview.Placements[mark];
+            Select(picked.Target, -1);
+            // The wing target moves with its area, which is dragged by its line.
+            if (picked.Part == PlacementList.HelicopterPart) return;
+            dragTarget = picked.Target;
             dragAnchor = -1;
             drag = Drag.Pending;
             return;

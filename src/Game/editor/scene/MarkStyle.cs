@@ -20,6 +20,7 @@ internal readonly record struct MarkStyle(PrimitiveShape Shape, Vector3 Size, Co
         (nameof(LevelFile.cleaners), _) => new(PrimitiveShape.Box, new(2.2f, 1.6f, 3.2f), Palette.Fire),
         (nameof(LevelFile.barrels), _) => new(PrimitiveShape.Cylinder, new(0.9f, 0.6f, 0.9f), Palette.Red),
         (nameof(LevelFile.slingshot), _) => new(PrimitiveShape.Box, new(1f), Color.FromBytes(196, 150, 96)),
+        (nameof(LevelFile.end), PlacementList.HelicopterPart) => new(PrimitiveShape.Box, new(3f, 1.2f, 1.2f), Color.FromBytes(60, 64, 80)),
         (nameof(LevelFile.end), _) => new(PrimitiveShape.Box, new(RoadBuilder.Width + 2f, 0.25f, 1.2f), Palette.White),
         _ => new(PrimitiveShape.Box, new(1f), Palette.White),
     };

@@ -22,8 +22,14 @@ internal static class PlacementList
                 _ => 0f,
             };
             into.Add(new(target, target.Member, target.Part, point, at));
+            // The boss's wing target hangs where the file says, apart from its area's line: a mark of its own, which selects the area.
+            if (document.Record(target) is EndData { kind: EndKind.Boss } boss)
+                into.Add(new(target, target.Member, HelicopterPart, boss.helicopter, at));
         }
     }
+
+    /// <summary>The part a boss area's wing target is marked as: it selects its area, and is not dragged.</summary>
+    public const string HelicopterPart = "helicopter";
 
     /// <summary>The nearest of <paramref name="placements"/> to a screen pixel, within <paramref name="radius"/> pixels of where its mark shows, or -1; and how many pixels away.</summary>
     public static (int Index, float Pixels) Nearest(List<ScenePlacement> placements, Engine.Camera view, Vector2 pixel, float radius)

@@ -123,6 +123,16 @@ public class EditorPlacementTests
 
         editor.Drag(editor.PixelOf(EditTarget.End), editor.PixelOf(EditTarget.End) + new Vector2(0f, 20f));
         Assert.Equal(130f, doc.File.end.at, 0.5f);
+
+        // The helicopter's wing target has a mark of its own, over where it hangs: it selects the area and is not dragged.
+        var wing = editor.Editor.Preview.Placements.Single(p => p.Part == PlacementList.HelicopterPart);
+        Assert.Equal(doc.File.end.helicopter, wing.Position);
+        editor.Press(Key.Escape);
+        var at = editor.Pixel(wing.Position + Vector3.UnitY * MarkStyle.For(wing.Member, wing.Part).Lift);
+        editor.Drag(at, at + new Vector2(30f, 0f));
+        Assert.Equal(EditTarget.End, editor.Editor.Selected);
+        Assert.Equal(130f, doc.File.end.at, 0.5f);
+        Assert.Equal(wing.Position, doc.File.end.helicopter);
     }
 
     [Fact]
