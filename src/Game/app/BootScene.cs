@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Gameplay;
 using VantorNamespace;
 
 namespace RailShooter.App;
@@ -45,6 +46,13 @@ internal static class BootScene
             if (StartScene is not null)
             {
                 ui.FadeToScene(StartScene, UIModule.DEFAULT_FADE_DURATION);
+                yield break;
+            }
+            // A level the round does not hold is one of the player's.
+            if (StartLevel is not null && gallery[StartLevel] is null)
+            {
+                PlayerLevelPlay.Enter(StartLevel);
+                ui.FadeToScene(StartLevel, UIModule.DEFAULT_FADE_DURATION);
                 yield break;
             }
             if (StartLevel is not null) gallery.SetActiveLevel(StartLevel);

@@ -33,6 +33,7 @@ internal sealed class LevelDocument : IDisposable
     private readonly BezierPath road;
     private Vector3[] laidOut = [];
     private bool problemsStale = true;
+    private bool problemsFound;
 
     private LevelDocument(string id, LevelFile file, LevelOrigin origin)
     {
@@ -44,8 +45,8 @@ internal sealed class LevelDocument : IDisposable
         LayOutRoad();
     }
 
-    /// <summary>The level's identifier, its file's name without ".json".</summary>
-    public string Id { get; }
+    /// <summary>The level's identifier, its file's name without ".json"; a shipped level's copy takes its own once saved (<see cref="Save(PlayerLevels)"/>).</summary>
+    public string Id { get; private set; }
 
     public LevelOrigin Origin { get; private set; }
 
@@ -75,20 +76,33 @@ internal sealed class LevelDocument : IDisposable
     /// <summary>The road as it is now laid out: from a distance and side offset to a point, and back (<see cref="RoadPick"/>).</summary>
     public LevelSpace Space => new(road);
 
-    /// <summary>The file's rules and the play rules as they stand after the last change, worded as <c>levels check</c> words them, each tied to its record.</summary>
+    /// <summary>
+    /// The file's rules and the play rules as they stand after the last edit, worded as <c>levels check</c>
+    /// words them, each tied to its record. They are worked out when asked, once a change: on the
+    /// largest level the check allows that takes about 60 ms, so while a drag is open they stay as they
+    /// stood before it, and are worked out again once it ends.
+    /// </summary>
     public IReadOnlyList<EditorProblem> Problems
     {
         get
         {
-            if (problemsStale)
+            if (problemsStale && !(history.Dragging && problemsFound))
             {
                 problems.Clear();
                 LevelDocumentCheck.Run(File, problems);
                 problemsStale = false;
+                problemsFound = true;
             }
             return problems;
         }
     }
+
+    /// <summary>
+    /// Reads a level file as the game reads it, held to the play rules, and opens it; null, with what
+    /// is wrong added to <paramref name="problems"/> as <c>levels check</c> words it, when it does not read.
+    /// </summary>
+    public static LevelDocument? Load(string id, string folder, LevelOrigin origin, List<LevelProblem> problems) =>
+        LevelLoader.Read(id, folder, problems) is { } file ? new(id, file, origin) : null;
 
     /// <summary>A level opened from a file read and checked as the game reads it.</summary>
     public static LevelDocument Open(string id, LevelFile file, LevelOrigin origin) => new(id, file, origin);
@@ -128,8 +142,10 @@ internal sealed class LevelDocument : IDisposable
         _ => null,
     };
 
+    /// <summary>Opens a drag: every edit until <see cref="EndDrag"/> (a move at each frame of the mouse's drag) is one step of the history, named <paramref name="name"/>.</summary>
     public void BeginDrag(string name) => history.BeginDrag(name);
 
+    /// <summary>Closes the drag's step; the problems are worked out again when next asked.</summary>
     public void EndDrag() => history.EndDrag();
 
     public bool Undo()
@@ -184,12 +200,12 @@ internal sealed class LevelDocument : IDisposable
     /// </summary>
     public EditResult Place(PaletteEntry entry, float at, float side)
     {
-        var made = entry.Make(Space, at, side);
+        var made = RoundNew(entry.Make(Space, at, side));
         if (entry.IsEnd) return Edit($"place {entry.Name}", EditTarget.End, Set(File, nameof(LevelFile.end), made));
         if (made is SlingshotPlacement stretch)
         {
             if (File.slingshot is not { } slingshot) return Edit($"place {entry.Name}", EditTarget.Slingshot, Set(File, nameof(LevelFile.slingshot), stretch));
-            var crate = new Placement { at = at, side = side };
+            var crate = RoundNew(new Placement { at = at, side = side });
             return Edit("place crate", EditTarget.Crate(slingshot.crates.Length), Set(slingshot, nameof(SlingshotPlacement.crates), Append(slingshot.crates, crate)));
         }
         var member = EditTarget.FieldOf(typeof(LevelFile), entry.Kind.Member)!;
@@ -253,7 +269,7 @@ internal sealed class LevelDocument : IDisposable
         if (copy.position is { } position) copy.position = position + Space.PointAt(Space.AlongRoad(placement) + DuplicateOffset) - Space.PointAt(Space.AlongRoad(placement));
         if (copy is DoorPlacement { button: { } button }) button.at += DuplicateOffset;
         var made = target with { Index = list.Length };
-        return Edit($"duplicate {target}", made, Set(owner, field.Name, Append(list, copy)));
+        return Edit($"duplicate {target}", made, Set(owner, field.Name, Append(list, RoundNew(copy))));
     }
 
     /// <summary>
@@ -267,7 +283,7 @@ internal sealed class LevelDocument : IDisposable
         if (LevelInspector.Field(record, field) is not { } info) return EditResult.Refused($"unknown field '{field}' in {record.GetType().Name}");
         var (value, refusal) = LevelInspector.Read(record, info, text);
         if (refusal.Length > 0) return EditResult.Refused(refusal);
-        return Edit($"set {target}.{field}", target, new FieldEdit(record, info, value));
+        return Edit($"set {target}.{field}", target, new FieldEdit(record, info, Millimetres(value)));
     }
 
     /// <summary>As <see cref="SetField(EditTarget, string, string)"/>, from a value: a number, true or false, an enumeration's value, a vector, a colour, or null to leave an optional field out.</summary>
@@ -296,6 +312,23 @@ internal sealed class LevelDocument : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// Saves the level among the player's levels (<see cref="PlayerLevels.Save"/>) and marks the
+    /// document saved. A shipped level is never written over: it is saved as the player's copy, whose
+    /// identifier the document takes, so that the next save replaces the copy.
+    /// </summary>
+    /// <returns>The file written.</returns>
+    /// <exception cref="ArgumentException">The level holds a number the file cannot (nothing is written).</exception>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public string Save(PlayerLevels levels)
+    {
+        EndDrag();
+        Id = levels.Save(File, Id);
+        history.MarkSaved();
+        Origin = LevelOrigin.Player;
+        return levels.PathOf(Id);
+    }
+
     /// <summary>The fields the inspector shows for a record, or none when the level has no such record.</summary>
     public IReadOnlyList<InspectorField> Inspect(EditTarget target) => Record(target) is { } record ? LevelInspector.Fields(record) : [];
 
@@ -308,6 +341,8 @@ internal sealed class LevelDocument : IDisposable
         var fault = File.Check();
         for (int i = 0; fault is null && i < edits.Length; i++)
             if (edits[i].Owner is IDesignerDataChecked data and not LevelFile) fault = data.Check();
+        // What the edit made (a placed or copied record) is held to its rules as the reader would hold it.
+        if (fault is null && target.Resolve(File) is IDesignerDataChecked made and not LevelFile) fault = made.Check();
         for (int i = edits.Length - 1; i >= 0; i--) edits[i].Undo();
         if (fault is { } refused) return EditResult.Refused(refused.Problem);
         history.Do(name, edits);
@@ -340,7 +375,38 @@ internal sealed class LevelDocument : IDisposable
 
     private static EditResult NotThere(EditTarget target) => EditResult.Refused($"the level has no {target}");
 
-    private static FieldEdit Set(object owner, string field, object? value) => new(owner, EditTarget.FieldOf(owner.GetType(), field)!, value);
+    private static FieldEdit Set(object owner, string field, object? value) => new(owner, EditTarget.FieldOf(owner.GetType(), field)!, Millimetres(value));
+
+    /// <summary>
+    /// A number as the level file holds it, to a millimetre (or a thousandth), as the writer writes it:
+    /// a point worked out along the road carries the road's rounding, and the document would differ from
+    /// the file it saves. A value the file cannot hold, rounded, is refused as the file would refuse it.
+    /// </summary>
+    private static object? Millimetres(object? value) => value switch
+    {
+        float number => Millimetres(number),
+        Vector3 point => Millimetres(point),
+        Vector3[] points => Array.ConvertAll(points, Millimetres),
+        Color colour => new Color(Millimetres(colour.R), Millimetres(colour.G), Millimetres(colour.B), Millimetres(colour.A)),
+        _ => value,
+    };
+
+    /// <summary>A record not yet in the level, with its numbers and those of the records inside it <see cref="Millimetres(object?)"/>.</summary>
+    private static T RoundNew<T>(T record) where T : class
+    {
+        foreach (var field in RecordCopy.Fields(record.GetType()))
+        {
+            var value = field.GetValue(record);
+            if (value is Placement inner) RoundNew(inner);
+            else if (value is Placement[] inners) Array.ForEach(inners, item => RoundNew(item));
+            else field.SetValue(record, Millimetres(value));
+        }
+        return record;
+    }
+
+    private static float Millimetres(float number) => float.IsFinite(number) ? (float)Math.Round(number, 3, MidpointRounding.AwayFromZero) : number;
+
+    private static Vector3 Millimetres(Vector3 point) => new(Millimetres(point.X), Millimetres(point.Y), Millimetres(point.Z));
 
     private static Array Append(Array list, object item)
     {

@@ -79,12 +79,13 @@ internal static class LevelDescription
         return string.Join('\n', lines.GetRange(first, last - first + 1));
     }
 
-    /// <summary>One line of comment with its control characters (a tab, a stray return) as spaces, and no spaces round it.</summary>
+    /// <summary>One line of comment with its control characters (a tab, a stray return) and line separators as spaces, and no spaces round it.</summary>
     private static string Clean(string line)
     {
         var chars = line.ToCharArray();
         for (int i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i])) chars[i] = ' ';
+            // The line and paragraph separators end a comment line for some readers, as a line break does.
+            if (char.IsControl(chars[i]) || chars[i] is '\u2028' or '\u2029') chars[i] = ' ';
         return new string(chars).Trim();
     }
 

@@ -157,6 +157,47 @@ public sealed class LevelDocumentEditTests : IDisposable
         Assert.Single(document.Placed, target => target == EditTarget.End);
     }
 
+    /// <summary>What moves with what: each row moves or copies one thing and reads back what should have come along, and where it should stand.</summary>
+    private static readonly (string Level, string Name, Func<LevelDocument, EditResult> Edit, Func<LevelDocument, Vector3> Read, Func<LevelDocument, Vector3> Expected)[] carried =
+    [
+        ("Level11", "a door carries its button", d => d.Move(new EditTarget("doors", 1), 280f, 0f),
+            d => new(((Placement)d.Record(EditTarget.Button(1))!).at, 0f, 0f), _ => new(262f, 0f, 0f)),
+        ("Level5", "the slingshot stretch carries its crates", d => d.Move(EditTarget.Slingshot, 30f, 0f),
+            d => new(d.File.slingshot!.from, d.File.slingshot.to, d.File.slingshot.crates[0].at), _ => new(30f, 115f, 61.05f)),
+        ("Level1", "a copy stands further along the road", d => d.Duplicate(new EditTarget("enemies", 0)),
+            d => new(d.File.enemies[^1].at, d.File.enemies[^1].side, d.File.enemies.Length), _ => new(40f, -4.5f, 14f)),
+        ("Level1", "an enemy at a position goes to its new place on the ground", d => d.Move(new EditTarget("enemies", 8), 300f, 0f),
+            d => d.File.enemies[8].position!.Value, d => RoadPick.ToWorld(d.Space, 300f, 0f) with { Y = 0f }),
+    ];
+
+    public static TheoryData<string> Carried => new(carried.Select(row => row.Name));
+
+    [Theory]
+    [MemberData(nameof(Carried))]
+    public void A_move_or_copy_takes_along_what_belongs_to_it(string name)
+    {
+        var (level, _, edit, read, expected) = carried.Single(row => row.Name == name);
+        using var document = levels.Open(level);
+
+        Assert.True(edit(document).Done);
+
+        var (found, wanted) = (read(document), expected(document));
+        Assert.True(Vector3.Distance(found, wanted) < 0.01f, $"{name}: {found}, not {wanted}");
+    }
+
+    [Fact]
+    public void A_boss_area_carries_its_helicopter_along_the_road()
+    {
+        using var document = levels.Open("Level11");
+        var end = document.File.end;
+        var offset = end.helicopter - document.Space.PointAt(end.at);
+
+        Assert.True(document.Move(EditTarget.End, end.at - 20f, 0f).Done);
+
+        Assert.True(Vector3.Distance(offset, document.File.end.helicopter - document.Space.PointAt(document.File.end.at)) < 0.01f);
+        Assert.Empty(document.Problems);
+    }
+
     [Fact]
     public void An_inserted_anchor_stands_on_the_road_between_the_two_so_the_road_keeps_its_line()
     {

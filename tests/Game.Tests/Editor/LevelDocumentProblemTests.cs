@@ -40,6 +40,20 @@ public sealed class LevelDocumentProblemTests : IDisposable
     }
 
     [Fact]
+    public void During_a_drag_the_problems_stand_as_before_it_and_are_found_again_once_it_ends()
+    {
+        using var document = levels.Open("Level1");
+        Assert.Empty(document.Problems);
+
+        document.BeginDrag("drag enemies[1]");
+        for (float at = 60f; at >= 38f; at -= 2f) Assert.True(document.Move(new EditTarget("enemies", 1), at, -4.5f).Done);
+        Assert.Empty(document.Problems);
+        document.EndDrag();
+
+        Assert.Equal("enemies[1]", Assert.Single(document.Problems).Target.ToString());
+    }
+
+    [Fact]
     public void The_problems_are_those_levels_check_finds_in_the_saved_file_word_for_word()
     {
         using var document = levels.Open("Level11");

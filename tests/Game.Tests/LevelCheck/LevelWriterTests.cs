@@ -27,7 +27,7 @@ public sealed class LevelWriterTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void A_shipped_level_written_reads_back_to_the_same_records_and_writes_the_same_again(string id)
+    public void A_shipped_level_written_reads_back_to_the_same_records_and_its_file_is_what_the_writer_writes(string id)
     {
         byte[] shipped = File.ReadAllBytes(Path.Combine(ShippedFolder, id + ".json"));
         var read = Read(shipped);
@@ -38,6 +38,7 @@ public sealed class LevelWriterTests : IDisposable
         Assert.Equal(Snapshot(read), Snapshot(again));
         Assert.NotEqual("", again.description);
         Assert.Equal(written, LevelWriter.Write(again));
+        Assert.Equal(written, Encoding.UTF8.GetString(shipped));
     }
 
     public static TheoryData<string, string> Forms => new()

@@ -10,27 +10,23 @@ namespace RailShooter.Editor.Scene;
 /// </summary>
 internal sealed class EditSession
 {
-    /// <summary>The player's levels: a folder of the data folder.</summary>
-    public const string PlayerFolderName = "levels";
-
-    /// <summary>What a new level without a name of its own is called, with the first free number after it.</summary>
-    public const string NewLevelName = "MyLevel";
-
     private readonly string requestedId;
     private LevelDocument? document;
 
-    private EditSession(string requestedId, string shippedFolder, string playerFolder)
+    private EditSession(string requestedId, string shippedFolder, string dataPath)
     {
         this.requestedId = requestedId;
         ShippedFolder = shippedFolder;
-        PlayerFolder = playerFolder;
+        PlayerLevels = new PlayerLevels(Path.Combine(dataPath, PlayerLevels.FolderName), shippedFolder);
     }
 
     /// <summary>The game's own level files, never written by the editor.</summary>
     public string ShippedFolder { get; }
 
     /// <summary>Where the editor saves: the player's levels.</summary>
-    public string PlayerFolder { get; }
+    public PlayerLevels PlayerLevels { get; }
+
+    public string PlayerFolder => PlayerLevels.Folder;
 
     /// <summary>The level being edited, opened the first time it is asked for (the reader needs the booted runtime).</summary>
     public LevelDocument Document => document ??= Kept(Open);
@@ -50,7 +46,7 @@ internal sealed class EditSession
 
     /// <summary>Sets up the editor's session on the runtime for the level <paramref name="id"/> (empty: a new level).</summary>
     public static EditSession Install(Runtime runtime, string id, string shippedFolder) =>
-        runtime.GetRunState(() => new EditSession(id, shippedFolder, Path.Combine(runtime.App.DataPath, PlayerFolderName)));
+        runtime.GetRunState(() => new EditSession(id, shippedFolder, runtime.App.DataPath));
 
     public static EditSession? Find(Runtime runtime) => runtime.FindRunState<EditSession>();
 
@@ -62,13 +58,14 @@ internal sealed class EditSession
 
     /// <summary>
     /// Writes the level into the player's folder, as a person would write it, through a temporary file
-    /// and a rename: a shipped level's edits become the player's copy of it. Answers null, or what went wrong.
+    /// and a rename: a shipped level's edits become the player's copy of it, which the next save
+    /// replaces. Answers null, or what went wrong.
     /// </summary>
     public string? Save()
     {
         try
         {
-            SavedPath = Document.Save(PlayerFolder);
+            SavedPath = Document.Save(PlayerLevels);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -94,7 +91,7 @@ internal sealed class EditSession
 
     private LevelDocument Open()
     {
-        string id = requestedId.Length > 0 ? requestedId : FreeId();
+        string id = requestedId.Length > 0 ? requestedId : PlayerLevels.NewId();
         foreach (var (folder, origin) in new[] { (PlayerFolder, LevelOrigin.Player), (ShippedFolder, LevelOrigin.Shipped) })
         {
             if (!File.Exists(LevelLoader.PathOf(id, folder))) continue;
@@ -106,14 +103,5 @@ internal sealed class EditSession
             break;
         }
         return LevelDocument.New(id);
-    }
-
-    private string FreeId()
-    {
-        for (int n = 1; ; n++)
-        {
-            string id = NewLevelName + n;
-            if (!File.Exists(LevelLoader.PathOf(id, PlayerFolder)) && !File.Exists(LevelLoader.PathOf(id, ShippedFolder))) return id;
-        }
     }
 }

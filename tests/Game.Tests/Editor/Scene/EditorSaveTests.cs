@@ -75,10 +75,15 @@ public sealed class EditorSaveTests : IDisposable
 
             editor.Press(Key.S, with: Key.LeftControl);
 
-            savedPath = Path.Combine(editor.PlayerFolder, "Level1.json");
+            savedPath = Path.Combine(editor.PlayerFolder, "Level1-copy.json");
             Assert.Equal(savedPath, editor.Session.SavedPath);
             Assert.False(editor.Document.Dirty);
             Assert.Equal(LevelOrigin.Player, editor.Document.Origin);
+            // The copy is the level edited from now on: a second save replaces it.
+            Assert.Equal("Level1-copy", editor.Document.Id);
+            editor.Press(Key.S, with: Key.LeftControl);
+            Assert.Equal(savedPath, editor.Session.SavedPath);
+            Assert.Single(Directory.GetFiles(editor.PlayerFolder, "*.json"));
             anchors = editor.Document.File.road.anchors;
             cooldown = editor.Document.File.enemies[^1].cooldown;
             Assert.Equal(0, editor.Host.Runtime.Log.Count(LogLevel.Exception) + editor.Host.Runtime.Log.Count(LogLevel.Error));
