@@ -544,7 +544,8 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         problemsPanel = Panel(canvas, "Problems");
         Layout();
         inspector = new InspectorPanel(inspectorPanel) { DefaultColour = ThemeColour };
-        problems = new ProblemsPanel(problemsPanel) { Clicked = GoToProblem };
+        problems = new ProblemsPanel(problemsPanel) { Clicked = GoToProblem, MaxHeight = problemsPanel.SizeDelta.Y };
+        problems.Show(document.Problems);
     }
 
     /// <summary>The theme's colour a file leaves out: its scenery kind's own.</summary>
@@ -582,17 +583,25 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         {
             float inspectorWidth = MathF.Min(360f, width * 0.3f);
             Edge(inspectorPanel, width - inspectorWidth, top, inspectorWidth, height - top);
-            Edge(problemsPanel, PaletteWidth, height - 150f, width - inspectorWidth - PaletteWidth, 150f);
+            Foot(problemsPanel, PaletteWidth, 0f, width - inspectorWidth - PaletteWidth, 150f);
         }
         else
         {
             float inspectorHeight = MathF.Min(560f, height * 0.38f);
             Edge(inspectorPanel, 0f, height - inspectorHeight, width, inspectorHeight);
-            Edge(problemsPanel, PaletteWidth, height - inspectorHeight - 140f, width - PaletteWidth, 140f);
+            Foot(problemsPanel, PaletteWidth, inspectorHeight, width - PaletteWidth, 140f);
         }
         if (inspector is not null) ShowInspector();
-        if (problems is not null) problems.Show(document.Problems);
+        if (problems is not null)
+        {
+            problems.MaxHeight = problemsPanel.SizeDelta.Y;
+            problems.Show(document.Problems);
+        }
     }
+
+    /// <summary>Puts a panel at a rectangle given from the canvas's bottom-left corner, in canvas units: it grows up from its foot.</summary>
+    private static void Foot(RectTransform rt, float left, float bottom, float width, float height) =>
+        Place(rt, Vector2.Zero, new Vector2(left, bottom), new Vector2(width, height), Vector2.Zero);
 
     /// <summary>Puts a panel at a rectangle given from the canvas's top-left corner, in canvas units.</summary>
     private static void Edge(RectTransform rt, float left, float top, float width, float height) =>

@@ -24,8 +24,14 @@ internal sealed class ProblemsPanel
     /// <summary>Told the index of the problem clicked.</summary>
     public Action<int>? Clicked;
 
+    /// <summary>The most canvas units the panel grows to; it stands as high as its lines, over the view.</summary>
+    public float MaxHeight { get; set; } = 150f;
+
     /// <summary>How many lines the panel has room for.</summary>
-    public int Room => Math.Max(1, (int)((panel.Rect.Height - 32f) / LineHeight));
+    public int Room => Math.Max(1, (int)((MaxHeight - Top) / LineHeight));
+
+    /// <summary>Room for the heading above the lines.</summary>
+    private const float Top = 32f;
 
     public void Show(IReadOnlyList<EditorProblem> problems)
     {
@@ -37,11 +43,13 @@ internal sealed class ProblemsPanel
         };
         heading.Color = problems.Count == 0 ? new Color(0.55f, 0.9f, 0.55f) : Refusal;
         int room = Room;
+        int shown = Math.Min(room, problems.Count);
+        panel.SizeDelta = new Vector2(panel.SizeDelta.X, shown == 0 ? Top : MathF.Min(MaxHeight, Top + shown * LineHeight + 4f));
         for (int i = 0; i < room && i < problems.Count; i++)
         {
             if (i == lines.Count)
             {
-                var (button, face, label) = FlatButton(panel, "Problem " + i, new Vector2(8f, 32f + i * LineHeight), new Vector2(panel.Rect.Width - 16f, LineHeight - 3f), "", 15f);
+                var (button, face, label) = FlatButton(panel, "Problem " + i, new Vector2(8f, Top + i * LineHeight), new Vector2(panel.SizeDelta.X - 16f, LineHeight - 3f), "", 15f);
                 face.Color = FieldColour;
                 label.Alignment = TextAlignment.Left;
                 int index = i;
@@ -50,6 +58,8 @@ internal sealed class ProblemsPanel
                 texts.Add(label);
             }
             lines[i].GameObject.SetActive(true);
+            // The panel may have been laid out again for another window size since the line was made.
+            ((RectTransform)lines[i].Transform).SizeDelta = new Vector2(panel.SizeDelta.X - 16f, LineHeight - 3f);
             texts[i].Text = problems[i].ToString();
         }
         for (int i = Math.Min(room, problems.Count); i < lines.Count; i++) lines[i].GameObject.SetActive(false);
