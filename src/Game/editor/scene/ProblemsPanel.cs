@@ -8,7 +8,8 @@ namespace RailShooter.Editor.Scene;
 /// <summary>The level's problems as they stand after the last edit, one button a line: clicking one selects what it is about and flies the view there.</summary>
 internal sealed class ProblemsPanel
 {
-    private const float LineHeight = 26f;
+    /// <summary>A line's height: one line of text on a wide panel, two on a narrow one, where a problem's words would shrink out of reading.</summary>
+    private float LineHeight => panel.SizeDelta.X >= 900f ? 26f : 42f;
 
     private readonly RectTransform panel;
     private readonly TextLabel heading;
@@ -59,7 +60,9 @@ internal sealed class ProblemsPanel
             }
             lines[i].GameObject.SetActive(true);
             // The panel may have been laid out again for another window size since the line was made.
-            ((RectTransform)lines[i].Transform).SizeDelta = new Vector2(panel.SizeDelta.X - 16f, LineHeight - 3f);
+            var line = (RectTransform)lines[i].Transform;
+            line.SizeDelta = new Vector2(panel.SizeDelta.X - 16f, LineHeight - 3f);
+            line.AnchoredPosition = new Vector2(8f, -(Top + i * LineHeight));
             texts[i].Text = problems[i].ToString();
         }
         for (int i = Math.Min(room, problems.Count); i < lines.Count; i++) lines[i].GameObject.SetActive(false);
