@@ -58,12 +58,17 @@ public class EditorPlayTests
         Assert.True(editor.Host.StepUntil(Playing, 120), "the ride did not start");
         Assert.True(editor.Host.StepUntil(() => LevelTally.Instance.Outcome != LevelTally.Result.Playing, MaxFrames), "the ride did not end");
         Assert.Equal(LevelTally.Result.Completed, LevelTally.Instance.Outcome);
-        editor.Host.Step(30);
         Assert.Equal(coins, Vantor.Shop.Coins);
         Assert.Equal(0, Vantor.Gallery.TotalPlayedLevelCount);
 
-        editor.Press(Key.Escape);
+        // The level-completed card's NEXT leads back to the editor, not on to the round's next level.
+        int active = Vantor.Gallery.ActiveLevelIndex;
+        Assert.True(editor.Host.StepUntil(() => Vantor.UI.IsVisible(UIElementType.LevelCompletedMenu), 300));
+        var next = RailShooter.UI.UiBuilder.FindButton(Vantor.UI.Transform, RailShooter.UI.LevelEndInterface.NextButtonName, shownOnly: true)!;
+        Assert.True(editor.Host.StepUntil(() => next.IsInteractable(), 300));
+        editor.Click(next);
         editor.WaitForEditor();
+        Assert.Equal(active, Vantor.Gallery.ActiveLevelIndex);
         Assert.Null(editor.Host.Runtime.InputDriver);
         Assert.Equal(0, editor.Host.Runtime.Log.Count(LogLevel.Error) + editor.Host.Runtime.Log.Count(LogLevel.Exception));
     }
