@@ -19,6 +19,7 @@ internal sealed class EditorPlay : Behaviour
     private const float BeforeEnd = 5f;
 
     private Action<InputState>? inputBefore;
+    private string levelId = "";
     private bool bot;
     private bool started;
     private bool leaving;
@@ -44,6 +45,7 @@ internal sealed class EditorPlay : Behaviour
         Disable<PauseMenu>(controller);
         var play = controller.AddComponent<EditorPlay>();
         play.bot = session.PlayBot;
+        play.levelId = session.Document.Id;
     }
 
     protected override void Start()
@@ -64,6 +66,8 @@ internal sealed class EditorPlay : Behaviour
             ui.SkipLevelButtonClicked = Back;
             ui.RestartLevelButtonClicked = Again;
             ui.StartLevelFromMainMenu();
+            // The level's own name over the ride, not its place in the round.
+            ui.TopCurrentLevelLabel = levelId.ToUpperInvariant();
         }
         if (Input.GetKeyDown(BackKey)) Back();
     }

@@ -32,6 +32,7 @@ public class EditorPlayTests
         // The ride is the edited road's, from there on.
         Assert.Equal(from, RoadFollow.Instance.DistanceTravelled, 2f);
         Assert.True(RoadFollow.Instance.roadPath!.GetClosestDistanceAlongPath(edited) is var d && Vector3.Distance(RoadFollow.Instance.roadPath.GetPointAtDistance(d), edited) < 0.1f);
+        Assert.Equal("LEVEL1", Vantor.UI.TopCurrentLevelLabel);
         editor.Host.Step(60);
         Assert.True(GameManager.Instance.IsGamePlaying);
         Assert.Equal(1f, Time.TimeScale);
