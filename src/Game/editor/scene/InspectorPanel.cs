@@ -18,6 +18,8 @@ namespace RailShooter.Editor.Scene;
 internal sealed class InspectorPanel
 {
     public const float RowHeight = 50f;
+    /// <summary>The title's room above the rows.</summary>
+    private const float Title = 40f;
     /// <summary>Canvas units of width from which the rows stand in two columns.</summary>
     private const float TwoColumns = 560f;
     private const float FontSize = 17f;
@@ -29,7 +31,7 @@ internal sealed class InspectorPanel
     private LevelDocument? document;
     private EditTarget target;
     private int focused = -1;
-    private float reserve;
+    private Vector2 corner;
     private string typed = "";
 
     private sealed record Row(GameObject Root, InspectorField Field, TextLabel Value, TextLabel Note, Button ValueButton, Button Down, Button Up, Image ValueFace);
@@ -57,11 +59,11 @@ internal sealed class InspectorPanel
     public Func<EditTarget, string, Color?>? DefaultColour { get; set; }
 
     /// <summary>Shows the fields of <paramref name="record"/> of <paramref name="doc"/>; a refusal under a field stays until something else is shown.</summary>
-    /// <param name="reserve">Canvas units at the right the rows leave free, for a picture beside them.</param>
-    public void Show(LevelDocument doc, EditTarget record, string heading, float reserve = 0f)
+    /// <param name="corner">The size of a picture in the panel's bottom-right corner, which the rows keep clear of.</param>
+    public void Show(LevelDocument doc, EditTarget record, string heading, Vector2 corner = default)
     {
         document = doc;
-        this.reserve = reserve;
+        this.corner = corner;
         target = record;
         title.Text = heading;
         focused = -1;
@@ -117,9 +119,11 @@ internal sealed class InspectorPanel
         if (document is null) return;
         var fields = document.Inspect(target);
         // A wide panel, across the bottom of a tall screen, holds the rows in two columns: one would run off its foot.
-        float width = panel.SizeDelta.X - reserve;
+        float width = panel.SizeDelta.X;
         int columns = width >= TwoColumns ? 2 : 1;
         int perColumn = (fields.Count + columns - 1) / Math.Max(1, columns);
+        // Rows that would reach down to the corner's picture stand beside it instead.
+        if (corner != default && Title + perColumn * RowHeight > panel.SizeDelta.Y - corner.Y - 10f) width -= corner.X + 20f;
         width /= columns;
         for (int i = 0; i < fields.Count; i++) shown.Add(Build(fields[i], i, new Vector2(i / perColumn * width, -(i % perColumn) * RowHeight), width));
     }
@@ -128,10 +132,12 @@ internal sealed class InspectorPanel
     {
         var rt = Place(Node("Field " + field.Name, rows), new Vector2(0f, 1f), topLeft, new Vector2(width, RowHeight), new Vector2(0f, 1f));
         string unit = field.Unit.Length > 0 ? $" ({field.Unit})" : "";
-        Line(rt, "Name", new Vector2(10f, 2f), new Vector2(width * 0.5f - 10f, 24f), field.Name + unit, FontSize, Text);
+        // The name takes what it needs up to a good share of the row; the value the rest, up to the steps.
+        float nameWidth = MathF.Min(width * 0.45f, 170f);
+        Line(rt, "Name", new Vector2(10f, 2f), new Vector2(nameWidth - 10f, 24f), field.Name + unit, FontSize, Text);
         var note = Line(rt, "Note", new Vector2(10f, 27f), new Vector2(width - 20f, 22f), field.Range, 14f, Dim);
-        float valueWidth = width * 0.5f - 86f;
-        var (valueButton, face, value) = FlatButton(rt, "Value", new Vector2(width * 0.5f, 2f), new Vector2(valueWidth, 26f), Shown(field), FontSize);
+        float valueWidth = width - nameWidth - 6f - 86f;
+        var (valueButton, face, value) = FlatButton(rt, "Value", new Vector2(nameWidth + 6f, 2f), new Vector2(valueWidth, 26f), Shown(field), FontSize);
         face.Color = FieldColour;
         var (down, _, _) = FlatButton(rt, "Down", new Vector2(width - 80f, 2f), new Vector2(34f, 26f), field.Type switch
         {

@@ -473,7 +473,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         bool theme = selected is null && selectedAnchor < 0;
         var target = selected ?? (selectedAnchor >= 0 ? EditTarget.Road : EditTarget.Theme);
         string heading = selected is { } s ? s.ToString().ToUpperInvariant() : selectedAnchor >= 0 ? $"ROAD, ANCHOR {selectedAnchor}" : "THEME";
-        inspector.Show(document, target, heading, theme ? IconWidth + 20f : 0f);
+        inspector.Show(document, target, heading, theme ? ((RectTransform)icon.Transform).SizeDelta : default);
         icon.GameObject.SetActive(theme);
         if (theme) PaintIcon();
     }
