@@ -28,6 +28,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     public const string DeleteButtonName = "Delete Button";
     public const string CopyButtonName = "Copy Button";
     public const string PaletteButtonPrefix = "Palette ";
+    public const string NextPageButtonName = "Next Page Button";
 
     /// <summary>Pixels within which the mouse picks a handle or a mark.</summary>
     public const float PickRadius = 22f;
@@ -72,6 +73,8 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     private float dragHeight;
     private string message = "";
     private float markSize = 1f;
+    private int levelPage;
+    private Button pageButton = null!;
 
     public LevelDocument Document => document;
 
@@ -470,12 +473,25 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 
     private void ShowInspector()
     {
-        bool theme = selected is null && selectedAnchor < 0;
-        var target = selected ?? (selectedAnchor >= 0 ? EditTarget.Road : EditTarget.Theme);
-        string heading = selected is { } s ? s.ToString().ToUpperInvariant() : selectedAnchor >= 0 ? $"ROAD, ANCHOR {selectedAnchor}" : "THEME";
+        bool level = selected is null && selectedAnchor < 0;
+        var page = LevelPages[levelPage];
+        bool theme = level && page.Target == EditTarget.Theme;
+        var target = selected ?? (selectedAnchor >= 0 ? EditTarget.Road : page.Target);
+        string heading = selected is { } s ? s.ToString().ToUpperInvariant() : selectedAnchor >= 0 ? $"ROAD, ANCHOR {selectedAnchor}" : page.Heading;
         inspector.Show(document, target, heading, theme ? ((RectTransform)icon.Transform).SizeDelta : default);
         icon.GameObject.SetActive(theme);
+        pageButton.GameObject.SetActive(level);
         if (theme) PaintIcon();
+    }
+
+    /// <summary>With nothing selected the inspector shows the level's own records in turn: its theme, its values (the reward), and the look's limits.</summary>
+    private static readonly (EditTarget Target, string Heading)[] LevelPages = [(EditTarget.Theme, "THEME"), (EditTarget.Level, "LEVEL"), (EditTarget.Look, "LOOK")];
+
+    /// <summary>Shows the next of the level's own records in the inspector.</summary>
+    public void NextLevelPage()
+    {
+        levelPage = (levelPage + 1) % LevelPages.Length;
+        Select(null, -1);
     }
 
     /// <summary>The level's picture as the gallery paints it, beside the theme it is painted in.</summary>
@@ -541,6 +557,12 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         var iconRect = Place(Node("Level Icon", inspectorPanel), new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(IconWidth, IconWidth * LevelIconPainter.Height / LevelIconPainter.Width), new Vector2(1f, 0f));
         icon = Picture(iconRect, Sprite.Create(iconTexture), Color.White);
         icon.RaycastTarget = false;
+        var pageRect = Place(Node(NextPageButtonName, inspectorPanel), new Vector2(1f, 1f), new Vector2(-8f, -6f), new Vector2(96f, 28f), new Vector2(1f, 1f));
+        var pageFace = Picture(pageRect, null, ButtonColour);
+        pageButton = pageRect.GameObject.AddComponent<Button>();
+        pageButton.TargetGraphic = pageFace;
+        Label(Stretch(Node("Label", pageRect), 4f, 4f, 2f, 2f), "MORE >", 15f, EditorWidgets.Text);
+        pageButton.OnClick.AddListener(NextLevelPage);
         problemsPanel = Panel(canvas, "Problems");
         Layout();
         inspector = new InspectorPanel(inspectorPanel) { DefaultColour = ThemeColour };

@@ -115,4 +115,31 @@ public class EditorInspectorTests
         var own = RailShooter.Art.LevelTheme.Desert.Ground;
         Assert.True(MathF.Abs(back.R - own.R) + MathF.Abs(back.G - own.G) + MathF.Abs(back.B - own.B) < 0.03f, $"{back} after a turn and back, from {own}");
     }
+
+    [Fact]
+    public void More_turns_the_inspector_with_nothing_selected_to_the_levels_own_values_and_its_look_and_back_to_the_theme()
+    {
+        using var editor = EditorDriver.Boot("", width: 1280, height: 720);
+        var more = editor.Button(LevelEditor.NextPageButtonName);
+        editor.Click(more);
+        Assert.Equal(EditTarget.Level, editor.Editor.Inspector.Target);
+        Assert.False(editor.Editor.LevelIcon.GameObject.ActiveInHierarchy);
+        int reward = editor.Document.File.reward;
+        editor.Click(Field(editor, "reward").Up);
+        Assert.True(editor.Document.File.reward > reward);
+        editor.Press(Key.Z, with: Key.LeftControl);
+        Assert.Equal(reward, editor.Document.File.reward);
+        Assert.Equal(EditTarget.Level, editor.Editor.Inspector.Target);
+
+        editor.Click(more);
+        Assert.Equal(EditTarget.Look, editor.Editor.Inspector.Target);
+        Assert.NotNull(editor.Editor.Inspector.ButtonsOf("sensitivity"));
+        editor.Click(more);
+        Assert.Equal(EditTarget.Theme, editor.Editor.Inspector.Target);
+
+        // A selection has no pages of its own.
+        editor.TopView(new Vector3(0f, 0f, 95f), 180f);
+        editor.Click(editor.PixelOf(new EditTarget("enemies", 0)));
+        Assert.False(more.GameObject.ActiveInHierarchy);
+    }
 }
