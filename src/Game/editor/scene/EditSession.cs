@@ -99,8 +99,10 @@ internal sealed class EditSession
             // A level that breaks a play rule still opens: the editor lists its problems, to mend them.
             if (LevelLoader.Read(id, folder, problems, playRules: false) is { } file) return LevelDocument.Open(id, file, origin);
             foreach (var problem in problems) Log.Error(problem.ToString());
-            Log.Warning($"The level {id} does not read; the editor opens a new level of that name");
-            break;
+            // A save must never write over a file the player may still mend by hand.
+            string free = PlayerLevels.Free(id);
+            Log.Warning($"The level {id} does not read; the editor opens a new level, {free}");
+            return LevelDocument.New(free);
         }
         return LevelDocument.New(id);
     }

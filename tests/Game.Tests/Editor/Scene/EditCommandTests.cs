@@ -46,4 +46,17 @@ public sealed class EditCommandTests : IDisposable
         Assert.Equal($"error: the level identifier '{id}' cannot name a level file: it must be a plain name\nSee 'RailShooter edit --help'.\n", stderr.ReplaceLineEndings("\n"));
         Assert.False(Directory.Exists(data));
     }
+
+    [Fact]
+    public void A_players_level_that_does_not_read_is_left_as_it_is_and_the_editor_opens_a_new_level_beside_it()
+    {
+        string levels = Path.Combine(data, "levels");
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(Path.Combine(levels, "Mine.json"), "{ \"road\": ");
+        var (status, _) = Run("edit", "Mine", "--headless", "--frames", "90");
+        Assert.Equal(0, status);
+        Assert.Equal("{ \"road\": ", File.ReadAllText(Path.Combine(levels, "Mine.json")));
+        string log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("The level Mine does not read; the editor opens a new level, Mine-2", log);
+    }
 }
