@@ -1,12 +1,7 @@
 using System.Numerics;
 using Engine;
-using RailShooter.Art;
 using RailShooter.Level;
-using RailShooter.UI;
 using VantorNamespace;
-
-using static RailShooter.Editor.Scene.EditorWidgets;
-using static RailShooter.UI.UiBuilder;
 
 namespace RailShooter.Editor.Scene;
 
@@ -18,28 +13,10 @@ namespace RailShooter.Editor.Scene;
 /// </summary>
 internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 {
-    public const string UndoButtonName = "Undo Button";
-    public const string RedoButtonName = "Redo Button";
-    public const string SaveButtonName = "Save Button";
-    public const string PlayButtonName = "Play Button";
-    public const string BotButtonName = "Bot Button";
-    public const string TopViewButtonName = "Top View Button";
-    public const string AddAnchorButtonName = "Add Anchor Button";
-    public const string DeleteButtonName = "Delete Button";
-    public const string CopyButtonName = "Copy Button";
-    public const string PaletteButtonPrefix = "Palette ";
-    public const string NextPageButtonName = "Next Page Button";
-
     /// <summary>Pixels within which the mouse picks a handle or a mark.</summary>
     public const float PickRadius = 22f;
     /// <summary>Pixels the mouse must move with the button down before a press becomes a drag, so a click never nudges.</summary>
     private const float DragStart = 3f;
-    private const float ToolbarHeight = 44f;
-    /// <summary>Where the toolbar's buttons end, and on a narrow screen the status line goes under them.</summary>
-    private const float ToolsWidth = 6f + 9 * 76f;
-    private const float PaletteWidth = 150f;
-    private const float PaletteButtonHeight = 34f;
-    private const float IconWidth = 120f;
     /// <summary>The top view's half height up to which the handles and marks show at their own size.</summary>
     private const float TopSizeOne = 60f;
 
@@ -50,18 +27,9 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     private EditorCamera cameraRig = null!;
     private LevelPreview preview = null!;
     private RoadHandles handles = null!;
-    private RectTransform canvas = null!;
-    private RectTransform toolbar = null!, palettePanel = null!, inspectorPanel = null!, problemsPanel = null!;
-    private InspectorPanel inspector = null!;
-    private ProblemsPanel problems = null!;
-    private TextLabel status = null!;
-    private Image icon = null!;
-    private Texture iconTexture = null!;
-    private SpritePainter? iconPainter;
-    private readonly List<(PaletteEntry Entry, Image Face)> paletteButtons = [];
+    private EditorInterface ui = null!;
     private readonly List<Vector3> problemPoints = [];
     private Action changed = null!;
-    private (int Width, int Height) laidOutFor;
 
     private PaletteEntry? armed;
     private int selectedAnchor = -1;
@@ -74,7 +42,6 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     private string message = "";
     private float markSize = 1f;
     private int levelPage;
-    private Button pageButton = null!;
 
     public LevelDocument Document => document;
 
@@ -84,12 +51,12 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 
     public LevelPreview Preview => preview;
 
-    public InspectorPanel Inspector => inspector;
+    public InspectorPanel Inspector => ui.Inspector;
 
     /// <summary>The level's picture beside the theme, painted as the gallery paints it.</summary>
-    public Image LevelIcon => icon;
+    public Image LevelIcon => ui.LevelIcon;
 
-    public ProblemsPanel Problems => problems;
+    public ProblemsPanel Problems => ui.Problems;
 
     public int SelectedAnchor => selectedAnchor;
 
@@ -111,7 +78,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         editor.cameraRig = rig;
         editor.preview = new LevelPreview(rig.View);
         editor.handles = new RoadHandles();
-        editor.BuildInterface();
+        editor.ui = new EditorInterface(editor, doc);
         editor.selected = session.Selection;
         editor.changed = editor.OnChanged;
         doc.Changed += editor.changed;
@@ -120,7 +87,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     }
 
     /// <summary>The editor's interface: its panels and buttons.</summary>
-    public RectTransform Interface => canvas;
+    public RectTransform Interface => ui.Canvas;
 
     protected override void OnDestroy()
     {
@@ -132,12 +99,15 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 
     protected override void Update()
     {
-        var size = (Screen.Width, Screen.Height);
-        if (size != laidOutFor) Layout();
-        Resize();
-        if (inspector.Typing)
+        if (ui.Layout(Screen.Width, Screen.Height))
         {
-            inspector.Type();
+            ShowInspector();
+            ShowProblems();
+        }
+        Resize();
+        if (ui.Inspector.Typing)
+        {
+            ui.Inspector.Type();
             return;
         }
         Keys();
@@ -167,7 +137,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         var at = EditorPointer.Position;
         if (EditorPointer.LeftDown)
         {
-            if (OverInterface(at)) return;
+            if (ui.Covers(at)) return;
             Press(at);
             return;
         }
@@ -299,12 +269,6 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         return t > 0f ? ray.Origin + ray.Direction * t : null;
     }
 
-    private bool OverInterface(Vector2 pixel) =>
-        RectTransformUtility.RectangleContainsScreenPoint(toolbar, pixel)
-        || RectTransformUtility.RectangleContainsScreenPoint(palettePanel, pixel)
-        || RectTransformUtility.RectangleContainsScreenPoint(inspectorPanel, pixel)
-        || RectTransformUtility.RectangleContainsScreenPoint(problemsPanel, pixel);
-
     public void Undo() => Report(document.Undo() ? EditResult.Ok(default) : EditResult.Refused("nothing to undo"));
 
     public void Redo() => Report(document.Redo() ? EditResult.Ok(default) : EditResult.Refused("nothing to redo"));
@@ -344,7 +308,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     public void AddAnchorAtPointer()
     {
         int after = selectedAnchor;
-        if (GroundUnder(EditorPointer.Position) is { } ground && !OverInterface(EditorPointer.Position))
+        if (GroundUnder(EditorPointer.Position) is { } ground && !ui.Covers(EditorPointer.Position))
             after = SegmentAt(document.Space.Nearest(ground));
         if (after < 0) after = 0;
         var anchors = document.File.road.anchors;
@@ -379,10 +343,13 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     public void Arm(PaletteEntry? entry)
     {
         armed = entry;
-        foreach (var (e, face) in paletteButtons) face.Color = e == entry ? ArmedColour : ButtonColour;
+        ui.ShowArmed(entry);
         if (entry is not null) message = $"CLICK ON THE ROAD OR BESIDE IT TO PLACE {entry.Name.ToUpperInvariant()}";
         ShowStatus();
     }
+
+    /// <summary>Turns the top view on or off, where the view is.</summary>
+    public void ToggleTopView() => cameraRig.MoveTo(cameraRig.Place with { Top = !cameraRig.Place.Top });
 
     public void Select(EditTarget? target, int anchor)
     {
@@ -459,7 +426,6 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
 
     private void ShowProblems()
     {
-        if (problems is null) return;
         var list = document.Problems;
         problemPoints.Clear();
         foreach (var problem in list)
@@ -468,7 +434,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
             else if (problem.Anchor >= 0 && problem.Anchor < document.File.road.anchors.Length) problemPoints.Add(document.File.road.anchors[problem.Anchor]);
         }
         preview.Marks.MarkProblems(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(problemPoints), markSize);
-        problems.Show(list);
+        ui.Problems.Show(list);
     }
 
     private void ShowInspector()
@@ -478,10 +444,10 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         bool theme = level && page.Target == EditTarget.Theme;
         var target = selected ?? (selectedAnchor >= 0 ? EditTarget.Road : page.Target);
         string heading = selected is { } s ? s.ToString().ToUpperInvariant() : selectedAnchor >= 0 ? $"ROAD, ANCHOR {selectedAnchor}" : page.Heading;
-        inspector.Show(document, target, heading, theme ? ((RectTransform)icon.Transform).SizeDelta : default);
-        icon.GameObject.SetActive(theme);
-        pageButton.GameObject.SetActive(level);
-        if (theme) PaintIcon();
+        ui.Inspector.Show(document, target, heading, theme ? ui.IconSize : default);
+        ui.LevelIcon.GameObject.SetActive(theme);
+        ui.PageButton.GameObject.SetActive(level);
+        if (theme) ui.PaintIcon(document.File);
     }
 
     /// <summary>With nothing selected the inspector shows the level's own records in turn: its theme, its values (the reward), and the look's limits.</summary>
@@ -494,14 +460,6 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         Select(null, -1);
     }
 
-    /// <summary>The level's picture as the gallery paints it, beside the theme it is painted in.</summary>
-    private void PaintIcon()
-    {
-        iconPainter ??= new SpritePainter(LevelIconPainter.Width, LevelIconPainter.Height);
-        LevelIconPainter.Paint(document.File, iconPainter);
-        iconTexture.SetPixels(iconPainter.Pixels);
-    }
-
     private void ShowStatus()
     {
         string origin = document.Origin switch
@@ -510,122 +468,6 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
             LevelOrigin.Player => "YOUR LEVEL",
             _ => "NEW LEVEL",
         };
-        status.Text = $"{document.Id}{(document.Dirty ? " *" : "")}  ({origin})  {message}";
+        ui.Status.Text = $"{document.Id}{(document.Dirty ? " *" : "")}  ({origin})  {message}";
     }
-
-    private void BuildInterface()
-    {
-        var root = UIFactory.CreateCanvas("Editor Canvas", sortingOrder: 20, matchWidthOrHeight: 0.5f);
-        var scaler = root.GetComponent<CanvasScaler>()!;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas = root.RectTransform;
-
-        toolbar = Panel(canvas, "Toolbar");
-        (string Name, string Text, Action Click)[] tools =
-        [
-            (UndoButtonName, "UNDO", Undo),
-            (RedoButtonName, "REDO", Redo),
-            (SaveButtonName, "SAVE", Save),
-            (PlayButtonName, "PLAY", () => Play(bot: false)),
-            (BotButtonName, "BOT", () => Play(bot: true)),
-            (TopViewButtonName, "TOP", () => cameraRig.MoveTo(cameraRig.Place with { Top = !cameraRig.Place.Top })),
-            (AddAnchorButtonName, "+ANCHOR", AddAnchorAtPointer),
-            (DeleteButtonName, "DELETE", Delete),
-            (CopyButtonName, "COPY", Duplicate),
-        ];
-        for (int i = 0; i < tools.Length; i++)
-        {
-            var (button, _, _) = FlatButton(toolbar, tools[i].Name, new Vector2(6f + i * 76f, 6f), new Vector2(72f, 32f), tools[i].Text, 15f);
-            var click = tools[i].Click;
-            button.OnClick.AddListener(() => click());
-        }
-        status = Line(toolbar, "Status", new Vector2(ToolsWidth + 6f, 6f), new Vector2(800f, 32f), "", 16f, Text);
-
-        palettePanel = Panel(canvas, "Palette");
-        Line(palettePanel, "Palette Title", new Vector2(8f, 4f), new Vector2(PaletteWidth - 16f, 24f), "PLACE", 16f, Dim);
-        var entries = LevelPalette.Entries;
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var entry = entries[i];
-            var (button, face, _) = FlatButton(palettePanel, PaletteButtonPrefix + entry.Name, new Vector2(8f, 30f + i * PaletteButtonHeight), new Vector2(PaletteWidth - 16f, PaletteButtonHeight - 4f), entry.Name.ToUpperInvariant(), 15f);
-            button.OnClick.AddListener(() => Arm(armed == entry ? null : entry));
-            paletteButtons.Add((entry, face));
-        }
-
-        inspectorPanel = Panel(canvas, "Inspector");
-        iconTexture = new Texture(LevelIconPainter.Width, LevelIconPainter.Height, "Editor Level Icon");
-        var iconRect = Place(Node("Level Icon", inspectorPanel), new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(IconWidth, IconWidth * LevelIconPainter.Height / LevelIconPainter.Width), new Vector2(1f, 0f));
-        icon = Picture(iconRect, Sprite.Create(iconTexture), Color.White);
-        icon.RaycastTarget = false;
-        var pageRect = Place(Node(NextPageButtonName, inspectorPanel), new Vector2(1f, 1f), new Vector2(-8f, -6f), new Vector2(96f, 28f), new Vector2(1f, 1f));
-        var pageFace = Picture(pageRect, null, ButtonColour);
-        pageButton = pageRect.GameObject.AddComponent<Button>();
-        pageButton.TargetGraphic = pageFace;
-        Label(Stretch(Node("Label", pageRect), 4f, 4f, 2f, 2f), "MORE >", 15f, EditorWidgets.Text);
-        pageButton.OnClick.AddListener(NextLevelPage);
-        problemsPanel = Panel(canvas, "Problems");
-        Layout();
-        inspector = new InspectorPanel(inspectorPanel) { DefaultColour = ThemeColour };
-        problems = new ProblemsPanel(problemsPanel) { Clicked = GoToProblem, MaxHeight = problemsPanel.SizeDelta.Y };
-        problems.Show(document.Problems);
-    }
-
-    /// <summary>The theme's colour a file leaves out: its scenery kind's own.</summary>
-    private Color? ThemeColour(EditTarget target, string field)
-    {
-        if (target != EditTarget.Theme) return null;
-        var look = Art.LevelTheme.For(document.File.theme.scenery);
-        return field switch
-        {
-            nameof(ThemeData.sky) => look.Sky,
-            nameof(ThemeData.ground) => look.Ground,
-            nameof(ThemeData.fog) => look.Fog,
-            _ => null,
-        };
-    }
-
-    /// <summary>
-    /// Where the panels go on a screen of this size: the toolbar across the top and the palette down the
-    /// left; on a wide screen the inspector down the right and the problems along the bottom between,
-    /// on a tall one the inspector across the bottom with the problems over it.
-    /// </summary>
-    private void Layout()
-    {
-        laidOutFor = (Screen.Width, Screen.Height);
-        var scale = canvas.GetComponent<CanvasScaler>()!.ComputeScaleFactor(Screen.Width, Screen.Height);
-        float width = Screen.Width / scale, height = Screen.Height / scale;
-        bool statusBelow = width < ToolsWidth + 400f;
-        float top = statusBelow ? ToolbarHeight + 30f : ToolbarHeight;
-        Edge(toolbar, 0f, 0f, width, top);
-        var statusRect = (RectTransform)status.Transform;
-        statusRect.AnchoredPosition = statusBelow ? new Vector2(8f, -ToolbarHeight + 2f) : new Vector2(ToolsWidth + 6f, -6f);
-        statusRect.SizeDelta = new Vector2(statusBelow ? width - 16f : width - ToolsWidth - 12f, statusBelow ? 26f : 32f);
-        Edge(palettePanel, 0f, top, PaletteWidth, 30f + LevelPalette.Entries.Count * PaletteButtonHeight + 6f);
-        if (width >= height)
-        {
-            float inspectorWidth = MathF.Min(360f, width * 0.3f);
-            Edge(inspectorPanel, width - inspectorWidth, top, inspectorWidth, height - top);
-            Foot(problemsPanel, PaletteWidth, 0f, width - inspectorWidth - PaletteWidth, 150f);
-        }
-        else
-        {
-            float inspectorHeight = MathF.Min(560f, height * 0.38f);
-            Edge(inspectorPanel, 0f, height - inspectorHeight, width, inspectorHeight);
-            Foot(problemsPanel, PaletteWidth, inspectorHeight, width - PaletteWidth, 140f);
-        }
-        if (inspector is not null) ShowInspector();
-        if (problems is not null)
-        {
-            problems.MaxHeight = problemsPanel.SizeDelta.Y;
-            problems.Show(document.Problems);
-        }
-    }
-
-    /// <summary>Puts a panel at a rectangle given from the canvas's bottom-left corner, in canvas units: it grows up from its foot.</summary>
-    private static void Foot(RectTransform rt, float left, float bottom, float width, float height) =>
-        Place(rt, Vector2.Zero, new Vector2(left, bottom), new Vector2(width, height), Vector2.Zero);
-
-    /// <summary>Puts a panel at a rectangle given from the canvas's top-left corner, in canvas units.</summary>
-    private static void Edge(RectTransform rt, float left, float top, float width, float height) =>
-        Place(rt, new Vector2(0f, 1f), new Vector2(left, -top), new Vector2(width, height), new Vector2(0f, 1f));
 }

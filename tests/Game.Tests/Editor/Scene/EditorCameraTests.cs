@@ -105,7 +105,7 @@ public class EditorCameraTests
             var rect = RectTransformUtility.GetScreenRect((RectTransform)Find(editor.Editor.Interface, panel));
             Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= screen.X + 0.5f && rect.Y + rect.Height <= screen.Y + 0.5f, $"{panel} at {rect} on {width}x{height}");
         }
-        editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Enemy"));
+        editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Enemy"));
         // Under the middle of the screen: clear of the panels on every size.
         var ground = editor.Editor.CameraRig.View.ScreenPointToRay(new Vector2(width * 0.5f + 10f, height * 0.62f));
         var hit = RailShooter.Editor.RoadPick.FromRay(editor.Document.Space, ground.Origin, ground.Direction)!.Value;

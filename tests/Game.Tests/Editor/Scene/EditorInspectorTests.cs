@@ -120,7 +120,7 @@ public class EditorInspectorTests
     public void More_turns_the_inspector_with_nothing_selected_to_the_levels_own_values_and_its_look_and_back_to_the_theme()
     {
         using var editor = EditorDriver.Boot("", width: 1280, height: 720);
-        var more = editor.Button(LevelEditor.NextPageButtonName);
+        var more = editor.Button(EditorInterface.NextPageButtonName);
         editor.Click(more);
         Assert.Equal(EditTarget.Level, editor.Editor.Inspector.Target);
         Assert.False(editor.Editor.LevelIcon.GameObject.ActiveInHierarchy);

@@ -38,7 +38,7 @@ public class EditorPlacementTests
         var doc = editor.Document;
         int before = Count(doc, member);
 
-        editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + palette));
+        editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + palette));
         Assert.Equal(palette, editor.Editor.Armed?.Name);
         editor.Click(editor.PixelOnRoad(at, side));
 
@@ -115,7 +115,7 @@ public class EditorPlacementTests
         using var editor = NewLevelFromAbove();
         var doc = editor.Document;
         Assert.Equal(EndKind.Finisher, doc.File.end.kind);
-        editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Boss"));
+        editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Boss"));
         editor.Click(editor.PixelOnRoad(120f, 0f));
         Assert.Equal(EndKind.Boss, doc.File.end.kind);
         Assert.Equal(120f, doc.File.end.at, 0.5f);
@@ -139,7 +139,7 @@ public class EditorPlacementTests
     public void Escape_puts_the_armed_kind_away_and_a_click_then_places_nothing()
     {
         using var editor = NewLevelFromAbove();
-        editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Enemy"));
+        editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Enemy"));
         editor.Press(Key.Escape);
         Assert.Null(editor.Editor.Armed);
         editor.Click(editor.PixelOnRoad(60f, 3f));

@@ -106,7 +106,7 @@ public class EditorRoadTests
         using var editor = Level1FromAbove();
         var anchors = editor.Document.File.road.anchors;
         editor.Click(editor.PixelOfAnchor(1));
-        editor.Click(editor.Button(LevelEditor.AddAnchorButtonName));
+        editor.Click(editor.Button(EditorInterface.AddAnchorButtonName));
 
         var grown = editor.Document.File.road.anchors;
         Assert.Equal(anchors.Length + 1, grown.Length);

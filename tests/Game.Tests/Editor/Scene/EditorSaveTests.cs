@@ -63,12 +63,12 @@ public sealed class EditorSaveTests : IDisposable
             editor.TopView(new Vector3(0f, 0f, 140f), 280f);
             // The road's end a little further on, an enemy and a drone by the road, a gate with its button.
             editor.Drag(editor.PixelOfAnchor(5), editor.PixelOfAnchor(5) + new Vector2(0f, 20f));
-            editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Enemy"));
+            editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Enemy"));
             editor.Click(editor.PixelOnRoad(50f, 4.5f));
             editor.Click(editor.Editor.Inspector.ButtonsOf("cooldown")!.Value.Up);
-            editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Drone"));
+            editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Drone"));
             editor.Click(editor.PixelOnRoad(60f, 1f));
-            editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Door"));
+            editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Door"));
             editor.Click(editor.PixelOnRoad(150f, 3f));
             Assert.Empty(editor.Document.Problems);
             Assert.True(editor.Document.Dirty);
@@ -118,23 +118,23 @@ public sealed class EditorSaveTests : IDisposable
             // A longer road with a bend in it: the last anchor dragged on, one added and pulled aside.
             editor.Drag(editor.PixelOfAnchor(2), editor.PixelOfAnchor(2) + new Vector2(0f, 180f));
             editor.Click(editor.PixelOfAnchor(1));
-            editor.Click(editor.Button(LevelEditor.AddAnchorButtonName));
+            editor.Click(editor.Button(EditorInterface.AddAnchorButtonName));
             editor.Drag(editor.PixelOfAnchor(2), editor.PixelOfAnchor(2) + new Vector2(18f, 0f));
             // The finisher further on, asking for two kills, with two soldiers near the road's end, out of reach before its line.
             editor.Drag(editor.PixelOf(EditTarget.End), editor.PixelOf(EditTarget.End) + new Vector2(0f, 54f));
             editor.Click(editor.Editor.Inspector.ButtonsOf("targetCount")!.Value.Value);
             editor.Press(Key.Digit2);
             editor.Press(Key.Enter);
-            editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Enemy"));
+            editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Enemy"));
             editor.Click(editor.PixelOnRoad(editor.Document.Space.Length - 8f, -4f));
-            editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Enemy"));
+            editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Enemy"));
             editor.Click(editor.PixelOnRoad(editor.Document.Space.Length - 11f, 4f));
             // On the way: a soldier, a gate with its button, a drone, and the theme's scenery changed.
-            editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Enemy"));
+            editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Enemy"));
             editor.Click(editor.PixelOnRoad(40f, 4f));
-            editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Door"));
+            editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Door"));
             editor.Click(editor.PixelOnRoad(100f, 2f));
-            editor.Click(editor.Button(LevelEditor.PaletteButtonPrefix + "Drone"));
+            editor.Click(editor.Button(EditorInterface.PaletteButtonPrefix + "Drone"));
             editor.Click(editor.PixelOnRoad(60f, 1f));
             editor.Press(Key.Escape);
             editor.Click(editor.Editor.Inspector.ButtonsOf("scenery")!.Value.Up);
