@@ -17,6 +17,13 @@ namespace Benchmarks;
 /// the document, as the editor's mouse does, and runs one frame, which carries out the destruction of
 /// what the edit replaced. The budget is the issue's: under 50 ms from an edit to the road and scenery
 /// on screen, so a drag follows the mouse.
+/// <para>
+/// 2027-01-05, <c>--job short --iterationCount 10</c>, Level9, at a load of 20 to 30: an edit of the
+/// road 6.67 ms and 19.9 MB (most of it the road's surface and scenery laid out again, as a hot reload
+/// does); a step of a drag 879 µs and 2.8 MB on average, of which one step in six lays the surface
+/// out again (185 µs and 27 KB before the surface followed the drag); an edit of a placement 1.52 ms
+/// and 334 KB, most of it the play rules run again; an idle frame 9.0 µs and nothing.
+/// </para>
 /// </remarks>
 [MemoryDiagnoser]
 public class EditorBenchmarks
@@ -57,7 +64,7 @@ public class EditorBenchmarks
         return result.Done ? 1 : 0;
     }
 
-    [Benchmark(Description = "A step of a drag of a road anchor: the road's path, its line and the marks follow, and the frame after")]
+    [Benchmark(Description = "A step of a drag of a road anchor: the road's path, its line and the marks follow, its surface ten times a second, and the frame after")]
     public int DragTheRoad()
     {
         flip = 1 - flip;
