@@ -52,7 +52,8 @@ internal sealed class EditSession
 
     /// <summary>Why <paramref name="id"/> cannot name a level file, or null when it can.</summary>
     public static string? Problem(string id) =>
-        id.Length > 0 && (id.AsSpan().IndexOfAny('/', '\\') >= 0 || id.Contains("..", StringComparison.Ordinal) || id.AsSpan().IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        id.Length > 0 && (id.AsSpan().IndexOfAny('/', '\\') >= 0 || id.Contains("..", StringComparison.Ordinal) || id.Trim() != id
+            || id.AsSpan().IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
             ? $"the level identifier '{id}' cannot name a level file: it must be a plain name"
             : null;
 

@@ -39,6 +39,7 @@ public sealed class EditCommandTests : IDisposable
     [Theory]
     [InlineData("../Level1")]
     [InlineData("a/b")]
+    [InlineData(" Padded")]
     public void A_name_that_is_not_a_plain_file_name_is_refused_as_a_usage_error(string id)
     {
         var (status, stderr) = Run("edit", id, "--headless", "--frames", "1");
