@@ -89,6 +89,25 @@ public class EditorCameraTests
         Assert.Equal(1f, editor.Editor.Preview.MarkSize);
     }
 
+    [Fact]
+    public void Flying_and_looking_round_allocate_nothing_once_warm()
+    {
+        using var editor = EditorDriver.Boot("Level1");
+        var host = editor.Host;
+        host.KeyDown(Key.W);
+        host.Input.SetMouseButton(MouseButton.Right, true);
+        long total = 0;
+        for (int frame = 0; frame < 420; frame++)
+        {
+            host.Input.AddMouseMotion(new Vector2(1f, 0.5f));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            // Five seconds of warming up: the boot's fade and the first frames of everything are behind.
+            if (frame >= 300) total += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, total);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
