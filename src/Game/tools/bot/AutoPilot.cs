@@ -180,8 +180,7 @@ internal sealed class AutoPilot
         float maxStep = profile.MaxTurnDegreesPerSecond * dt;
         float yawStep = Math.Clamp(yawError * profile.AimGain, -maxStep, maxStep);
         float pitchStep = Math.Clamp(pitchError * profile.AimGain, -maxStep, maxStep);
-        // The look turns by axis × sensitivity × frame time, and the axis is pixels × 0.1.
-        float pixelsPerDegree = 1f / (InputState.AxisPixelScale * look.mouseSensivity * dt);
+        float pixelsPerDegree = 1f / look.DegreesPerPixel;
         var move = new Vector2(yawStep, pitchStep) * pixelsPerDegree;
 
         var screen = Runtime.Current.Screen;
