@@ -54,6 +54,12 @@ internal sealed class EditorCamera : Behaviour
         return camera;
     }
 
+    /// <summary>The top view over what the fly view looks at, or the fly view again where it was.</summary>
+    public void Toggle() => MoveTo(Place.Top ? Place with { Top = false } : Place.LookingDown(GroundHeight?.Invoke(Place.Position) ?? 0f));
+
+    /// <summary>The height of the ground near a point, for the top view to centre on what the fly view looks at.</summary>
+    public Func<Vector3, float>? GroundHeight { get; set; }
+
     /// <summary>Puts the view at a place: used to come back to where the editor was, and to go to a problem.</summary>
     public void MoveTo(EditorView place)
     {
@@ -66,13 +72,13 @@ internal sealed class EditorCamera : Behaviour
     {
         var forward = Forward(Place.Yaw, 0f);
         var place = Place with { Position = point - forward * 18f + new Vector3(0f, 12f, 0f), Pitch = 30f };
-        if (place.Top) place = place with { Position = new Vector3(point.X, place.Position.Y, point.Z) };
+        if (place.Top) place = place with { TopCentre = point };
         MoveTo(place);
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(TopViewKey)) Place = Place with { Top = !Place.Top };
+        if (Input.GetKeyDown(TopViewKey)) Toggle();
         float dt = Time.UnscaledDeltaTime;
         // Typing Ctrl+S or Ctrl+D must not fly the view.
         bool chord = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
@@ -85,7 +91,7 @@ internal sealed class EditorCamera : Behaviour
             if (scroll != 0f) half = Math.Clamp(half / MathF.Pow(SpeedStep, scroll), MinTopHalfHeight, MaxTopHalfHeight);
             // Panning goes at a screen's height in a second and a half, however far out the view is.
             var pan = new Vector3(move.X, 0f, move.Z) * (half * 1.3f * dt);
-            place = place with { Position = place.Position + Turn(place.Yaw, pan), TopHalfHeight = half };
+            place = place with { TopCentre = place.TopCentre + Turn(place.Yaw, pan), TopHalfHeight = half };
         }
         else
         {
@@ -122,7 +128,7 @@ internal sealed class EditorCamera : Behaviour
         if (place.Top)
         {
             view.OrthographicSize = place.TopHalfHeight;
-            Transform.Position = new Vector3(place.Position.X, TopHeight, place.Position.Z);
+            Transform.Position = new Vector3(place.TopCentre.X, TopHeight, place.TopCentre.Z);
             // Straight down, with the fly view's heading up the screen.
             Transform.Rotation = Quaternion.CreateFromYawPitchRoll(place.Yaw * MathUtil.Deg2Rad, 90f * MathUtil.Deg2Rad, 0f);
         }

@@ -76,6 +76,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
         editor.session = session;
         editor.document = doc;
         editor.cameraRig = rig;
+        rig.GroundHeight = point => doc.Space.Length > 0f ? doc.Space.PointAt(doc.Space.Nearest(point)).Y : 0f;
         editor.preview = new LevelPreview(rig.View);
         editor.handles = new RoadHandles();
         editor.ui = new EditorInterface(editor, doc);
@@ -333,7 +334,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     public void Play(bool bot)
     {
         if (drag != Drag.None) EndDrag();
-        var eye = cameraRig.Transform.Position;
+        var eye = cameraRig.Place.Over;
         float from = document.Space.Nearest(eye with { Y = document.Space.PointAt(document.Space.Nearest(eye)).Y });
         session.View = cameraRig.Place;
         session.Selection = selected;
@@ -349,7 +350,7 @@ internal sealed class LevelEditor : SingletonBehaviour<LevelEditor>
     }
 
     /// <summary>Turns the top view on or off, where the view is.</summary>
-    public void ToggleTopView() => cameraRig.MoveTo(cameraRig.Place with { Top = !cameraRig.Place.Top });
+    public void ToggleTopView() => cameraRig.Toggle();
 
     public void Select(EditTarget? target, int anchor)
     {

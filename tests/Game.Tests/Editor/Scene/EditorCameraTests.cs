@@ -59,7 +59,7 @@ public class EditorCameraTests
     }
 
     [Fact]
-    public void Tab_looks_straight_down_over_where_the_view_is_the_wheel_zooms_and_Tab_again_flies_from_where_it_was()
+    public void Tab_looks_straight_down_over_what_the_view_looks_at_the_wheel_zooms_and_Tab_again_flies_from_where_it_was()
     {
         using var editor = EditorDriver.Boot("");
         var rig = editor.Editor.CameraRig;
@@ -70,7 +70,10 @@ public class EditorCameraTests
         Assert.False(rig.View.FogEnabled);
         var down = Vector3.Transform(Vector3.UnitZ, rig.Transform.Rotation);
         Assert.True(Vector3.Distance(-Vector3.UnitY, down) < 1e-4f, $"looks along {down}");
-        Assert.Equal((fly.Position.X, fly.Position.Z), (rig.Transform.Position.X, rig.Transform.Position.Z));
+        // The fly view looks down the new level's straight road at the ground ahead of its eye.
+        var ahead = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(fly.Yaw * MathF.PI / 180f, fly.Pitch * MathF.PI / 180f, 0f));
+        var looked = fly.Position + ahead * (fly.Position.Y / -ahead.Y);
+        Assert.True(Vector2.Distance(new Vector2(looked.X, looked.Z), new Vector2(rig.Transform.Position.X, rig.Transform.Position.Z)) < 0.01f, $"over {rig.Transform.Position}, the view looked at {looked}");
         float half = rig.View.OrthographicSize;
         editor.Host.Input.AddScroll(1f);
         editor.Host.Step();

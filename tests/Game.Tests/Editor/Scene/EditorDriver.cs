@@ -57,7 +57,7 @@ internal sealed class EditorDriver : IDisposable
     /// </summary>
     public void TopView(Vector3 centre, float halfHeight)
     {
-        Editor.CameraRig.MoveTo(new EditorView(centre, 0f, 0f, true, halfHeight));
+        Editor.CameraRig.MoveTo(Editor.CameraRig.Place with { Top = true, TopCentre = centre, TopHalfHeight = halfHeight, Yaw = 0f });
         Host.Step();
     }
 
