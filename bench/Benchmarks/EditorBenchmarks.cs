@@ -15,7 +15,7 @@ namespace Benchmarks;
 /// <remarks>
 /// The game boots headless into the editor, as <c>edit</c> does. One operation makes the edit through
 /// the document, as the editor's mouse does, and runs one frame, which carries out the destruction of
-/// what the edit replaced. The budget is the issue's: under 50 ms from an edit to the road and scenery
+/// what the edit replaced. The budget is under 50 ms from an edit to the road and scenery
 /// on screen, so a drag follows the mouse.
 /// <para>
 /// 2027-01-05, <c>--job short --iterationCount 10</c>, Level9, at a load of 20 to 30: an edit of the
