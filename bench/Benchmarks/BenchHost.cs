@@ -39,6 +39,17 @@ internal sealed class BenchHost : IDisposable
         Host.Boot(typeof(VantorNamespace.Vantor).Assembly, typeof(RailShooter.Program).Assembly);
     }
 
+    /// <summary>The whole game booted into the level editor on <paramref name="level"/>, as <c>edit</c> does.</summary>
+    private BenchHost(string level)
+    {
+        Host = NewHost();
+        RailShooter.App.GameContent.Register(Host.Runtime, startScene: RailShooter.Editor.Scene.EditorScenes.EditorName);
+        RailShooter.Editor.Scene.EditorScenes.Register(Host.Runtime, level, RailShooter.Level.LevelLoader.Folder);
+        Host.Boot(typeof(VantorNamespace.Vantor).Assembly, typeof(RailShooter.Program).Assembly);
+    }
+
+    public static BenchHost Editor(string level) => new(level);
+
     /// <param name="levelFolder">Where the level files are; by default the game's own.</param>
     public static BenchHost Game(string level, bool watchLevels = false, string? levelFolder = null) => new(level, watchLevels, levelFolder);
 

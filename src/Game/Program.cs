@@ -4,6 +4,7 @@ using Engine.RaylibHost;
 using RailShooter.App;
 using RailShooter.Art;
 using RailShooter.Dev;
+using RailShooter.Editor.Scene;
 using RailShooter.Level;
 using RailShooter.Tools.Bot;
 using RailShooter.Tools.Crash;
@@ -135,7 +136,14 @@ public static class Program
     /// <returns>0 when the run can start; 1 for a replay that names what this game does not have, 2 for an option that does.</returns>
     private static int Prepare(Runtime runtime, GameOptions options, ReplayFile? replay, string? startLevel, HashSet<string> levels)
     {
-        levels.UnionWith(GameContent.Register(runtime, startLevel, LevelSource.Levels(options.LevelsDir, followEdits: options.Watch), options.Watch));
+        string levelFolder = LevelSource.Levels(options.LevelsDir, followEdits: options.Watch || options.Edit is not null);
+        if (options.Edit is { } edit)
+        {
+            GameContent.Register(runtime, levelFolder: levelFolder, startScene: EditorScenes.EditorName);
+            EditorScenes.Register(runtime, edit, levelFolder);
+            return 0;
+        }
+        levels.UnionWith(GameContent.Register(runtime, startLevel, levelFolder, options.Watch));
         // The replay's options came from its file, so a name this game lacks is a refused file, not a usage error.
         if (replay?.Header.UnknownName(runtime) is { } unknown) return Fail($"the replay '{options.ReplayPath}' {unknown}");
         return KnowsScene(runtime, options.Scene) && KnowsScene(runtime, options.Level) && KnowsScreen(options.ShowScreen) ? 0 : CommandLine.UsageExitCode;

@@ -134,6 +134,7 @@ public class CommandLineTests
     [InlineData("--autoplay", "--autoplay", "balance")]
     [InlineData("--headless", "--headless", "levels", "check")]
     [InlineData("--seed", "--seed", "3", "soak", "--changes", "5")]
+    [InlineData("--level", "--level", "Level1", "edit")]
     // And not after it: a command takes only its own options.
     [InlineData("--headless", "saves", "show", "--headless")]
     [InlineData("--data-dir", "balance", "--data-dir", "d")]
@@ -148,7 +149,7 @@ public class CommandLineTests
             ["--help"],
             [
                 "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level", "--autoplay", "--stop-at", "--report", "--size",
-                "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--verbose", "--help", "--version", "saves", "levels", "balance", "soak",
+                "--safe-area", "--screen", "--watch", "--levels-dir", "--record", "--replay", "--verbose", "--help", "--version", "saves", "levels", "balance", "soak", "edit",
             ]
         },
         { ["saves", "--help"], ["--data-dir", "show", "export", "import", "reset"] },
@@ -157,6 +158,7 @@ public class CommandLineTests
         { ["levels", "check", "--help"], ["ID", "--levels-dir"] },
         { ["balance", "--help"], ["--seeds"] },
         { ["soak", "--help"], ["--changes", "--seed", "--data-dir"] },
+        { ["edit", "--help"], ["ID", "--size", "--screenshot", "--frames", "--data-dir", "--levels-dir", "--headless"] },
         // Help answers before the rest of the command line is looked at.
         { ["--frames", "0", "--help"], ["--frames"] },
     };
@@ -239,6 +241,10 @@ public class CommandLineTests
         { ["balance", "--seeds=12"], new BalanceOptions { Seeds = 12 } },
         { ["soak", "--changes", "50"], new SoakOptions { Changes = 50 } },
         { ["soak", "--changes=7", "--seed", "-3", "--data-dir", "d"], new SoakOptions { Changes = 7, Seed = -3, DataDir = "d" } },
+        // Without a level the editor opens a new one.
+        { ["edit"], new GameOptions { Edit = "" } },
+        { ["edit", "Level3", "--size", "1920x1080", "--data-dir", "d"], new GameOptions { Edit = "Level3", Width = 1920, Height = 1080, DataDir = "d" } },
+        { ["edit", "--levels-dir", "mine", "--frames", "60", "--screenshot", "e.png", "Mine"], new GameOptions { Edit = "Mine", LevelsDir = "mine", Frames = 60, ScreenshotPath = "e.png" } },
     };
 
     [Theory]
@@ -255,6 +261,10 @@ public class CommandLineTests
     [InlineData("--changes", "soak", "--changes", "0")]
     [InlineData("--seed", "soak", "--changes", "5", "--seed", "x")]
     [InlineData("Level1", "soak", "--changes", "5", "Level1")]
+    [InlineData("Level2", "edit", "Level1", "Level2")]
+    [InlineData("--autoplay", "edit", "Level1", "--autoplay")]
+    [InlineData("--screenshot", "edit", "--headless", "--screenshot", "e.png")]
+    [InlineData("--size", "edit", "--size", "0x0")]
     public void Bad_command_arguments_are_refused_with_one_line_naming_what_is_wrong(string named, params string[] args)
     {
         CommandLineRun.Of(args).AssertRefused(named);

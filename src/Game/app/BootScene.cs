@@ -13,17 +13,21 @@ internal static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Build(string? startLevel)
+    /// <param name="startScene">A scene to fade into that is not a level (the level editor); it wins over <paramref name="startLevel"/>.</param>
+    public static void Build(string? startLevel, string? startScene = null)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Color.FromHex("#121A33");
         camera.Transform.Position = new Vector3(0f, 2f, -5f);
-        new GameObject("Loader").AddComponent<Loader>().StartLevel = startLevel;
+        var loader = new GameObject("Loader").AddComponent<Loader>();
+        loader.StartLevel = startLevel;
+        loader.StartScene = startScene;
     }
 
     internal sealed class Loader : Behaviour
     {
         public string? StartLevel;
+        public string? StartScene;
 
         /// <summary>The root hands the modules their configuration before its first frame; the fade waits one frame so that has happened.</summary>
         protected override void Start() => StartCoroutine(FadeIntoLevel());
@@ -39,6 +43,11 @@ internal static class BootScene
                 yield break;
             }
             ui.HideAllUIElements(0f);
+            if (StartScene is not null)
+            {
+                ui.FadeToScene(StartScene, UIModule.DEFAULT_FADE_DURATION);
+                yield break;
+            }
             // A level the round does not hold is one of the player's.
             if (StartLevel is not null && gallery[StartLevel] is null)
             {

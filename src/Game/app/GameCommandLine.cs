@@ -96,6 +96,7 @@ internal sealed class GameCommandLine
         Root.Subcommands.Add(Levels(levels));
         Root.Subcommands.Add(Balance(balance));
         Root.Subcommands.Add(Soak(soak));
+        Root.Subcommands.Add(Edit(play));
         // The library takes the game's options before a command too, and its action would not see them: "--data-dir d saves reset" would reset the player's own saves.
         foreach (var command in Root.Subcommands) RefuseGameOptions(command, game);
     }
@@ -230,6 +231,54 @@ internal sealed class GameCommandLine
             changes, seed, dataDir,
         };
         command.SetAction(result => run(new SoakOptions { Changes = result.GetValue(changes), Seed = result.GetValue(seed), DataDir = result.GetValue(dataDir) }));
+        return command;
+    }
+
+    /// <summary>The level editor in the window: the game's run options that make sense for it, and the level to open.</summary>
+    private static Command Edit(Func<GameOptions, int> play)
+    {
+        var defaults = new GameOptions();
+        var id = new Argument<string?>("ID")
+        {
+            Description = "the level to open: a shipped one (edits are saved as the player's copy), one of the player's, or a new one; without it, a new level",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = Text,
+        };
+        var headless = Flag("--headless", "run without a window, at a fixed 1/60 s frame time");
+        var frames = Value("--frames", "N", "stop after N frames", PositiveWholeNumber);
+        var screenshot = Value("--screenshot", "FILE", "save the last frame as a PNG (window only)", Text);
+        var dataDir = Value("--data-dir", "DIR", DataDirHelp, Text);
+        var levelsDir = Value("--levels-dir", "DIR", LevelsDirHelp, Text);
+        var seed = Value("--seed", "N", "seed of the shared random generator", WholeNumber);
+        var size = Value("--size", "WxH", $"window size in pixels, at most {GameOptions.MaxWindowSide} a side (default 540x960)",
+            Pair('x', 1, GameOptions.MaxWindowSide, $"a width and a height in pixels from 1 to {GameOptions.MaxWindowSide}, as in '540x960'"));
+        var verbose = Flag("--verbose", "show every line of the log on the console too, not only the warnings and errors");
+        var command = new Command("edit", "Open a level in the level editor, in the window.") { id, headless, frames, screenshot, dataDir, levelsDir, seed, size, verbose };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(id) is { } name && Editor.Scene.EditSession.Problem(name) is { } problem) result.AddError(problem);
+        });
+        command.Validators.Add(result =>
+        {
+            if (Given(result, headless) && Given(result, screenshot)) result.AddError("option '--screenshot' needs the window; it cannot be used with '--headless'");
+        });
+        command.SetAction(result =>
+        {
+            var (width, height) = result.GetValue(size) ?? (defaults.Width, defaults.Height);
+            return play(new GameOptions
+            {
+                Edit = result.GetValue(id) ?? "",
+                Headless = result.GetValue(headless),
+                Frames = result.GetValue(frames),
+                ScreenshotPath = result.GetValue(screenshot),
+                DataDir = result.GetValue(dataDir),
+                LevelsDir = result.GetValue(levelsDir),
+                Seed = result.GetValue(seed),
+                Width = width,
+                Height = height,
+                Verbose = result.GetValue(verbose),
+            });
+        });
         return command;
     }
 

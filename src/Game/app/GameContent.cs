@@ -16,8 +16,9 @@ internal static class GameContent
     /// <param name="startLevel">The level the loader goes to instead of the progression's active one.</param>
     /// <param name="levelFolder">Where the level files are; by default the game's own content.</param>
     /// <param name="watchLevels">Each level reloads when its file changes.</param>
+    /// <param name="startScene">A scene the loader goes to that is not a level (the level editor).</param>
     /// <returns>The scenes that are levels of the gallery.</returns>
-    public static IReadOnlyList<string> Register(Runtime runtime, string? startLevel = null, string? levelFolder = null, bool watchLevels = false)
+    public static IReadOnlyList<string> Register(Runtime runtime, string? startLevel = null, string? levelFolder = null, bool watchLevels = false, string? startScene = null)
     {
         runtime.GetRunState(() => new LevelFiles(levelFolder ?? LevelLoader.Folder));
         var levels = new List<string>();
@@ -35,7 +36,7 @@ internal static class GameContent
         RegisterGallery(runtime.Resources, VantorSetup.DEFAULT_GALLERY_CONFIG_NAME, icons);
         ConfigurationAssets.Register<ShopConfiguration>(runtime.Resources, VantorSetup.DEFAULT_SHOP_CONFIG_NAME, "content/config/ShopConfiguration.json");
         ConfigurationAssets.Register<AdsConfiguration>(runtime.Resources, VantorSetup.DEFAULT_ADS_CONFIG_NAME, "content/config/AdsConfiguration.json");
-        runtime.Scenes.Add(new SceneDefinition(BootScene.Name, () => BootScene.Build(startLevel)));
+        runtime.Scenes.Add(new SceneDefinition(BootScene.Name, () => BootScene.Build(startLevel, startScene)));
         // Every level of the gallery is a scene of its own name, built from its level file.
         if (runtime.Resources.Load<GalleryConfiguration>("GalleryConfiguration") is { } gallery)
         {

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>The level to start in, by its identifier, as if the player had chosen it.</summary>
     public string? Level { get; init; }
 
+    /// <summary>The level to open in the level editor instead of playing: its identifier, or empty for a new level. Null plays.</summary>
+    public string? Edit { get; init; }
+
     /// <summary>The bot plays, only through input.</summary>
     public bool Autoplay { get; init; }
 

@@ -16,6 +16,14 @@ public sealed class RoadFollow : SingletonBehaviour<RoadFollow>
 
     internal float DistanceTravelled => distanceTravelled;
 
+    /// <summary>Puts the rider at a distance along the road, to ride on from there.</summary>
+    internal void StartAt(float distance)
+    {
+        distanceTravelled = distance;
+        if (!roadPath.Exists()) return;
+        Transform.SetPositionAndRotation(roadPath.GetPointAtDistance(distance, endOfPathInstruction), roadPath.GetRotationAtDistance(distance, endOfPathInstruction));
+    }
+
     protected override void Start()
     {
         if (!roadPath.Exists()) return;

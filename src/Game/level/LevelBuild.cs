@@ -24,6 +24,9 @@ internal sealed class LevelBuild
     private LevelScore score = null!;
     private LevelReward reward = null!;
     private GameObject controller = null!;
+
+    /// <summary>The level's controller, which carries the game manager and the level's own behaviours.</summary>
+    public GameObject Controller => controller;
     /// <summary>The top-level objects each placement and the end area made, by their distance along the road.</summary>
     private readonly List<(float At, GameObject Root)> placed = [];
     /// <summary>The road's surface, slabs, ground and scenery: everything laid out from the road's path, all of it at 0.</summary>
@@ -35,7 +38,8 @@ internal sealed class LevelBuild
         this.file = file;
     }
 
-    public void Build()
+    /// <param name="startAt">Metres along the road the ride starts from: what stands before it is left out, as if the rider had passed it.</param>
+    public void Build(float startAt = 0f)
     {
         BuildController();
         var theme = file.theme.Resolve();
@@ -56,7 +60,8 @@ internal sealed class LevelBuild
         hud.Reticle.weapons = [weapons.goldPistol!.GetComponent<Shoot>()!, weapons.goldAk47!.GetComponent<Shoot>()!, weapons.minigun!.GetComponent<Shoot>()!];
         rig.Life.healthBar = hud.Health;
         rig.Life.progressBar = hud.ProgressBar;
-        BuildPlacements(float.NegativeInfinity);
+        if (startAt > 0f) rig.Rider.StartAt(startAt);
+        BuildPlacements(startAt > 0f ? startAt : float.NegativeInfinity);
     }
 
     /// <summary>
