@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using RailShooter.Gameplay;
 using RailShooter.UI;
@@ -30,17 +31,20 @@ internal sealed class AutoPilot
 
     private BotProfile profile;
     private readonly GameRandom random;
-    // The targets of the scene, and since when (game time) each has been in view; kept through a rescan.
-    private List<Collider> targets = new(64);
-    private List<float> inViewSince = new(64);
-    private List<Collider> previousTargets = new(64);
-    private List<float> previousInViewSince = new(64);
+    private readonly AimHand hand;
+    // What the bot knows of each target of the scene; kept through a rescan.
+    private List<Sighting> sightings = new(64);
+    private List<Sighting> previousSightings = new(64);
     private readonly List<int> ready = new(64);
     private readonly List<Collider> scratch = new(256);
     private Scene scannedScene;
     private int scannedFrame = -1;
     private Collider? focus;
     private float focusUntil;
+    // The target aimed at last frame, where it was seen from the eye, and how fast it moves across the view.
+    private Collider? tracked;
+    private Vector3 trackedDirection;
+    private float trackedDegreesPerSecond;
     private Vector2 wobbleFrom;
     private Vector2 wobbleTo;
     private float wobbleStartedAt = float.NegativeInfinity;
@@ -50,6 +54,7 @@ internal sealed class AutoPilot
     private float lastAimedAt;
     private bool fingerDown;
     private Vector2 fingerAt;
+    private float regripUntil;
     private float nextTapAt;
     private bool tapping;
     private EndingCard? ending;
@@ -62,6 +67,7 @@ internal sealed class AutoPilot
     {
         Looks = look;
         profile = BotProfile.Of(skill);
+        hand = new AimHand(profile);
         random = new GameRandom(seed ^ SeedSalt);
     }
 
@@ -72,7 +78,14 @@ internal sealed class AutoPilot
     public bool Looks { get; set; }
 
     /// <summary>How the bot plays from now on.</summary>
-    public BotSkill Skill { set => profile = BotProfile.Of(value); }
+    public BotSkill Skill
+    {
+        set
+        {
+            profile = BotProfile.Of(value);
+            hand.Profile = profile;
+        }
+    }
 
     /// <summary>
     /// Asked before the bot's own rules whenever it could tap: the button to tap, or null to leave the
@@ -92,7 +105,7 @@ internal sealed class AutoPilot
             return;
         }
         // The last level's targets would keep its destroyed objects alive through the next level's menus.
-        if (targets.Count > 0 && !Scenes.Active.Equals(scannedScene)) ForgetTargets();
+        if (sightings.Count > 0 && !Scenes.Active.Equals(scannedScene)) ForgetTargets();
         var ui = Vantor.UI;
         if (!ui.Exists()) return;
         // Asked only when a tap can follow, so each choice is tapped before the next one is made.
@@ -117,11 +130,10 @@ internal sealed class AutoPilot
 
     private void ForgetTargets()
     {
-        targets.Clear();
-        inViewSince.Clear();
-        previousTargets.Clear();
-        previousInViewSince.Clear();
+        sightings.Clear();
+        previousSightings.Clear();
         focus = null;
+        tracked = null;
     }
 
     private void Release(InputState input)
@@ -129,6 +141,7 @@ internal sealed class AutoPilot
         if (!fingerDown) return;
         input.SetFinger(Finger, false, fingerAt);
         fingerDown = false;
+        hand.Stop();
     }
 
     private void TapButton(InputState input, string name)
@@ -155,64 +168,86 @@ internal sealed class AutoPilot
         if (!camera.Exists() || !look.Exists() || !look.Enabled) { Release(input); return; }
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        float now = Time.GameTime;
+        float dt = MathF.Max(Time.DeltaTime, 1e-3f);
         bool riderStill = RiderStill();
         Vector3 direction;
-        if (ChooseTarget(eye, forward, out var point, out bool noticed))
+        if (ChooseTarget(camera, eye, out var target, out var point, out bool noticed))
         {
             direction = Vector3.Normalize(point - eye);
-            lastAimedAt = Time.GameTime;
-        }
-        else if (riderStill && Time.GameTime - lastAimedAt >= LookAroundAfterSeconds)
-        {
-            // Stopped at the road's end with nothing to aim at, as a player who has let targets go by: look
-            // round for them, and hold still on one just seen until the bot reacts to it.
-            direction = noticed ? forward : Vector3.Transform(Flat(forward), LookAroundTurn);
+            lastAimedAt = now;
+            Track(target, direction, dt);
         }
         else
         {
-            direction = RideDirection(look);
+            Track(null, default, dt);
+            if (riderStill && now - lastAimedAt >= LookAroundAfterSeconds)
+            {
+                // Stopped at the road's end with nothing to aim at, as a player who has let targets go by: look
+                // round for them, and hold still on one just seen until the bot reacts to it.
+                direction = noticed ? forward : Vector3.Transform(Flat(forward), LookAroundTurn);
+            }
+            else
+            {
+                direction = RideDirection(look);
+            }
         }
-
-        var wobble = Wobble();
-        float yawError = SignedYaw(forward, direction) + wobble.X;
-        float pitchError = Pitch(direction) - Pitch(forward) + wobble.Y;
-        float dt = MathF.Max(Time.DeltaTime, 1e-3f);
-        float maxStep = profile.MaxTurnDegreesPerSecond * dt;
-        float yawStep = Math.Clamp(yawError * profile.AimGain, -maxStep, maxStep);
-        float pitchStep = Math.Clamp(pitchError * profile.AimGain, -maxStep, maxStep);
-        // The look turns by axis × sensitivity × frame time, and the axis is pixels × 0.1.
-        float pixelsPerDegree = 1f / (InputState.AxisPixelScale * look.mouseSensivity * dt);
-        var move = new Vector2(yawStep, pitchStep) * pixelsPerDegree;
 
         var screen = Runtime.Current.Screen;
         var centre = new Vector2(screen.Width * 0.5f, screen.Height * 0.45f);
         if (!fingerDown)
         {
+            // The mouse is lifted and put down again before the next drag.
+            if (now < regripUntil) return;
             // A new press does not move the look in its first frame.
             fingerAt = centre;
             input.SetFinger(Finger, true, fingerAt);
             fingerDown = true;
             return;
         }
+
+        var error = new Vector2(SignedYaw(forward, direction), Pitch(direction) - Pitch(forward)) + Wobble(camera);
+        var move = hand.Turn(error, dt) * PixelsPerDegree(look, dt);
         var next = fingerAt + move;
         // Stay in the middle band of the screen, clear of the buttons at the top and bottom: lift and press again at the centre.
         if (MathF.Abs(next.X - centre.X) > screen.Width * 0.35f || MathF.Abs(next.Y - centre.Y) > screen.Height * 0.2f)
         {
             Release(input);
+            regripUntil = now + profile.RegripSeconds;
             return;
         }
         fingerAt = next;
         input.SetFinger(Finger, true, fingerAt);
     }
 
+    /// <summary>Pixels of drag for a degree of turn: the look turns by axis × sensitivity × frame time, and the axis is pixels × 0.1.</summary>
+    private static float PixelsPerDegree(CamLook look, float dt) => 1f / (InputState.AxisPixelScale * look.mouseSensivity * dt);
+
+    /// <summary>Follows how fast the target aimed at moves across the view, as the eye sees it: a moving target is harder to hold.</summary>
+    private void Track(Collider? target, Vector3 direction, float dt)
+    {
+        float seen = 0f;
+        if (target is not null && target == tracked)
+        {
+            float cos = Math.Clamp(Vector3.Dot(direction, trackedDirection), -1f, 1f);
+            seen = MathF.Acos(cos) * (180f / MathF.PI) / dt;
+        }
+        tracked = target;
+        trackedDirection = direction;
+        // Eased over a tenth of a second, as the eye judges a speed and not a frame's jump.
+        trackedDegreesPerSecond += (seen - trackedDegreesPerSecond) * MathF.Min(1f, dt / 0.1f);
+    }
+
     /// <summary>
-    /// The point to look at: among the targets the bot has had in view for its reaction time, the one
-    /// it keeps its eye on while its focus lasts, else the nearest, or now and then another one.
+    /// The target to look at and its point: among the targets the bot has reacted to and can see (or
+    /// has just seen, out of the frame), the one it keeps its eye on while its focus lasts, else the
+    /// nearest, or now and then another one.
     /// </summary>
     /// <param name="noticed">Whether any target is in view, even one the bot has not reacted to yet.</param>
-    private bool ChooseTarget(Vector3 eye, Vector3 forward, out Vector3 point, out bool noticed)
+    private bool ChooseTarget(Camera camera, Vector3 eye, out Collider target, out Vector3 point, out bool noticed)
     {
         RescanIfNeeded();
+        target = null!;
         point = default;
         noticed = false;
         float now = Time.GameTime;
@@ -222,17 +257,31 @@ internal sealed class AutoPilot
         int nearestSlot = -1;
         int focused = -1;
         ready.Clear();
-        for (int i = 0; i < targets.Count; i++)
+        var sighted = CollectionsMarshal.AsSpan(sightings);
+        for (int i = 0; i < sighted.Length; i++)
         {
-            if (!InView(targets[i], eye, forward, range, out float distance))
+            ref var sighting = ref sighted[i];
+            bool remembered = now - sighting.LastSeen <= profile.RememberSeconds;
+            var seen = Sees(camera, sighting.Target, eye, range, remembered, out float distance);
+            if (seen == Sight.InView)
             {
-                inViewSince[i] = NotInView;
-                continue;
+                noticed = true;
+                if (sighting.InViewSince == NotInView)
+                {
+                    sighting.InViewSince = now;
+                    // Seen again soon after, a target needs no new reaction.
+                    if (!remembered || float.IsPositiveInfinity(sighting.ReadyAt)) sighting.ReadyAt = now + Reaction();
+                }
+                sighting.LastSeen = now;
             }
-            noticed = true;
-            if (inViewSince[i] == NotInView) inViewSince[i] = now;
-            if (now - inViewSince[i] < profile.ReactionSeconds) continue;
-            if (targets[i] == focus) focused = i;
+            else
+            {
+                sighting.InViewSince = NotInView;
+                if (!remembered) sighting.ReadyAt = float.PositiveInfinity;
+            }
+            // Out of the frame, a target just seen is still there to turn back to; one hidden or gone is not.
+            if (seen == Sight.Hidden || (seen == Sight.OutOfFrame && !remembered) || now < sighting.ReadyAt) continue;
+            if (sighting.Target == focus) focused = i;
             if (distance < best)
             {
                 best = distance;
@@ -257,42 +306,70 @@ internal sealed class AutoPilot
                 int slot = random.Range(0, ready.Count - 1);
                 chosen = ready[slot >= nearestSlot ? slot + 1 : slot];
             }
-            focus = targets[chosen];
+            focus = sightings[chosen].Target;
             focusUntil = now + profile.FocusSeconds;
         }
-        var target = targets[chosen];
+        target = sightings[chosen].Target;
         point = target.Transform.TransformPoint(target.Center);
         return true;
     }
 
-    /// <summary>Whether the aim ray towards the collider meets it first, within range, in front of the camera.</summary>
-    private static bool InView(Collider collider, Vector3 eye, Vector3 forward, float range, out float distance)
+    /// <summary>Game seconds before the bot turns to a target it has just noticed.</summary>
+    private float Reaction() =>
+        profile.ReactionMaxSeconds > profile.ReactionMinSeconds
+            ? random.Range(profile.ReactionMinSeconds, profile.ReactionMaxSeconds)
+            : profile.ReactionMinSeconds;
+
+    private enum Sight
     {
-        distance = 0f;
-        if (!collider.Exists() || !collider.Enabled || !collider.GameObject.ActiveInHierarchy) return false;
-        var toTarget = collider.Transform.TransformPoint(collider.Center) - eye;
-        distance = toTarget.Length();
-        if (distance > range || distance < 0.5f) return false;
-        // In view: within the cone a player sees without turning round.
-        if (Vector3.Dot(toTarget / distance, forward) < 0.2f) return false;
-        return Physics.Raycast(eye, toTarget / distance, out var hit, range) && hit.Collider == collider;
+        /// <summary>Switched off, out of the aim's range, behind the eye, or behind something else.</summary>
+        Hidden,
+        /// <summary>Not on screen, with nothing between it and the eye: a turn would show it.</summary>
+        OutOfFrame,
+        InView,
     }
 
-    /// <summary>The aim's drift, in degrees of yaw and pitch: it eases from one random offset to the next.</summary>
-    private Vector2 Wobble()
+    /// <summary>
+    /// Whether the collider's centre is on screen, within range, with nothing between it and the eye:
+    /// what a player sees. A target the aim ray towards it does not meet first is hidden.
+    /// </summary>
+    /// <param name="remembered">Whether the bot has just seen it: only then does it matter whether a target out of the frame is hidden.</param>
+    private static Sight Sees(Camera camera, Collider collider, Vector3 eye, float range, bool remembered, out float distance)
     {
-        float amplitude = profile.WobbleDegrees;
-        if (amplitude <= 0f) return Vector2.Zero;
+        distance = 0f;
+        if (!collider.Exists() || !collider.Enabled || !collider.GameObject.ActiveInHierarchy) return Sight.Hidden;
+        var centre = collider.Transform.TransformPoint(collider.Center);
+        var toTarget = centre - eye;
+        distance = toTarget.Length();
+        if (distance > range || distance < 0.5f) return Sight.Hidden;
+        var onScreen = camera.WorldToScreenPoint(centre);
+        var screen = Runtime.Current.Screen;
+        bool inFrame = onScreen.Z > 0f && onScreen.X >= 0f && onScreen.X <= screen.Width && onScreen.Y >= 0f && onScreen.Y <= screen.Height;
+        if (!inFrame && !remembered) return Sight.OutOfFrame;
+        if (!Physics.Raycast(eye, toTarget / distance, out var hit, range) || hit.Collider != collider) return Sight.Hidden;
+        return inFrame ? Sight.InView : Sight.OutOfFrame;
+    }
+
+    /// <summary>
+    /// The aim's drift, in degrees of yaw and pitch: it eases from one random offset to the next. Its
+    /// size is a share of the screen, as a hand's error on a mouse is, and grows with the speed at
+    /// which the target crosses the view; the farther the target, the smaller it is on screen, so the
+    /// same drift misses it more often.
+    /// </summary>
+    private Vector2 Wobble(Camera camera)
+    {
+        float share = profile.AimNoise + profile.AimNoisePerDegreePerSecond * trackedDegreesPerSecond;
+        if (share <= 0f) return Vector2.Zero;
         float now = Time.GameTime;
         float t = (now - wobbleStartedAt) / profile.WobbleSeconds;
         if (t >= 1f)
         {
             wobbleFrom = wobbleTo;
-            wobbleTo = new Vector2(random.Range(-amplitude, amplitude), random.Range(-amplitude, amplitude));
+            wobbleTo = random.InsideUnitCircle();
             wobbleStartedAt = now;
             t = 0f;
         }
-        return Vector2.Lerp(wobbleFrom, wobbleTo, t * t * (3f - 2f * t));
+        return Vector2.Lerp(wobbleFrom, wobbleTo, t * t * (3f - 2f * t)) * (share * camera.FieldOfView);
     }
 
     private static float AimRange()
@@ -311,11 +388,9 @@ internal sealed class AutoPilot
         bool sameScene = scene.Equals(scannedScene);
         scannedScene = scene;
         scannedFrame = Time.FrameCount;
-        (previousTargets, targets) = (targets, previousTargets);
-        (previousInViewSince, inViewSince) = (inViewSince, previousInViewSince);
-        if (!sameScene) previousTargets.Clear();
-        targets.Clear();
-        inViewSince.Clear();
+        (previousSightings, sightings) = (sightings, previousSightings);
+        if (!sameScene) previousSightings.Clear();
+        sightings.Clear();
         var runtime = Runtime.Current;
         for (int r = 0; r < runtime.RootCount; r++)
         {
@@ -327,12 +402,19 @@ internal sealed class AutoPilot
                 if (collider.IsTrigger) continue;
                 // What the weapons would fire at.
                 if (ShotTable.Game.For(collider.GameObject) is null) continue;
-                targets.Add(collider);
-                // A target already in view stays in view since it came; only a new one waits out the reaction.
-                int before = previousTargets.IndexOf(collider);
-                inViewSince.Add(before >= 0 ? previousInViewSince[before] : NotInView);
+                // What the bot knew of a target stays; only a new one waits out a reaction.
+                sightings.Add(Known(collider) ?? new Sighting(collider));
             }
         }
+    }
+
+    private Sighting? Known(Collider collider)
+    {
+        foreach (var sighting in previousSightings)
+        {
+            if (sighting.Target == collider) return sighting;
+        }
+        return null;
     }
 
     /// <summary>Straight ahead along the road, at eye level: where the bot looks when nothing is in sight.</summary>
@@ -374,4 +456,14 @@ internal sealed class AutoPilot
     }
 
     private static float Pitch(Vector3 direction) => MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * (180f / MathF.PI);
+
+    /// <summary>What the bot knows of one target: since when it is in view, when it was last seen, and from when the bot has reacted to it.</summary>
+    private struct Sighting(Collider target)
+    {
+        public readonly Collider Target = target;
+        public float InViewSince = NotInView;
+        public float LastSeen = float.NegativeInfinity;
+        /// <summary>Infinite while the bot has not noticed it, or once it has forgotten it.</summary>
+        public float ReadyAt = float.PositiveInfinity;
+    }
 }
