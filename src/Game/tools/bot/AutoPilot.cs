@@ -262,7 +262,7 @@ internal sealed class AutoPilot
         {
             ref var sighting = ref sighted[i];
             bool remembered = now - sighting.LastSeen <= profile.RememberSeconds;
-            var seen = Sees(camera, sighting.Target, eye, range, remembered, out float distance);
+            var seen = Sees(camera, sighting.Target, eye, range, remembered, profile.NoticeShare, out float distance);
             if (seen == Sight.InView)
             {
                 noticed = true;
@@ -330,11 +330,13 @@ internal sealed class AutoPilot
     }
 
     /// <summary>
-    /// Whether the collider's centre is on screen, within range, with nothing between it and the eye:
-    /// what a player sees. A target the aim ray towards it does not meet first is hidden.
+    /// Whether the collider's centre is on screen, within range, with nothing between it and the eye,
+    /// and large and clear enough through the fog to catch the eye: what a player sees. A target the
+    /// aim ray towards it does not meet first is hidden; one too small or too faint counts as out of the frame.
     /// </summary>
     /// <param name="remembered">Whether the bot has just seen it: only then does it matter whether a target out of the frame is hidden.</param>
-    private static Sight Sees(Camera camera, Collider collider, Vector3 eye, float range, bool remembered, out float distance)
+    /// <param name="noticeShare">The share of the screen's height a target must fill, dimmed by the fog, to be seen.</param>
+    private static Sight Sees(Camera camera, Collider collider, Vector3 eye, float range, bool remembered, float noticeShare, out float distance)
     {
         distance = 0f;
         if (!collider.Exists() || !collider.Enabled || !collider.GameObject.ActiveInHierarchy) return Sight.Hidden;
@@ -344,10 +346,27 @@ internal sealed class AutoPilot
         if (distance > range || distance < 0.5f) return Sight.Hidden;
         var onScreen = camera.WorldToScreenPoint(centre);
         var screen = Runtime.Current.Screen;
-        bool inFrame = onScreen.Z > 0f && onScreen.X >= 0f && onScreen.X <= screen.Width && onScreen.Y >= 0f && onScreen.Y <= screen.Height;
+        bool inFrame = onScreen.Z > 0f && onScreen.X >= 0f && onScreen.X <= screen.Width && onScreen.Y >= 0f && onScreen.Y <= screen.Height
+            && ScreenShare(camera, collider, distance) >= noticeShare;
         if (!inFrame && !remembered) return Sight.OutOfFrame;
         if (!Physics.Raycast(eye, toTarget / distance, out var hit, range) || hit.Collider != collider) return Sight.Hidden;
         return inFrame ? Sight.InView : Sight.OutOfFrame;
+    }
+
+    /// <summary>The share of the screen's height the collider fills at a distance, dimmed as the fog fades it into the sky.</summary>
+    private static float ScreenShare(Camera camera, Collider collider, float distance)
+    {
+        var scale = collider.Transform.LossyScale;
+        float size = collider switch
+        {
+            BoxCollider box => MathF.Max(box.Size.Y * MathF.Abs(scale.Y), MathF.Max(box.Size.X * MathF.Abs(scale.X), box.Size.Z * MathF.Abs(scale.Z))),
+            CapsuleCollider capsule => MathF.Max(capsule.Height, 2f * capsule.Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))),
+            SphereCollider sphere => 2f * sphere.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))),
+            _ => 1f,
+        };
+        float share = size / (2f * distance * MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f)));
+        if (!camera.FogEnabled || camera.FogEnd <= camera.FogStart) return share;
+        return share * (1f - Math.Clamp((distance - camera.FogStart) / (camera.FogEnd - camera.FogStart), 0f, 1f));
     }
 
     /// <summary>

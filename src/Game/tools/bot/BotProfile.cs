@@ -22,8 +22,9 @@ internal sealed record BotProfile
     {
         ReactionMinSeconds = 0.5f,
         ReactionMaxSeconds = 0.9f,
-        HandFrequency = 8f,
-        HandDamping = 0.55f,
+        NoticeShare = 0.02f,
+        HandFrequency = 6f,
+        HandDamping = 0.5f,
         MaxTurnDegreesPerSecond = 160f,
         MaxTurnAcceleration = 1200f,
         AimNoise = 0.012f,
@@ -39,6 +40,12 @@ internal sealed record BotProfile
 
     /// <summary>Most game seconds of that wait; each new target draws its own between the two.</summary>
     public float ReactionMaxSeconds { get; init; }
+
+    /// <summary>
+    /// The share of the screen's height a target must fill to catch the eye, less as the fog fades it:
+    /// a soldier a player picks out only some way off, and a small prop only from nearer.
+    /// </summary>
+    public float NoticeShare { get; init; }
 
     /// <summary>Game seconds a target out of sight is remembered: seen again in that time, it needs no new reaction.</summary>
     public float RememberSeconds { get; init; } = 2f;
