@@ -27,6 +27,10 @@ internal sealed class AutoPilot
     private const float LookAroundAfterSeconds = 1.5f;
     /// <summary>How far ahead of the view the look-round aims, so it turns at the profile's turning speed.</summary>
     private const float LookAroundStepDegrees = 30f;
+    /// <summary>How far from the road ahead a target out of the frame may be for the bot to turn back to it, as a player riding on does.</summary>
+    private static readonly float TurnBackCosine = MathF.Cos(70f * (MathF.PI / 180f));
+    /// <summary>How far along the road ahead the bot looks while riding with nothing to aim at.</summary>
+    private const float LookAheadMeters = 20f;
     private static readonly Quaternion LookAroundTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LookAroundStepDegrees * (MathF.PI / 180f));
 
     private BotProfile profile;
@@ -35,7 +39,9 @@ internal sealed class AutoPilot
     // What the bot knows of each target of the scene; kept through a rescan.
     private List<Sighting> sightings = new(64);
     private List<Sighting> previousSightings = new(64);
-    private readonly List<int> ready = new(64);
+    // This frame's targets the bot has reacted to and could aim at, on screen and just out of the frame.
+    private readonly List<int> inFrame = new(64);
+    private readonly List<int> outOfFrame = new(64);
     private readonly List<Collider> scratch = new(256);
     private Scene scannedScene;
     private int scannedFrame = -1;
@@ -55,6 +61,8 @@ internal sealed class AutoPilot
     private bool fingerDown;
     private Vector2 fingerAt;
     private float regripUntil;
+    private float glanceDegrees;
+    private float nextGlanceAt;
     private float nextTapAt;
     private bool tapping;
     private EndingCard? ending;
@@ -172,7 +180,8 @@ internal sealed class AutoPilot
         float dt = MathF.Max(Time.DeltaTime, 1e-3f);
         bool riderStill = RiderStill();
         Vector3 direction;
-        if (ChooseTarget(camera, eye, out var target, out var point, out bool noticed))
+        var ahead = RideDirection(look);
+        if (ChooseTarget(camera, eye, ahead, out var target, out var point, out bool noticed))
         {
             direction = Vector3.Normalize(point - eye);
             lastAimedAt = now;
@@ -189,7 +198,7 @@ internal sealed class AutoPilot
             }
             else
             {
-                direction = RideDirection(look);
+                direction = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Glance(now) * (MathF.PI / 180f)));
             }
         }
 
@@ -244,7 +253,8 @@ internal sealed class AutoPilot
     /// nearest, or now and then another one.
     /// </summary>
     /// <param name="noticed">Whether any target is in view, even one the bot has not reacted to yet.</param>
-    private bool ChooseTarget(Camera camera, Vector3 eye, out Collider target, out Vector3 point, out bool noticed)
+    /// <param name="ahead">Along the road: a target out of the frame is turned back to only if it is not far behind.</param>
+    private bool ChooseTarget(Camera camera, Vector3 eye, Vector3 ahead, out Collider target, out Vector3 point, out bool noticed)
     {
         RescanIfNeeded();
         target = null!;
@@ -252,17 +262,14 @@ internal sealed class AutoPilot
         noticed = false;
         float now = Time.GameTime;
         float range = AimRange();
-        float best = float.MaxValue;
-        int nearest = -1;
-        int nearestSlot = -1;
-        int focused = -1;
-        ready.Clear();
+        inFrame.Clear();
+        outOfFrame.Clear();
         var sighted = CollectionsMarshal.AsSpan(sightings);
         for (int i = 0; i < sighted.Length; i++)
         {
             ref var sighting = ref sighted[i];
             bool remembered = now - sighting.LastSeen <= profile.RememberSeconds;
-            var seen = Sees(camera, sighting.Target, eye, range, remembered, profile.NoticeShare, out float distance);
+            var seen = Sees(camera, sighting.Target, eye, range, remembered, profile.NoticeShare, out sighting.Distance);
             if (seen == Sight.InView)
             {
                 noticed = true;
@@ -279,22 +286,26 @@ internal sealed class AutoPilot
                 sighting.InViewSince = NotInView;
                 if (!remembered) sighting.ReadyAt = float.PositiveInfinity;
             }
-            // Out of the frame, a target just seen is still there to turn back to; one hidden or gone is not.
-            if (seen == Sight.Hidden || (seen == Sight.OutOfFrame && !remembered) || now < sighting.ReadyAt) continue;
-            if (sighting.Target == focus) focused = i;
-            if (distance < best)
-            {
-                best = distance;
-                nearest = i;
-                nearestSlot = ready.Count;
-            }
-            ready.Add(i);
+            if (seen == Sight.Hidden || now < sighting.ReadyAt) continue;
+            if (seen == Sight.InView) inFrame.Add(i);
+            // Out of the frame, a target just seen is still there to turn back to, unless the ride has left it behind.
+            else if (remembered && Vector3.Dot(Flat(sighting.Target.Transform.Position - eye), ahead) >= TurnBackCosine) outOfFrame.Add(i);
         }
-        if (nearest < 0)
+        // What is on screen comes first; the bot turns back to what it has just seen only when the screen has nothing.
+        var ready = inFrame.Count > 0 ? inFrame : outOfFrame;
+        if (ready.Count == 0)
         {
             focus = null;
             return false;
         }
+        int nearestSlot = 0;
+        int focused = -1;
+        for (int slot = 0; slot < ready.Count; slot++)
+        {
+            if (sightings[ready[slot]].Distance < sightings[ready[nearestSlot]].Distance) nearestSlot = slot;
+            if (sightings[ready[slot]].Target == focus) focused = ready[slot];
+        }
+        int nearest = ready[nearestSlot];
 
         int chosen = focused;
         if (chosen < 0 || now >= focusUntil)
@@ -436,11 +447,33 @@ internal sealed class AutoPilot
         return null;
     }
 
+    /// <summary>
+    /// Degrees right of the road the bot looks while riding with nothing to aim at: now and then it
+    /// glances to another side, as a player scans the verges for what the view's edge hides.
+    /// </summary>
+    private float Glance(float now)
+    {
+        if (now >= nextGlanceAt)
+        {
+            glanceDegrees = random.Range(-profile.GlanceDegrees, profile.GlanceDegrees);
+            nextGlanceAt = now + random.Range(profile.GlanceSeconds * 0.5f, profile.GlanceSeconds * 1.5f);
+        }
+        return glanceDegrees;
+    }
+
     /// <summary>Straight ahead along the road, at eye level: where the bot looks when nothing is in sight.</summary>
     private static Vector3 RideDirection(CamLook look)
     {
         var rider = RoadFollow.Instance;
-        return Flat(rider.Exists() ? rider.Transform.Forward : look.Transform.Forward);
+        if (!rider.Exists()) return Flat(look.Transform.Forward);
+        // Towards the road some way ahead, as a player looks into a bend rather than along the way they face.
+        if (rider.roadPath.Exists())
+        {
+            var ahead = rider.roadPath.GetPointAtDistance(rider.DistanceTravelled + LookAheadMeters, rider.endOfPathInstruction) - rider.Transform.Position;
+            ahead.Y = 0f;
+            if (ahead.LengthSquared() > 1f) return Vector3.Normalize(ahead);
+        }
+        return Flat(rider.Transform.Forward);
     }
 
     /// <summary>Whether the rider has stood where it is for <see cref="LookAroundAfterSeconds"/>; watched every frame of play.</summary>
@@ -484,5 +517,7 @@ internal sealed class AutoPilot
         public float LastSeen = float.NegativeInfinity;
         /// <summary>Infinite while the bot has not noticed it, or once it has forgotten it.</summary>
         public float ReadyAt = float.PositiveInfinity;
+        /// <summary>From the eye, this frame.</summary>
+        public float Distance;
     }
 }

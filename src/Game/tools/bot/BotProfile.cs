@@ -74,6 +74,12 @@ internal sealed record BotProfile
     /// <summary>Game seconds with the finger up when the drag reaches the edge of its band, before it presses again at the centre.</summary>
     public float RegripSeconds { get; init; }
 
+    /// <summary>How far to either side of the road the bot glances at most while it has nothing to aim at.</summary>
+    public float GlanceDegrees { get; init; } = 25f;
+
+    /// <summary>Game seconds between glances, on average: each lasts between half and one and a half times this.</summary>
+    public float GlanceSeconds { get; init; } = 1.5f;
+
     /// <summary>Chance that a new choice of target is not the nearest one in view but another.</summary>
     public float WrongTargetChance { get; init; }
 
