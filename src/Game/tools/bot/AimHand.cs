@@ -4,8 +4,9 @@ namespace RailShooter.Tools.Bot;
 
 /// <summary>
 /// The hand on the mouse, in degrees of yaw and pitch: a damped spring pulls the aim towards the point
-/// looked at, and the arm limits how fast it turns and how fast that speed changes. Given the aim's
-/// error each frame, it says how far to turn in that frame.
+/// looked at, the hand matches a share of that point's own movement, and the arm limits how fast it
+/// turns and how fast that speed changes. Given the aim's error each frame, it says how far to turn
+/// in that frame.
 /// </summary>
 internal sealed class AimHand
 {
@@ -26,8 +27,10 @@ internal sealed class AimHand
     public void Stop() => velocity = Vector2.Zero;
 
     /// <summary>Degrees to turn this frame when the aim is <paramref name="error"/> off the point looked at.</summary>
-    public Vector2 Turn(Vector2 error, float dt)
+    /// <param name="pursuit">How fast the point looked at moves, degrees per second: the hand follows a share of it, as an eye pursues a moving target.</param>
+    public Vector2 Turn(Vector2 error, Vector2 pursuit, float dt)
     {
+        var follow = pursuit * profile.PursuitGain;
         float omega = profile.HandFrequency;
         float damping = 2f * profile.HandDamping * omega;
         int steps = Math.Max(1, (int)MathF.Ceiling(omega * dt / MaxPhasePerStep));
@@ -35,7 +38,7 @@ internal sealed class AimHand
         var turned = Vector2.Zero;
         for (int i = 0; i < steps; i++)
         {
-            var acceleration = Limit(omega * omega * (error - turned) - damping * velocity, profile.MaxTurnAcceleration);
+            var acceleration = Limit(omega * omega * (error - turned) - damping * (velocity - follow), profile.MaxTurnAcceleration);
             velocity = Limit(velocity + acceleration * h, profile.MaxTurnDegreesPerSecond);
             turned += velocity * h;
         }

@@ -47,10 +47,12 @@ internal sealed class AutoPilot
     private int scannedFrame = -1;
     private Collider? focus;
     private float focusUntil;
+    private float decidedAt;
     // The target aimed at last frame, where it was seen from the eye, and how fast it moves across the view.
     private Collider? tracked;
     private Vector3 trackedDirection;
-    private float trackedDegreesPerSecond;
+    // Degrees per second of yaw and pitch.
+    private Vector2 trackedVelocity;
     private Vector2 wobbleFrom;
     private Vector2 wobbleTo;
     private float wobbleStartedAt = float.NegativeInfinity;
@@ -141,6 +143,7 @@ internal sealed class AutoPilot
         sightings.Clear();
         previousSightings.Clear();
         focus = null;
+        decidedAt = float.NegativeInfinity;
         tracked = null;
     }
 
@@ -181,7 +184,7 @@ internal sealed class AutoPilot
         bool riderStill = RiderStill();
         Vector3 direction;
         var ahead = RideDirection(look);
-        if (ChooseTarget(camera, eye, ahead, out var target, out var point, out bool noticed))
+        if (ChooseTarget(camera, eye, ahead, out var target, out var point, out bool noticed, out bool deciding))
         {
             direction = Vector3.Normalize(point - eye);
             lastAimedAt = now;
@@ -190,7 +193,12 @@ internal sealed class AutoPilot
         else
         {
             Track(null, default, dt);
-            if (riderStill && now - lastAimedAt >= LookAroundAfterSeconds)
+            if (deciding)
+            {
+                // Between one target and the next, the hand rests where it is.
+                direction = forward;
+            }
+            else if (riderStill && now - lastAimedAt >= LookAroundAfterSeconds)
             {
                 // Stopped at the road's end with nothing to aim at, as a player who has let targets go by: look
                 // round for them, and hold still on one just seen until the bot reacts to it.
@@ -216,7 +224,7 @@ internal sealed class AutoPilot
         }
 
         var error = new Vector2(SignedYaw(forward, direction), Pitch(direction) - Pitch(forward)) + Wobble(camera);
-        var move = hand.Turn(error, dt) * PixelsPerDegree(look, dt);
+        var move = hand.Turn(error, trackedVelocity, dt) * PixelsPerDegree(look, dt);
         var next = fingerAt + move;
         // Stay in the middle band of the screen, clear of the buttons at the top and bottom: lift and press again at the centre.
         if (MathF.Abs(next.X - centre.X) > screen.Width * 0.35f || MathF.Abs(next.Y - centre.Y) > screen.Height * 0.2f)
@@ -235,16 +243,15 @@ internal sealed class AutoPilot
     /// <summary>Follows how fast the target aimed at moves across the view, as the eye sees it: a moving target is harder to hold.</summary>
     private void Track(Collider? target, Vector3 direction, float dt)
     {
-        float seen = 0f;
+        var seen = Vector2.Zero;
         if (target is not null && target == tracked)
         {
-            float cos = Math.Clamp(Vector3.Dot(direction, trackedDirection), -1f, 1f);
-            seen = MathF.Acos(cos) * (180f / MathF.PI) / dt;
+            seen = new Vector2(SignedYaw(trackedDirection, direction), Pitch(direction) - Pitch(trackedDirection)) / dt;
         }
         tracked = target;
         trackedDirection = direction;
         // Eased over a tenth of a second, as the eye judges a speed and not a frame's jump.
-        trackedDegreesPerSecond += (seen - trackedDegreesPerSecond) * MathF.Min(1f, dt / 0.1f);
+        trackedVelocity += (seen - trackedVelocity) * MathF.Min(1f, dt / 0.1f);
     }
 
     /// <summary>
@@ -253,8 +260,9 @@ internal sealed class AutoPilot
     /// nearest, or now and then another one.
     /// </summary>
     /// <param name="noticed">Whether any target is in view, even one the bot has not reacted to yet.</param>
+    /// <param name="deciding">Whether the bot has just lost its target and is yet to choose the next.</param>
     /// <param name="ahead">Along the road: a target out of the frame is turned back to only if it is not far behind.</param>
-    private bool ChooseTarget(Camera camera, Vector3 eye, Vector3 ahead, out Collider target, out Vector3 point, out bool noticed)
+    private bool ChooseTarget(Camera camera, Vector3 eye, Vector3 ahead, out Collider target, out Vector3 point, out bool noticed, out bool deciding)
     {
         RescanIfNeeded();
         target = null!;
@@ -293,11 +301,6 @@ internal sealed class AutoPilot
         }
         // What is on screen comes first; the bot turns back to what it has just seen only when the screen has nothing.
         var ready = inFrame.Count > 0 ? inFrame : outOfFrame;
-        if (ready.Count == 0)
-        {
-            focus = null;
-            return false;
-        }
         int nearestSlot = 0;
         int focused = -1;
         for (int slot = 0; slot < ready.Count; slot++)
@@ -305,6 +308,14 @@ internal sealed class AutoPilot
             if (sightings[ready[slot]].Distance < sightings[ready[nearestSlot]].Distance) nearestSlot = slot;
             if (sightings[ready[slot]].Target == focus) focused = ready[slot];
         }
+        if (focus is not null && focused < 0)
+        {
+            // The target aimed at has fallen or gone: a moment to take in the scene before the next.
+            focus = null;
+            decidedAt = now + Draw(profile.RetargetMinSeconds, profile.RetargetMaxSeconds);
+        }
+        deciding = now < decidedAt;
+        if (ready.Count == 0 || deciding) return false;
         int nearest = ready[nearestSlot];
 
         int chosen = focused;
@@ -326,10 +337,9 @@ internal sealed class AutoPilot
     }
 
     /// <summary>Game seconds before the bot turns to a target it has just noticed.</summary>
-    private float Reaction() =>
-        profile.ReactionMaxSeconds > profile.ReactionMinSeconds
-            ? random.Range(profile.ReactionMinSeconds, profile.ReactionMaxSeconds)
-            : profile.ReactionMinSeconds;
+    private float Reaction() => Draw(profile.ReactionMinSeconds, profile.ReactionMaxSeconds);
+
+    private float Draw(float min, float max) => max > min ? random.Range(min, max) : min;
 
     private enum Sight
     {
@@ -388,7 +398,7 @@ internal sealed class AutoPilot
     /// </summary>
     private Vector2 Wobble(Camera camera)
     {
-        float share = profile.AimNoise + profile.AimNoisePerDegreePerSecond * trackedDegreesPerSecond;
+        float share = profile.AimNoise + profile.AimNoisePerDegreePerSecond * trackedVelocity.Length();
         if (share <= 0f) return Vector2.Zero;
         float now = Time.GameTime;
         float t = (now - wobbleStartedAt) / profile.WobbleSeconds;

@@ -23,8 +23,11 @@ internal sealed record BotProfile
         ReactionMinSeconds = 0.5f,
         ReactionMaxSeconds = 0.9f,
         NoticeShare = 0.02f,
+        RetargetMinSeconds = 0.3f,
+        RetargetMaxSeconds = 0.5f,
         HandFrequency = 6f,
         HandDamping = 0.5f,
+        PursuitGain = 0.5f,
         MaxTurnDegreesPerSecond = 160f,
         MaxTurnAcceleration = 1200f,
         AimNoise = 0.012f,
@@ -47,6 +50,12 @@ internal sealed record BotProfile
     /// </summary>
     public float NoticeShare { get; init; }
 
+    /// <summary>Fewest game seconds the bot takes, once its target has fallen or gone, to choose the next.</summary>
+    public float RetargetMinSeconds { get; init; }
+
+    /// <summary>Most game seconds of that choice; each draws its own between the two.</summary>
+    public float RetargetMaxSeconds { get; init; }
+
     /// <summary>Game seconds a target out of sight is remembered: seen again in that time, it needs no new reaction.</summary>
     public float RememberSeconds { get; init; } = 2f;
 
@@ -55,6 +64,12 @@ internal sealed record BotProfile
 
     /// <summary>The hand's damping ratio: 1 settles without overshoot, less swings past the point and back.</summary>
     public float HandDamping { get; init; } = 1f;
+
+    /// <summary>
+    /// The share of a moving target's speed across the view that the hand matches: at 1 it follows
+    /// without lag once settled, below that it trails behind.
+    /// </summary>
+    public float PursuitGain { get; init; } = 1f;
 
     /// <summary>How fast the hand turns the view at most.</summary>
     public float MaxTurnDegreesPerSecond { get; init; } = 220f;
