@@ -196,6 +196,29 @@ public class AutoPilotTests
         Assert.NotEqual(first, NoviceLook(seed: 8));
     }
 
+    /// <summary>The bot's own work each frame, its sight of every target and its hand, once the first rescans have sized its lists.</summary>
+    [Theory]
+    [InlineData(BotSkill.Expert)]
+    [InlineData(BotSkill.Novice)]
+    public void The_bot_allocates_nothing_a_frame_once_warm(BotSkill skill)
+    {
+        var bot = new AutoPilot(skill: skill, seed: 1) { ContinuesAfterLevelEnd = false };
+        using var host = LevelRuns.Boot("Level1");
+        long allocated = 0;
+        bool measuring = false;
+        host.Runtime.InputDriver = input =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bot.Drive(input);
+            if (measuring) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        host.Step(240);
+        measuring = true;
+        host.Step(60 * 30);
+
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>
     /// The share of 6 s, after 2 s to react and settle, in which the aim ray meets the soldier ahead of
     /// the standing rider; a moving one sways 3 m either way with a top speed of <paramref name="metresPerSecond"/>.
