@@ -17,7 +17,7 @@ internal static class HostileReaders
     public static readonly string[] Names =
     [
         "levels.dat", "configuration.dat", "prefs.json", "GalleryConfiguration.json", "ShopConfiguration.json", "AdsConfiguration.json",
-        "level files", "level files without the play rules", "replay files", "crash reports", "saves import",
+        "level files", "level files without the play rules", "replay files", "crash reports", "saves import", "level import",
     ];
 
     public static HostileReader Get(string name, HostileWorld world) => name switch
@@ -33,6 +33,7 @@ internal static class HostileReaders
         "replay files" => Replay(world),
         "crash reports" => CrashReports(world),
         "saves import" => Import(world),
+        "level import" => LevelImport(world),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such reader."),
     };
 
@@ -183,5 +184,64 @@ internal static class HostileReaders
                 return $"error: {ex.Message}";
             }
         }, path, MaxAllocatedBytes: 64 * SavesJson.MaxDocumentBytes);
+    }
+
+    /// <summary>
+    /// <c>levels import</c>: a refused file writes nothing; a file taken lands in the writer's form,
+    /// which reads back to a level that keeps the play rules and writes the same bytes again.
+    /// </summary>
+    private static HostileReader LevelImport(HostileWorld world)
+    {
+        string outside = Path.Combine(world.Folder, "outside");
+        Directory.CreateDirectory(outside);
+        string file = Path.Combine(outside, "Hostile.json");
+        var levels = new PlayerLevels(Path.Combine(world.Folder, "imported"));
+        return new HostileReader("level import", world.Levels, LevelInputs(world.Levels), bytes =>
+        {
+            File.WriteAllBytes(file, bytes);
+            if (Directory.Exists(levels.Folder)) Directory.Delete(levels.Folder, recursive: true);
+            var problems = new List<LevelProblem>();
+            string? id = levels.Import(file, problems);
+            world.Host.Step();
+            if (id is null)
+            {
+                Assert.NotEmpty(problems);
+                Assert.False(Directory.Exists(levels.Folder), "a refused import wrote into the player's levels");
+                foreach (var problem in problems.Skip(1)) RefusalMessage.Check(problem.ToString(), "Hostile.json");
+                return problems[0].ToString();
+            }
+            Assert.Empty(problems);
+            string written = File.ReadAllText(levels.PathOf(id));
+            var again = levels.Load(id, problems);
+            var given = LevelLoader.Read(bytes, file, problems, playRules: false);
+            world.Host.Step();
+            Assert.True(again is not null && given is not null, string.Join("\n", problems));
+            Assert.Equal(written, LevelWriter.Write(again));
+            // The copy is the level given, to a millimetre: nothing left out that was not a default.
+            Assert.Equal(ToTheMillimetre(given), ToTheMillimetre(again));
+            return null;
+        }, "Hostile.json", MaxAllocatedBytes: 256 * LevelLoader.MaxFileBytes);
+    }
+
+    private static readonly System.Text.Json.JsonSerializerOptions Millimetres = new() { IncludeFields = true, Converters = { new MillimetreConverter() } };
+
+    /// <summary>Every field of every record, numbers rounded as the writer rounds them; the description, which the writer may break into more lines, aside.</summary>
+    private static string ToTheMillimetre(LevelFile level)
+    {
+        string description = level.description;
+        level.description = "";
+        try { return System.Text.Json.JsonSerializer.Serialize(level, Millimetres); }
+        finally { level.description = description; }
+    }
+
+    private sealed class MillimetreConverter : System.Text.Json.Serialization.JsonConverter<float>
+    {
+        public override float Read(ref System.Text.Json.Utf8JsonReader reader, Type typeToConvert, System.Text.Json.JsonSerializerOptions options) => reader.GetSingle();
+
+        public override void Write(System.Text.Json.Utf8JsonWriter writer, float value, System.Text.Json.JsonSerializerOptions options)
+        {
+            double rounded = Math.Round(value, 3, MidpointRounding.AwayFromZero);
+            writer.WriteNumberValue(rounded == 0.0 ? 0.0 : rounded);
+        }
     }
 }

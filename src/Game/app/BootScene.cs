@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using RailShooter.Gameplay;
 using VantorNamespace;
 
 namespace RailShooter.App;
@@ -38,6 +39,13 @@ internal static class BootScene
                 yield break;
             }
             ui.HideAllUIElements(0f);
+            // A level the round does not hold is one of the player's.
+            if (StartLevel is not null && gallery[StartLevel] is null)
+            {
+                PlayerLevelPlay.Enter(StartLevel);
+                ui.FadeToScene(StartLevel, UIModule.DEFAULT_FADE_DURATION);
+                yield break;
+            }
             if (StartLevel is not null) gallery.SetActiveLevel(StartLevel);
             ui.FadeToScene(gallery.ActiveLevel.ID, UIModule.DEFAULT_FADE_DURATION);
         }

@@ -164,11 +164,31 @@ internal sealed class GameCommandLine
     {
         var levelsDir = Value("--levels-dir", "DIR", LevelsDirHelp, Text);
         levelsDir.Recursive = true;
-        var ids = new Argument<string[]>("ID") { Description = "a level's identifier; without one, every level of the gallery", Arity = ArgumentArity.ZeroOrMore };
-        var check = new Command("check", "check the levels (all of the gallery without an ID) and print each problem with its line") { ids };
+        var ids = new Argument<string[]>("ID") { Description = "a level's identifier; without one, every level of the gallery, or of the folder --levels-dir gives", Arity = ArgumentArity.ZeroOrMore };
+        var check = new Command("check", "check the levels (without an ID all of the gallery, or of the --levels-dir folder) and print each problem with its line") { ids };
         check.SetAction(result => run(new LevelsOptions { Ids = result.GetValue(ids) ?? [], LevelsDir = result.GetValue(levelsDir) }));
-        var command = new Command("levels", "The level files, as the project holds them.") { levelsDir };
+        var checkOnly = Flag("--check", "write nothing: list the files that are not in the written form, and fail if there are any");
+        var format = new Command("format", "rewrite every level file of the folder in the form the editor saves: fields in order, numbers to a millimetre, no defaults")
+        {
+            checkOnly,
+        };
+        format.SetAction(result => run(new LevelsOptions { Action = LevelsAction.Format, CheckOnly = result.GetValue(checkOnly), LevelsDir = result.GetValue(levelsDir) }));
+        var importFile = File("the level file to check and copy into the player's levels");
+        var dataDir = Value("--data-dir", "DIR", DataDirHelp, Text);
+        var import = new Command("import", "check a level file from elsewhere (its size, its form, its numbers and the play rules) and copy it into the player's levels")
+        {
+            importFile, dataDir,
+        };
+        import.SetAction(result => run(new LevelsOptions { Action = LevelsAction.Import, File = result.GetValue(importFile), DataDir = result.GetValue(dataDir) }));
+        // An import writes into the player's levels of the data folder; a folder of level files to read from would be ignored.
+        import.Validators.Add(result =>
+        {
+            if (Given(result, levelsDir)) result.AddError("option '--levels-dir' has no use with 'levels import': the level goes into the player's levels of the data folder (--data-dir)");
+        });
+        var command = new Command("levels", "The level files, as the project holds them, and the player's own.") { levelsDir };
         command.Subcommands.Add(check);
+        command.Subcommands.Add(format);
+        command.Subcommands.Add(import);
         return command;
     }
 
@@ -181,8 +201,9 @@ internal sealed class GameCommandLine
             CustomParser = result => PositiveWholeNumber(result) ?? 0,
             DefaultValueFactory = _ => BalanceOptions.DefaultSeeds,
         };
-        var command = new Command("balance", "Play every level headless with the novice and the expert bot, and print a table of how they did.") { seeds };
-        command.SetAction(result => run(new BalanceOptions { Seeds = result.GetValue(seeds) }));
+        var levelsDir = Value("--levels-dir", "DIR", "play every level file of DIR (the player's levels folder, say) as a player's level, instead of the gallery's", Text);
+        var command = new Command("balance", "Play every level headless with the novice and the expert bot, and print a table of how they did.") { seeds, levelsDir };
+        command.SetAction(result => run(new BalanceOptions { Seeds = result.GetValue(seeds), LevelsDir = result.GetValue(levelsDir) }));
         return command;
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using RailShooter.Art;
 using RailShooter.Dev;
+using RailShooter.Gameplay;
 using RailShooter.Level;
 using RailShooter.UI;
 using VantorNamespace;
@@ -45,6 +46,14 @@ internal static class GameContent
                 runtime.Scenes.Add(new SceneDefinition(id, () => LevelScene.Build(id, levelFolder ?? LevelLoader.Folder, watchLevels)));
                 levels.Add(id);
             }
+        }
+        // The player's levels, each a scene of its own ID too; one saved later gets its scene when it is played.
+        var players = PlayerLevels.InDataFolder(runtime.App.DataPath);
+        foreach (string id in players.List())
+        {
+            if (runtime.Scenes.IndexOf(id) >= 0 || players.IsShipped(id)) continue;
+            PlayerLevelPlay.Register(runtime, id);
+            levels.Add(id);
         }
         runtime.Scenes.Add(new SceneDefinition(PhysicsDemo.Name, PhysicsDemo.Build));
         runtime.Scenes.Add(new SceneDefinition(SoundCheck.Name, SoundCheck.Build));

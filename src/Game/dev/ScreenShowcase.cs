@@ -30,8 +30,10 @@ internal sealed class ScreenShowcase : Behaviour
     public const string NextUnlockUnlockedView = "NextUnlockUnlocked";
     /// <summary>The ending card, filled from the progression as it stands (it records nothing).</summary>
     public const string EndingView = "Ending";
+    /// <summary>The gallery scrolled down to the player's levels, the first of them selected.</summary>
+    public const string YourLevelsView = "YourLevels";
 
-    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView, EndingView];
+    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView, EndingView, YourLevelsView];
 
     private static readonly UIElementType[] HudKinds =
     [
@@ -42,6 +44,7 @@ internal sealed class ScreenShowcase : Behaviour
     private string screen = "";
     private bool shown;
     private bool pausePending;
+    private int scrollPending;
 
     /// <summary>The reward moment: the counter back, coins flying in from the card, and the confetti.</summary>
     private static void Celebrate(UIModule ui)
@@ -69,6 +72,8 @@ internal sealed class ScreenShowcase : Behaviour
         var ui = Vantor.UI;
         // The pause panel only opens over a ride, so the start goes first and the pause a frame later.
         if (pausePending && GameManager.Instance.Exists() && GameManager.Instance.GetComponent<PauseMenu>() is { } pause && pause.Pause()) pausePending = false;
+        // The gallery scrolls to its top as it opens, and lays its tiles out by the next frame.
+        if (scrollPending > 0 && --scrollPending == 0 && ui.Exists()) ui.GetComponentInChildren<PlayerLevelsSection>()?.ScrollIntoView();
         if (shown || !ui.Exists() || !ui.IsVisible(UIElementType.MainMenu)) return;
         shown = true;
         if (screen == SettingsView || screen == PauseView)
@@ -104,6 +109,10 @@ internal sealed class ScreenShowcase : Behaviour
             case EndingView:
                 if (ui.GetComponentInChildren<EndingCard>() is { } ending) ending.Show(Vantor.Gallery, Vantor.Shop.Coins, () => { });
                 ui.PlayCelebrationParticles();
+                break;
+            case YourLevelsView:
+                ui.Show(UIElementType.GalleryMenu, 0f);
+                scrollPending = 2;
                 break;
             case RestartOnlyView:
                 ui.LevelFailedMenuType = UIModule.LevelFailedMenu.RestartOnly;

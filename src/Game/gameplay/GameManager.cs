@@ -16,6 +16,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private const float SCENE_FADE_DURATION = 0.25f;
     private const string LEVEL_LABEL_PREFIX = "LEVEL ";
     private const string SKIP_AD_IDENTIFIER = "level_skipped";
+    private const string PLAYER_LEVEL_LABEL = "YOUR LEVEL";
 
     private bool GameStarted;
     // A level that has ended one way cannot end the other way: a death after the win, or the
@@ -83,7 +84,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         Vantor.Analytics.LevelStartedEvent(Progression("_started"));
         var ui = Vantor.UI;
         ui.HideAllUIElements(UI_DURATION);
-        ui.TopCurrentLevelLabel = LEVEL_LABEL_PREFIX + (Vantor.Gallery.TotalPlayedLevelCount + 1);
+        ui.TopCurrentLevelLabel = PlayerLevelPlay.Current is null ? LEVEL_LABEL_PREFIX + (Vantor.Gallery.TotalPlayedLevelCount + 1) : PLAYER_LEVEL_LABEL;
         ui.Show(UIElementType.TopCurrentLevelText, UI_DURATION, 0f, 0f);
         MusicDirector.Fight();
         gameStartedEvent?.Invoke();
@@ -101,11 +102,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         Vantor.Ads.ShowRewardedAd(skipRewardCallback, SKIP_AD_IDENTIFIER);
     }
 
-    /// <summary>Fades into the scene of the progression's active level.</summary>
+    /// <summary>Fades into the scene of the progression's active level, or of the player's level being played.</summary>
     public void LoadActiveLevel()
     {
         Time.TimeScale = 1f;
-        Vantor.UI.FadeToScene(Vantor.Gallery.ActiveLevel.ID, SCENE_FADE_DURATION);
+        Vantor.UI.FadeToScene(PlayerLevelPlay.Current ?? Vantor.Gallery.ActiveLevel.ID, SCENE_FADE_DURATION);
     }
 
     /// <summary>Reports the end, asks for an interstitial, shows the end menu and tells the listeners.</summary>
@@ -126,11 +127,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         gameFinishEvent?.Invoke(success);
     }
 
-    /// <summary>A completed bonus level offers its reward first; the reward menu leads on to the level-completed menu.</summary>
+    /// <summary>A completed bonus level offers its reward first; the reward menu leads on to the level-completed menu. A player's level is never the round's bonus.</summary>
     private static UIElementType EndMenu(bool success)
     {
         if (!success) return UIElementType.LevelFailedMenu;
-        return Vantor.Gallery.PlayingBonusLevel ? UIElementType.BonusLevelRewardMenu : UIElementType.LevelCompletedMenu;
+        return Vantor.Gallery.PlayingBonusLevel && PlayerLevelPlay.Current is null ? UIElementType.BonusLevelRewardMenu : UIElementType.LevelCompletedMenu;
     }
 
     private void OnSkipRewarded(AdsModule.RewardedAdReward reward) => CompleteLevel();
@@ -151,7 +152,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private bool NextLevelClickEvent()
     {
         var gallery = Vantor.Gallery;
-        if (levelCompleted && ending.Exists() && Ending.Due(gallery))
+        if (levelCompleted && ending.Exists() && PlayerLevelPlay.Current is null && Ending.Due(gallery))
         {
             Ending.MarkShown();
             var ui = Vantor.UI;
@@ -164,9 +165,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         return true;
     }
 
+    /// <summary>After a player's level, back to the round where it was left: its active level, under the main menu.</summary>
     private void MoveOnToNextLevel()
     {
-        Vantor.Gallery.IncrementActiveLevel();
+        if (PlayerLevelPlay.Current is null) Vantor.Gallery.IncrementActiveLevel();
+        else PlayerLevelPlay.Leave();
         LoadActiveLevel();
     }
 
@@ -176,11 +179,19 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         return true;
     }
 
-    /// <summary>A level chosen in the gallery becomes the active one, and the game fades into it.</summary>
+    /// <summary>A level of the round chosen in the gallery becomes the active one, and the game fades into it; a player's level is played without moving the round.</summary>
     private bool GalleryPlayClickEvent(GalleryConfiguration.LevelHolder level)
     {
         if (GameStarted) return false;
-        Vantor.Gallery.SetActiveLevel(level.ID);
+        if (PlayerLevelPlay.IsPlayers(level))
+        {
+            PlayerLevelPlay.Enter(level.ID);
+        }
+        else
+        {
+            PlayerLevelPlay.Leave();
+            Vantor.Gallery.SetActiveLevel(level.ID);
+        }
         LoadActiveLevel();
         return true;
     }

@@ -36,7 +36,8 @@ internal sealed class LevelScore : Behaviour
         if (!success) return;
         int percent = Percent;
         var gallery = Vantor.Gallery;
-        gallery.SubmitScore(gallery.ActiveLevel.ID, percent);
+        if (PlayerLevelPlay.Current is { } players) PlayerLevelScores.Submit(players, percent);
+        else gallery.SubmitScore(gallery.ActiveLevel.ID, percent);
         // The level-completed card is showing by now; its stars follow the score.
         if (Vantor.UI.Exists() && Vantor.UI.GetComponentInChildren<LevelStars>() is { } stars) stars.Show(percent);
     }

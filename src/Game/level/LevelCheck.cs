@@ -9,7 +9,8 @@ namespace RailShooter.Level;
 /// </summary>
 internal static class LevelCheck
 {
-    public static void Run(LevelFile file, DesignerDataLines lines, string path, List<LevelProblem> problems)
+    /// <param name="reported">Told of each problem with the record at fault, as <see cref="LevelCheckContext"/> takes it.</param>
+    public static void Run(LevelFile file, DesignerDataLines lines, string path, List<LevelProblem> problems, Action<object, LevelProblem>? reported = null)
     {
         var probe = new GameObject("Level Check Road");
         try
@@ -17,7 +18,7 @@ internal static class LevelCheck
             var road = probe.AddComponent<BezierPath>();
             road.SetPoints(file.road.anchors);
             int first = problems.Count;
-            var check = new LevelCheckContext(file, new LevelRide(new LevelSpace(road), road, file), lines, path, problems);
+            var check = new LevelCheckContext(file, new LevelRide(new LevelSpace(road), road, file), lines, path, problems, reported);
             foreach (var kind in PlacementKinds.All) kind.Check(check);
             // Reported as the designer reads the file, top to bottom, whatever order the kinds check in.
             var found = problems[first..].OrderBy(problem => problem.Line).ToArray();

@@ -4,14 +4,20 @@ using Engine;
 namespace RailShooter.Level;
 
 /// <summary>What a kind of placement holds its placements to the play rules with: the file, its laid-out ride, and where each broken rule is reported at the line of the thing at fault.</summary>
-internal sealed class LevelCheckContext(LevelFile file, LevelRide ride, DesignerDataLines lines, string path, List<LevelProblem> problems)
+/// <param name="reported">Told of each problem with the record at fault, for a reader that has no lines (the editor marks the problem at its placement).</param>
+internal sealed class LevelCheckContext(LevelFile file, LevelRide ride, DesignerDataLines lines, string path, List<LevelProblem> problems, Action<object, LevelProblem>? reported = null)
 {
     public LevelFile File => file;
 
     public LevelRide Ride => ride;
 
     /// <param name="record">The placement, or the part of one, at fault: the problem is reported at its line, or at its <paramref name="member"/>'s.</param>
-    public void Report(object record, string what, string member = "") => problems.Add(new(path, lines.LineOf(record, member), what));
+    public void Report(object record, string what, string member = "")
+    {
+        var problem = new LevelProblem(path, lines.LineOf(record, member), what);
+        problems.Add(problem);
+        reported?.Invoke(record, problem);
+    }
 
     /// <summary>
     /// Reports each placement that stands nearer than <paramref name="apart"/> metres to one before it

@@ -18,6 +18,13 @@ internal sealed partial class LevelFile : IDesignerDataChecked
     /// <summary>How far the weapons reach before it: an enemy nearer the finisher line than this is shot before the line, where kills do not count.</summary>
     public const float OpenRange = Gameplay.Shoot.DEFAULT_RANGE;
 
+    /// <summary>
+    /// What the designer says of the level, kept as the comment at the top of its file, one line of
+    /// text a line of comment. Not a member of the file: the loader takes it from the comment.
+    /// </summary>
+    [NonSerialized]
+    public string description = "";
+
     public RoadData road = new();
     public LookData look = new();
     public ThemeData theme = new();

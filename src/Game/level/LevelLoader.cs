@@ -79,6 +79,7 @@ internal static class LevelLoader
             problems.Add(new(path, ex.Line, ex.Problem));
             return null;
         }
+        file.description = LevelDescription.Read(utf8Json);
         if (!playRules) return file;
         int before = problems.Count;
         LevelCheck.Run(file, lines, path, problems);

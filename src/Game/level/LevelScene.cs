@@ -10,9 +10,11 @@ namespace RailShooter.Level;
 internal static class LevelScene
 {
     /// <param name="watch">Reload the level whenever its file changes; a broken file's empty road is replaced once the file is mended.</param>
-    public static void Build(string levelId, string folder, bool watch = false)
+    /// <param name="rewardCap">The most coins the level pays, whatever its file says.</param>
+    public static void Build(string levelId, string folder, bool watch = false, int rewardCap = LevelFile.MaxReward)
     {
         var file = LevelLoader.Load(levelId, folder) ?? EmptyLevel();
+        file.reward = Math.Min(file.reward, rewardCap);
         var level = new LevelBuild(levelId, file);
         level.Build();
         if (watch) LevelWatch.Install(level, levelId, folder);

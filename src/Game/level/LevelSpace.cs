@@ -24,6 +24,9 @@ internal readonly struct LevelSpace
         return right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
     }
 
+    /// <summary>The distance along the road of its point nearest to a world point.</summary>
+    public float Nearest(Vector3 point) => road.GetClosestDistanceAlongPath(point);
+
     /// <summary>How far along the road a placement stands: its <see cref="Placement.at"/>, or the nearest distance to its <see cref="Placement.position"/>.</summary>
     public float AlongRoad(Placement placement) => placement.position is { } position ? road.GetClosestDistanceAlongPath(position) : placement.at;
 

@@ -13,6 +13,7 @@ namespace RailShooter.UI;
 /// best score in a pill over the picture's foot, and a padlock over a dimmed picture while it is
 /// locked; a blue frame marks the selected tile and the active level's card turns gold. The
 /// gallery module sets the grid's cells to 100 units wide, so the grid is scaled up to the card.
+/// The player's own levels follow the round's in a section of their own (<see cref="PlayerLevelsSection"/>).
 /// Wired into the gallery module here.
 /// </summary>
 internal static class GalleryInterface
@@ -54,8 +55,10 @@ internal static class GalleryInterface
         viewport.GameObject.AddComponent<RectMask>();
         float gridWidth = Columns * ItemWidth + (Columns - 1) * Spacing + 2f * Padding;
         float zoom = (CardSize.X - 60f) / gridWidth;
-        var content = Place(Node("Grid", viewport), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(gridWidth, 0f), new Vector2(0.5f, 1f));
-        content.LocalScale = new Vector3(zoom, zoom, 1f);
+        // The round's grid and, under it, the player's levels scroll as one.
+        var sections = Place(Node("Sections", viewport), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(gridWidth, 0f), new Vector2(0.5f, 1f));
+        sections.LocalScale = new Vector3(zoom, zoom, 1f);
+        var content = Place(Node("Grid", sections), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(gridWidth, 0f), new Vector2(0.5f, 1f));
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
@@ -64,7 +67,7 @@ internal static class GalleryInterface
         grid.ChildAlignment = TextAlignment.Top;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
+        scroll.Content = sections;
         scroll.Viewport = viewport;
         scroll.Horizontal = false;
 
@@ -82,7 +85,9 @@ internal static class GalleryInterface
             "PLAY", 84f, UiColors.Gold, UiColors.GoldText.WithAlpha(0.5f), sprites.Play);
         play.GameObject.AddComponent<GalleryPlayLook>().button = play;
 
-        gallery.AssignGalleryMenu(new Prefab(ItemName, BuildItem), scroll, grid, play, highlight, close, ActiveItemColor, LockedItemColor);
+        var tile = new Prefab(ItemName, BuildItem);
+        gallery.AssignGalleryMenu(tile, scroll, grid, play, highlight, close, ActiveItemColor, LockedItemColor);
+        PlayerLevelsSection.Build(sections, grid, gallery, tile);
         return menu;
     }
 

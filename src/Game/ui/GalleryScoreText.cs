@@ -1,4 +1,5 @@
 using Engine;
+using RailShooter.Gameplay;
 using VantorNamespace;
 
 namespace RailShooter.UI;
@@ -21,7 +22,8 @@ internal sealed class GalleryScoreText : TextLabel
     {
         if (!shown.Exists()) return;
         var gallery = Vantor.Gallery;
-        if (item.Exists() && item.Level is { } level && gallery.Exists() && gallery.GetHighscore(level.ID) < 0)
+        if (item.Exists() && item.Level is { } level && gallery.Exists()
+            && (PlayerLevelPlay.IsPlayers(level) ? PlayerLevelScores.Best(level.ID) : gallery.GetHighscore(level.ID)) < 0)
         {
             shown.SetCharacters(NoScore, 0, NoScore.Length);
             return;

@@ -125,6 +125,16 @@ public partial class GalleryModule
         if (itemsScrollView.Exists()) itemsScrollView.VerticalNormalizedPosition = SCROLL_TOP;
     }
 
+    /// <summary>
+    /// Selects a tile the game keeps outside the gallery's own grid, as a click on one of the
+    /// gallery's does: PLAY then plays the tile's level, through <see cref="OnGalleryPlayButtonClicked"/>.
+    /// </summary>
+    public void SelectItem(GalleryItem? item)
+    {
+        OnGalleryItemClicked(item);
+        PlayClick(AudioModule.ButtonState.Neutral);
+    }
+
     /// <summary>Moves the highlight onto the tile and draws it over every tile; null hides it. Locked tiles can be selected too.</summary>
     private void OnGalleryItemClicked(GalleryItem? item)
     {
@@ -136,6 +146,8 @@ public partial class GalleryModule
         }
         selectedItem = item;
         if (!selectedItemHighlight.Exists()) return;
+        // A tile of another grid takes the highlight with it, into its own grid's space.
+        if (selectedItemHighlight.Transform.Parent != item!.Transform.Parent) selectedItemHighlight.Transform.SetParent(item.Transform.Parent, worldPositionStays: false);
         selectedItemHighlight.GameObject.SetActive(true);
         selectedItemHighlight.LocalPosition = item.Transform.LocalPosition;
         selectedItemHighlight.SetAsLastSibling();

@@ -41,6 +41,24 @@ public class BalanceCommandTests : IDisposable
     }
 
     [Fact]
+    public void Pointed_at_a_folder_it_plays_each_level_file_there_as_a_players_level()
+    {
+        string levels = Path.Combine(folder, "levels");
+        Directory.CreateDirectory(levels);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "levels", "Level2.json"), Path.Combine(levels, "Friends.json"));
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int exitCode = BalanceCommand.Run(new BalanceOptions { Seeds = 1, LevelsDir = levels }, stdout, stderr, Game, Gallery("Level1"));
+
+        Assert.True(exitCode == 0, stderr.ToString());
+        var rows = Rows(stdout.ToString());
+        Assert.Equal(3, rows.Count);
+        Assert.Equal(["Friends", "novice", "1/1"], rows[1][..3]);
+        Assert.Equal(["Friends", "expert", "1/1"], rows[2][..3]);
+    }
+
+    [Fact]
     public void A_run_that_crashes_is_named_and_the_exit_code_is_1()
     {
         var broken = new GameExecutable(Game.Program, [Path.Combine(folder, "missing.dll")]);

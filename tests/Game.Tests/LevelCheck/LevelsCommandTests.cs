@@ -44,6 +44,20 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_given_without_IDs_is_checked_whole_as_the_players_levels_are()
+    {
+        folder.Write("Good", "{\n" + LevelFolder.Road + "\n}");
+        string broken = folder.Write("Broken", "{\n" + LevelFolder.Road + "\n  \"pickups\": [{ \"at\": 72, \"side\": 2 }]\n}");
+
+        int exit = LevelsCommand.Run(new LevelsOptions { LevelsDir = folder.Path }, stdout, stderr);
+
+        var lines = stdout.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.StartsWith($"{broken}, line 3: the Rifle pickup does not lie on the road", lines[0]);
+        Assert.Equal("1 problem in 1 of 2 levels", lines[1]);
+        Assert.Equal(1, exit);
+    }
+
+    [Fact]
     public void One_good_level_is_reported_in_the_singular()
     {
         folder.Write("Good", "{\n" + LevelFolder.Road + "\n}");

@@ -36,7 +36,7 @@ public sealed class BrokenReplayTests : IDisposable
         ["a byte flipped at the end of the frames"] = () => Flip(Valid, Valid.Length - 9),
         ["a byte flipped in the checksum"] = () => Flip(Valid, Valid.Length - 1),
         ["a byte too many"] = () => [.. Valid, 0],
-        ["a later format"] = () => With(Valid, 4, 3),
+        ["a later format"] = () => With(Valid, 4, 4),
         ["a level this game does not have"] = () => ReplayFile.Encode(ScriptedInput.Header(GameVersion.Current) with { Level = "Level0" }, [0x01, .. BitConverter.GetBytes(1f / 60f)], 1),
         // Made up, with a checksum that matches: the reader's own checks must hold.
         ["a version text of 4 GiB"] = () => Seal(Start(w => w.Number(uint.MaxValue))),
@@ -52,7 +52,16 @@ public sealed class BrokenReplayTests : IDisposable
         ["a first frame without a time"] = () => Seal([.. Header(), .. Deflate([0x08, 1, 0, .. End(1)])]),
         ["a frame of NaN seconds"] = () => Seal([.. Header(), .. Deflate([0x01, .. BitConverter.GetBytes(float.NaN), .. End(1)])]),
         ["a frame of -1 seconds"] = () => Seal([.. Header(), .. Deflate([0x01, .. BitConverter.GetBytes(-1f), .. End(1)])]),
-        ["a record of no kind"] = () => Seal([.. Header(), .. Deflate([.. Frame(), 0x20, .. End(2)])]),
+        ["a record of no kind"] = () => Seal([.. Header(), .. Deflate([.. Frame(), 0x60, .. End(2)])]),
+        ["a mouse in a format before the mouse"] = () => Seal([.. Header(format: 2), .. Deflate([0x21, .. Seconds(), 1, 1, .. End(1)])]),
+        ["a mouse and gamepad that say nothing"] = () => Seal([.. Header(), .. Deflate([0x21, .. Seconds(), 0, .. End(1)])]),
+        ["a fourth mouse button"] = () => Seal([.. Header(), .. Deflate([0x21, .. Seconds(), 1, 8, .. End(1)])]),
+        ["a pointer in no form"] = () => Seal([.. Header(), .. Deflate([0x21, .. Seconds(), 2, 0, .. End(1)])]),
+        ["a wheel turned forever"] = () => Seal([.. Header(), .. Deflate([0x21, .. Seconds(), 8, .. BitConverter.GetBytes(float.PositiveInfinity), .. End(1)])]),
+        ["a gamepad half connected"] = () => Seal([.. Header(), .. Deflate([0x21, .. Seconds(), 16, 2, 0, .. End(1)])]),
+        ["a gamepad button beyond the buttons"] = () => Seal([.. Header(), .. Deflate([0x21, .. Seconds(), 16, 1, 1, 0x7F, .. End(1)])]),
+        ["a trigger pulled past its end"] = () => Seal([.. Header(), .. Deflate([0x21, .. Seconds(), 32, 1 << 5, .. BitConverter.GetBytes(1.5f), .. End(1)])]),
+        ["a stick at NaN"] = () => Seal([.. Header(), .. Deflate([0x21, .. Seconds(), 32, 1, .. BitConverter.GetBytes(float.NaN), .. End(1)])]),
         ["an eleventh finger"] = () => Seal([.. Header(), .. Deflate([0x09, .. Seconds(), .. Number(1 << 10), 0, .. End(1)])]),
         ["a finger in no state"] = () => Seal([.. Header(), .. Deflate([0x09, .. Seconds(), 1, 7, .. End(1)])]),
         ["a finger at infinity"] = () => Seal([.. Header(), .. Deflate([0x09, .. Seconds(), 1, 2, .. BitConverter.GetBytes(float.PositiveInfinity), 0, 0, 0, 0, .. End(1)])]),
@@ -83,7 +92,7 @@ public sealed class BrokenReplayTests : IDisposable
         { "a byte flipped at the end of the frames", CutOrDamaged },
         { "a byte flipped in the checksum", CutOrDamaged },
         { "a byte too many", CutOrDamaged },
-        { "a later format", "is in replay format 3; this game reads formats 1 to 2" },
+        { "a later format", "is in replay format 4; this game reads formats 1 to 3" },
         { "a version text of 4 GiB", "is damaged: the length of the game version is 4294967295, more than 1024" },
         { "a number of six bytes", "is damaged: the length of the game version does not fit in 32 bits" },
         { "a version that is not UTF-8", "is damaged: the game version is not UTF-8 text" },
@@ -96,7 +105,16 @@ public sealed class BrokenReplayTests : IDisposable
         { "a first frame without a time", "is damaged: the first frame has no frame time" },
         { "a frame of NaN seconds", "is damaged: a frame lasts NaN s" },
         { "a frame of -1 seconds", "is damaged: a frame lasts -1 s" },
-        { "a record of no kind", "is damaged: a frame starts with the byte 32, which is no record" },
+        { "a record of no kind", "is damaged: a frame starts with the byte 96, which is no record" },
+        { "a mouse in a format before the mouse", "is damaged: a frame starts with the byte 33, which is no record" },
+        { "a mouse and gamepad that say nothing", "is damaged: a frame's mouse and gamepad start with the byte 0, which says nothing that follows" },
+        { "a fourth mouse button", "is damaged: a frame holds the mouse buttons 8, beyond the 3 buttons" },
+        { "a pointer in no form", "is damaged: the pointer is written as 0, which is neither a step nor a position" },
+        { "a wheel turned forever", "is damaged: the wheel turns Infinity notches in a frame" },
+        { "a gamepad half connected", "is damaged: the gamepad is connected as 2, which is neither 0 nor 1" },
+        { "a gamepad button beyond the buttons", $"is damaged: a gamepad button numbered 127, beyond the {ReplayFrame.PadButtons} buttons" },
+        { "a trigger pulled past its end", "is damaged: the gamepad's RightTrigger is at 1.5, outside 0 to 1" },
+        { "a stick at NaN", "is damaged: the gamepad's LeftX is at NaN, outside -1 to 1" },
         { "an eleventh finger", "is damaged: a mask of fingers is 1024, more than 1023" },
         { "a finger in no state", "is damaged: finger 0 has the state 7, which is none" },
         { "a finger at infinity", "is damaged: finger 0 is at (Infinity, 0), beyond 16777216 pixels" },
@@ -225,18 +243,18 @@ public sealed class BrokenReplayTests : IDisposable
         }
     }
 
-    private static byte[] Header()
+    private static byte[] Header(ushort format = ReplayFile.FormatVersion)
     {
         var writer = new ReplayWriter(64);
         ScriptedInput.Header(GameVersion.Current).Write(writer);
-        return Start(w => w.Bytes(writer.Written));
+        return Start(w => w.Bytes(writer.Written), format);
     }
 
-    private static byte[] Start(Action<ReplayWriter> write)
+    private static byte[] Start(Action<ReplayWriter> write, ushort format = ReplayFile.FormatVersion)
     {
         var writer = new ReplayWriter(64);
         writer.Bytes("RSRP"u8);
-        writer.Int16(ReplayFile.FormatVersion);
+        writer.Int16(format);
         write(writer);
         return writer.Written.ToArray();
     }

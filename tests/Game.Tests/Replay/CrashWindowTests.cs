@@ -42,6 +42,11 @@ public sealed class CrashWindowTests
                 finger += new Vector2(random.Next(-2, 3), random.Next(-2, 3));
                 Host.Input.SetFinger(0, !lifted, finger);
                 Host.Input.SetKey(Key.LeftShift, i % 120 < 10 && !lifted);
+                // The mouse and the pad go on through the loads: a window's first frame must carry them whole.
+                Host.Input.SetMousePosition(finger + new Vector2(0.5f, 0));
+                Host.Input.AddMouseMotion(new Vector2(1, 0));
+                Host.Input.SetGamepadConnected(true);
+                Host.Input.SetGamepadAxis(GamepadAxis.RightX, 0.25f);
                 Host.FrameTime = 0.01f + (i % 7) * 0.002f;
                 if (i == FramesALevel - 1) Host.Runtime.Scenes.Load(Host.Runtime.Scenes.Active.Name == "A" ? "B" : "A");
                 Host.Step();
@@ -119,6 +124,8 @@ public sealed class CrashWindowTests
                 var played = seen[number];
                 Assert.True(played.FrameTime == frame.FrameTime, $"frame {number}'s time");
                 Assert.True(played.KeyHeld.AsSpan().SequenceEqual(frame.KeyHeld), $"frame {number}'s keys");
+                Assert.True(played.MousePosition == frame.MousePosition && played.MouseMotion == frame.MouseMotion, $"frame {number}'s mouse");
+                Assert.True(played.PadConnected == frame.PadConnected && played.PadAxis.AsSpan().SequenceEqual(frame.PadAxis), $"frame {number}'s gamepad");
                 for (int id = 0; id < ReplayFrame.Fingers; id++)
                 {
                     Assert.True(played.FingerDown[id] == frame.FingerDown[id], $"frame {number}'s finger {id}");

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 using RailShooter.App;
+using RailShooter.Level;
 using RailShooter.Tools.Bot;
 using RailShooter.Tools.Saves;
 using VantorNamespace;
@@ -16,7 +17,11 @@ namespace RailShooter.Tools.Balance;
 /// in a child process with a fresh data folder: a run owns the process's one runtime and its
 /// singletons, so runs side by side need processes of their own, and no run sees another's saves.
 /// </summary>
-/// <remarks>Exit codes: 0 every run played (whatever it scored), 1 a run crashed, logged an exception or an error, or the levels could not be read.</remarks>
+/// <remarks>
+/// With <c>--levels-dir DIR</c>, every level file of the folder is played instead, each as a player's
+/// level: the run's fresh data folder holds a copy of it in its levels folder.
+/// Exit codes: 0 every run played (whatever it scored), 1 a run crashed, logged an exception or an error, or the levels could not be read.
+/// </remarks>
 public static class BalanceCommand
 {
     /// <summary>Game seconds after which a run that has not ended is stopped and counts as not completed.</summary>
@@ -38,7 +43,8 @@ public static class BalanceCommand
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
 
-        if (ReadLevels(galleryPath, out var problem) is not { } levels)
+        string? levelsDir = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir);
+        if ((levelsDir is null ? ReadLevels(galleryPath, out var problem) : FolderLevels(levelsDir, out problem)) is not { } levels)
         {
             stderr.WriteLine($"error: {problem}");
             return 1;
@@ -55,7 +61,7 @@ public static class BalanceCommand
 
         var clock = Stopwatch.StartNew();
         int workers = Math.Min(Environment.ProcessorCount, plays.Count);
-        var results = PlayAll(plays, game, workers, stderr, out double runSeconds);
+        var results = PlayAll(plays, game, levelsDir, workers, stderr, out double runSeconds);
         stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{plays.Count} runs in {clock.Elapsed.TotalSeconds:0.0} s, {workers} at a time; the runs took {runSeconds:0.0} s added up"));
 
@@ -102,8 +108,20 @@ public static class BalanceCommand
         }
     }
 
+    /// <summary>The IDs of the level files in the folder, in the order of their names; null when there are none.</summary>
+    private static List<string>? FolderLevels(string folder, out string problem)
+    {
+        problem = "";
+        var levels = Directory.Exists(folder)
+            ? Directory.GetFiles(folder, "*.json").Select(path => Path.GetFileNameWithoutExtension(path)).Order(StringComparer.Ordinal).ToList()
+            : [];
+        if (levels.Count == 0) problem = Directory.Exists(folder) ? $"there are no level files in {folder}" : $"there is no folder {folder}";
+        return levels.Count == 0 ? null : levels;
+    }
+
+    /// <param name="levelsDir">Where the levels played as the player's come from; null for the gallery's.</param>
     /// <param name="runSeconds">The wall seconds of all runs added up.</param>
-    private static Result[] PlayAll(List<Play> plays, GameExecutable game, int workers, TextWriter stderr, out double runSeconds)
+    private static Result[] PlayAll(List<Play> plays, GameExecutable game, string? levelsDir, int workers, TextWriter stderr, out double runSeconds)
     {
         var results = new Result[plays.Count];
         int done = 0;
@@ -113,7 +131,7 @@ public static class BalanceCommand
         Parallel.For(0, plays.Count, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
         {
             var clock = Stopwatch.StartNew();
-            var result = PlayOne(plays[i], game);
+            var result = PlayOne(plays[i], game, levelsDir);
             double seconds = clock.Elapsed.TotalSeconds;
             results[i] = result;
             lock (progress)
@@ -128,12 +146,18 @@ public static class BalanceCommand
         return results;
     }
 
-    private static Result PlayOne(Play play, GameExecutable game)
+    private static Result PlayOne(Play play, GameExecutable game, string? levelsDir)
     {
         string folder = Path.Combine(Path.GetTempPath(), "rail-shooter-balance", Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(folder);
+            if (levelsDir is not null)
+            {
+                string players = Path.Combine(folder, PlayerLevels.FolderName);
+                Directory.CreateDirectory(players);
+                File.Copy(Path.Combine(levelsDir, play.Level + ".json"), Path.Combine(players, play.Level + ".json"));
+            }
             string reportPath = Path.Combine(folder, "report.json");
             var start = new ProcessStartInfo(game.Program)
             {

@@ -7,4 +7,7 @@ public sealed record BalanceOptions
 
     /// <summary>Runs of each level by each bot, with the seeds 1 to this.</summary>
     public int Seeds { get; init; } = DefaultSeeds;
+
+    /// <summary>A folder of level files (the player's levels, a designer's new ones) to play each of as a player's level; null for the gallery's.</summary>
+    public string? LevelsDir { get; init; }
 }

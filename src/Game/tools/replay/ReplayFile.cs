@@ -12,7 +12,7 @@ namespace RailShooter.Tools.Replay;
 /// A recorded run, as <c>--record</c> writes it and <c>--replay</c> reads it. The layout, little-endian:
 /// <code>
 /// "RSRP"                 magic
-/// u16                    format version (2; 1 had no window)
+/// u16                    format version (3; 2 had no mouse or gamepad, 1 no window either)
 /// header                 see ReplayHeader.Write: game version, content fingerprint, seed, level,
 ///                        scene, screen shown, screen size, safe area, flags, the window the frames
 ///                        begin at (see ReplayWindow; an empty name for the run's start), the data
@@ -28,7 +28,7 @@ namespace RailShooter.Tools.Replay;
 /// </summary>
 internal sealed class ReplayFile
 {
-    public const ushort FormatVersion = 2;
+    public const ushort FormatVersion = 3;
     /// <summary>The oldest format this build still reads.</summary>
     public const ushort OldestFormatVersion = 1;
     /// <summary>Far more than the longest play; a longer file is not read at all.</summary>
@@ -49,15 +49,19 @@ internal sealed class ReplayFile
     private readonly byte[] frames;
     private readonly int framesEnd;
 
-    private ReplayFile(ReplayHeader header, byte[] frames, int framesEnd, int frameCount)
+    private ReplayFile(ReplayHeader header, int format, byte[] frames, int framesEnd, int frameCount)
     {
         Header = header;
+        Format = format;
         this.frames = frames;
         this.framesEnd = framesEnd;
         FrameCount = frameCount;
     }
 
     public ReplayHeader Header { get; }
+
+    /// <summary>The format the file was written in, which its frames are read by.</summary>
+    public int Format { get; }
 
     public int FrameCount { get; }
 
@@ -171,7 +175,7 @@ internal sealed class ReplayFile
             var header = ReplayHeader.ReadRest(ref reader, ReplayHeader.ReadGameVersion(ref reader), format);
             byte[] inflated = Inflate(bytes, reader.Position, sealedLength - reader.Position);
             var frameReader = new ReplayReader(inflated, 0, inflated.Length);
-            int frames = CountFrames(ref frameReader, header);
+            int frames = CountFrames(ref frameReader, header, format);
             if (frames > MaxFrames)
             {
                 reason = $"holds more than {MaxFrames} frames; a replay holds {MaxFramesText} at the most";
@@ -181,7 +185,7 @@ internal sealed class ReplayFile
             uint stated = frameReader.Number(MaxFrames, "the count of frames");
             if (stated != frames) throw new ReplayFormatException($"it says {stated} frames but holds {frames}");
             if (frameReader.Remaining != 0) throw new ReplayFormatException("more follows the end of its frames");
-            replay = new ReplayFile(header, inflated, framesEnd, frames);
+            replay = new ReplayFile(header, format, inflated, framesEnd, frames);
             return true;
         }
         catch (ReplayFormatException ex)
@@ -213,12 +217,12 @@ internal sealed class ReplayFile
     /// Reads every frame record up to the end mark, which is left for the caller after it; stops at
     /// the record that takes the count past <see cref="MaxFrames"/>, and answers that count.
     /// </summary>
-    private static int CountFrames(ref ReplayReader reader, ReplayHeader header)
+    private static int CountFrames(ref ReplayReader reader, ReplayHeader header, int format)
     {
         var frame = new ReplayFrame(header.Width, header.Height);
         int frames = 0;
         // Each record takes at least a byte, so this ends with the bytes.
-        for (int n; frames <= MaxFrames && (n = ReplayFrameCodec.Read(ref reader, frame)) > 0;) frames += n;
+        for (int n; frames <= MaxFrames && (n = ReplayFrameCodec.Read(ref reader, frame, format)) > 0;) frames += n;
         return frames;
     }
 }

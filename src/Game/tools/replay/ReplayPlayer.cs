@@ -5,7 +5,7 @@ namespace RailShooter.Tools.Replay;
 
 /// <summary>
 /// Plays a replay's frames back in place of the live input: each frame runs with the recorded frame
-/// time, and the recorded fingers, keys and screen size are written over whatever the host's devices
+/// time, and the recorded fingers, keys, mouse, gamepad and screen size are written over whatever the host's devices
 /// (or a bot) wrote. After the last frame it asks the game to quit.
 /// <para>
 /// Frames that begin at a level's load (a crash report's last minutes) are played once the game has
@@ -73,7 +73,7 @@ internal sealed class ReplayPlayer
             return frame.FrameTime > 0f ? frame.FrameTime : hostFrameTime;
         }
         if (unchangedLeft > 0) unchangedLeft--;
-        else unchangedLeft = ReplayFrameCodec.Read(ref reader, frame) - 1;
+        else unchangedLeft = ReplayFrameCodec.Read(ref reader, frame, replay.Format) - 1;
         // The last recorded frame is the run's last: asked now, the host starts no frame after it.
         if (++Played == replay.FrameCount) Application.Quit();
         return frame.FrameTime;

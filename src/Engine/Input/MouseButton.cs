@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
