@@ -9,12 +9,14 @@ namespace RailShooter.Tools.Bot;
 
 /// <summary>
 /// Plays the game as a person would, only through input: it taps the menu buttons where they are
-/// on screen, and drags finger 0 so the look turns towards a target the aim can see, the nearest
-/// for an expert. It never moves an object or calls gameplay code, so a run exercises the same path
-/// a player does. It reads the scene only to decide, the way a player reads the screen. How it
-/// plays is its <see cref="BotProfile"/>; what it leaves to chance it draws from a generator of its
-/// own, seeded from the run's seed, so a seed gives the same run and the game's shared sequence is
-/// left as it would be without the bot.
+/// on screen, and drags finger 0 so the look turns towards a target. It never moves an object or
+/// calls gameplay code, so a run exercises the same path a player does. It reads the scene only to
+/// decide, the way a player reads the screen: a target counts only while it is on screen with nothing
+/// between it and the eye (or, just seen, a turn away), and the aim is judged at the reticle, where
+/// the gun fires. A hand (<see cref="AimHand"/>) turns the look, within what an arm on a mouse allows.
+/// How it plays is its <see cref="BotProfile"/>; what it leaves to chance it draws from a generator
+/// of its own, seeded from the run's seed, so a seed gives the same run and the game's shared
+/// sequence is left as it would be without the bot.
 /// </summary>
 internal sealed class AutoPilot
 {
@@ -47,7 +49,7 @@ internal sealed class AutoPilot
     private int scannedFrame = -1;
     private Collider? focus;
     private float focusUntil;
-    private float decidedAt;
+    private float decidedAt = float.NegativeInfinity;
     // The target aimed at last frame, where it was seen from the eye, and how fast it moves across the view.
     private Collider? tracked;
     private Vector3 trackedDirection;
