@@ -29,6 +29,7 @@ public class CommandLineTests
         { ["--report", "saves"], new GameOptions { ReportPath = "saves" } },
         { ["--stop-at", "Door"], new GameOptions { ScreenshotAt = ScreenshotMoment.Moment.Door } },
         { ["--stop-at=failed"], new GameOptions { ScreenshotAt = ScreenshotMoment.Moment.Failed } },
+        { ["--stop-at", "hurt"], new GameOptions { ScreenshotAt = ScreenshotMoment.Moment.Hurt } },
         { ["--scene", "PhysicsDemo"], new GameOptions { Scene = "PhysicsDemo" } },
         {
             ["--level", "Level2", "--autoplay", "--report", "run.json"],

@@ -31,13 +31,13 @@ public class ScreenResizeTests
         var settings = UiBuilder.FindButton(Vantor.UI.Transform, MainMenuInterface.SettingsButtonName)!;
         var start = UiBuilder.FindButton(Vantor.UI.Transform, MainMenuInterface.StartButtonName)!;
 
-        // Full screen on a landscape monitor, then a tall window, then back.
-        foreach (var (width, height) in new[] { (540, 960), (1920, 1080), (600, 1400), (540, 960) })
+        // Full screen on a landscape monitor, then a tall window, then back; pixels a canvas unit: by the
+        // height on a tall screen, on a wide one by the shorter side as far as 1700 units of height allow.
+        foreach (var (width, height, scale) in new[] { (540, 960, 0.5f), (1920, 1080, 1080f / 1700f), (600, 1400, 1400f / 1920f), (540, 960, 0.5f) })
         {
             host.Runtime.Screen.Resize(width, height);
             host.Step(2);
             // The gear hangs 64 canvas units below the safe area's top, whatever the screen's height.
-            float scale = height / BootInterface.ReferenceHeight;
             Assert.Equal(height - NotchPixels - 64f * scale, ScreenRect(settings).YMax, 1);
             Assert.Equal(width * 0.5f, ScreenRect(start).Center.X, 1);
             Assert.InRange(ScreenRect(start).YMin, 34f, height * 0.5f);

@@ -42,8 +42,8 @@ internal sealed class GameCommandLine
     };
 
     private readonly Option<ScreenshotMoment.Moment?> stopAt = Value("--stop-at", "WHEN",
-        "end the run just after a moment of play (kill, door, boss, completed or failed), for a screenshot of it",
-        OneOf("kill, door, boss, completed or failed", ScreenshotMoment.Named));
+        "end the run just after a moment of play (hit, kill, hurt, door, boss, completed or failed), for a screenshot of it",
+        OneOf("hit, kill, hurt, door, boss, completed or failed", ScreenshotMoment.Named));
 
     private readonly Option<string?> report = Value("--report", "FILE", "write a JSON summary of the level (outcome, time, shots, kills...) when the run ends", Text);
     private readonly Option<(int First, int Second)?> size = Value("--size", "WxH", $"window size in pixels, at most {GameOptions.MaxWindowSide} a side (default 540x960)",

@@ -10,7 +10,7 @@ namespace RailShooter.App;
 /// </summary>
 public sealed class ScreenshotMoment : Behaviour
 {
-    public enum Moment { Kill, Door, Boss, Completed, Failed }
+    public enum Moment { Kill, Door, Boss, Completed, Failed, Hit, Hurt }
 
     /// <summary>The moment named by <paramref name="text"/> in any case, as "door" or "Door"; null for a word that names none.</summary>
     internal static Moment? Named(string text)
@@ -61,14 +61,22 @@ public sealed class ScreenshotMoment : Behaviour
             // The wing target shows once the helicopter has come in and the fight is on.
             Moment.Boss => player.Exists() && player.leftWing.Exists() && player.leftWing.ActiveInHierarchy,
             Moment.Completed => tally.Exists() && tally.Outcome == LevelTally.Result.Completed,
+            Moment.Hit => tally.Exists() && tally.Hits > 0,
+            Moment.Hurt => PlayerLife.Instance.Exists() && PlayerLife.Instance.HitsTaken > 0,
             _ => tally.Exists() && tally.Outcome == LevelTally.Result.Failed,
         };
     }
 
-    /// <summary>Real seconds from the moment to the picture: the soldier falling, the blast at its biggest, the helicopter close, coins in the air, the ring part drained.</summary>
+    /// <summary>
+    /// Real seconds from the moment to the picture: the soldier falling, the blast at its biggest, the
+    /// helicopter close, coins in the air, the ring part drained, the hit's mark at the reticle, the
+    /// hurt's red glow and the arc towards the shooter.
+    /// </summary>
     private float SecondsAfter() => moment switch
     {
         Moment.Kill => 0.3f,
+        Moment.Hit => 0.04f,
+        Moment.Hurt => 0.15f,
         Moment.Door => 0.15f,
         Moment.Boss => 2.5f,
         Moment.Completed => 0.7f,

@@ -6,7 +6,7 @@ namespace RailShooter.Art;
 
 /// <summary>
 /// The sounds of play, synthesised at start-up: a shot for each weapon, a bullet's hit, two sizes
-/// of explosion, the pickup and collectable chimes, the weapon upgrade, the player's hurt thud and death sting, and the
+/// of explosion, the hit and kill marks, the pickup and collectable chimes, the weapon upgrade, the player's hurt thud and death sting, and the
 /// helicopter's rotor loop. Each call makes a new clip; each sound has its own seed, so it is the
 /// same on every run.
 /// </summary>
@@ -60,6 +60,28 @@ internal static class CombatSounds
         AddBell(s, 0f, 0.25f, 2350f, 45f);
         AddSweep(s, 0f, 0.5f, 200f, 110f, 50f, 40f);
         return Finish("Bullet Impact", s, 0.75f);
+    }
+
+    /// <summary>A shot landing on its target: a short, bright tick that cuts through the gunfire.</summary>
+    public static AudioClip HitMarker()
+    {
+        var s = Buffer(0.09f);
+        var random = new GameRandom(113);
+        AddBell(s, 0f, 0.6f, 3150f, 60f);
+        AddNoise(s, random, 0f, 0.35f, 9000f, 120f);
+        return Finish("Hit Marker", s, 0.55f);
+    }
+
+    /// <summary>A kill: a punchy knock under two quick rising notes, plainly more than a hit.</summary>
+    public static AudioClip KillMarker()
+    {
+        var s = Buffer(0.32f);
+        var random = new GameRandom(114);
+        AddSweep(s, 0f, 0.8f, 260f, 120f, 40f, 22f);
+        AddNoise(s, random, 0f, 0.3f, 6000f, 70f);
+        AddBell(s, 0f, 0.45f, 1760f, 16f);
+        AddBell(s, 0.05f, 0.5f, 2637f, 14f);
+        return Finish("Kill Marker", s, 0.75f);
     }
 
     /// <summary>A door or a drone going up: a crack, a rolling boom and a low thump.</summary>

@@ -11,6 +11,8 @@ internal sealed class SoundBank
     public AudioClip RifleShot { get; } = CombatSounds.RifleShot();
     public AudioClip MinigunShot { get; } = CombatSounds.MinigunShot();
     public AudioClip BulletImpact { get; } = CombatSounds.BulletImpact();
+    public AudioClip HitMarker { get; } = CombatSounds.HitMarker();
+    public AudioClip KillMarker { get; } = CombatSounds.KillMarker();
     public AudioClip Explosion { get; } = CombatSounds.Explosion();
     public AudioClip BigExplosion { get; } = CombatSounds.BigExplosion();
     public AudioClip PickupChime { get; } = CombatSounds.PickupChime();

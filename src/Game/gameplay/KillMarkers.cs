@@ -23,9 +23,10 @@ public sealed class KillMarkers : SingletonBehaviour<KillMarkers>
     private Vector3[] at = [];
     private float[] age = [];
 
-    /// <summary>Pops a marker over <paramref name="world"/> on the screen.</summary>
+    /// <summary>Pops a marker over <paramref name="world"/> on the screen, and the reticle's kill mark.</summary>
     public static void Mark(Vector3 world)
     {
+        Reticle.Kill();
         var instance = Instance;
         if (instance.Exists() && instance.Enabled) instance.Show(world);
     }

@@ -20,4 +20,7 @@ public sealed class NewHealtBar : SingletonBehaviour<NewHealtBar>
     {
         if (slider.Exists()) slider.Value = health;
     }
+
+    /// <summary>The share of the bar that is full, 0 to 1, as the player sees it.</summary>
+    public float Fraction => slider.Exists() && slider.MaxValue > slider.MinValue ? (slider.Value - slider.MinValue) / (slider.MaxValue - slider.MinValue) : 0f;
 }

@@ -101,7 +101,7 @@ public sealed class Player : SingletonBehaviour<Player>
         if (obj.CompareTag(GameTags.Doors))
         {
             Log.Info(DOOR_HIT_MESSAGE);
-            PlayerLife.Instance.TakeDamage(DOOR_DAMAGE);
+            PlayerLife.Instance.TakeDamage(DOOR_DAMAGE, obj.Transform.Position);
         }
     }
 
@@ -148,7 +148,7 @@ public sealed class Player : SingletonBehaviour<Player>
         EffectPool.Spawn(nukeEffect, Transform.Position, Quaternion.Identity);
         GameAudio.Play(nukeSound);
         clips?.Play(DEATH_CLIP);
-        PlayerLife.Instance.TakeDamage(BOSS_ATTACK_DAMAGE);
+        PlayerLife.Instance.TakeDamage(BOSS_ATTACK_DAMAGE, helicopter.Exists() ? helicopter.Transform.Position : (Vector3?)null);
         if (canvasHealth.Exists()) canvasHealth.SetActive(false);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using VantorNamespace;
 
@@ -17,16 +18,24 @@ public sealed class PlayerLife : SingletonBehaviour<PlayerLife>
     public AudioClip? hurtSound;
     public AudioClip? deathSound;
 
+    /// <summary>Hits taken in this level, the killing one included.</summary>
+    public int HitsTaken { get; private set; }
+
     protected override void Start()
     {
         currentHealth = maxHealth;
         if (healthBar.Exists()) healthBar.SetMaxHealth(maxHealth);
     }
 
-    public void TakeDamage(int damage)
+    public void TakeDamage(int damage) => TakeDamage(damage, null);
+
+    /// <summary>A hit that came from <paramref name="source"/>, which the HUD points to; null when it came from nowhere in particular.</summary>
+    public void TakeDamage(int damage, Vector3? source)
     {
         if (IsPlayerDeath) return;
+        HitsTaken++;
         currentHealth -= damage;
+        DamageFeedback.Hurt(source);
         if (healthBar.Exists()) healthBar.SetHealth(currentHealth);
         if (currentHealth > 0)
         {

@@ -121,7 +121,11 @@ public sealed class Shoot : Behaviour
                     Current = BetterWaitForSeconds.Wait(FLIGHT_SECONDS);
                     return true;
                 case 1:
-                    if (target!.Struck(taken)) LevelTally.Hit();
+                    if (target!.Struck(taken))
+                    {
+                        LevelTally.Hit();
+                        Reticle.Hit();
+                    }
                     target.Land(weapon, taken, shot);
                     Current = BetterWaitForSeconds.Wait(LANDED_SECONDS);
                     return true;

@@ -51,6 +51,9 @@ internal sealed class LevelBuild
         rig.Player.canvasHealth = hud.HealthBar;
         rig.Player.nukeEffect = GamePrefabs.Load(GamePrefabs.Nuke);
         hud.KillMarkers.view = rig.Camera;
+        hud.Damage.view = rig.Camera;
+        var weapons = rig.Weapons;
+        hud.Reticle.weapons = [weapons.goldPistol!.GetComponent<Shoot>()!, weapons.goldAk47!.GetComponent<Shoot>()!, weapons.minigun!.GetComponent<Shoot>()!];
         rig.Life.healthBar = hud.Health;
         rig.Life.progressBar = hud.ProgressBar;
         BuildPlacements(float.NegativeInfinity);

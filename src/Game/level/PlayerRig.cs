@@ -75,15 +75,20 @@ internal static class PlayerRig
         sway.multiplier = 0.6f;
         var weapons = holder.AddComponent<WeaponChange>();
         weapons.upgradeSound = sounds.WeaponUpgrade;
-        weapons.upgradeFlash = Effects.UpgradeFlash(holder.Transform, WeaponArt.HoldPosition * HoldDistance);
+        // The weapons hang from a frame that a wide view moves towards its lower right corner.
+        var frame = new GameObject("Gun Frame");
+        frame.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        frame.AddComponent<GunFraming>().view = camera;
+        var hands = frame.Transform;
+        weapons.upgradeFlash = Effects.UpgradeFlash(hands, WeaponArt.HoldPosition * HoldDistance);
         var pistol = WeaponArt.GoldPistol();
         var rifle = WeaponArt.GoldRifle();
         var minigun = WeaponArt.Minigun();
-        weapons.goldPistol = Weapon(pistol, holder.Transform, camera, projectile, impact, PistolTuning, "BowThrow", active: true);
+        weapons.goldPistol = Weapon(pistol, hands, camera, projectile, impact, PistolTuning, "BowThrow", active: true);
         weapons.goldPistol.GetComponent<Shoot>()!.shotSound = sounds.PistolShot;
-        weapons.goldAk47 = Weapon(rifle, holder.Transform, camera, projectile, impact, RifleTuning, "FireBowShoot", active: false);
+        weapons.goldAk47 = Weapon(rifle, hands, camera, projectile, impact, RifleTuning, "FireBowShoot", active: false);
         weapons.goldAk47.GetComponent<Shoot>()!.shotSound = sounds.RifleShot;
-        weapons.minigun = Weapon(minigun, holder.Transform, camera, projectile, impact, MinigunTuning, null, active: false);
+        weapons.minigun = Weapon(minigun, hands, camera, projectile, impact, MinigunTuning, null, active: false);
         weapons.minigun.GetComponent<Shoot>()!.shotSound = sounds.MinigunShot;
         // The minigun is the bulkiest: held a size smaller, it leaves the road in view.
         weapons.minigun.Transform.LocalScale = new Vector3(0.62f);

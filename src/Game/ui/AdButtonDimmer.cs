@@ -78,9 +78,9 @@ internal sealed class AdButtonDimmer : Behaviour
     /// <summary>A dark pill with the words, drawn over the button and never taking its touches.</summary>
     private static GameObject BuildTag(RectTransform button, Vector2 corner, Vector2 offset)
     {
-        var rt = Place(Node("No Video Tag", button), corner, offset, new Vector2(TagHeight * 4f, TagHeight));
+        var rt = Place(Node("No Video Tag", button), corner, offset, new Vector2(TagHeight * 4.2f, TagHeight));
         Picture(rt, UiSprites.Shared.Circle, UiColors.Ink, ImageType.Sliced).RaycastTarget = false;
-        Label(Stretch(Node("Text", rt), 14f, 14f, 2f, 2f), UnavailableText, TagHeight * 0.62f, Color.White).RaycastTarget = false;
+        Label(Stretch(Node("Text", rt), 14f, 14f, 2f, 2f), UnavailableText, TagHeight * 0.68f, Color.White).RaycastTarget = false;
         return rt.GameObject;
     }
 }

@@ -113,9 +113,10 @@ internal static class GalleryInterface
         Icon(padlock, sprites.Lock, new Vector2(0f, 1f), 25f, Color.White);
         item.lockIcon = locked.GameObject;
 
-        var score = Place(Node("Score", root), new Vector2(0.5f, 0f), new Vector2(0f, 13f), new Vector2(78f, 17f));
+        var score = Place(Node("Score", root), new Vector2(0.5f, 0f), new Vector2(0f, 13f), new Vector2(84f, 17f));
         Picture(score, ScaledBorder(sprites.Circle, 8.5f), UiColors.Ink.WithAlpha(0.82f), ImageType.Sliced).RaycastTarget = false;
-        var text = Label(Stretch(Node("Text", score), 4f, 4f, 1f, 1f), "Score: -", 10.5f, Color.White);
+        // Big enough for 14 pixels in a 1280 × 720 window, where the gallery has the least room.
+        var text = Label(Stretch(Node("Text", score), 4f, 4f, 1f, 1f), "Score: -", 12.5f, Color.White);
         text.RaycastTarget = false;
         var written = Node(ScoreSourceName, root).GameObject.AddComponent<GalleryScoreText>();
         written.item = item;

@@ -9,12 +9,29 @@ internal static class UiBuilder
 {
     public static RectTransform Node(string name, RectTransform parent) => UIFactory.Create(name, parent);
 
+    /// <summary>The canvas height, in canvas units, that the tallest screen needs: the level-completed card with the next unlock and the replay button under it.</summary>
+    public const float MinimumCanvasHeight = 1700f;
+
     /// <summary>A screen-space canvas of its own under <paramref name="parent"/>, drawn by <paramref name="sortingOrder"/>.</summary>
     public static RectTransform OverlayCanvas(string name, Transform parent, int sortingOrder)
     {
-        var canvas = UIFactory.CreateCanvas(name, sortingOrder);
+        var canvas = ScreenCanvas(name, sortingOrder);
         canvas.Transform.SetParent(parent, worldPositionStays: false);
         return canvas.RectTransform;
+    }
+
+    /// <summary>
+    /// A root canvas laid out for a 1080 × 1920 screen and scaled by its height; in a window wider
+    /// than that, by its shorter side as far as the tallest screen still fits, so that text keeps a
+    /// size that reads at a desk.
+    /// </summary>
+    public static Canvas ScreenCanvas(string name, int sortingOrder)
+    {
+        var canvas = UIFactory.CreateCanvas(name, sortingOrder);
+        var scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
+        scaler.MinimumHeight = MinimumCanvasHeight;
+        scaler.MatchShorterSide = true;
+        return canvas;
     }
 
     /// <summary>A fixed-size rectangle at one anchor point of its parent.</summary>

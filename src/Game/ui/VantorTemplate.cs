@@ -25,9 +25,8 @@ internal static class VantorTemplate
         var gallery = AddModule<GalleryModule>(root, "Gallery");
         var shop = AddModule<ShopModule>(root, "Shop");
         var (topPanels, bottomPanels) = BootInterface.Build(ui, gallery, shop);
-        var notch = ui.GameObject.AddComponent<NotchCompensator>();
-        // The canvases match the screen's height at 1920 units.
-        notch.referenceResolution = BootInterface.ReferenceHeight;
+        // Every canvas with edge panels is scaled alike: the first panel's canvas speaks for them all.
+        var notch = NotchUnits.Attach(ui.GameObject, topPanels[0].Parent!.GameObject.GetComponent<CanvasScaler>()!);
         notch.AssignPanels(topPanels, bottomPanels);
         var audio = AddModule<AudioModule>(root, "Audio");
         audio.neutralButtonClick = GameSounds.NeutralClick();

@@ -11,6 +11,8 @@ public class CombatSoundTests
         ["rifle"] = CombatSounds.RifleShot,
         ["minigun"] = CombatSounds.MinigunShot,
         ["impact"] = CombatSounds.BulletImpact,
+        ["hit marker"] = CombatSounds.HitMarker,
+        ["kill marker"] = CombatSounds.KillMarker,
         ["explosion"] = CombatSounds.Explosion,
         ["big explosion"] = CombatSounds.BigExplosion,
         ["pickup"] = CombatSounds.PickupChime,
@@ -26,6 +28,8 @@ public class CombatSoundTests
     [InlineData("rifle", 0.25f, 0.5f)]
     [InlineData("minigun", 0.05f, 0.15f)]
     [InlineData("impact", 0.1f, 0.3f)]
+    [InlineData("hit marker", 0.05f, 0.15f)]
+    [InlineData("kill marker", 0.2f, 0.5f)]
     [InlineData("explosion", 1f, 2f)]
     [InlineData("big explosion", 2f, 4f)]
     [InlineData("pickup", 0.3f, 0.8f)]

@@ -24,7 +24,8 @@ public class ScreenshotMomentTests
         }
     }
 
-    public static TheoryData<ScreenshotMoment.Moment> Moments => [ScreenshotMoment.Moment.Kill, ScreenshotMoment.Moment.Door, ScreenshotMoment.Moment.Boss, ScreenshotMoment.Moment.Completed];
+    public static TheoryData<ScreenshotMoment.Moment> Moments =>
+        [ScreenshotMoment.Moment.Hit, ScreenshotMoment.Moment.Kill, ScreenshotMoment.Moment.Hurt, ScreenshotMoment.Moment.Door, ScreenshotMoment.Moment.Boss, ScreenshotMoment.Moment.Completed];
 
     [Theory]
     [MemberData(nameof(Moments))]
@@ -36,7 +37,8 @@ public class ScreenshotMomentTests
             ScreenshotMoment.Moment.Boss => FirstLevel(f => f.end.kind == EndKind.Boss),
             _ => "Level1",
         };
-        using var host = LevelRuns.Boot(level, new AutoPilot { ContinuesAfterLevelEnd = false });
+        // A bot that starts the level and never looks round is sure to be shot at.
+        using var host = LevelRuns.Boot(level, new AutoPilot(look: moment != ScreenshotMoment.Moment.Hurt) { ContinuesAfterLevelEnd = false });
         ScreenshotMoment.Install(host.Runtime, moment);
         LevelRuns.PlayToEnd(host, MaxFrames);
 
@@ -45,6 +47,15 @@ public class ScreenshotMomentTests
         var player = Player.Instance;
         switch (moment)
         {
+            case ScreenshotMoment.Moment.Hit:
+                // The picture's point: the hit's mark still at the reticle.
+                Assert.True(Reticle.Instance.ShowsHit || Reticle.Instance.ShowsKill);
+                Assert.Equal(LevelTally.Result.Playing, tally.Outcome);
+                break;
+            case ScreenshotMoment.Moment.Hurt:
+                Assert.True(DamageFeedback.Instance.Strength > 0.2f);
+                Assert.Contains(DamageFeedback.Instance.arrows, arrow => arrow.GameObject.ActiveSelf);
+                break;
             case ScreenshotMoment.Moment.Kill:
                 Assert.InRange(tally.Kills, 1, 2);
                 Assert.Equal(LevelTally.Result.Playing, tally.Outcome);

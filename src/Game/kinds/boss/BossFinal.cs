@@ -33,6 +33,7 @@ public sealed class BossFinal : Behaviour
         if (finalBool || finalHealth > 0f) return;
         finalBool = true;
         LevelTally.BossDestroyed();
+        Reticle.Kill();
         if (helicopterAnimator.Exists()) helicopterAnimator.SetBool(BossArea.ExplodeParameter, true);
         StartCoroutine(FinalEvents());
     }

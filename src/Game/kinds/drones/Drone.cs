@@ -21,6 +21,7 @@ public sealed class Drone : Behaviour
         if (realDrone.Exists())
         {
             LevelTally.DroneDestroyed();
+            Reticle.Kill();
             GameAudio.PlayAt(explodeSound, realDrone.Transform.Position);
         }
         Destroy(realDrone);

@@ -148,7 +148,7 @@ public sealed class Enemy : Behaviour
         if (takeDamageAnim.Exists()) takeDamageAnim.Play();
         alreadyAttacked = true;
         attackAgainFrom = Runtime.Current.Clock.GameTime + Math.Max(0f, timeBetweenAttacks);
-        PlayerLife.Instance.TakeDamage(ATTACK_DAMAGE);
+        PlayerLife.Instance.TakeDamage(ATTACK_DAMAGE, Transform.Position);
     }
 
     // The physics refuses a sphere of no size; a range of 0 senses nothing.
