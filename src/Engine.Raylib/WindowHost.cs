@@ -73,6 +73,7 @@ public sealed unsafe class WindowHost : IHost
             Raylib.SetExitKey(KeyboardKey.Null);
             starting.GetAwaiter().GetResult();
             Runtime = made!;
+            input.Open(Runtime.Log);
             Renderer = GlDriver.Describe();
             if (Renderer is not null) Runtime.Log.Info(Renderer);
             FitViewport();
@@ -260,6 +261,7 @@ public sealed unsafe class WindowHost : IHost
         disposed = true;
         // Objects go first so that their destruction hooks still find a live window.
         Runtime.Dispose();
+        input.Dispose();
         if (hasCapturedFrame) Raylib.UnloadImage(capturedFrame);
         renderer.Dispose();
         ui.Dispose();

@@ -23,9 +23,9 @@ public class PauseMenuTests
     private static Button PanelButton(string name) => UiBuilder.FindButton(GameManager.Instance.Transform, name)!;
 
     /// <summary>Level1 with the ride under way.</summary>
-    private static HeadlessHost BootRiding()
+    private static HeadlessHost BootRiding(Action<HeadlessHost>? before = null)
     {
-        var host = BootGame();
+        var host = BootGame(before);
         Click(host, UiBuilder.FindButton(Vantor.UI.Transform, MainMenuInterface.StartButtonName)!);
         host.Step(30);
         Assert.True(GameManager.Instance.IsGamePlaying);
@@ -163,5 +163,75 @@ public class PauseMenuTests
         Vantor.UI.FadeToScene("Level2");
         Assert.True(host.StepUntil(() => Scenes.Active.Handle != scene, 60));
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_gamepad_s_Start_pauses_and_resumes_even_when_pressed_and_let_go_between_two_frames()
+    {
+        using var host = BootRiding();
+        host.Input.SetGamepadConnected(true);
+        host.Input.SetGamepadButton(GamepadButton.Start, true);
+        host.Input.SetGamepadButton(GamepadButton.Start, false);
+        host.Step();
+        Assert.True(Pause.IsPaused);
+        host.Step(3);
+        host.Input.SetGamepadButton(GamepadButton.Start, true);
+        host.Step();
+        Assert.False(Pause.IsPaused);
+        host.Input.SetGamepadButton(GamepadButton.Start, false);
+        host.Step();
+        Assert.False(Pause.IsPaused);
+    }
+
+    [Fact]
+    public void In_the_captured_look_the_pause_frees_the_pointer_and_resuming_holds_it_again()
+    {
+        using var host = BootRiding(h => h.Runtime.Prefs.SetInt(LookSettings.MODE_KEY, (int)LookMode.Captured));
+        Assert.True(host.Input.CursorCaptured);
+
+        PressEscape(host);
+        Assert.True(Pause.IsPaused);
+        Assert.False(host.Input.CursorCaptured);
+        // The mouse moves freely over the panel, and the view stays.
+        var view = Camera.Main!.Transform.Rotation;
+        host.Input.AddMouseMotion(new System.Numerics.Vector2(200, 80));
+        host.Step();
+        Assert.Equal(view, Camera.Main!.Transform.Rotation);
+
+        PressEscape(host);
+        Assert.False(Pause.IsPaused);
+        Assert.True(host.Input.CursorCaptured);
+    }
+
+    /// <summary>Frames run from a press written between two frames to the frame that shows its effect.</summary>
+    [Theory]
+    [InlineData("key", 1)]
+    [InlineData("click", 2)]
+    public void A_press_between_two_frames_shows_in_the_next_frame_and_a_click_on_its_release_in_the_one_after(string press, int frames)
+    {
+        using var host = BootRiding();
+        if (press == "click")
+        {
+            PressEscape(host);
+            host.Step(20);
+            var resume = PanelButton(PauseMenuInterface.ResumeButtonName);
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)resume.Transform).GetWorldCorners(corners);
+            host.TouchDown(0, new System.Numerics.Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f));
+            host.TouchUp(0);
+        }
+        else
+        {
+            host.KeyDown(PauseMenu.PauseKey);
+            host.KeyUp(PauseMenu.PauseKey);
+        }
+        bool paused = press == "key";
+        int ran = 0;
+        while (Pause.IsPaused != paused && ran < 10)
+        {
+            host.Step();
+            ran++;
+        }
+        Assert.Equal(frames, ran);
     }
 }

@@ -20,6 +20,13 @@ public sealed class InputState
     public const float AxisPixelScale = 0.1f;
     /// <summary>Finger ids run from 0 to one less than this.</summary>
     public const int MaxFingers = 10;
+    /// <summary>
+    /// How far the pointer may be from the screen's corner, and move in a frame, in pixels: far beyond
+    /// any screen (a captured pointer's hidden position wanders), and exact in a float for whole pixels.
+    /// </summary>
+    public const float MaxPointerPixels = 1 << 24;
+    /// <summary>The most wheel notches a frame holds, far beyond any wheel.</summary>
+    public const float MaxScrollNotches = 1 << 20;
     /// <summary>Taps of one finger that may wait to be shown; a finger's presses beyond it are dropped.</summary>
     private const int MaxWaitingTaps = 4;
 
@@ -126,18 +133,21 @@ public sealed class InputState
     public void SetMouseButton(MouseButton button, bool held) => mouseButtons.Set((int)button, held);
 
     /// <summary>Where the pointer is, in screen pixels from the bottom-left corner; its motion is told apart, by <see cref="AddMouseMotion"/>.</summary>
-    public void SetMousePosition(Vector2 position) => rawMousePosition = position;
+    public void SetMousePosition(Vector2 position)
+    {
+        if (float.IsFinite(position.X) && float.IsFinite(position.Y)) rawMousePosition = Bounded(position);
+    }
 
     /// <summary>Adds pixels the mouse moved (y up) to this frame's <see cref="MouseDelta"/>.</summary>
     public void AddMouseMotion(Vector2 pixels)
     {
-        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y)) pendingMotion += pixels;
+        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y)) pendingMotion = Bounded(pendingMotion + pixels);
     }
 
     /// <summary>Adds wheel notches (positive away from the user) to this frame's <see cref="ScrollDelta"/>.</summary>
     public void AddScroll(float notches)
     {
-        if (float.IsFinite(notches)) pendingScroll += notches;
+        if (float.IsFinite(notches)) pendingScroll = Math.Clamp(pendingScroll + notches, -MaxScrollNotches, MaxScrollNotches);
     }
 
     /// <summary>Whether a pad is there; unplugged, its buttons let go and its axes rest.</summary>
@@ -220,6 +230,9 @@ public sealed class InputState
             }
         }
     }
+
+    private static Vector2 Bounded(Vector2 pixels) =>
+        Vector2.Clamp(pixels, new Vector2(-MaxPointerPixels), new Vector2(MaxPointerPixels));
 
     private Vector2 TakeTap(int fingerId)
     {

@@ -5,14 +5,16 @@ using VantorNamespace;
 namespace RailShooter.Gameplay;
 
 /// <summary>
-/// Escape pauses a ride: the game stops at time scale 0 under a small panel that resumes, restarts
-/// or goes back to the main menu, and Escape again resumes. Only a level in play pauses, never the
+/// Escape (or the gamepad's Start) pauses a ride: the game stops at time scale 0 under a small panel
+/// that resumes, restarts or goes back to the main menu, and Escape or Start again resumes. In the
+/// captured look mode the pause gives the pointer back, and resuming holds it again. Only a level in play pauses, never the
 /// main menu, an end menu, the restart question or a scene change under way. The pause belongs to
 /// its level: a level that closes while paused leaves the time scale at 1.
 /// </summary>
 internal sealed class PauseMenu : Behaviour
 {
     public const Key PauseKey = Key.Escape;
+    public const GamepadButton PauseButton = GamepadButton.Start;
 
     private const float PANEL_DURATION = UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION;
 
@@ -70,13 +72,15 @@ internal sealed class PauseMenu : Behaviour
     {
         if (!IsPaused)
         {
-            if (Input.GetKeyDown(PauseKey)) Pause();
+            if (PausePressed()) Pause();
             return;
         }
         if (leaving) return;
         // A level that ended under the panel (a skip paid for meanwhile) has nothing left to pause.
-        if (Input.GetKeyDown(PauseKey) || !IsLevelInPlay()) Resume();
+        if (PausePressed() || !IsLevelInPlay()) Resume();
     }
+
+    private static bool PausePressed() => Input.GetKeyDown(PauseKey) || Input.GetGamepadButtonDown(PauseButton);
 
     protected override void OnDisable()
     {

@@ -27,6 +27,21 @@ public class MouseAndGamepadTests
         Assert.Equal(new Vector2(100, 50), Engine.Input.MousePosition);
     }
 
+    [Fact]
+    public void The_pointer_its_motion_and_the_wheel_stay_within_their_bounds()
+    {
+        using var host = HeadlessHost.ForTests();
+        host.Input.SetMousePosition(new Vector2(3e9f, -3e9f));
+        host.Input.AddMouseMotion(new Vector2(float.MaxValue, 0));
+        host.Input.AddMouseMotion(new Vector2(float.MaxValue, -float.MaxValue));
+        host.Input.AddScroll(float.MaxValue);
+        host.Input.AddScroll(float.MaxValue);
+        host.Step();
+        Assert.Equal(new Vector2(InputState.MaxPointerPixels, -InputState.MaxPointerPixels), Engine.Input.MousePosition);
+        Assert.Equal(new Vector2(InputState.MaxPointerPixels, -InputState.MaxPointerPixels), Engine.Input.MouseDelta);
+        Assert.Equal(InputState.MaxScrollNotches, Engine.Input.ScrollDelta);
+    }
+
     [Theory]
     [InlineData(GamepadAxis.RightX, 0.5f, 0.5f)]
     [InlineData(GamepadAxis.LeftY, -3f, -1f)]

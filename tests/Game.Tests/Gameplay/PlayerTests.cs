@@ -52,9 +52,9 @@ public class PlayerTests
         level.Host.TouchMove(0, new Vector2(334f, 480f));
         level.Host.Step();
 
-        // 64 px × 0.1 × 100 degrees a second over 1/64 s.
+        // 64 px × 0.1 × 100 degrees a second over 1/60 s, whatever the frame lasts.
         var angles = level.Look.playerBody!.LocalEulerAngles;
-        Assert.Equal(10f, angles.Y, 2);
+        Assert.Equal(64f * 0.1f * 100f / 60f, angles.Y, 2);
         Assert.Equal(0f, angles.X, 2);
     }
 

@@ -173,6 +173,59 @@ public class WeaponProgressTests
         Assert.True(drawn.Position.Z > 10f, "the draw no longer places the projectile");
     }
 
+    public enum SlingControl { Shift, RightMouse, RightTrigger, RightMouseTappedWithinAFrame }
+
+    private static void Hold(Level level, SlingControl control, bool down)
+    {
+        var input = level.Host.Input;
+        switch (control)
+        {
+            case SlingControl.Shift: input.SetKey(Key.LeftShift, down); break;
+            case SlingControl.RightMouse: input.SetMouseButton(MouseButton.Right, down); break;
+            case SlingControl.RightTrigger:
+                input.SetGamepadConnected(true);
+                // Past half way draws; a light touch does not.
+                input.SetGamepadAxis(GamepadAxis.RightTrigger, down ? 0.8f : 0.3f);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(SlingControl.Shift)]
+    [InlineData(SlingControl.RightMouse)]
+    [InlineData(SlingControl.RightTrigger)]
+    [InlineData(SlingControl.RightMouseTappedWithinAFrame)]
+    public void Each_control_of_the_slingshot_draws_while_held_and_launches_when_let_go(SlingControl control)
+    {
+        using var level = Level.Boot();
+        var sling = Slingshot();
+        level.Host.Step();
+        Hold(level, control, false);
+        level.Host.Step(5);
+        Assert.Empty(stones);
+
+        if (control == SlingControl.RightMouseTappedWithinAFrame)
+        {
+            level.Host.Input.SetMouseButton(MouseButton.Right, true);
+            level.Host.Input.SetMouseButton(MouseButton.Right, false);
+            level.Host.Step();
+            Assert.NotNull(sling.CurrentProjectile);
+        }
+        else
+        {
+            Hold(level, control, true);
+            level.Wait(0.35f);
+            Assert.Equal(-0.3f, sling.CurrentProjectile!.Position.Z, 3);
+            Hold(level, control, false);
+        }
+        level.Host.Step();
+
+        Assert.Null(sling.CurrentProjectile);
+        var stone = Assert.Single(stones);
+        Assert.Equal(50f, stone.GetComponent<Rigidbody>()!.Velocity.Z, 1);
+        Assert.Equal(0, level.Errors);
+    }
+
     [Fact]
     public void Letting_go_of_a_slingshot_with_nothing_drawn_launches_nothing()
     {

@@ -6,13 +6,17 @@ using VantorNamespace;
 namespace RailShooter.Kinds.Slingshot;
 
 /// <summary>
-/// A slingshot on the keyboard: holding Left Shift draws a projectile back in steps, letting go
-/// launches it along the slingshot's forward direction from wherever the draw had got to.
+/// A slingshot: holding the right mouse button, Left Shift or the gamepad's right trigger (past
+/// half way) draws a projectile back in steps, letting go launches it along the slingshot's forward
+/// direction from wherever the draw had got to. Whichever control is held first draws, and the draw
+/// lasts until none is held.
 /// </summary>
 public sealed class SlingShot : Behaviour
 {
     private const float DRAW_SPEED = 1f;
     private const float RELEASE_FORCE = 50f;
+    /// <summary>How far the right trigger is pulled before it draws.</summary>
+    public const float TRIGGER_DRAWS_AT = 0.5f;
 
     /// <summary>The projectile template; it has a rigid body.</summary>
     public Prefab? Projectile;
@@ -23,15 +27,27 @@ public sealed class SlingShot : Behaviour
 
     private Transform? currentProjectile;
     private bool draw;
+    private bool held;
     private Coroutine? drawing;
 
     internal Transform? CurrentProjectile => currentProjectile;
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.LeftShift)) DrawSlingShot(DRAW_SPEED);
-        if (Input.GetKeyUp(Key.LeftShift)) ReleaseAndShoot(RELEASE_FORCE);
+        bool holding = Input.GetKey(Key.LeftShift) || Input.GetMouseButton(MouseButton.Right) || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TRIGGER_DRAWS_AT;
+        if (!held && holding)
+        {
+            held = true;
+            DrawSlingShot(DRAW_SPEED);
+        }
+        else if (held && !holding)
+        {
+            held = false;
+            ReleaseAndShoot(RELEASE_FORCE);
+        }
     }
+
+    protected override void OnDisable() => held = false;
 
     public void DrawSlingShot(float speed)
     {

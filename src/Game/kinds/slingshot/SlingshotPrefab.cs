@@ -12,7 +12,10 @@ namespace RailShooter.Kinds.Slingshot;
 /// </summary>
 internal static class SlingshotPrefab
 {
-    public const string Hint = "HOLD SHIFT, LET GO!";
+    /// <summary>The callout over the first crate.</summary>
+    public const string Hint = "HOLD RIGHT CLICK, LET GO!";
+    /// <summary>The hint on screen as the slingshot comes into hand, with every control that draws it.</summary>
+    public const string ScreenHint = "HOLD RIGHT CLICK, SHIFT OR RT";
     private const float StoneMass = 2f;
     private const float CrateMass = 1.5f;
 

@@ -1,11 +1,12 @@
 using Engine;
 using RailShooter.Gameplay;
+using VantorNamespace;
 
 namespace RailShooter.Kinds.Slingshot;
 
 /// <summary>
-/// Shows the rider's slingshot, and lets Left Shift drive it, only while the rider is on its stretch
-/// of road. The slingshot is held under the camera, not beside this object, so it goes when this goes
+/// Shows the rider's slingshot, and lets it be drawn, only while the rider is on its stretch of
+/// road; as it comes into hand, the hint at the bottom of the screen says how to draw it. The slingshot is held under the camera, not beside this object, so it goes when this goes
 /// (a reloaded level file builds its stretch anew).
 /// </summary>
 internal sealed class SlingshotSection : Behaviour
@@ -20,8 +21,16 @@ internal sealed class SlingshotSection : Behaviour
         if (!slingshot.Exists() || !rider.Exists()) return;
         float at = rider.DistanceTravelled;
         bool inHand = rider.Enabled && at >= from && at <= to;
-        if (slingshot.ActiveSelf != inHand) slingshot.SetActive(inHand);
+        if (slingshot.ActiveSelf == inHand) return;
+        slingshot.SetActive(inHand);
+        if (inHand && Vantor.UI.Exists())
+        {
+            Vantor.UI.TapToDoStuffTutorialLabel = SlingshotPrefab.ScreenHint;
+            Vantor.UI.Show(UIElementType.TapToDoStuffTutorial, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0f, HintSeconds);
+        }
     }
+
+    private const float HintSeconds = 4f;
 
     protected override void OnDestroy() => Destroy(slingshot);
 }

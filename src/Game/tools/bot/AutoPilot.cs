@@ -63,6 +63,9 @@ internal sealed class AutoPilot
     private float riderMovedAt;
     private float lastAimedAt;
     private bool fingerDown;
+    // The hand holds the look: finger 0 down in a drag, or the hand on the captured mouse.
+    private bool gripped;
+    // Where the drag is on screen, or where the hand is on the mouse pad, in pixels.
     private Vector2 fingerAt;
     private float regripUntil;
     private float glanceDegrees;
@@ -149,11 +152,12 @@ internal sealed class AutoPilot
         tracked = null;
     }
 
+    /// <summary>Lets go of the look: the finger up, the hand off the mouse.</summary>
     private void Release(InputState input)
     {
-        if (!fingerDown) return;
-        input.SetFinger(Finger, false, fingerAt);
+        if (fingerDown) input.SetFinger(Finger, false, fingerAt);
         fingerDown = false;
+        gripped = false;
         hand.Stop();
     }
 
@@ -212,23 +216,34 @@ internal sealed class AutoPilot
             }
         }
 
+        // The look mode of the settings: a drag with finger 0, or the captured mouse's motion.
+        bool captured = LookSettings.Mode == LookMode.Captured;
+        // The mode changed under the hand: let go and take hold again the new way.
+        if (gripped && captured == fingerDown) Release(input);
         var screen = Runtime.Current.Screen;
         var centre = new Vector2(screen.Width * 0.5f, screen.Height * 0.45f);
-        if (!fingerDown)
+        if (!gripped)
         {
             // The mouse is lifted and put down again before the next drag.
             if (now < regripUntil) return;
-            // A new press does not move the look in its first frame.
+            // A new press does not move the look in its first frame, nor does a hand just put on the mouse.
             fingerAt = centre;
-            input.SetFinger(Finger, true, fingerAt);
-            fingerDown = true;
+            if (!captured)
+            {
+                input.SetFinger(Finger, true, fingerAt);
+                fingerDown = true;
+            }
+            gripped = true;
             return;
         }
 
         var error = new Vector2(SignedYaw(forward, direction), Pitch(direction) - Pitch(forward)) + Wobble(camera);
-        var move = hand.Turn(error, trackedVelocity, dt) * PixelsPerDegree(look, dt);
+        var turn = hand.Turn(error, trackedVelocity, dt) / look.DegreesPerPixel;
+        // With looking up and down inverted, a player moves the hand the other way for the same turn.
+        var move = new Vector2(turn.X, LookSettings.InvertY ? -turn.Y : turn.Y);
         var next = fingerAt + move;
-        // Stay in the middle band of the screen, clear of the buttons at the top and bottom: lift and press again at the centre.
+        // Stay in the middle band of the screen, clear of the buttons at the top and bottom, or of the
+        // mouse pad: lift and take hold again at the centre.
         if (MathF.Abs(next.X - centre.X) > screen.Width * 0.35f || MathF.Abs(next.Y - centre.Y) > screen.Height * 0.2f)
         {
             Release(input);
@@ -236,11 +251,10 @@ internal sealed class AutoPilot
             return;
         }
         fingerAt = next;
-        input.SetFinger(Finger, true, fingerAt);
+        // The captured look turns towards the mouse's motion, sideways the other way from a drag that takes the world along.
+        if (captured) input.AddMouseMotion(new Vector2(-move.X, move.Y));
+        else input.SetFinger(Finger, true, fingerAt);
     }
-
-    /// <summary>Pixels of drag for a degree of turn: the look turns by axis × sensitivity × frame time, and the axis is pixels × 0.1.</summary>
-    private static float PixelsPerDegree(CamLook look, float dt) => 1f / (InputState.AxisPixelScale * look.mouseSensivity * dt);
 
     /// <summary>Follows how fast the target aimed at moves across the view, as the eye sees it: a moving target is harder to hold.</summary>
     private void Track(Collider? target, Vector3 direction, float dt)

@@ -44,8 +44,8 @@ internal static class ReplayFrameCodec
     private const byte AllMore = MouseButtonsChanged | PointerChanged | MotionChanged | ScrollChanged | PadChanged | PadAxesChanged;
     /// <summary>The first format whose frames hold the mouse and the gamepad.</summary>
     public const int MoreSinceFormat = 3;
-    /// <summary>The most wheel notches in a frame: far beyond any wheel, small enough for sums to stay finite.</summary>
-    private const float MaxScroll = 1 << 20;
+    /// <summary>The most wheel notches in a frame, as the runtime holds them.</summary>
+    private const float MaxScroll = InputState.MaxScrollNotches;
     /// <summary>
     /// Frames between two records of the random generator's state: a replay that began partway through a
     /// run cannot know of the draws that what went on before it makes (a sound of the last level given
