@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Gameplay;
 using Game.Tests.LevelPlay;
+using RailShooter.Gameplay;
 using RailShooter.Tools.Bot;
 
 namespace Game.Tests.Bot;
@@ -89,6 +90,31 @@ public class AutoPilotTests
 
         Assert.Equal(target, level.Host.StepUntil(() => level.ArrowsOut.Any(), 64));
         Assert.Equal(target, Pitch(level.Camera) > TurnedDegrees);
+    }
+
+    /// <summary>The bot looks the way its settings say: by dragging finger 0, or with the captured mouse and no finger down, and either way with up and down inverted.</summary>
+    [Theory]
+    [InlineData(LookMode.Drag, false)]
+    [InlineData(LookMode.Drag, true)]
+    [InlineData(LookMode.Captured, false)]
+    [InlineData(LookMode.Captured, true)]
+    public void The_bot_looks_in_the_mode_of_its_settings(LookMode mode, bool invertY)
+    {
+        using var level = BootWithBody(l => Level.Box("Soldier", "Enemy", Overhead));
+        LookSettings.Mode = mode;
+        LookSettings.InvertY = invertY;
+        level.Host.Step();
+        level.Play();
+        level.Host.Runtime.InputDriver = new AutoPilot(skill: BotSkill.Novice, seed: 1).Drive;
+
+        int fingerFrames = 0;
+        Assert.True(level.Host.StepUntil(() =>
+        {
+            if (level.Host.Runtime.Input.TouchCount > 0) fingerFrames++;
+            return level.ArrowsOut.Any();
+        }, 64 * 3), $"the bot looks at {level.Camera.Transform.Forward}");
+        Assert.True(Pitch(level.Camera) > TurnedDegrees);
+        Assert.Equal(mode == LookMode.Drag, fingerFrames > 0);
     }
 
     /// <summary>The soldier stands in plain view of the screen, but a wall between it and the eye hides it, as it hides it from the aim.</summary>
