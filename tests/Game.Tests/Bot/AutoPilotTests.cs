@@ -92,20 +92,34 @@ public class AutoPilotTests
         Assert.Equal(target, Pitch(level.Camera) > TurnedDegrees);
     }
 
-    /// <summary>The bot looks the way its settings say: by dragging finger 0, or with the captured mouse and no finger down, and either way with up and down inverted.</summary>
+    /// <summary>
+    /// The bot looks the way its settings say: by dragging finger 0, or with the captured mouse and no
+    /// finger down, and either way with up and down inverted. In a window the host writes its idle
+    /// mouse first each frame, every finger up, and the bot's input stands in place of it.
+    /// </summary>
     [Theory]
-    [InlineData(LookMode.Drag, false)]
-    [InlineData(LookMode.Drag, true)]
-    [InlineData(LookMode.Captured, false)]
-    [InlineData(LookMode.Captured, true)]
-    public void The_bot_looks_in_the_mode_of_its_settings(LookMode mode, bool invertY)
+    [InlineData(LookMode.Drag, false, false)]
+    [InlineData(LookMode.Drag, true, false)]
+    [InlineData(LookMode.Captured, false, false)]
+    [InlineData(LookMode.Captured, true, false)]
+    [InlineData(LookMode.Drag, false, true)]
+    [InlineData(LookMode.Captured, false, true)]
+    public void The_bot_looks_in_the_mode_of_its_settings(LookMode mode, bool invertY, bool hostWritesFirst)
     {
         using var level = BootWithBody(l => Level.Box("Soldier", "Enemy", Overhead));
         LookSettings.Mode = mode;
         LookSettings.InvertY = invertY;
         level.Host.Step();
         level.Play();
-        level.Host.Runtime.InputDriver = new AutoPilot(skill: BotSkill.Novice, seed: 1).Drive;
+        var bot = new AutoPilot(skill: BotSkill.Novice, seed: 1);
+        level.Host.Runtime.InputDriver = input =>
+        {
+            if (hostWritesFirst)
+            {
+                for (int id = 0; id < InputState.MaxFingers; id++) input.SetFinger(id, false, new Vector2(5f, 5f));
+            }
+            bot.Drive(input);
+        };
 
         int fingerFrames = 0;
         Assert.True(level.Host.StepUntil(() =>

@@ -72,6 +72,9 @@ internal sealed class AutoPilot
     private float nextGlanceAt;
     private float nextTapAt;
     private bool tapping;
+    // This frame: whether the bot wrote any input, and the captured mouse's motion it moves.
+    private bool wrote;
+    private Vector2 lookMotion;
     private EndingCard? ending;
     private UIModule? endingSearchedIn;
 
@@ -111,10 +114,22 @@ internal sealed class AutoPilot
     /// <summary>Writes this frame's finger: installed as the runtime's input driver.</summary>
     public void Drive(InputState input)
     {
+        wrote = false;
+        lookMotion = Vector2.Zero;
+        DriveFrame(input);
+        if (!wrote) return;
+        // The bot plays in place of the devices: a window host writes them first each frame, and its
+        // finger lifted under the bot's held one would read as a fresh tap each frame.
+        input.DropUnshownEvents();
+        if (lookMotion != Vector2.Zero) input.AddMouseMotion(lookMotion);
+    }
+
+    private void DriveFrame(InputState input)
+    {
         if (tapping)
         {
             // A tap is a press in one frame and a release in the next.
-            input.SetFinger(Finger, false, fingerAt);
+            SetFinger(input, false, fingerAt);
             tapping = false;
             fingerDown = false;
             return;
@@ -152,10 +167,16 @@ internal sealed class AutoPilot
         tracked = null;
     }
 
+    private void SetFinger(InputState input, bool down, Vector2 at)
+    {
+        input.SetFinger(Finger, down, at);
+        wrote = true;
+    }
+
     /// <summary>Lets go of the look: the finger up, the hand off the mouse.</summary>
     private void Release(InputState input)
     {
-        if (fingerDown) input.SetFinger(Finger, false, fingerAt);
+        if (fingerDown) SetFinger(input, false, fingerAt);
         fingerDown = false;
         gripped = false;
         hand.Stop();
@@ -172,7 +193,7 @@ internal sealed class AutoPilot
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)button.Transform).GetWorldCorners(corners);
         fingerAt = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
-        input.SetFinger(Finger, true, fingerAt);
+        SetFinger(input, true, fingerAt);
         fingerDown = true;
         tapping = true;
         nextTapAt = Time.RealTime + TapIntervalSeconds;
@@ -230,7 +251,7 @@ internal sealed class AutoPilot
             fingerAt = centre;
             if (!captured)
             {
-                input.SetFinger(Finger, true, fingerAt);
+                SetFinger(input, true, fingerAt);
                 fingerDown = true;
             }
             gripped = true;
@@ -252,8 +273,15 @@ internal sealed class AutoPilot
         }
         fingerAt = next;
         // The captured look turns towards the mouse's motion, sideways the other way from a drag that takes the world along.
-        if (captured) input.AddMouseMotion(new Vector2(-move.X, move.Y));
-        else input.SetFinger(Finger, true, fingerAt);
+        if (captured)
+        {
+            lookMotion = new Vector2(-move.X, move.Y);
+            wrote = true;
+        }
+        else
+        {
+            SetFinger(input, true, fingerAt);
+        }
     }
 
     /// <summary>Follows how fast the target aimed at moves across the view, as the eye sees it: a moving target is harder to hold.</summary>
