@@ -14,8 +14,6 @@ public sealed unsafe class WindowHost : IHost
 {
     /// <summary>A stall longer than this (a debugger pause, a dragged window) counts as this long.</summary>
     public const float MaxFrameTime = 0.25f;
-    /// <summary>Switches between the window and the whole monitor, as desktop games do.</summary>
-    public const KeyboardKey FullScreenKey = KeyboardKey.F11;
     private const float FallbackFrameRate = 60f;
 
     private readonly SceneRenderer renderer;
@@ -27,6 +25,7 @@ public sealed unsafe class WindowHost : IHost
     private readonly Action renderFrame;
     private readonly string? screenshotPath;
     private bool lastCountedFrame;
+    private bool fullScreenShown;
     private RlImage capturedFrame;
     private bool hasCapturedFrame;
     private bool disposed;
@@ -156,7 +155,7 @@ public sealed unsafe class WindowHost : IHost
                 Runtime.App.Quit();
                 break;
             }
-            if (Raylib.IsKeyPressed(FullScreenKey)) ToggleFullScreen();
+            if (Runtime.Screen.FullScreen != fullScreenShown) ToggleFullScreen();
             timer.BeginFrame();
             float frameTime = SanitizeFrameTime(Raylib.GetFrameTime(), Runtime.Clock.TargetFrameRate);
             UpdateScreenSize();
@@ -177,12 +176,14 @@ public sealed unsafe class WindowHost : IHost
     }
 
     /// <summary>
-    /// Borderless full screen at the monitor's own resolution rather than a video-mode change to the
-    /// window's size: a portrait window would otherwise stretch the monitor. The next frame reads the
-    /// new size, and the interface lays itself out for it.
+    /// Follows the game's request (<see cref="ScreenInfo.FullScreen"/>) once: borderless full screen
+    /// at the monitor's own resolution rather than a video-mode change to the window's size, since a
+    /// portrait window would otherwise stretch the monitor. The next frame reads the new size, and
+    /// the interface lays itself out for it.
     /// </summary>
     private void ToggleFullScreen()
     {
+        fullScreenShown = Runtime.Screen.FullScreen;
         Raylib.ToggleBorderlessWindowed();
         Runtime.Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen." : "Windowed.");
     }

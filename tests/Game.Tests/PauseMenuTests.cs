@@ -88,7 +88,7 @@ public class PauseMenuTests
 
     [Theory]
     [MemberData(nameof(NotInPlay))]
-    public void Escape_does_nothing_where_no_ride_is_under_way(string moment)
+    public void Escape_does_not_pause_where_no_ride_is_under_way(string moment)
     {
         using var host = moment == "main menu" ? BootGame() : BootRiding();
         var ui = Vantor.UI;
@@ -104,7 +104,8 @@ public class PauseMenuTests
             case "restart question":
                 Click(host, UiBuilder.FindButton(ui.Transform, HudInterface.TopRestartButtonName)!);
                 Assert.True(ui.IsVisible(UIElementType.Dialog));
-                timeScale = 0f;
+                // Escape is the question's way back: NO, and the ride goes on unpaused.
+                timeScale = 1f;
                 break;
             case "scene fade":
                 GameManager.Instance.LoadActiveLevel();
@@ -117,6 +118,7 @@ public class PauseMenuTests
         Assert.False(Pause.IsPanelVisible);
         Assert.Equal(timeScale, Time.TimeScale);
         if (moment != "scene fade") Assert.Equal(scene, Scenes.Active.Handle);
+        if (moment == "restart question") Assert.False(ui.IsVisible(UIElementType.Dialog));
     }
 
     [Fact]

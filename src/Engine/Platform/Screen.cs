@@ -10,6 +10,13 @@ public static class Screen
 
     public static Rect SafeArea => Info.SafeArea;
 
+    /// <summary>Whether the game fills the monitor; see <see cref="ScreenInfo.FullScreen"/>.</summary>
+    public static bool FullScreen
+    {
+        get => Info.FullScreen;
+        set => Info.FullScreen = value;
+    }
+
     public static int SleepTimeout
     {
         get => Info.SleepTimeout;

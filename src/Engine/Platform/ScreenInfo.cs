@@ -13,6 +13,12 @@ public sealed class ScreenInfo
     /// <summary>The safe rectangle; the whole screen unless a host says otherwise.</summary>
     public Rect SafeArea { get; private set; }
 
+    /// <summary>
+    /// Whether the game asks to fill the whole monitor. A window host follows it before the next
+    /// frame; without a window the flag is only kept.
+    /// </summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Seconds of inactivity before the screen dims; <see cref="NeverSleep"/> keeps it on.</summary>
     public int SleepTimeout { get; set; } = SystemSetting;
 

@@ -18,4 +18,10 @@ internal sealed class InterfaceRegistry
 
     /// <summary>Event systems that are on; the first handles input.</summary>
     public readonly List<EventSystem> EnabledEventSystems = new();
+
+    /// <summary>Controls that are on, which the focus may go to.</summary>
+    public readonly List<Selectable> EnabledSelectables = new();
+
+    /// <summary>Focus scopes that are on, in the order they came on.</summary>
+    public readonly List<FocusScope> EnabledFocusScopes = new();
 }

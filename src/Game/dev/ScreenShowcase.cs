@@ -17,6 +17,8 @@ internal sealed class ScreenShowcase : Behaviour
     public const string HudView = "HUD";
     /// <summary>The main menu with its settings panel out.</summary>
     public const string SettingsView = "Settings";
+    /// <summary>The main menu with the keys' focus showing on START, as after a first key.</summary>
+    public const string FocusView = "Focus";
     /// <summary>The level-failed menu in its plain variant.</summary>
     public const string RestartOnlyView = "RestartOnly";
     /// <summary>The ride started, then paused under the pause panel.</summary>
@@ -33,7 +35,7 @@ internal sealed class ScreenShowcase : Behaviour
     /// <summary>The gallery scrolled down to the player's levels, the first of them selected.</summary>
     public const string YourLevelsView = "YourLevels";
 
-    public static readonly string[] Views = [HudView, SettingsView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView, EndingView, YourLevelsView];
+    public static readonly string[] Views = [HudView, SettingsView, FocusView, RestartOnlyView, PauseView, BonusTripleView, NextUnlockView, NextUnlockUnlockedView, EndingView, YourLevelsView];
 
     private static readonly UIElementType[] HudKinds =
     [
@@ -76,6 +78,11 @@ internal sealed class ScreenShowcase : Behaviour
         if (scrollPending > 0 && --scrollPending == 0 && ui.Exists()) ui.GetComponentInChildren<PlayerLevelsSection>()?.ScrollIntoView();
         if (shown || !ui.Exists() || !ui.IsVisible(UIElementType.MainMenu)) return;
         shown = true;
+        if (screen == FocusView)
+        {
+            if (EventSystem.Current is { } events) events.FocusVisible = true;
+            return;
+        }
         if (screen == SettingsView || screen == PauseView)
         {
             pausePending = screen == PauseView;

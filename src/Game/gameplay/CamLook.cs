@@ -75,7 +75,8 @@ public sealed class CamLook : SingletonBehaviour<CamLook>
         dx -= stick.X * stickStep;
         dy += stick.Y * stickStep * invert;
 
-        float keyStep = KEY_DEGREES_PER_SECOND * sensitivity * dt;
+        // While a menu holds the focus (a level-end card over the level), the arrows are its.
+        float keyStep = EventSystem.Current?.ActiveScope is null ? KEY_DEGREES_PER_SECOND * sensitivity * dt : 0f;
         if (Input.GetKey(Key.Left)) dx += keyStep;
         if (Input.GetKey(Key.Right)) dx -= keyStep;
         if (Input.GetKey(Key.Up)) dy += keyStep;

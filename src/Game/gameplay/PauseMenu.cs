@@ -6,8 +6,9 @@ namespace RailShooter.Gameplay;
 
 /// <summary>
 /// Escape (or the gamepad's Start) pauses a ride: the game stops at time scale 0 under a small panel
-/// that resumes, restarts or goes back to the main menu, and Escape or Start again resumes. In the
-/// captured look mode the pause gives the pointer back, and resuming holds it again. Only a level in play pauses, never the
+/// that resumes, restarts, goes back to the main menu or quits the game, and Escape or Start again
+/// resumes (Escape and East as the panel's way back, pressing RESUME). In the captured look mode the
+/// pause gives the pointer back, and resuming holds it again. Only a level in play pauses, never the
 /// main menu, an end menu, the restart question or a scene change under way. The pause belongs to
 /// its level: a level that closes while paused leaves the time scale at 1.
 /// </summary>
@@ -20,6 +21,7 @@ internal sealed class PauseMenu : Behaviour
 
     private UIElement? panel;
     private Button?[] buttons = [];
+    private FocusScope? scope;
     private float timeScaleBefore = 1f;
     // The level's sounds held under the panel: a helicopter's rotor must not roar on over a frozen level.
     private readonly List<AudioSource> heldSounds = new();
@@ -43,6 +45,8 @@ internal sealed class PauseMenu : Behaviour
         MusicDirector.Paused(true);
         SetButtonsInteractable(true);
         panel?.Show(PANEL_DURATION);
+        // Each pause starts from RESUME, wherever the focus was left the last time.
+        scope?.ForgetFocus();
         return true;
     }
 
@@ -62,10 +66,17 @@ internal sealed class PauseMenu : Behaviour
     {
         var parts = PauseMenuInterface.Build(Transform);
         panel = new UIElement(default, parts.Panel);
-        buttons = [parts.Resume, parts.Restart, parts.MainMenu];
+        buttons = [parts.Resume, parts.Restart, parts.MainMenu, parts.Quit];
         parts.Resume.OnClick.AddListener(ResumeClicked);
         parts.Restart.OnClick.AddListener(RestartClicked);
         parts.MainMenu.OnClick.AddListener(MainMenuClicked);
+        parts.Quit.OnClick.AddListener(QuitClicked);
+        scope = parts.Panel.GetComponent<FocusScope>() ?? parts.Panel.GameObject.AddComponent<FocusScope>();
+        scope.FirstSelected = parts.Resume;
+        scope.OnCancel.AddListener(() =>
+        {
+            if (parts.Resume.Exists()) parts.Resume.OnSubmit();
+        });
     }
 
     protected override void Update()
@@ -76,11 +87,15 @@ internal sealed class PauseMenu : Behaviour
             return;
         }
         if (leaving) return;
-        // A level that ended under the panel (a skip paid for meanwhile) has nothing left to pause.
-        if (PausePressed() || !IsLevelInPlay()) Resume();
+        // Escape (a gamepad's East) under the panel is its way back, pressing RESUME; Start resumes as
+        // it paused. A level that ended under the panel (a skip paid for meanwhile) has nothing left to pause.
+        if (Input.GetGamepadButtonDown(PauseButton)) ResumeClicked();
+        else if (!IsLevelInPlay()) Resume();
     }
 
-    private static bool PausePressed() => Input.GetKeyDown(PauseKey) || Input.GetGamepadButtonDown(PauseButton);
+    // Escape may have closed a panel this frame (the restart question): that was its use.
+    private static bool PausePressed() =>
+        (Input.GetKeyDown(PauseKey) && EventSystem.Current?.CancelUsedThisFrame != true) || Input.GetGamepadButtonDown(PauseButton);
 
     protected override void OnDisable()
     {
@@ -118,6 +133,12 @@ internal sealed class PauseMenu : Behaviour
         // The level's own scene again: its controller puts the main menu up over the fresh level.
         GameManager.Instance.LoadActiveLevel();
         Leave();
+    }
+
+    private void QuitClicked()
+    {
+        if (!IsPaused || leaving || !Vantor.UI.Exists()) return;
+        Vantor.UI.QuitGame();
     }
 
     /// <summary>The level flow has set the time going for the scene change; the level stays still under the panel until the screen is covered.</summary>

@@ -132,6 +132,7 @@ internal static class BonusRewardInterface
         label.RaycastTarget = true;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = label;
+        FocusRing(rt, button, 0f, 0f, 0f, 0f);
         return button;
     }
 

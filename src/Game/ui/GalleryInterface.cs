@@ -74,7 +74,7 @@ internal static class GalleryInterface
         // The frame lies over the tiles inside the grid, and takes no cell of its own.
         var highlight = Node("Selected Item Highlight", content);
         highlight.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        Picture(highlight, ScaledBorder(sprites.Frame, 14f), UiColors.Blue, ImageType.Sliced).RaycastTarget = false;
+        Picture(highlight, WithBorder(sprites.Frame, 14f), UiColors.Blue, ImageType.Sliced).RaycastTarget = false;
         highlight.GameObject.SetActive(false);
 
         var cue = viewport.GameObject.AddComponent<ScrollMoreCue>();
@@ -97,7 +97,7 @@ internal static class GalleryInterface
         var sprites = UiSprites.Shared;
         var root = UIFactory.Create(ItemName);
         var item = root.GameObject.AddComponent<GalleryItem>();
-        item.m_background = Picture(root, ScaledBorder(sprites.Card, 8f), Color.White, ImageType.Sliced);
+        item.m_background = Picture(root, WithBorder(sprites.Card, 8f), Color.White, ImageType.Sliced);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = item.m_background;
 
@@ -114,7 +114,7 @@ internal static class GalleryInterface
         item.lockIcon = locked.GameObject;
 
         var score = Place(Node("Score", root), new Vector2(0.5f, 0f), new Vector2(0f, 13f), new Vector2(84f, 17f));
-        Picture(score, ScaledBorder(sprites.Circle, 8.5f), UiColors.Ink.WithAlpha(0.82f), ImageType.Sliced).RaycastTarget = false;
+        Picture(score, WithBorder(sprites.Circle, 8.5f), UiColors.Ink.WithAlpha(0.82f), ImageType.Sliced).RaycastTarget = false;
         // Big enough for 14 pixels in a 1280 × 720 window, where the gallery has the least room.
         var text = Label(Stretch(Node("Text", score), 4f, 4f, 1f, 1f), "Score: -", 12.5f, Color.White);
         text.RaycastTarget = false;
@@ -130,6 +130,7 @@ internal static class GalleryInterface
         number.item = item;
         number.label = Label(Stretch(Node("Text", badge), 2f, 2f, 2f, 2f), "", 13f, UiColors.GoldText);
         number.label.RaycastTarget = false;
+        FocusRing(root, button, -1.5f, -1.5f, -1.5f, -1.5f, band: 2.6f, rim: 1.2f);
         return root.GameObject;
     }
 
@@ -157,8 +158,4 @@ internal static class GalleryInterface
         Icon(badge, sprites.Play, new Vector2(0f, -3f), 46f, Color.White).RectTransform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         return cue.GameObject;
     }
-
-    /// <summary>The same picture with its nine-slice border drawn <paramref name="border"/> units wide, for use inside the scaled grid.</summary>
-    private static Sprite ScaledBorder(Sprite sprite, float border) =>
-        Sprite.Create(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.Border, sprite.PixelsPerUnit * sprite.Border.X / border);
 }

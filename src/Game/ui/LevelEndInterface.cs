@@ -90,6 +90,7 @@ internal static class LevelEndInterface
         skipLabel.RaycastTarget = true;
         var continueButton = skip.GameObject.AddComponent<Button>();
         continueButton.TargetGraphic = skipLabel;
+        FocusRing(skip, continueButton, 0f, 0f, -6f, -6f);
         var rewardedRestart = ChunkyButton(allowSkip, RewardedRestartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(540f, 150f),
             "RETRY", 70f, UiColors.Blue, UiColors.LabelShadow, sprites.Video);
         AdButtonDimmer.Attach(rewardedRestart, new Vector2(1f, 1f), new Vector2(-120f, -12f));

@@ -152,6 +152,7 @@ internal static class ShopInterface
         tab.m_button = root.GameObject.AddComponent<Button>();
         tab.m_button.TargetGraphic = tab.m_background;
         KeepColourWhileLocked(tab.m_button);
+        FocusRing(root, tab.m_button, 10f, 10f, 4f, 2f);
         return root.GameObject;
     }
 
@@ -178,6 +179,7 @@ internal static class ShopInterface
         cell.coinIcon = coin.GameObject;
         cell.priceText = Label(Stretch(Node("Amount", price), 66f, 6f, 0f, 0f), "", 44f, UiColors.Ink, TextAlignment.Left);
         cell.priceText.RaycastTarget = false;
+        FocusRing(root, button, -4f, -4f, -4f, -4f);
         return root.GameObject;
     }
 

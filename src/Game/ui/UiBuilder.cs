@@ -97,6 +97,8 @@ internal static class UiBuilder
         Picture(gloss, sprites.Panel, new Color(1f, 1f, 1f, 0.28f), ImageType.Sliced).RaycastTarget = false;
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        // Around the face and its lip, not the soft shadow under them.
+        FocusRing(root, button, side - 12f, side - 12f, bottom - 30f, top - 12f);
         return (button, content);
     }
 
@@ -135,8 +137,36 @@ internal static class UiBuilder
         Icon(rt, icon, Vector2.Zero, size * 0.58f, Color.White);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        FocusRing(rt, button, -12f, -12f, -12f, -12f, round: true);
         return button;
     }
+
+    /// <summary>
+    /// The ring that shows where the focus of the keys and the gamepad is: a thick white band on a dark
+    /// rim, breathing a little, so it reads on the white cards, on the coloured buttons and over every
+    /// theme's scene. It stands inside <paramref name="control"/> by the given margins (negative:
+    /// outside it), over its face.
+    /// </summary>
+    /// <param name="band">How thick the white band is, in canvas units.</param>
+    /// <param name="rim">How far the dark rim stands out of the white.</param>
+    public static void FocusRing(RectTransform control, Selectable selectable, float left, float right, float bottom, float top,
+        bool round = false, float band = 14f, float rim = 5f)
+    {
+        var sprites = UiSprites.Shared;
+        // The frame's band is 12 of its 40-pixel border: drawn at band × 40 / 12 units, the band is that thick.
+        var sprite = round ? sprites.Ring : WithBorder(sprites.Frame, band * 40f / 12f);
+        var type = round ? ImageType.Simple : ImageType.Sliced;
+        var ring = Stretch(Node("Focus Ring", control), left, right, bottom, top);
+        Picture(Stretch(Node("Rim", ring), -rim, -rim, -rim, -rim), sprite, UiColors.Ink.WithAlpha(0.9f), type).RaycastTarget = false;
+        var white = Picture(Stretch(Node("Band", ring), 0f, 0f, 0f, 0f), sprite, Color.White, type);
+        white.RaycastTarget = false;
+        ring.GameObject.AddComponent<FocusRingPulse>().ring = white;
+        selectable.FocusIndicator = ring.GameObject;
+    }
+
+    /// <summary>The same picture with its nine-slice border drawn <paramref name="border"/> canvas units wide.</summary>
+    public static Sprite WithBorder(Sprite sprite, float border) =>
+        Sprite.Create(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.Border, sprite.PixelsPerUnit * sprite.Border.X / border);
 
     /// <summary>A picture centred on a point of its parent that never takes touches.</summary>
     public static Image Icon(RectTransform parent, Sprite sprite, Vector2 position, float size, Color color)
@@ -161,12 +191,14 @@ internal static class UiBuilder
         return Label(Place(Node("Number", row), new Vector2(0.5f, 0.5f), new Vector2(110f, 4f), new Vector2(300f, 130f)), "100", 110f, UiColors.Ink, TextAlignment.Left);
     }
 
-    /// <summary>A full-screen menu that dims the game, with a white card in its middle; the menu fades by its canvas group.</summary>
+    /// <summary>A full-screen menu that dims the game, with a white card in its middle; the menu fades by its canvas group and holds the focus.</summary>
     public static (CanvasGroup Menu, RectTransform Card) MenuScreen(RectTransform canvas, string name, Vector2 cardSize, float cardY = 60f)
     {
         var sprites = UiSprites.Shared;
         var menu = Stretch(Node(name, canvas), 0f, 0f, 0f, 0f);
         var group = menu.GameObject.AddComponent<CanvasGroup>();
+        // The keys' and the gamepad's focus keeps to the menu while it shows.
+        menu.GameObject.AddComponent<FocusScope>();
         Picture(menu, null, UiColors.Backdrop);
         var card = Place(Node("Card", menu), new Vector2(0.5f, 0.5f), new Vector2(0f, cardY), cardSize);
         Picture(Stretch(Node("Shadow", card), -40f, -40f, -60f, -20f), sprites.Shadow, UiColors.CardShadow, ImageType.Sliced).RaycastTarget = false;

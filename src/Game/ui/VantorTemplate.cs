@@ -1,4 +1,5 @@
 using Engine;
+using RailShooter.App;
 using RailShooter.Art;
 using VantorNamespace;
 
@@ -20,6 +21,8 @@ internal static class VantorTemplate
     {
         var root = new GameObject(NAME);
         var vantor = root.AddComponent<Vantor>();
+        // On the kept root, so F11 works in every scene.
+        root.AddComponent<FullScreenSwitch>();
         var ui = AddModule<UIModule>(root, "UI");
         // Made before the interface, which hands the gallery and the shop their menus.
         var gallery = AddModule<GalleryModule>(root, "Gallery");

@@ -6,14 +6,17 @@ namespace VantorNamespace;
 /// <summary>
 /// The template's one place for sound: clips played flat or at a point on pooled sources that come
 /// back when their clip has ended, the three button clicks, the player's sound switch, kept
-/// under "AudioEnabled" and applied to the global listener volume, and the music's own volume, kept
-/// under "MusicVolume" for the game's music to follow. Reached through <c>Vantor.Audio</c>.
+/// under "AudioEnabled" and applied to the global listener volume, the music's own volume, kept
+/// under "MusicVolume" for the game's music to follow, and the effects' volume, kept under
+/// "EffectsVolume" and given to every clip this module plays. Reached through <c>Vantor.Audio</c>.
 /// </summary>
 public class AudioModule : Behaviour
 {
     public const string AUDIO_ENABLED_KEY = "AudioEnabled";
     public const string MUSIC_VOLUME_KEY = "MusicVolume";
     public const float DEFAULT_MUSIC_VOLUME = 1f;
+    public const string EFFECTS_VOLUME_KEY = "EffectsVolume";
+    public const float DEFAULT_EFFECTS_VOLUME = 1f;
     private const string POOLED_SOURCE_NAME = "ReusableAudioSource";
     private const int INITIAL_POOL_SIZE = 1;
 
@@ -32,6 +35,9 @@ public class AudioModule : Behaviour
     private SimplePool<AudioSource> audioSources = null!;
     private bool? audioEnabled;
     private float? musicVolume;
+    private float? effectsVolume;
+    // Looping effects started here play on until their owner stops them: a new volume reaches them too.
+    private readonly List<AudioSource> loopingEffects = new();
 
     /// <summary>The sound switch: on unless the stored value says otherwise; writing it silences or restores every source at once and saves.</summary>
     public bool AudioEnabled
@@ -54,7 +60,7 @@ public class AudioModule : Behaviour
     /// </summary>
     public float MusicVolume
     {
-        get => musicVolume ??= ReadMusicVolume();
+        get => musicVolume ??= ReadVolume(MUSIC_VOLUME_KEY, DEFAULT_MUSIC_VOLUME, "The stored music volume is not a volume from 0 to 1 and was refused; the music plays at its default volume.");
         set
         {
             if (float.IsNaN(value)) return;
@@ -64,13 +70,36 @@ public class AudioModule : Behaviour
         }
     }
 
-    private static float ReadMusicVolume()
+    /// <summary>
+    /// The volume of every clip played through <see cref="Play2DClip"/> and <see cref="Play3DClip"/>
+    /// (the effects and the button clicks), from 0 to 1, on top of the sound switch. It is read and
+    /// written as <see cref="MusicVolume"/> is; a new value reaches the looping effects playing now.
+    /// </summary>
+    public float EffectsVolume
     {
-        if (!Prefs.HasKey(MUSIC_VOLUME_KEY)) return DEFAULT_MUSIC_VOLUME;
-        float stored = Prefs.GetFloat(MUSIC_VOLUME_KEY, float.NaN);
+        get => effectsVolume ??= ReadVolume(EFFECTS_VOLUME_KEY, DEFAULT_EFFECTS_VOLUME, "The stored effects volume is not a volume from 0 to 1 and was refused; the effects play at their default volume.");
+        set
+        {
+            if (float.IsNaN(value)) return;
+            effectsVolume = Math.Clamp(value, 0f, 1f);
+            Prefs.SetFloat(EFFECTS_VOLUME_KEY, effectsVolume.Value);
+            Prefs.Save();
+            for (int i = loopingEffects.Count - 1; i >= 0; i--)
+            {
+                var source = loopingEffects[i];
+                if (source.Exists() && source.IsPlaying && source.Loop) source.Volume = effectsVolume.Value;
+                else loopingEffects.RemoveAt(i);
+            }
+        }
+    }
+
+    private static float ReadVolume(string key, float fallback, string refused)
+    {
+        if (!Prefs.HasKey(key)) return fallback;
+        float stored = Prefs.GetFloat(key, float.NaN);
         if (stored is >= 0f and <= 1f) return stored;
-        Log.Warning("The stored music volume is not a volume from 0 to 1 and was refused; the music plays at its default volume.");
-        return DEFAULT_MUSIC_VOLUME;
+        Log.Warning(refused);
+        return fallback;
     }
 
     protected override void Awake()
@@ -113,10 +142,12 @@ public class AudioModule : Behaviour
         source.Clip = clip;
         source.Loop = isLooping;
         source.SpatialBlend = spatialBlend;
+        source.Volume = EffectsVolume;
         if (position is { } at) source.Transform.LocalPosition = at;
         source.Play();
         // A looping source belongs to the caller, who stops it and gives it back.
         if (!isLooping) AnimationSystem<WaitForClipAnimation>.NewAnimation().Initialize(source);
+        else if (!loopingEffects.Contains(source)) loopingEffects.Add(source);
         return source;
     }
 

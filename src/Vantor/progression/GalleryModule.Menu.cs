@@ -23,6 +23,9 @@ public partial class GalleryModule
     private Color activeItemBackgroundColor = new(1f, 0.85f, 0.4f);
     private GalleryItem? selectedItem;
 
+    /// <summary>The menu's close button, which Escape presses too.</summary>
+    internal Button? CloseButton => closeButton;
+
     /// <summary>Set by the game: asked to start the level selected in the gallery.</summary>
     public PlayButtonClickedDelegate? OnGalleryPlayButtonClicked;
 

@@ -204,7 +204,7 @@ public partial class GalleryModule : Behaviour
 
     internal static void SaveSettingsInternal(SaveData data) => SaveFile.Save(SavePath, data, SaveData.Format);
 
-    private void SaveSettings()
+    internal void SaveSettings()
     {
         if (canSave) SaveSettingsInternal(saveData);
     }

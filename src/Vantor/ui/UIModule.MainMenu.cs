@@ -114,6 +114,7 @@ public sealed partial class UIModule
     {
         settingsPanelVisible = !settingsPanelVisible;
         if (settingsPanel.Exists()) settingsPanel.Play(settingsPanelVisible ? SETTINGS_PANEL_SHOW_CLIP : SETTINGS_PANEL_HIDE_CLIP);
+        FollowSettingsPanelWithScope();
         PlayClick(AudioModule.ButtonState.Neutral);
     }
 
@@ -150,6 +151,7 @@ public sealed partial class UIModule
         SetInteractable(shopButton, true);
         if (!settingsButton.Exists()) return;
         settingsPanelVisible = false;
+        FollowSettingsPanelWithScope();
         if (!settingsPanel.Exists() || !settingsPanel.Play(SETTINGS_PANEL_HIDE_CLIP)) return;
         if (settingsPanel.GetState(SETTINGS_PANEL_HIDE_CLIP) is { } state)
         {
@@ -161,12 +163,14 @@ public sealed partial class UIModule
     private void ShowShopMenuSteps()
     {
         if (Vantor.Shop.Exists()) Vantor.Shop.OnShopOpening();
+        FocusSelectedShopItemFirst();
         SendOpenMenuEvent("shop");
     }
 
     private void ShowGalleryMenuSteps()
     {
         if (Vantor.Gallery.Exists()) Vantor.Gallery.OnGalleryOpening();
+        FocusSelectedGalleryItemFirst();
         SendOpenMenuEvent("gallery");
     }
 

@@ -48,6 +48,7 @@ public sealed partial class UIModule : Behaviour
     {
         RegisterElements();
         AttachButtonHandlers();
+        AttachFocusScopes();
         Scenes.ActiveSceneChanged += OnActiveSceneChanged;
     }
 

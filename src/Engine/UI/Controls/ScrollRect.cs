@@ -73,6 +73,49 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Moves the content the least that brings <paramref name="item"/> (a descendant of it) wholly
+    /// into the view along the axes that scroll, an item larger than the view to its start.
+    /// </summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Content is null || Content.IsDestroyed) return;
+        var view = ViewRect;
+        var toView = item.LocalToWorldMatrix * view.WorldToLocalMatrix;
+        var rect = item.Rect;
+        var a = Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), toView);
+        var b = Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), toView);
+        var itemMin = new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+        var itemMax = new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        var viewRect = view.Rect;
+        var shift = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !Horizontal : !Vertical) continue;
+            float lo = viewRect.Position[axis], hi = lo + viewRect.Size[axis];
+            // The start of a list is its top on the vertical axis and its left on the horizontal one.
+            if (axis == 1 && itemMax.Y > hi) shift.Y = hi - itemMax.Y;
+            else if (axis == 1 && itemMin.Y < lo) shift.Y = MathF.Min(lo - itemMin.Y, hi - itemMax.Y);
+            else if (axis == 0 && itemMin.X < lo) shift.X = lo - itemMin.X;
+            else if (axis == 0 && itemMax.X > hi) shift.X = MathF.Max(hi - itemMax.X, lo - itemMin.X);
+        }
+        if (shift == Vector2.Zero) return;
+        velocity = Vector2.Zero;
+        var position = Content.AnchoredPosition + shift;
+        Content.AnchoredPosition = position;
+        previousPosition = position;
+    }
+
+    /// <summary>Scrolls every scroll view above <paramref name="item"/> so that it shows.</summary>
+    public static void RevealInParents(Transform item)
+    {
+        if (item is not RectTransform rect) return;
+        for (var t = item.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll && scroll.Content is { } content && rect.IsChildOf(content))
+                scroll.ScrollIntoView(rect);
+    }
+
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
         // A finger landing on a gliding list stops it, as on any phone.

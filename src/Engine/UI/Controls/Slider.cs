@@ -6,6 +6,7 @@ namespace Engine;
 /// A value between a minimum and a maximum, shown by a fill and a handle. The fill rect's far
 /// anchor follows the normalised value (a filled image's fill amount instead, when the fill is
 /// one); the handle's anchors sit at it. Pressing the track jumps to the finger, dragging follows it.
+/// With the focus on it, the steps along its direction move the value by <see cref="KeyStep"/>.
 /// </summary>
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
@@ -19,6 +20,9 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private Vector2 handleOffset;
 
     public SliderEvent OnValueChanged { get; } = new();
+
+    /// <summary>The share of the range one step of the focus moves the value (at least one when whole numbers are on).</summary>
+    public float KeyStep { get; set; } = 0.1f;
 
     public float MinValue
     {
@@ -73,6 +77,20 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     /// <summary>Sets the value without running the listeners.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+
+    /// <summary>Steps along the slider move its value; steps across it move the focus on.</summary>
+    public override bool OnMove(MoveDirection direction)
+    {
+        bool horizontal = direction is MoveDirection.Left or MoveDirection.Right;
+        if (horizontal != (AxisIndex == 0)) return false;
+        if (!MayDrag()) return true;
+        bool towardsEnd = direction is MoveDirection.Right or MoveDirection.Up;
+        if (Reversed) towardsEnd = !towardsEnd;
+        float step = MathF.Abs(maxValue - minValue) * KeyStep;
+        if (wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value = current + (towardsEnd == (maxValue >= minValue) ? step : -step);
+        return true;
+    }
 
     public override void OnPointerDown(PointerEventData eventData)
     {

@@ -5,7 +5,11 @@ namespace Engine;
 /// <summary>
 /// Turns the runtime's touches into pointer notifications on interface objects, each finger on its
 /// own: down, enter and exit, the drag (once the finger has moved past <see cref="DragThreshold"/>),
-/// up and click. The current event system does this in its per-frame hook; other ones wait.
+/// up and click. It also moves a focus without a pointer: the arrow keys and Tab step it among the
+/// controls of the topmost open <see cref="FocusScope"/>, Enter and Space press the focused control,
+/// Escape cancels the scope; a gamepad's D-pad or left stick, South and East do the same. The focus
+/// shows from the first such key (a step or a press only shows it; a cancel also acts) and hides at
+/// a finger's press. The current event system does this in its per-frame hook; other ones wait.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -17,6 +21,13 @@ public sealed class EventSystem : Behaviour
     private readonly PointerEventData?[] pointers = new PointerEventData?[MaxPointers];
     private readonly bool[] seen = new bool[MaxPointers];
     private float dragThreshold = -1f;
+    private readonly NavigationInput navigation = new();
+    private Selectable? selected;
+    private FocusScope? scope;
+    private int scopeFrame = -1;
+    private int cancelFrame = -1;
+    private bool focusVisible;
+    private bool chosenInScope;
 
     /// <summary>The event system that handles the current run's input: the first one enabled among those on.</summary>
     public static EventSystem? Current => FirstOf(Runtime.Current.Interface.EnabledEventSystems);
@@ -34,6 +45,39 @@ public sealed class EventSystem : Behaviour
             return MathF.Max(MinimumDragThreshold, DragThresholdScreenShare * Math.Min(screen.Width, screen.Height));
         }
         set => dragThreshold = value;
+    }
+
+    /// <summary>The control the focus is on (shown or not), or null.</summary>
+    public Selectable? CurrentSelected => selected.Exists() ? selected : null;
+
+    /// <summary>Whether the player sees the focus: after a key or a gamepad moved or used it, until a finger's next press.</summary>
+    public bool FocusVisible
+    {
+        get => focusVisible;
+        set => ShowFocus(value);
+    }
+
+    /// <summary>The open scope the focus keeps to, as of this system's last frame.</summary>
+    public FocusScope? ActiveScope => scope.Exists() ? scope : null;
+
+    /// <summary>Whether a cancel press this frame was taken by a scope, so a game's own use of the key (pause) leaves it be.</summary>
+    public bool CancelUsedThisFrame => cancelFrame == GameObject.runtime.Clock.FrameCount;
+
+    /// <summary>Puts the focus on a control (null takes it away), as a player's step would; it shows when the focus is showing.</summary>
+    public void SetSelected(Selectable? selectable)
+    {
+        Select(selectable);
+        chosenInScope = selectable is not null;
+    }
+
+    private void Select(Selectable? selectable)
+    {
+        if (selected == selectable) return;
+        if (selected.Exists()) selected.SetFocus(false);
+        selected = selectable;
+        if (selectable is null) return;
+        selectable.SetFocus(focusVisible);
+        ScrollRect.RevealInParents(selectable.Transform);
     }
 
     /// <summary>Every graphic under the event's position, topmost first; the list is cleared first.</summary>
@@ -64,6 +108,8 @@ public sealed class EventSystem : Behaviour
     protected override void OnDisable()
     {
         GameObject.runtime.Interface.EnabledEventSystems.Remove(this);
+        Select(null);
+        scope = null;
         // A finger held at this moment is let go, so nothing stays pressed or dragging.
         for (int id = 0; id < MaxPointers; id++)
             if (seen[id] && pointers[id] is { } data) Release(data, click: false);
@@ -103,10 +149,86 @@ public sealed class EventSystem : Behaviour
         }
         for (int id = 0; id < MaxPointers; id++)
             if (seen[id] && !touched[id] && pointers[id] is { } lost) Release(lost, click: false);
+        Navigate();
+    }
+
+    private void Navigate()
+    {
+        var registry = GameObject.runtime.Interface;
+        int frame = GameObject.runtime.Clock.FrameCount;
+        var top = FocusNavigation.Topmost(registry);
+        if (top != scope)
+        {
+            if (scope.Exists() && selected.Exists() && FocusScope.Of(selected.Transform) == scope) scope.LastSelected = selected;
+            scope = top;
+            scopeFrame = frame;
+            chosenInScope = false;
+        }
+        var step = navigation.Read(GameObject.runtime.Input, GameObject.runtime.Clock.UnscaledDeltaTime);
+        if (!scope.Exists())
+        {
+            Select(null);
+            return;
+        }
+        // Until the player moves it, the focus keeps to where the scope would have it: a button that
+        // comes on a moment after its card (NEXT after the stars) takes it when it does.
+        if (!chosenInScope || !FocusNavigation.IsCandidate(selected, scope)) Select(Reentry(registry, scope));
+        // A scope that opened this frame came from this frame's keys; they are not for it too.
+        if (scopeFrame == frame || step == NavigationStep.None) return;
+        if (step == NavigationStep.Cancel)
+        {
+            // Going back acts at once, and shows the focus wherever it lands, for a player on the keys.
+            cancelFrame = frame;
+            ShowFocus(true);
+            scope.OnCancel.Invoke();
+            return;
+        }
+        if (!focusVisible)
+        {
+            ShowFocus(true);
+            return;
+        }
+        if (!selected.Exists()) return;
+        chosenInScope = true;
+        switch (step)
+        {
+            case NavigationStep.Submit:
+                selected.OnSubmit();
+                break;
+            case NavigationStep.Next:
+            case NavigationStep.Previous:
+                Select(FocusNavigation.Next(registry, scope, selected, step == NavigationStep.Next) ?? selected);
+                break;
+            default:
+                var direction = step switch
+                {
+                    NavigationStep.Left => MoveDirection.Left,
+                    NavigationStep.Right => MoveDirection.Right,
+                    NavigationStep.Up => MoveDirection.Up,
+                    _ => MoveDirection.Down,
+                };
+                if (!selected.OnMove(direction)) Select(FocusNavigation.InDirection(registry, scope, selected, direction) ?? selected);
+                break;
+        }
+    }
+
+    /// <summary>Where the focus goes in a scope it is not in: where it last was there, else the designer's first, else the first in reading order.</summary>
+    private static Selectable? Reentry(InterfaceRegistry registry, FocusScope scope)
+    {
+        if (FocusNavigation.IsCandidate(scope.LastSelected, scope)) return scope.LastSelected;
+        if (FocusNavigation.IsCandidate(scope.FirstSelected, scope)) return scope.FirstSelected;
+        return FocusNavigation.First(registry, scope);
+    }
+
+    private void ShowFocus(bool visible)
+    {
+        focusVisible = visible;
+        if (selected.Exists()) selected.SetFocus(visible);
     }
 
     private void Press(PointerEventData data, int id, Vector2 position)
     {
+        ShowFocus(false);
         data.Reset(id);
         seen[id] = true;
         data.Position = position;
