@@ -39,6 +39,7 @@ internal static class JitterRoom
     private static readonly FieldInfo? pairPool = Field(typeof(World), "arbiterPool", typeof(Stack<Arbiter>));
     private static readonly FieldInfo? pairTable = typeof(World).GetField("arbiters", Fields);
     private static readonly FieldInfo? treeWalk = typeof(DynamicTree).GetField("_stack", StaticFields) is { } walk && walk.FieldType == typeof(Stack<int>) ? walk : null;
+    private static readonly FieldInfo? overlapSolver = typeof(NarrowPhase).GetField("_solver", StaticFields);
     private static readonly FieldInfo? islandPool = Field(typeof(World), "islandPool", typeof(Stack<Island>));
     private static readonly FieldInfo? dispatched = Field(typeof(World), "dispatchArbiters", typeof(List<Arbiter>));
 
@@ -94,10 +95,13 @@ internal static class JitterRoom
 
     /// <summary>
     /// The searches that split an island walk its bodies with queues and lists of the thread's own,
-    /// made at the first split; they are made here, on the thread that steps the world, with room.
+    /// made at the first split, and the narrow phase works deep overlaps out in a solver of the
+    /// thread's own, whose 35 KB of arrays come at the first; they are made here, on the thread that
+    /// steps the world.
     /// </summary>
     private static void ReserveSearches()
     {
+        ReserveOverlapSolver();
         var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
         if (helper is null) return;
         foreach (var field in helper.GetFields(StaticFields))
@@ -113,6 +117,20 @@ internal static class JitterRoom
                 else field.SetValue(null, new List<JBody>(StepRoom));
             }
         }
+    }
+
+    /// <summary>The solver and its polytope are structs, so each is read out boxed, filled and written back.</summary>
+    private static void ReserveOverlapSolver()
+    {
+        if (overlapSolver?.GetValue(null) is not { } solver) return;
+        var polytopeField = solver.GetType().GetField("convexPolytope", Fields);
+        if (polytopeField?.GetValue(solver) is not { } polytope) return;
+        var vertices = polytope.GetType().GetField("vertices", Fields);
+        var makeHeap = polytope.GetType().GetMethod("InitHeap", Fields, Type.EmptyTypes);
+        if (vertices is null || makeHeap is null || vertices.GetValue(polytope) is not null) return;
+        makeHeap.Invoke(polytope, null);
+        polytopeField.SetValue(solver, polytope);
+        overlapSolver.SetValue(null, solver);
     }
 
     private static FieldInfo? Field(Type owner, string name, Type type) =>

@@ -11,16 +11,12 @@ public sealed class SlingShotString : Behaviour
 
     private LineRenderer? lineRenderer;
 
-    protected override void Start()
-    {
-        lineRenderer = GetComponent<LineRenderer>();
-        // Its points are made once, here, rather than in the first frame it draws.
-        if (lineRenderer.Exists()) lineRenderer.PositionCount = 3;
-    }
+    protected override void Start() => lineRenderer = GetComponent<LineRenderer>();
 
     protected override void Update()
     {
         if (!lineRenderer.Exists() || !LeftPoint.Exists() || !CenterPoint.Exists() || !RightPoint.Exists()) return;
+        lineRenderer.PositionCount = 3;
         lineRenderer.SetPosition(0, LeftPoint.Position);
         lineRenderer.SetPosition(1, CenterPoint.Position);
         lineRenderer.SetPosition(2, RightPoint.Position);
