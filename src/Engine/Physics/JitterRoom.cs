@@ -9,10 +9,10 @@ namespace Engine;
 /// <summary>
 /// Gives Jitter room, at load, for the contacts of a fight. Jitter grows a body's set of touching
 /// pairs and its list of connected bodies at the body's first contacts, an island's set of bodies
-/// as islands merge, the world's pair table, its spare pair records and its lists of the pairs a
-/// step makes and breaks as contacts pile up, and the broad phase's list of moved bodies and the
-/// stack its queries walk the tree with, so every
-/// ragdoll that falls would allocate in the frames of its fall. Jitter offers no public way to size
+/// as islands merge, the world's pair table, its spare pair records, its island pool and its lists
+/// of the pairs a step makes and breaks as contacts pile up, the broad phase's list of moved bodies,
+/// and the stacks, queues and solver its queries and searches use, so every ragdoll that falls and
+/// every wide query would allocate in the frames of the fight. Jitter offers no public way to size
 /// them, so they are found by name once; a Jitter without those fields is left as it is.
 /// </summary>
 internal static class JitterRoom
