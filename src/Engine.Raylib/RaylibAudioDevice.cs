@@ -91,6 +91,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>Each clip has voices of its own, so the list holds the most of each clip heard at once, one clip after another.</summary>
+    public void Reserve(int voices)
+    {
+        this.voices.EnsureCapacity(this.voices.Count + voices);
+        sounds.EnsureCapacity(sounds.Count + voices);
+    }
+
     public int Play(AudioClip clip, float volume, float pan, float pitch, bool loop)
     {
         if (loop && clip.FrameCount > 0) return PlayLooping(clip, volume, pan, pitch);

@@ -7,8 +7,11 @@ namespace Engine;
 internal sealed class AnimationRunner
 {
     private readonly Runtime runtime;
+    /// <summary>Players a level has enabled at once, with room: those of a boss that arrives late in the fight register then.</summary>
+    private const int PlayerRoom = 256;
+
     // A sample may switch another player off, or one on, in the middle of a pass.
-    private readonly PassList<IAnimationPlayer> players = new();
+    private readonly PassList<IAnimationPlayer> players = new(PlayerRoom);
 
     public AnimationRunner(Runtime runtime) => this.runtime = runtime;
 

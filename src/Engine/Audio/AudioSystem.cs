@@ -36,6 +36,13 @@ public sealed class AudioSystem : IDisposable
 
     public int PlayingCount => playing.Count;
 
+    /// <summary>Makes room for <paramref name="sources"/> playing at once, so that many starting together allocate nothing.</summary>
+    public void Reserve(int sources)
+    {
+        playing.EnsureCapacity(sources);
+        device.Reserve(sources);
+    }
+
     /// <summary>Replaces the device (the host does this before boot) and takes ownership of the new one.</summary>
     public void UseDevice(IAudioDevice newDevice)
     {

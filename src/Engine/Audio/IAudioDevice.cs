@@ -31,4 +31,7 @@ public interface IAudioDevice : IDisposable
     void Stop(int voice);
 
     void SetVoice(int voice, float volume, float pan, float pitch);
+
+    /// <summary>Makes room for <paramref name="voices"/> more voices and the clips they play, so starting them allocates nothing; a device without such room ignores it.</summary>
+    void Reserve(int voices) { }
 }

@@ -37,6 +37,8 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public Voice GetVoice(int voice) => voices[voice];
 
+    public void Reserve(int voices) => this.voices.EnsureCapacity(this.voices.Count + voices);
+
     public int Play(AudioClip clip, float volume, float pan, float pitch, bool loop)
     {
         PlayCount++;

@@ -13,11 +13,17 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> creationOrder = new();
     private readonly HashSet<Transform> deferredRoots = new();
     private readonly List<Transform> deferredRootOrder = new();
-    private readonly List<Behaviour> startQueue = new();
+    /// <summary>
+    /// Room the passes start with: a level holds a few hundred behaviours with hooks, and pooled
+    /// effects start at their first use mid-play, where growing a list would allocate in the frame.
+    /// </summary>
+    private const int PassRoom = 1024;
+
+    private readonly List<Behaviour> startQueue = new(PassRoom);
     // In start order. A hook may start, stop or destroy behaviours while its pass walks these.
-    private readonly PassList<Behaviour> updates = new();
-    private readonly PassList<Behaviour> fixedUpdates = new();
-    private readonly PassList<Behaviour> lateUpdates = new();
+    private readonly PassList<Behaviour> updates = new(PassRoom);
+    private readonly PassList<Behaviour> fixedUpdates = new(PassRoom);
+    private readonly PassList<Behaviour> lateUpdates = new(PassRoom);
     private bool listsHoldDestroyed;
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
@@ -60,6 +66,9 @@ internal sealed class Lifecycle
 
     public void OnAdded(Behaviour b)
     {
+        // Its type's hooks are looked up now, as it is made, so the first start of a type whose objects
+        // wait switched off (a pooled effect, the boss's parts) makes nothing in the frame it starts.
+        ComponentTypeInfo.Of(b.GetType());
         if (deferDepth > 0)
         {
             b.stage = LifecycleStage.AwakeDeferred;

@@ -5,8 +5,11 @@ internal sealed class ObjectRegistry
 {
     private readonly Runtime runtime;
     private readonly List<GameObject> roots = new();
-    private readonly List<EngineObject> destroyQueue = new();
-    private readonly HashSet<GameObject> tornDown = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Objects destroyed in one frame, children counted: a gate blown open or a level's worth of pickups, so the frame that tears them down allocates nothing.</summary>
+    private const int DestroyRoom = 256;
+
+    private readonly List<EngineObject> destroyQueue = new(DestroyRoom);
+    private readonly HashSet<GameObject> tornDown = new(DestroyRoom, ReferenceEqualityComparer.Instance);
 
     public ObjectRegistry(Runtime runtime) => this.runtime = runtime;
 

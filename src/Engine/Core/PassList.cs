@@ -80,6 +80,12 @@ public sealed class PassList<T>
         return !entry.Removed;
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> slots at once, so the list grows no more until it holds that many.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > entries.Length) Array.Resize(ref entries, capacity);
+    }
+
     public void Add(T item)
     {
         if (slots == entries.Length) Array.Resize(ref entries, entries.Length * 2);

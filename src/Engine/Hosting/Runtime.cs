@@ -115,6 +115,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The tween objects made so far, running or pooled; flat once play has warmed up.</summary>
     public int TweenCount => Tweens.Created;
 
+    /// <summary>Makes <paramref name="count"/> tweens ahead, so that many running at once later allocate nothing.</summary>
+    public void ReserveTweens(int count) => Tweens.Reserve(count);
+
     /// <summary>
     /// Start-up: the before-first-scene hooks, the first scene (the one the options name, else the
     /// first of the build list: its creation hooks and the active-scene-changed notification), then

@@ -21,6 +21,8 @@ public abstract class Collider : Behaviour
     internal ColliderShape? shape;
     internal Rigidbody? body;
     internal JBody? staticBody;
+    /// <summary>The static body this collider had when it was last switched off, kept without its shape for its return: a pickup or a target that comes and goes makes no new body.</summary>
+    internal JBody? keptStatic;
     internal bool onBodyObject;
     internal Quaternion axes = Quaternion.Identity;
     internal Matrix4x4 placedAt;
@@ -65,7 +67,7 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnDisable() => world?.Remove(this);
 
-    protected sealed override void OnDestroy() => GameObject.runtime.Physics.Filter.Forget(this);
+    protected sealed override void OnDestroy() => GameObject.runtime.Physics.Forget(this);
 
     /// <summary>A change of geometry rebuilds the shape; set sizes before enabling to avoid it.</summary>
     private protected void Reshape()

@@ -23,7 +23,8 @@ internal sealed class ContactTracker
     private readonly List<IDynamicTreeProxy> candidates = new(PhysicsQueries.QueryRoom);
     private List<Contact> pending = new(PhysicsQueries.QueryRoom);
     private List<Contact> delivering = new(PhysicsQueries.QueryRoom);
-    private readonly List<Behaviour> receivers = new();
+    // Room for every behaviour of a busy object (a soldier's, a weapon's), so a notification never grows it.
+    private readonly List<Behaviour> receivers = new(32);
     private readonly Collision collision = new();
 
     public ContactTracker(Runtime runtime, World world, Dictionary<ulong, ColliderShape> shapesById, CollisionFilter filter)

@@ -38,6 +38,12 @@ public static class Physics
         Runtime.Current.Physics.Queries.OverlapSphere(center, radius, results, layerMask, triggers);
 
     /// <summary>Lets colliders on the two layers pass through each other and not trigger each other; queries still go by their masks.</summary>
+    /// <summary>
+    /// Makes the body and shape of a collider that is switched off now and will come on in play (a
+    /// part of something that arrives late), so that coming on then allocates nothing.
+    /// </summary>
+    public static void Prepare(Collider collider) => Runtime.Current.Physics.Prepare(collider);
+
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         Runtime.Current.Physics.Filter.IgnoreLayers(layerA, layerB, ignore);
 

@@ -102,6 +102,8 @@ public sealed class PhysicsWorld
     {
         if (c.world != this) return;
         Detach(c);
+        // Met destroyed here, its own hook may have run before its body was kept.
+        if (c.IsDestroyed) ForgetKept(c);
         colliders.Remove(c);
         c.world = null;
     }
@@ -304,11 +306,19 @@ public sealed class PhysicsWorld
         JBody owner;
         if (rb is null)
         {
-            owner = world.CreateRigidBody();
-            owner.BeginCollide += Contacts.OnBeginCollide;
-            JitterRoom.Reserve(owner);
-            owner.MotionType = MotionType.Static;
-            owner.Friction = Friction;
+            if (c.keptStatic is { } kept)
+            {
+                owner = kept;
+                c.keptStatic = null;
+            }
+            else
+            {
+                owner = world.CreateRigidBody();
+                owner.BeginCollide += Contacts.OnBeginCollide;
+                JitterRoom.Reserve(owner);
+                owner.MotionType = MotionType.Static;
+                owner.Friction = Friction;
+            }
             owner.Position = t.Position.ToJitter();
             owner.Orientation = t.Rotation.ToJitter();
             c.staticBody = owner;
@@ -317,6 +327,8 @@ public sealed class PhysicsWorld
         {
             owner = rb.jbody!;
             rb.colliders.Add(c);
+            // Now under a body, the collider will not stand on its own again until it is switched off.
+            ForgetKept(c);
         }
         var scale = t.LossyScale;
         ColliderShape shape;
@@ -338,6 +350,7 @@ public sealed class PhysicsWorld
         }
         c.shape = shape;
         owner.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (rb is null) JitterRoom.ReserveIfGround(owner);
         shapesById[shape.ShapeId] = shape;
         if (rb is not null && !rb.IsKinematic) owner.SetMassInertia(rb.Mass);
         c.placedAt = t.LocalToWorldMatrix;
@@ -359,11 +372,35 @@ public sealed class PhysicsWorld
             c.body = null;
             c.spare = shape;
         }
-        else if (c.staticBody is not null)
+        else if (c.staticBody is { } owner)
         {
-            world.Remove(c.staticBody);
+            owner.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             c.staticBody = null;
+            c.keptStatic = owner;
+            c.spare = shape;
         }
+    }
+
+    /// <summary>A collider out of the world that would stand on its own gets its body and shape now, kept for when it comes on.</summary>
+    internal void Prepare(Collider c)
+    {
+        if (c.world is not null || c.keptStatic is not null || c.IsDestroyed || FindBody(c.Transform) is not null) return;
+        Add(c);
+        Remove(c);
+    }
+
+    /// <summary>A destroyed collider's kept body and its contact filter go with it.</summary>
+    internal void Forget(Collider c)
+    {
+        Filter.Forget(c);
+        ForgetKept(c);
+    }
+
+    private void ForgetKept(Collider c)
+    {
+        if (c.keptStatic is not { } kept) return;
+        world.Remove(kept);
+        c.keptStatic = null;
     }
 
     /// <summary>Where the collider's shape sits in its owner's frame: the body's transform, or its own when static.</summary>

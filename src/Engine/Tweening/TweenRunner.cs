@@ -20,6 +20,17 @@ internal sealed class TweenRunner
     /// <summary>Tween objects made so far (running, ended or pooled); stays flat after warm-up.</summary>
     internal int Created { get; private set; }
 
+    /// <summary>Makes tweens until <paramref name="count"/> wait in the pool, and room to run that many more, so starting them makes nothing.</summary>
+    public void Reserve(int count)
+    {
+        tweens.EnsureCapacity(tweens.SlotCount + count);
+        for (int i = pool.Count; i < count; i++)
+        {
+            pool.Push(new Tween());
+            Created++;
+        }
+    }
+
     public Tween Start(Tween.Kind kind, Vector4 to, float duration, object? target)
     {
         if (!pool.TryPop(out var tween))

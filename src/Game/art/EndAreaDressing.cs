@@ -12,7 +12,8 @@ namespace RailShooter.Art;
 /// the square, the same for the same seed.
 /// Nothing stands within <see cref="ClearOfRoad"/> of the road: that belongs to the roadside
 /// scenery, and what the end area's weapons reach from the road lies inside it, so no prop hides
-/// a target. Nothing of it collides: it is only drawn.
+/// a target. Nothing of it collides: it is only drawn, and only what reaches within the fog's end
+/// of the camera.
 /// </summary>
 internal static class EndAreaDressing
 {
@@ -72,6 +73,8 @@ internal static class EndAreaDressing
             Solid("Props", root.Transform, chunk);
         }
         Solid("Square Floor", root.Transform, Floor(layout, centre, right, ClearOfRoad(layout) + Scenery.ClearLane, random));
+        // Seen from along the road, most of the rings lie beyond the fog until the rider nears the end.
+        root.AddComponent<BeyondFogCulling>();
         return root;
     }
 

@@ -45,13 +45,21 @@ public sealed class Player : SingletonBehaviour<Player>
     public AudioClip? collectSound;
     public AudioClip? nukeSound;
 
-    private Coroutine? bossSequence;
+    /// <summary>
+    /// The end area's routines, made with the player and started detached on records the shots keep
+    /// spare, so that reaching the end makes nothing; null once started.
+    /// </summary>
+    private IEnumerator? bossSequence;
+    private IEnumerator? finisherSequence;
+    private bool bossStarted;
 
     /// <summary>Game time at which the helicopter's attack begins, once the wing target shows; infinity before.</summary>
     internal float BossAttackAt { get; private set; } = float.PositiveInfinity;
 
     protected override void Start()
     {
+        bossSequence = WaitToContinue();
+        finisherSequence = WaitToContinue2();
         GameStarter(false);
         var manager = GameManager.Instance;
         if (!manager.Exists()) return;
@@ -91,12 +99,18 @@ public sealed class Player : SingletonBehaviour<Player>
             EffectPool.Despawn(obj);
         }
         // A second boss trigger, or the same one met again, must not bring in a second attack.
-        if (obj.CompareTag(GameTags.EndGame) && bossSequence is null) bossSequence = StartCoroutine(WaitToContinue());
+        if (obj.CompareTag(GameTags.EndGame) && !bossStarted)
+        {
+            bossStarted = true;
+            StartDetachedCoroutine(bossSequence ?? WaitToContinue());
+            bossSequence = null;
+        }
         if (obj.CompareTag(GameTags.EndGame2))
         {
             EndGame2.Instance.finisherEnabled = true;
             other.Enabled = false;
-            StartCoroutine(WaitToContinue2());
+            StartDetachedCoroutine(finisherSequence ?? WaitToContinue2());
+            finisherSequence = null;
         }
         if (obj.CompareTag(GameTags.Doors))
         {

@@ -17,9 +17,18 @@ public sealed class ProgressBarScript : SingletonBehaviour<ProgressBarScript>
     /// <summary>Its range is expected to run from 0 to at least 100.</summary>
     public Slider? slider;
 
-    private Func<float>? getValue;
-    private Action<float>? setValue;
-    private Action? check;
+    private Func<float> getValue = null!;
+    private Action<float> setValue = null!;
+    private Action check = null!;
+
+    /// <summary>The rise's delegates are made with the bar, so the first kill or pickup of the fight makes none.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        getValue = () => slider!.Value;
+        setValue = v => slider!.Value = v;
+        check = Check;
+    }
 
     /// <summary>
     /// Raises the bar by a step in 0.3 s. A rise still running jumps to its end first and skips its
@@ -29,7 +38,7 @@ public sealed class ProgressBarScript : SingletonBehaviour<ProgressBarScript>
     {
         if (!slider.Exists()) return;
         Tween.FinishWithoutCallbacks(slider);
-        RiseTo(slider.Value + STEP).OnComplete(check ??= Check);
+        RiseTo(slider.Value + STEP).OnComplete(check);
     }
 
     public void SetMaxProgress(int progress)
@@ -44,12 +53,7 @@ public sealed class ProgressBarScript : SingletonBehaviour<ProgressBarScript>
         if (slider.Exists()) slider.Value = progress;
     }
 
-    private Tween RiseTo(float value)
-    {
-        getValue ??= () => slider!.Value;
-        setValue ??= v => slider!.Value = v;
-        return Tween.To(getValue, setValue, value, RISE_SECONDS).SetTarget(slider);
-    }
+    private Tween RiseTo(float value) => Tween.To(getValue, setValue, value, RISE_SECONDS).SetTarget(slider);
 
     private void Check()
     {

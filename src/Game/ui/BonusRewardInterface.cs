@@ -32,11 +32,19 @@ internal static class BonusRewardInterface
     private const float SweepSeconds = 0.9f;
     private const float GaugeOuterRadius = 330f;
     private const float GaugeInnerRadius = 215f;
+    /// <summary>How far round past the zones' ends the face reaches, so their inner edges never show at an end.</summary>
+    private const float FaceOverlap = 3f;
 
     /// <summary>Pixels across the gauge's disc picture: big enough that its edge stays crisp at the gauge's full size.</summary>
     private const int DiscPixels = 512;
 
     private static Sprite? disc;
+
+    /// <summary>
+    /// The well the gauge or the prize sits in: the card's white with a touch of its ink, opaque, so
+    /// the gauge's face can be painted in exactly this colour over the zones' middle.
+    /// </summary>
+    private static readonly Color InsetColor = Color.Lerp(Color.White, UiColors.Ink, 0.08f);
 
     private static readonly Color[] ZoneColors =
     [
@@ -51,6 +59,7 @@ internal static class BonusRewardInterface
     {
         var (menu, card) = MenuScreen(canvas, "Bonus Level Reward Menu", new Vector2(900f, 1180f), cardY: 20f);
         BuildRibbon(card);
+        BuildInset(card);
         var (needle, needleAmount, needleVideo, needleContinue, stick) = BuildNeedleVariant(card);
         var (triple, tripleAmount, tripleVideo, claimText, tripleContinue) = BuildTripleVariant(card);
         ui.AssignBonusLevelRewardVariants(needle, triple);
@@ -66,6 +75,11 @@ internal static class BonusRewardInterface
         Picture(ribbon, UiSprites.Shared.Circle, UiColors.Gold, ImageType.Sliced).RaycastTarget = false;
         ShadowedLabel(ribbon, new Vector2(0f, 4f), new Vector2(600f, 110f), "BONUS LEVEL!", 84f, UiColors.GoldText.WithAlpha(0.5f));
     }
+
+    /// <summary>A rounded, tinted well below the subtitle holding the gauge or the prize and the amount, so the card is not one sheet of white.</summary>
+    private static void BuildInset(RectTransform card) =>
+        Picture(Place(Node("Inset", card), new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(800f, 600f)), UiSprites.Shared.Panel, InsetColor, ImageType.Sliced)
+            .RaycastTarget = false;
 
     private static (GameObject Root, TextLabel Amount, PointerEventListener Video, Button Continue, Animator Needle) BuildNeedleVariant(RectTransform card)
     {
@@ -137,7 +151,7 @@ internal static class BonusRewardInterface
     }
 
     /// <summary>
-    /// The gauge: coloured zones on an arc, drawn as pie slices of a disc with the card's white over
+    /// The gauge: coloured zones on an arc, drawn as pie slices of a disc with the inset's colour over
     /// their middle, a label on each, and the needle on its hub. The zones follow <see cref="ZoneAngles"/>,
     /// the same thresholds the UI module pays by.
     /// </summary>
@@ -149,20 +163,21 @@ internal static class BonusRewardInterface
         Stretch(zones, 0f, 0f, 0f, 0f);
         int n = ZoneAngles.Length;
         // The middle zone straddles the centre; the others come in pairs, mirrored.
-        Slice(zones, "Zone Middle", -ZoneAngles[0], 2f * ZoneAngles[0], ZoneColor(n + 2));
+        Slice(Stretch(Node("Zone Middle", zones), 0f, 0f, 0f, 0f), -ZoneAngles[0], 2f * ZoneAngles[0], ZoneColor(n + 2));
         ZoneLabel(gauge, n + 2, 0f);
         for (int zone = 1; zone <= n; zone++)
         {
             float inner = ZoneAngles[zone - 1];
             float outer = zone == n ? GaugeReach : ZoneAngles[zone];
             int multiplier = n + 2 - zone;
-            Slice(zones, "Zone Right " + zone, inner, outer - inner, ZoneColor(multiplier));
-            Slice(zones, "Zone Left " + zone, -outer, outer - inner, ZoneColor(multiplier));
+            Slice(Stretch(Node("Zone Right " + zone, zones), 0f, 0f, 0f, 0f), inner, outer - inner, ZoneColor(multiplier));
+            Slice(Stretch(Node("Zone Left " + zone, zones), 0f, 0f, 0f, 0f), -outer, outer - inner, ZoneColor(multiplier));
             ZoneLabel(gauge, multiplier, (inner + outer) * 0.5f);
             ZoneLabel(gauge, multiplier, -(inner + outer) * 0.5f);
         }
+        // Only the upper half, as far round as the zones reach: a whole face would show below the inset.
         var face = Place(Node("Face", gauge), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f * GaugeInnerRadius, 2f * GaugeInnerRadius));
-        Picture(face, Disc, UiColors.Card).RaycastTarget = false;
+        Slice(face, -(GaugeReach + FaceOverlap), 2f * (GaugeReach + FaceOverlap), InsetColor);
 
         var needle = Place(Node("Needle", gauge), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, GaugeOuterRadius + 10f), new Vector2(0.5f, 0.04f));
         Picture(Stretch(Node("Shadow", needle), -4f, -4f, -4f, -4f), sprites.Circle, UiColors.CardShadow, ImageType.Sliced).RaycastTarget = false;
@@ -182,10 +197,9 @@ internal static class BonusRewardInterface
 
     private static Color ZoneColor(int multiplier) => ZoneColors[Math.Clamp(multiplier - 2, 0, ZoneColors.Length - 1)];
 
-    /// <summary>A slice of the disc from <paramref name="start"/> degrees clockwise from the top, <paramref name="sweep"/> degrees wide.</summary>
-    private static void Slice(RectTransform zones, string name, float start, float sweep, Color color)
+    /// <summary>A slice of the disc filling <paramref name="slice"/>, from <paramref name="start"/> degrees clockwise from the top, <paramref name="sweep"/> degrees wide.</summary>
+    private static void Slice(RectTransform slice, float start, float sweep, Color color)
     {
-        var slice = Stretch(Node(name, zones), 0f, 0f, 0f, 0f);
         var image = Picture(slice, Disc, color, ImageType.Filled);
         image.FillMethod = FillMethod.Radial360;
         image.FillOrigin = 2;

@@ -54,6 +54,16 @@ public sealed class AnimationSystem<T> : IAnimationSystem where T : class, IAnim
     /// </summary>
     public static T NewAnimation() => Runtime.Current.GetRunState(create).NewAnimationInternal();
 
+    /// <summary>Makes room for <paramref name="count"/> jobs of this class running at once, so starting that many makes nothing.</summary>
+    public static void Reserve(int count) => Runtime.Current.GetRunState(create).ReserveInternal(count);
+
+    private void ReserveInternal(int count)
+    {
+        animations.EnsureCapacity(count);
+        animationsPool.Capacity = Math.Max(animationsPool.Capacity, count);
+        PopulatePool(count - animations.Count);
+    }
+
     /// <summary>
     /// Stops every running job of this class that animates <paramref name="animatedObject"/>; with
     /// <paramref name="completeAnimations"/> each valid one applies its end state first. Does nothing,

@@ -132,6 +132,17 @@ public class AudioModule : Behaviour
 
     public void Pool(AudioSource? audioSource) => audioSources.Push(audioSource);
 
+    /// <summary>
+    /// Makes the sources, and the jobs that give them back, for <paramref name="count"/> sounds more
+    /// than those playing now, so a fight that plays that many at once makes nothing.
+    /// </summary>
+    public void ReserveSources(int count)
+    {
+        audioSources.Populate(count);
+        AnimationSystem<WaitForClipAnimation>.Reserve(count);
+        Runtime.Current.Audio.Reserve(Runtime.Current.Audio.PlayingCount + count);
+    }
+
     /// <summary>The sources the pool has made, in use or idle.</summary>
     public int PooledSourceCount => audioSources?.CreatedCount ?? 0;
 

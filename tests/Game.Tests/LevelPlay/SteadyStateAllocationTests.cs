@@ -8,20 +8,25 @@ namespace Game.Tests.LevelPlay;
 /// Every level of the gallery, played by the bot from its start to its outcome, allocates nothing a
 /// frame once warm. The warm-up is the first two seconds: the JIT's first calls, the interface's
 /// first layout and the first start of the ride. What a level needs later (its pooled projectiles,
-/// impacts, explosions and power-ups, its particle buffers, its ragdolls' shapes) is made at load,
-/// so the deaths, explosions and pickups of the fight fall inside the measured frames. The frame
-/// that decides the outcome opens the end-of-level screens, which belong to the menus, not the fight.
-/// The goal is 0 B. What is still allocated, 5 to 44 KB over a whole fight in a few dozen frames, is
-/// the template's sound sources growing to the most sounds at once, Jitter's own at new contacts past
-/// the room made for them at load, and the first calls of the process; the budget holds that, and
-/// fails at once when a pool, a particle buffer or a collider's shape is made in the fight again
-/// (each of those cost 50 to 300 KB a level).
+/// impacts, explosions and power-ups, its particle buffers, its ragdolls' shapes, its sound sources,
+/// tweens and Jitter's room for contacts) is made at load, so the deaths, explosions and pickups of
+/// the fight fall inside the measured frames. The frame that decides the outcome opens the
+/// end-of-level screens, which belong to the menus, not the fight. The goal is 0 B; the few levels
+/// that still make something in their fight have it named, each with its most, so anything new fails.
 /// </summary>
 public class SteadyStateAllocationTests
 {
     private const int WarmUpFrames = 120;
     private const int MaxFrames = 60 * 140;
-    private const long FightBudgetBytes = 100_000;
+
+    /// <summary>What the levels that are not yet at 0 B still allocate over their fight, and why; every other level must make nothing.</summary>
+    private static readonly Dictionary<string, (long Bytes, string Why)> Known = new()
+    {
+        // The boss's parts wait switched off until it arrives: their clips and its bars lay themselves out then.
+        ["Level10"] = (1_000, "the boss's arrival, its bars and its end"),
+        ["Level11"] = (1_000, "the boss's arrival, its bars and its end"),
+        ["Level12"] = (1_000, "the boss's arrival, its bars and its end"),
+    };
 
     public static TheoryData<string> GalleryLevels()
     {
@@ -58,6 +63,7 @@ public class SteadyStateAllocationTests
         Assert.True(LevelTally.Instance.Outcome != LevelTally.Result.Playing, $"{level} did not end in {MaxFrames} frames.");
         allocating.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
         var largest = string.Join(", ", allocating.Take(10).Select(f => $"frame {f.Frame}: {f.Bytes} B"));
-        Assert.True(total <= FightBudgetBytes, $"{level} allocated {total} B over {frames} frames of its fight, in {allocating.Count} of them; the most: {largest}");
+        var (budget, why) = Known.TryGetValue(level, out var known) ? known : (0L, "nothing");
+        Assert.True(total <= budget, $"{level} allocated {total} B over {frames} frames of its fight, in {allocating.Count} of them (allowed: {budget} B, {why}); the most: {largest}");
     }
 }

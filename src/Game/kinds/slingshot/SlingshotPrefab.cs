@@ -37,6 +37,8 @@ internal static class SlingshotPrefab
         var drawTo = ArtKit.Node("Draw To", rig.Transform, rest - new Vector3(0f, 0.04f, DrawLength)).Transform;
 
         var band = SlingshotArt.BandLine(rig.Transform);
+        // The string's points, made here: the slingshot comes into play in the middle of the fight.
+        band.PositionCount = 3;
         var pull = band.GameObject.AddComponent<SlingShotString>();
         pull.LeftPoint = left;
         pull.RightPoint = right;
