@@ -15,6 +15,18 @@ internal sealed class SlingshotSection : Behaviour
     public float from;
     public float to;
 
+    /// <summary>
+    /// The hint is longer than the label's text so far: it is written once here, at load, and the
+    /// old text put back, so the label has grown to hold it before the slingshot first comes into hand.
+    /// </summary>
+    protected override void Start()
+    {
+        if (!Vantor.UI.Exists()) return;
+        string shown = Vantor.UI.TapToDoStuffTutorialLabel;
+        Vantor.UI.TapToDoStuffTutorialLabel = SlingshotPrefab.ScreenHint;
+        Vantor.UI.TapToDoStuffTutorialLabel = shown;
+    }
+
     protected override void Update()
     {
         var rider = RoadFollow.Instance;
