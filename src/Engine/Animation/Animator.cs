@@ -23,6 +23,9 @@ public sealed class Animator : Behaviour, IAnimationPlayer
             parameters = new bool[value?.ParameterCount ?? 0];
             for (int i = 0; i < parameters.Length; i++) parameters[i] = value!.DefaultOf(i);
             bindings = new ClipBinding?[value?.States.Count ?? 0];
+            // Bound now, at load, so a state's first play (often on an object switched on mid-game) makes nothing.
+            for (int i = 0; i < bindings.Length; i++)
+                if (value!.States[i].Clip is { } clip) bindings[i] = new ClipBinding(clip, GameObject);
             current = value?.DefaultState;
             time = 0;
         }

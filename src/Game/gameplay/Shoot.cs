@@ -18,6 +18,11 @@ public sealed class Shoot : Behaviour
     private const float ARC_HEIGHT = 0.2f;
     private const int ARC_JUMPS = 1;
     private const float MIN_CADENCE_SECONDS = 1f / 60f;
+    /// <summary>
+    /// The level's own long routines that share the spare routine records with the shots: the
+    /// boss's arrival and its end (or the finisher), which may start while a full cadence is in flight.
+    /// </summary>
+    private const int ROUTINES_BESIDE_SHOTS = 2;
     /// <summary>The aim ray's length until an end area shortens it to <see cref="Player.END_RANGE"/>.</summary>
     internal const float DEFAULT_RANGE = 100f;
 
@@ -70,7 +75,7 @@ public sealed class Shoot : Behaviour
         EffectPool.Reserve(arrow, inFlight);
         EffectPool.Reserve(impactEffect, ShotsWithin(IMPACT_SECONDS, cadence));
         for (int i = idleShots.Count; i < inFlight; i++) idleShots.Push(new ShotRoutine(this));
-        ReserveDetachedCoroutines(inFlight);
+        ReserveDetachedCoroutines(inFlight + ROUTINES_BESIDE_SHOTS);
     }
 
     // One more than fit in the span, for the shot that ends in the frame the next begins.

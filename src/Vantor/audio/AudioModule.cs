@@ -134,11 +134,13 @@ public class AudioModule : Behaviour
 
     /// <summary>
     /// Makes the sources, and the jobs that give them back, for <paramref name="count"/> sounds more
-    /// than those playing now, so a fight that plays that many at once makes nothing.
+    /// than those playing now, and the room to follow them as looping effects, so a fight that plays
+    /// that many at once makes nothing.
     /// </summary>
     public void ReserveSources(int count)
     {
         audioSources.Populate(count);
+        loopingEffects.EnsureCapacity(loopingEffects.Count + count);
         AnimationSystem<WaitForClipAnimation>.Reserve(count);
         Runtime.Current.Audio.Reserve(Runtime.Current.Audio.PlayingCount + count);
     }

@@ -143,4 +143,30 @@ public class AnimatorTests
         Assert.Equal(3, host.Runtime.Log.Count(LogLevel.Warning));
         Assert.Throws<ArgumentOutOfRangeException>(() => animator.GetCurrentAnimatorStateInfo(1));
     }
+
+    [Fact]
+    public void An_animator_switched_on_mid_run_plays_its_states_without_allocating()
+    {
+        using var host = HeadlessHost.ForTests();
+        // A first animator runs every path once, so what is measured is the second one's own first plays.
+        var warm = Make();
+        warm.Play("Appear");
+        host.Step();
+        warm.Play("Swing");
+        host.Step();
+        var animator = Make();
+        animator.GameObject.SetActive(false);
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        animator.GameObject.SetActive(true);
+        animator.Play("Appear");
+        host.Step();
+        animator.Play("Swing");
+        host.Step();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Swing"));
+    }
 }

@@ -11,22 +11,13 @@ namespace Game.Tests.LevelPlay;
 /// impacts, explosions and power-ups, its particle buffers, its ragdolls' shapes, its sound sources,
 /// tweens and Jitter's room for contacts) is made at load, so the deaths, explosions and pickups of
 /// the fight fall inside the measured frames. The frame that decides the outcome opens the
-/// end-of-level screens, which belong to the menus, not the fight. The goal is 0 B; the few levels
-/// that still make something in their fight have it named, each with its most, so anything new fails.
+/// end-of-level screens, which belong to the menus, not the fight. The boss's parts, switched off until
+/// it arrives, are bound and started at load too, so every fight, the boss's included, makes nothing.
 /// </summary>
 public class SteadyStateAllocationTests
 {
     private const int WarmUpFrames = 120;
     private const int MaxFrames = 60 * 140;
-
-    /// <summary>What the levels that are not yet at 0 B still allocate over their fight, and why; every other level must make nothing.</summary>
-    private static readonly Dictionary<string, (long Bytes, string Why)> Known = new()
-    {
-        // The boss's parts wait switched off until it arrives: their clips and its bars lay themselves out then.
-        ["Level10"] = (1_000, "the boss's arrival, its bars and its end"),
-        ["Level11"] = (1_000, "the boss's arrival, its bars and its end"),
-        ["Level12"] = (1_000, "the boss's arrival, its bars and its end"),
-    };
 
     public static TheoryData<string> GalleryLevels()
     {
@@ -63,7 +54,6 @@ public class SteadyStateAllocationTests
         Assert.True(LevelTally.Instance.Outcome != LevelTally.Result.Playing, $"{level} did not end in {MaxFrames} frames.");
         allocating.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
         var largest = string.Join(", ", allocating.Take(10).Select(f => $"frame {f.Frame}: {f.Bytes} B"));
-        var (budget, why) = Known.TryGetValue(level, out var known) ? known : (0L, "nothing");
-        Assert.True(total <= budget, $"{level} allocated {total} B over {frames} frames of its fight, in {allocating.Count} of them (allowed: {budget} B, {why}); the most: {largest}");
+        Assert.True(total == 0, $"{level} allocated {total} B over {frames} frames of its fight, in {allocating.Count} of them; the most: {largest}");
     }
 }

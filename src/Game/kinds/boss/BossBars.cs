@@ -19,6 +19,12 @@ public sealed class BossBars : Behaviour
     /// <summary>"SHOOT THE WING!", shown while the wing holds.</summary>
     public GameObject? callout;
 
+    /// <summary>
+    /// The panel is built switched on so that its parts' first start happens at load; it puts
+    /// itself away here until the player shows it.
+    /// </summary>
+    protected override void Start() => GameObject.SetActive(false);
+
     protected override void Update() => Refresh();
 
     /// <summary>Sets the bars from the wing and the player's attack time, and puts the whole away once it has nothing more to say.</summary>

@@ -23,6 +23,10 @@ public sealed class BossFinal : Behaviour
 
     private bool finalBool;
     private HelicopterTakeDamage? boss;
+    /// <summary>Made with the boss, at load (its object first wakes mid-fight), so the frame the boss goes down makes nothing.</summary>
+    private IEnumerator? finalEvents;
+
+    public BossFinal() => finalEvents = FinalEvents();
 
     protected override void Start() => boss = GetComponent<HelicopterTakeDamage>();
 
@@ -35,7 +39,8 @@ public sealed class BossFinal : Behaviour
         LevelTally.BossDestroyed();
         Reticle.Kill();
         if (helicopterAnimator.Exists()) helicopterAnimator.SetBool(BossArea.ExplodeParameter, true);
-        StartCoroutine(FinalEvents());
+        StartDetachedCoroutine(finalEvents ?? FinalEvents());
+        finalEvents = null;
     }
 
     private IEnumerator FinalEvents()

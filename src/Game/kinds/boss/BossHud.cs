@@ -12,7 +12,9 @@ namespace RailShooter.Kinds.Boss;
 /// The boss fight's part of the interface, on a canvas of its own over the scene, so no part of the
 /// helicopter can hide it: under the health bar, the wing's health in orange where the upgrade bar
 /// was, the time left in white, and the callout pill under them, red "SHOOT THE WING!" while the
-/// wing holds, green "WING DOWN!" once it breaks. Built switched off; the player shows it with the wing.
+/// wing holds, green "WING DOWN!" once it breaks. The canvas stays on, so its notch compensator
+/// never joins or leaves the banner's listeners mid-fight; its panel puts itself away as it first
+/// starts, at load, and the player shows it with the wing.
 /// </summary>
 internal static class BossHud
 {
@@ -35,14 +37,13 @@ internal static class BossHud
         var wingDown = Pill(top, "Wing Down", WingDown, UiColors.Green);
         wingDown.SetActive(false);
 
-        var bars = canvas.GameObject.AddComponent<BossBars>();
+        var bars = top.GameObject.AddComponent<BossBars>();
         bars.wing = wing;
         bars.fullHealth = fullHealth;
         bars.healthBar = health;
         bars.timeBar = time;
         bars.callout = callout;
-        canvas.GameObject.SetActive(false);
-        return new Parts(canvas.GameObject, bars, wingDown);
+        return new Parts(top.GameObject, bars, wingDown);
     }
 
     private static GameObject Pill(RectTransform top, string name, string text, Color color)
