@@ -6,6 +6,8 @@ using RailShooter.Level;
 using RailShooter.UI;
 using VantorNamespace;
 
+using static Game.Tests.KeyboardMenuTests;
+
 namespace Game.Tests.PlayerLevels;
 
 /// <summary>
@@ -144,5 +146,78 @@ public sealed class PlayerLevelsGalleryTests : IDisposable
         Assert.Null(PlayerLevelPlay.Current);
         Assert.Equal(round, gallery.ActiveLevel.ID);
         Assert.Equal(0, host.Runtime.Log.Count(LogLevel.Exception) + host.Runtime.Log.Count(LogLevel.Error));
+    }
+
+    private static GalleryItem? FocusedTile => EventSystem.Current!.CurrentSelected?.GetComponent<GalleryItem>();
+
+    private static void AssertInView(PlayerLevelsSection section, GalleryItem tile)
+    {
+        var view = RectTransformUtility.GetScreenRect((RectTransform)section.Transform.Parent!);
+        var rect = RectTransformUtility.GetScreenRect((RectTransform)tile.Transform);
+        Assert.True(rect.YMin >= view.YMin - 0.5f && rect.YMax <= view.YMax + 0.5f, $"{tile.Level!.ID} is out of the list's view");
+    }
+
+    [Fact]
+    public void The_arrows_walk_from_the_rounds_tiles_into_the_players_and_back_and_PLAY_starts_the_one_chosen_but_not_a_broken_one()
+    {
+        Write("Friends", Shipped("Level2"));
+        Write("Garbage", "{ \"road\": ");
+        var section = OpenGallery();
+        var gallery = Vantor.Gallery;
+        Press(host, Key.Down);
+        Assert.Equal("Level1", FocusedTile!.Level!.ID);
+
+        // Down the first column: the round's four rows, then the player's first, past PLAY under the list.
+        for (int i = 0; i < 3; i++) Press(host, Key.Down);
+        Assert.Equal("Level10", FocusedTile!.Level!.ID);
+        Press(host, Key.Down);
+        Assert.Same(section.Tiles[0], FocusedTile);
+        AssertInView(section, section.Tiles[0]);
+        Press(host, Key.Up);
+        Assert.Equal("Level10", FocusedTile!.Level!.ID);
+        Press(host, Key.Down);
+        Assert.Same(section.Tiles[0], FocusedTile);
+
+        // The broken one takes the focus and the selection, and PLAY refuses it.
+        Press(host, Key.Right);
+        Assert.Same(section.Tiles[1], FocusedTile);
+        Press(host, Key.Enter);
+        Assert.Same(section.Tiles[1], gallery.SelectedItem);
+        Press(host, Key.Down);
+        Assert.Equal(GalleryInterface.PlayButtonName, Focused);
+        Press(host, Key.Enter);
+        host.Step(60);
+        Assert.True(Vantor.UI.IsVisible(UIElementType.GalleryMenu));
+        Assert.Null(PlayerLevelPlay.Current);
+
+        Press(host, Key.Up);
+        Press(host, Key.Left);
+        Assert.Same(section.Tiles[0], FocusedTile);
+        Press(host, Key.Enter);
+        Assert.Same(section.Tiles[0], gallery.SelectedItem);
+        Press(host, Key.Down);
+        Press(host, Key.Enter);
+        Assert.True(host.StepUntil(() => Scenes.Active.Name == "Friends", 120));
+        Assert.Equal("Friends", PlayerLevelPlay.Current);
+    }
+
+    [Fact]
+    public void Tab_goes_on_from_the_rounds_last_tile_to_the_players_first_and_Shift_Tab_back()
+    {
+        Write("Friends", Shipped("Level2"));
+        var section = OpenGallery();
+        Press(host, Key.Tab);
+        for (int i = 0; i < Vantor.Gallery.NumberOfLevels - 1; i++) Press(host, Key.Tab);
+        Assert.Same(Vantor.Gallery.GalleryItems[^1], FocusedTile);
+
+        Press(host, Key.Tab);
+        Assert.Same(section.Tiles[0], FocusedTile);
+        AssertInView(section, section.Tiles[0]);
+        Press(host, Key.Tab);
+        Assert.Equal(GalleryInterface.PlayButtonName, Focused);
+        Press(host, Key.LeftShift, Key.Tab);
+        Press(host, Key.LeftShift, Key.Tab);
+        Assert.Same(Vantor.Gallery.GalleryItems[^1], FocusedTile);
+        AssertInView(section, Vantor.Gallery.GalleryItems[^1]!);
     }
 }

@@ -52,23 +52,32 @@ internal static class FocusNavigation
         return best;
     }
 
-    /// <summary>The candidate after (or before) the current one in reading order, wrapping round at the ends.</summary>
+    /// <summary>
+    /// The candidate after (or before) the current one in reading order, wrapping round at the ends.
+    /// From a control in a scrolled list, the list's next one comes first, however far out of view.
+    /// </summary>
     public static Selectable? Next(InterfaceRegistry registry, FocusScope scope, Selectable current, bool forward)
     {
+        if (ListOf(current) is { } list && NextIn(registry, scope, current, forward, list, wrap: false) is { } inList) return inList;
+        return NextIn(registry, scope, current, forward, null, wrap: true);
+    }
+
+    private static Selectable? NextIn(InterfaceRegistry registry, FocusScope scope, Selectable current, bool forward, ScrollRect? list, bool wrap)
+    {
         var from = ScreenRect(current);
-        Selectable? next = null, wrap = null;
+        Selectable? next = null, wrapTo = null;
         Rect nextRect = default, wrapRect = default;
         var all = registry.EnabledSelectables;
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];
-            if (s == current || !IsCandidate(s, scope)) continue;
+            if (s == current || !IsCandidate(s, scope) || (list is not null && ListOf(s) != list)) continue;
             var r = ScreenRect(s);
             bool ahead = forward ? ReadsBefore(from, r) : ReadsBefore(r, from);
             if (ahead && (next is null || (forward ? ReadsBefore(r, nextRect) : ReadsBefore(nextRect, r)))) (next, nextRect) = (s, r);
-            if (wrap is null || (forward ? ReadsBefore(r, wrapRect) : ReadsBefore(wrapRect, r))) (wrap, wrapRect) = (s, r);
+            if (wrapTo is null || (forward ? ReadsBefore(r, wrapRect) : ReadsBefore(wrapRect, r))) (wrapTo, wrapRect) = (s, r);
         }
-        return next ?? wrap;
+        return wrap ? next ?? wrapTo : next;
     }
 
     /// <summary>
@@ -76,9 +85,17 @@ internal static class FocusNavigation
     /// no further off to the side than it is ahead: a cone of 45 degrees measured between the
     /// rectangles' edges, so a wide neighbour a little aside still counts); of those, the nearest by
     /// the gap ahead plus twice the gap aside, so the one in line wins over a nearer one off it. Null
-    /// when nothing lies that way.
+    /// when nothing lies that way. From a control in a scrolled list, the list's own come first while
+    /// any lies that way: the rows out of view are the list going on, not whatever the screen shows
+    /// nearer (the button under the list).
     /// </summary>
     public static Selectable? InDirection(InterfaceRegistry registry, FocusScope scope, Selectable current, MoveDirection direction)
+    {
+        if (ListOf(current) is { } list && InDirectionIn(registry, scope, current, direction, list) is { } inList) return inList;
+        return InDirectionIn(registry, scope, current, direction, null);
+    }
+
+    private static Selectable? InDirectionIn(InterfaceRegistry registry, FocusScope scope, Selectable current, MoveDirection direction, ScrollRect? list)
     {
         var from = ScreenRect(current);
         bool horizontal = direction is MoveDirection.Left or MoveDirection.Right;
@@ -88,7 +105,7 @@ internal static class FocusNavigation
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];
-            if (s == current || !IsCandidate(s, scope)) continue;
+            if (s == current || !IsCandidate(s, scope) || (list is not null && ListOf(s) != list)) continue;
             var to = ScreenRect(s);
             var offset = to.Center - from.Center;
             float ahead = direction switch
@@ -115,6 +132,15 @@ internal static class FocusNavigation
             if (score < bestScore || (score == bestScore && distance < bestDistance)) (best, bestScore, bestDistance) = (s, score, distance);
         }
         return best;
+    }
+
+    /// <summary>The nearest scroll view whose content holds the control, or null.</summary>
+    private static ScrollRect? ListOf(Selectable selectable)
+    {
+        var item = selectable.Transform;
+        for (var t = item.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { IsDestroyed: false } scroll && scroll.Content is { IsDestroyed: false } content && item.IsChildOf(content)) return scroll;
+        return null;
     }
 
     public static Rect ScreenRect(Selectable selectable) => RectTransformUtility.GetScreenRect((RectTransform)selectable.Transform);
